@@ -1,0 +1,273 @@
+using System.Numerics;
+using Deadlane.Host.Scenes;
+
+namespace Deadlane.Host.Core;
+
+/// <summary>
+/// A scene object: name, tag, layer, active flag, a transform in a parent/child tree, components.
+/// Create objects through <see cref="World.CreateObject"/> or by copying a <see cref="Template"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new(4);
+    private readonly List<GameObject> _children = new(0);
+    private GameObject? _parent;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+
+    internal GameObject(World world, string name, Scene? scene)
+    {
+        World = world;
+        Name = name;
+        Scene = scene;
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Scene? Scene { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>False while the template or scene that makes it is still being built.</summary>
+    public bool IsBuilt { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o._parent)
+                if (!o._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<GameObject> Children => _children;
+    public GameObject? Parent => _parent;
+
+    /// <summary>Show or hide. Hiding disables the behaviours of the whole subtree.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (IsBuilt && wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
+    }
+
+    // ----- components -----
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        component.OnAttached();
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) into.Add(t);
+        foreach (var child in _children) child.GetComponentsInChildren(into);
+    }
+
+    public List<T> GetComponentsInChildren<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list);
+        return list;
+    }
+
+    /// <summary>First descendant (depth first) with this name, or null.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name) return child;
+            var found = child.FindChild(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ----- hierarchy -----
+
+    public void SetParent(GameObject? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        var wasActive = ActiveInHierarchy;
+
+        if (_parent != null) _parent._children.Remove(this);
+        else World.RemoveRoot(this);
+        _parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else World.AddRoot(this);
+
+        if (worldPositionStays)
+        {
+            Rotation = worldRot;
+            Position = worldPos;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        MarkDirty();
+
+        var isActive = ActiveInHierarchy;
+        if (IsBuilt && wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
+    }
+
+    internal void SetParentInitial(GameObject parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        MarkDirty();
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (_parent != null) _parent._children.Remove(this);
+        else World.RemoveRoot(this);
+        _parent = null;
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    // ----- transform -----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local-to-world matrix (System.Numerics row-vector convention).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
+                _world = _parent == null ? local : local * _parent.LocalToWorld;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set
+        {
+            if (_parent == null) LocalPosition = value;
+            else
+            {
+                Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+                LocalPosition = Vector3.Transform(value, inv);
+            }
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+
+    /// <summary>Local +Z in world space: the way the object faces.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        var f = target - Position;
+        if (f.LengthSquared() < 1e-12f) return;
+        Rotation = LookRotation(Vector3.Normalize(f), worldUp);
+    }
+
+    /// <summary>The rotation whose +Z is <paramref name="forward"/> and whose +Y leans to <paramref name="up"/>.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var z = Vector3.Normalize(forward);
+        var x = Vector3.Cross(up, z);
+        if (x.LengthSquared() < 1e-12f) x = Vector3.Cross(Vector3.UnitX, z);
+        x = Vector3.Normalize(x);
+        var y = Vector3.Cross(z, x);
+        var m = new Matrix4x4(
+            x.X, x.Y, x.Z, 0,
+            y.X, y.Y, y.Z, 0,
+            z.X, z.Y, z.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Point in this object's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    private void MarkDirty()
+    {
+        // A dirty object's descendants are dirty too: they can only be cleaned through it.
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,7 @@
+namespace Deadlane.Host.Core;
+
+public enum WaitKind
+{
+    Seconds,
+    EndOfFrame,
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Deadlane.Host.Input;
+
+/// <summary>
+/// The primary pointer and the keyboard. The desktop (or a test) feeds raw events at any time;
+/// <see cref="Latch"/> turns them into this frame's state at the start of the frame.
+/// Positions are screen pixels, origin top-left, y down.
+/// </summary>
+public sealed class PointerInput
+{
+    private Vector2 _rawPosition;
+    private bool _rawHeld;
+    private bool _queuedDown;
+    private bool _queuedUp;
+    private readonly HashSet<Key> _queuedKeys = new();
+    private readonly HashSet<Key> _keys = new();
+
+    /// <summary>The pointer went down in this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The pointer went up in this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer is over a visible, raycast-targetable user-interface element.</summary>
+    public bool IsPointerOverUI { get; internal set; }
+
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+
+    // ----- feeding -----
+
+    public void FeedPosition(Vector2 screen) => _rawPosition = screen;
+
+    public void FeedPress(Vector2 screen)
+    {
+        _rawPosition = screen;
+        if (_rawHeld) return;
+        _rawHeld = true;
+        _queuedDown = true;
+    }
+
+    public void FeedRelease(Vector2 screen)
+    {
+        _rawPosition = screen;
+        if (!_rawHeld) return;
+        _rawHeld = false;
+        _queuedUp = true;
+    }
+
+    public void FeedKey(Key key) => _queuedKeys.Add(key);
+
+    /// <summary>Takes the events fed since the last frame as this frame's input.</summary>
+    internal void Latch()
+    {
+        PointerDown = _queuedDown;
+        PointerUp = _queuedUp;
+        _queuedDown = _queuedUp = false;
+        PointerHeld = _rawHeld;
+        PointerPosition = _rawPosition;
+        _keys.Clear();
+        if (_queuedKeys.Count > 0)
+        {
+            foreach (var k in _queuedKeys) _keys.Add(k);
+            _queuedKeys.Clear();
+        }
+    }
+}

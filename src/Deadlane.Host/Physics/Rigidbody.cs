@@ -1,0 +1,32 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+
+namespace Deadlane.Host.Physics;
+
+/// <summary>
+/// Moves its object: falls under gravity, keeps its velocity and comes to rest on solid volumes.
+/// A kinematic body is moved only by code.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    public Vector3 Velocity { get; set; }
+    public bool IsKinematic { get; set; }
+    public bool UseGravity { get; set; } = true;
+    public float Mass { get; set; } = 1f;
+
+    /// <summary>Fraction of velocity lost per second (0 = none).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>True after a step in which the body lay on a solid volume.</summary>
+    public bool IsGrounded { get; internal set; }
+
+    public void AddForce(Vector3 amount, ForceMode mode = ForceMode.Impulse)
+    {
+        if (IsKinematic) return;
+        Velocity += mode == ForceMode.Impulse ? amount / MathF.Max(Mass, 1e-6f) : amount;
+    }
+
+    protected internal override void OnAttached() => World.Physics.Register(this);
+
+    protected internal override void OnDetached() => World.Physics.Unregister(this);
+}

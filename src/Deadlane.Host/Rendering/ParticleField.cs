@@ -1,0 +1,74 @@
+using System.Numerics;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Host.Rendering;
+
+/// <summary>
+/// Every live particle of every burst, simulated in scaled time after physics. A fixed pool:
+/// when it is full the oldest particles give way.
+/// </summary>
+public sealed class ParticleField
+{
+    private readonly Particle[] _pool;
+    private int _count;
+    // Its own generator, so effects never shift the game's random draws.
+    private readonly GameRandom _random = new(0xC0FFEE);
+
+    public ParticleField(int capacity = 4096) => _pool = new Particle[capacity];
+
+    public int Count => _count;
+
+    public ReadOnlySpan<Particle> Live => _pool.AsSpan(0, _count);
+
+    /// <summary>Bursts emitted since the world began (tests read it).</summary>
+    public int BurstCount { get; private set; }
+
+    public void Emit(ParticleEffect fx, Vector3 origin, Quaternion rotation)
+    {
+        BurstCount++;
+        var dir = Vector3.Transform(fx.Direction, rotation);
+        if (dir.LengthSquared() < 1e-8f) dir = Vector3.UnitY;
+        dir = Vector3.Normalize(dir);
+        for (var i = 0; i < fx.Count; i++)
+        {
+            if (_count == _pool.Length)
+            {
+                Array.Copy(_pool, 1, _pool, 0, _pool.Length - 1);
+                _count--;
+            }
+            var spread = new Vector3(_random.Range(-1f, 1f), _random.Range(-1f, 1f), _random.Range(-1f, 1f));
+            var v = Vector3.Normalize(dir + spread * fx.Spread) * _random.Range(fx.SpeedMin, fx.SpeedMax);
+            _pool[_count++] = new Particle
+            {
+                Position = origin + spread * fx.Radius,
+                Velocity = v,
+                Age = 0f,
+                Lifetime = _random.Range(fx.LifetimeMin, fx.LifetimeMax),
+                Size = fx.StartSize,
+                EndSize = fx.EndSize,
+                Color = fx.StartColor,
+                EndColor = fx.EndColor,
+                Gravity = fx.GravityScale,
+            };
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        var g = new Vector3(0f, -9.81f, 0f);
+        var w = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var p = _pool[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity += g * (p.Gravity * dt);
+            p.Position += p.Velocity * dt;
+            _pool[w++] = p;
+        }
+        _count = w;
+    }
+
+    internal void Clear() => _count = 0;
+}

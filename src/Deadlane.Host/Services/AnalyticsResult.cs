@@ -1,0 +1,9 @@
+namespace Deadlane.Host.Services;
+
+public enum AnalyticsResult
+{
+    Ok,
+    NotInitialized,
+    AnalyticsDisabled,
+    InvalidData,
+}

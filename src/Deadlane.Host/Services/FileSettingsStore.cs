@@ -1,0 +1,408 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Deadlane.Host.Services;
+
+/// <summary>
+/// The desktop settings: one file in the data folder, replaced whole on every write
+/// (temp file, flush, rename over, flush the folder) so a crash or a kill at any
+/// instant leaves the old or the new state. The previous good state is kept in a
+/// backup copy; loading falls back file, copy, fresh, and never throws on bad data.
+/// </summary>
+/// <remarks>
+/// File layout: "DEADLANE-SETTINGS 1", then "sha256 &lt;hex of body&gt;", then the body,
+/// one "i key=value" or "s key=value" line per entry with key and value escaped.
+/// </remarks>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    public const string FileName = "settings.dat";
+    public const string BackupFileName = FileName + ".bak";
+
+    internal const string Magic = "DEADLANE-SETTINGS";
+    internal const int FormatVersion = 1;
+
+    // Settings are a few hundred bytes; anything this big is not ours.
+    private const long MaxFileBytes = 16 * 1024 * 1024;
+    private const string HashPrefix = "sha256 ";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly string _folder;
+    private readonly string _path;
+    private readonly string _backupPath;
+    private readonly string _tempPath;
+    private readonly string _backupTempPath;
+    private readonly IDevLog _log;
+    private readonly MemorySettingsStore _values = new();
+
+    // Bytes of the last state known to be whole on disk; they become the backup on the next write.
+    // Copying the file itself could copy a damaged file over a good backup.
+    private byte[]? _lastGood;
+    private bool _writeFailing;
+
+    public FileSettingsStore(string folder, IDevLog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        _folder = folder;
+        _log = log;
+        _path = Path.Combine(folder, FileName);
+        _backupPath = Path.Combine(folder, BackupFileName);
+        _tempPath = _path + ".tmp";
+        _backupTempPath = _backupPath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Loading then finds nothing and writes report their own failure.
+            _log.Log($"settings: cannot create the folder {folder} ({e.Message})");
+        }
+        Load();
+    }
+
+    /// <summary>
+    /// The per-user data folder: $XDG_DATA_HOME/deadlane or ~/.local/share/deadlane on Linux,
+    /// the application-data folder elsewhere. Created if missing.
+    /// </summary>
+    public static string DefaultFolder()
+    {
+        string folder;
+        if (OperatingSystem.IsLinux())
+        {
+            folder = LinuxDataFolder(
+                Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        }
+        else
+        {
+            // Without Create a missing folder comes back as "".
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+            folder = Path.Combine(appData.Length > 0 ? appData : AppContext.BaseDirectory, "deadlane");
+        }
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    internal static string LinuxDataFolder(string? xdgDataHome, string home)
+    {
+        // XDG says a relative XDG_DATA_HOME is invalid and is to be ignored.
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+            return Path.Combine(xdgDataHome, "deadlane");
+        if (string.IsNullOrEmpty(home))
+            home = AppContext.BaseDirectory;
+        return Path.Combine(home, ".local", "share", "deadlane");
+    }
+
+    public int GetInt(string key) => _values.GetInt(key);
+
+    public void SetInt(string key, int value)
+    {
+        _values.SetInt(key, value);
+        Save();
+    }
+
+    public string GetString(string key) => _values.GetString(key);
+
+    public void SetString(string key, string value)
+    {
+        _values.SetString(key, value);
+        Save();
+    }
+
+    public bool HasKey(string key) => _values.HasKey(key);
+
+    private void Load()
+    {
+        var problem = TryLoad(_path);
+        if (problem == null) return;
+
+        var backupProblem = TryLoad(_backupPath);
+        if (problem == "missing" && backupProblem == "missing")
+        {
+            _log.Log("settings: no stored settings yet, starting fresh");
+            return;
+        }
+        _log.Log($"settings: {FileName} is {problem}, {(backupProblem == null ? "using backup copy" : "trying backup copy")}");
+        if (backupProblem == null) return;
+
+        _log.Log($"settings: {BackupFileName} is {backupProblem}, starting fresh");
+    }
+
+    /// <summary>Loads one file into the working copy; returns null on success, else what is wrong with it.</summary>
+    private string? TryLoad(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return "missing";
+            if (info.Length > MaxFileBytes) return "damaged (too large)";
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"unreadable ({e.Message})";
+        }
+
+        var problem = Decode(bytes, _values);
+        if (problem != null)
+        {
+            _values.Clear();
+            return "damaged (" + problem + ")";
+        }
+        _lastGood = bytes;
+        return null;
+    }
+
+    private void Save()
+    {
+        var bytes = Encode(_values);
+        try
+        {
+            if (_lastGood != null)
+            {
+                WriteDurably(_backupTempPath, _lastGood);
+                File.Move(_backupTempPath, _backupPath, overwrite: true);
+            }
+            WriteDurably(_tempPath, bytes);
+            File.Move(_tempPath, _path, overwrite: true);
+            SyncFolder(_folder);
+            _lastGood = bytes;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                _log.Log($"settings: writing {FileName} works again");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on with the values in memory; one line per failing stretch, not per write.
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                _log.Log($"settings: cannot write {FileName} ({e.Message}), keeping changes in memory");
+            }
+        }
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    internal static byte[] Encode(MemorySettingsStore values)
+    {
+        // Sorted so the same settings always give the same file.
+        var entries = new List<(string Key, char Type, string Value)>(values.Ints.Count + values.Strings.Count);
+        foreach (var pair in values.Ints)
+            entries.Add((pair.Key, 'i', pair.Value.ToString(CultureInfo.InvariantCulture)));
+        foreach (var pair in values.Strings)
+            entries.Add((pair.Key, 's', pair.Value));
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+
+        var body = new StringBuilder();
+        foreach (var (key, type, value) in entries)
+        {
+            body.Append(type).Append(' ');
+            Escape(body, key);
+            body.Append('=');
+            if (type == 'i') body.Append(value);
+            else Escape(body, value);
+            body.Append('\n');
+        }
+
+        var bodyBytes = StrictUtf8.GetBytes(body.ToString());
+        var head = $"{Magic} {FormatVersion}\n{HashPrefix}{Convert.ToHexStringLower(SHA256.HashData(bodyBytes))}\n";
+        var headBytes = Encoding.ASCII.GetBytes(head);
+        var file = new byte[headBytes.Length + bodyBytes.Length];
+        headBytes.CopyTo(file, 0);
+        bodyBytes.CopyTo(file, headBytes.Length);
+        return file;
+    }
+
+    /// <summary>Fills <paramref name="into"/> from a file image; returns null on success, else the reason it is unusable.</summary>
+    internal static string? Decode(ReadOnlySpan<byte> file, MemorySettingsStore into)
+    {
+        if (file.Length == 0) return "empty";
+
+        var headEnd = file.IndexOf((byte)'\n');
+        if (headEnd < 0) return "not a settings file";
+        var head = file[..headEnd];
+        var magic = Encoding.ASCII.GetBytes(Magic + " ");
+        if (!head.StartsWith(magic)) return "not a settings file";
+        if (!int.TryParse(head[magic.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var version))
+            return "not a settings file";
+        if (version != FormatVersion) return $"format version {version}, expected {FormatVersion}";
+
+        var rest = file[(headEnd + 1)..];
+        var hashEnd = rest.IndexOf((byte)'\n');
+        if (hashEnd < 0) return "truncated";
+        var hashLine = rest[..hashEnd];
+        var prefix = Encoding.ASCII.GetBytes(HashPrefix);
+        if (!hashLine.StartsWith(prefix) || hashLine.Length != prefix.Length + 64) return "bad checksum line";
+        Span<byte> expected = stackalloc byte[32];
+        if (Convert.FromHexString(hashLine[prefix.Length..], expected, out _, out var written) != System.Buffers.OperationStatus.Done || written != 32)
+            return "bad checksum line";
+
+        var body = rest[(hashEnd + 1)..];
+        Span<byte> actual = stackalloc byte[32];
+        SHA256.HashData(body, actual);
+        if (!actual.SequenceEqual(expected)) return "checksum mismatch";
+
+        // The checksum matched, so anything wrong below is a file we never wrote.
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(body);
+        }
+        catch (DecoderFallbackException)
+        {
+            return "bad text";
+        }
+        if (text.Length > 0 && text[^1] != '\n') return "truncated";
+
+        var lineNumber = 2;
+        var lineStart = 0;
+        while (lineStart < text.Length)
+        {
+            lineNumber++;
+            var lineEnd = text.IndexOf('\n', lineStart);
+            var line = text.AsSpan(lineStart, lineEnd - lineStart);
+            lineStart = lineEnd + 1;
+            if (!TryParseEntry(line, into)) return $"bad entry on line {lineNumber}";
+        }
+        return null;
+    }
+
+    private static bool TryParseEntry(ReadOnlySpan<char> line, MemorySettingsStore into)
+    {
+        if (line.Length < 3 || line[1] != ' ') return false;
+        var type = line[0];
+        var pos = 2;
+        var key = Unescape(line, ref pos, stopAtEquals: true);
+        if (key == null || pos >= line.Length || line[pos] != '=') return false;
+        pos++;
+        if (into.HasKey(key)) return false;
+
+        if (type == 'i')
+        {
+            if (!int.TryParse(line[pos..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+                return false;
+            into.SetInt(key, number);
+            return true;
+        }
+        if (type == 's')
+        {
+            var value = Unescape(line, ref pos, stopAtEquals: false);
+            if (value == null) return false;
+            into.SetString(key, value);
+            return true;
+        }
+        return false;
+    }
+
+    // Escaped so a line holds exactly one entry and the first bare '=' ends the key.
+    // Lone surrogates are escaped too: UTF-8 cannot carry them and would swap them for U+FFFD.
+    private static void Escape(StringBuilder into, string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            switch (c)
+            {
+                case '\\': into.Append("\\\\"); continue;
+                case '=': into.Append("\\="); continue;
+                case '\n': into.Append("\\n"); continue;
+                case '\r': into.Append("\\r"); continue;
+            }
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                into.Append(c).Append(text[i + 1]);
+                i++;
+            }
+            else if (char.IsSurrogate(c) || char.IsControl(c))
+            {
+                into.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                into.Append(c);
+            }
+        }
+    }
+
+    private static string? Unescape(ReadOnlySpan<char> line, ref int pos, bool stopAtEquals)
+    {
+        var text = new StringBuilder();
+        while (pos < line.Length)
+        {
+            var c = line[pos];
+            if (c == '=' && stopAtEquals) return text.ToString();
+            if (c != '\\')
+            {
+                text.Append(c);
+                pos++;
+                continue;
+            }
+            if (pos + 1 >= line.Length) return null;
+            var next = line[pos + 1];
+            pos += 2;
+            switch (next)
+            {
+                case '\\': text.Append('\\'); break;
+                case '=': text.Append('='); break;
+                case 'n': text.Append('\n'); break;
+                case 'r': text.Append('\r'); break;
+                case 'u':
+                    if (pos + 4 > line.Length
+                        || !int.TryParse(line.Slice(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                        return null;
+                    text.Append((char)code);
+                    pos += 4;
+                    break;
+                default: return null;
+            }
+        }
+        return stopAtEquals ? null : text.ToString();
+    }
+
+    // A rename is only durable once the folder entry is on disk too. .NET cannot open a
+    // folder as a stream, so this goes to libc; where that is missing the rename still stands.
+    private static void SyncFolder(string folder)
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return;
+        try
+        {
+            var fd = Native.Open(folder, Native.ReadOnly);
+            if (fd < 0) return;
+            Native.FSync(fd);
+            Native.Close(fd);
+        }
+        catch (DllNotFoundException)
+        {
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private static class Native
+    {
+        public const int ReadOnly = 0;
+
+        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        public static extern int FSync(int fd);
+
+        [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+        public static extern int Close(int fd);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Deadlane.Host.Services;
+
+/// <summary>
+/// The player's stored settings: a flat key-value store of integers and strings.
+/// Absent keys read as 0 and ""; keys are case-sensitive. Every write is durable
+/// on return (the game never asks for a flush).
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key);
+    void SetInt(string key, int value);
+    string GetString(string key);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+}

@@ -1,0 +1,9 @@
+namespace Deadlane.Host.Services;
+
+/// <summary>How a rewarded video ended.</summary>
+public enum ShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

@@ -1,0 +1,22 @@
+namespace Deadlane.Host.Services;
+
+/// <summary>The platform services a world runs with: real ones on the desktop, doubles in tests.</summary>
+public sealed class WorldServices
+{
+    public required ISettingsStore Store { get; init; }
+    public required IDevLog Log { get; init; }
+    public required IDevice Device { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public IRewardedVideoService? Ads { get; init; }
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>In-memory store and log, a fixed device, recorded analytics.</summary>
+    public static WorldServices ForTests(ulong seed = 1) => new()
+    {
+        Store = new MemorySettingsStore(),
+        Log = new MemoryLog(),
+        Device = new FakeDevice(),
+        Analytics = new RecordingAnalytics(),
+        Seed = seed,
+    };
+}

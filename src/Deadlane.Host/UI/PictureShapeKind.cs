@@ -1,0 +1,10 @@
+namespace Deadlane.Host.UI;
+
+public enum PictureShapeKind
+{
+    Rect,
+    Ellipse,
+    Triangle,
+    Line,
+    Text,
+}

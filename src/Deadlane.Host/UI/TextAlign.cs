@@ -1,0 +1,8 @@
+namespace Deadlane.Host.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,154 @@
+using Deadlane.Host.Core;
+
+namespace Deadlane.Host.UI;
+
+/// <summary>
+/// Lays out and hit-tests the widgets of every canvas. Runs in the input phase of the frame:
+/// it decides whether the pointer is over the interface and clicks buttons.
+/// </summary>
+public sealed class UISystem
+{
+    private readonly World _world;
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _order = new(128);
+    private UIButton? _pressed;
+
+    internal UISystem(World world) => _world = world;
+
+    internal void Register(Graphic g) => _graphics.Add(g);
+    internal void Unregister(Graphic g) => _graphics.Remove(g);
+
+    /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
+    public IReadOnlyList<Graphic> DrawOrder
+    {
+        get
+        {
+            Collect();
+            return _order;
+        }
+    }
+
+    /// <summary>The opacity of a widget: its colour times every panel group above it.</summary>
+    public static float EffectiveAlpha(Graphic g)
+    {
+        var a = g.Color.A;
+        for (var o = g.GameObject; o != null; o = o.Parent)
+        {
+            var pg = o.GetComponent<PanelGroup>();
+            if (pg != null) a *= pg.Alpha;
+        }
+        return a;
+    }
+
+    /// <summary>Rectangle of a widget in screen pixels.</summary>
+    public static UIRect ScreenRect(Graphic g)
+    {
+        var canvas = FindCanvas(g.GameObject);
+        var k = canvas?.ScaleFactor ?? 1f;
+        return g.Rect.CanvasRect.Scaled(k);
+    }
+
+    public static Canvas? FindCanvas(GameObject go)
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<Canvas>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    public Graphic? HitTest(float x, float y)
+    {
+        Collect();
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var g = _order[i];
+            if (!g.RaycastTarget || !BlocksRaycasts(g)) continue;
+            if (ScreenRect(g).Contains(x, y)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>The button a graphic belongs to (itself or the nearest ancestor with one).</summary>
+    public static UIButton? ButtonOf(Graphic g)
+    {
+        for (var o = g.GameObject; o != null; o = o.Parent)
+        {
+            var b = o.GetComponent<UIButton>();
+            if (b != null) return b;
+            if (o.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    /// <summary>A button can be pressed: interactable, enabled, and under no non-interactable panel group.</summary>
+    public static bool CanPress(UIButton b)
+    {
+        if (!b.Interactable || !b.IsActiveAndEnabled) return false;
+        for (var o = b.GameObject; o != null; o = o.Parent)
+        {
+            var pg = o.GetComponent<PanelGroup>();
+            if (pg is { Interactable: false }) return false;
+        }
+        return true;
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        var p = input.PointerPosition;
+        var hit = HitTest(p.X, p.Y);
+        input.IsPointerOverUI = hit != null;
+        var button = hit == null ? null : ButtonOf(hit);
+
+        if (input.PointerDown)
+        {
+            if (_pressed != null) _pressed.IsPressed = false;
+            _pressed = button != null && CanPress(button) ? button : null;
+            if (_pressed != null) _pressed.IsPressed = true;
+        }
+
+        if (input.PointerUp)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed != null)
+            {
+                pressed.IsPressed = false;
+                if (pressed == button && CanPress(pressed)) pressed.Click();
+            }
+        }
+    }
+
+    private static bool BlocksRaycasts(Graphic g)
+    {
+        for (var o = g.GameObject; o != null; o = o.Parent)
+        {
+            var pg = o.GetComponent<PanelGroup>();
+            if (pg is { BlocksRaycasts: false }) return false;
+        }
+        return true;
+    }
+
+    private void Collect()
+    {
+        _order.Clear();
+        _canvases.Clear();
+        _world.FindAll(_canvases);
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var c in _canvases) Walk(c.GameObject);
+    }
+
+    private void Walk(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic { Enabled: true } g) _order.Add(g);
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Deadlane.Content;
+
+/// <summary>The scene's physics layers.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+
+    /// <summary>Volumes that no ray should stop on (the base's trigger, pickups' catch zones).</summary>
+    public const int IgnoreRaycast = 2;
+
+    /// <summary>The ground and the backdrop: what the aim cursor lands on.</summary>
+    public const int Ground = 8;
+
+    /// <summary>Zombie hit volumes.</summary>
+    public const int Zombie = 9;
+
+    /// <summary>The base and its barricade.</summary>
+    public const int Base = 10;
+
+    /// <summary>The player's character and guns.</summary>
+    public const int Player = 11;
+
+    /// <summary>The aim cursor and other markers.</summary>
+    public const int Cursor = 12;
+
+    /// <summary>Grenades, ammunition boxes, mines.</summary>
+    public const int Props = 13;
+}

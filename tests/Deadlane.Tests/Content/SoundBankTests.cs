@@ -1,0 +1,158 @@
+using Deadlane.Content.Sounds;
+using Deadlane.Host.Audio;
+
+namespace Deadlane.Tests.Content;
+
+public sealed class SoundBankTests
+{
+    private static readonly SoundBank Bank = SoundBank.Build();
+
+    public static TheoryData<string> ClipNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (AudioClip clip in Bank.All)
+        {
+            data.Add(clip.Name);
+        }
+        return data;
+    }
+
+    public static TheoryData<string, int> VariantSets() => new()
+    {
+        { nameof(SoundBank.Gunshots), 4 },
+        { nameof(SoundBank.Footsteps), 4 },
+        { nameof(SoundBank.BodyHits), 3 },
+        { nameof(SoundBank.HeadHits), 3 },
+        { nameof(SoundBank.BodyFalls), 2 },
+        { nameof(SoundBank.HelmetHits), 2 },
+        { nameof(SoundBank.Explosions), 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Clip_is_loud_unclipped_and_starts_and_ends_silent(string name)
+    {
+        AudioClip clip = Find(name);
+
+        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
+        Assert.InRange(clip.Length, 0.02f, 2f);
+        int peak = 0;
+        foreach (short s in clip.Samples)
+        {
+            peak = Math.Max(peak, Math.Abs((int)s));
+        }
+        // An upper bound of -1 dBFS also rules out any sample at full scale.
+        Assert.InRange(20 * Math.Log10(peak / 32768.0), -6.0, -1.0);
+        // A clip that starts or stops mid-wave clicks on every play.
+        const int Edge = 4;
+        const int Quiet = 32768 / 100;
+        for (int i = 0; i < Edge; i++)
+        {
+            Assert.InRange((int)clip.Samples[i], -Quiet, Quiet);
+            Assert.InRange((int)clip.Samples[^(i + 1)], -Quiet, Quiet);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(VariantSets))]
+    public void Variants_in_a_set_differ(string set, int count)
+    {
+        AudioClip[] clips = Set(set);
+
+        Assert.Equal(count, clips.Length);
+        for (int i = 0; i < clips.Length; i++)
+        {
+            for (int j = i + 1; j < clips.Length; j++)
+            {
+                // 0 for identical clips, about 1 for unrelated ones; a mere level change stays small.
+                double difference = RelativeDifference(clips[i].Samples, clips[j].Samples);
+                Assert.True(difference > 0.3, $"{clips[i].Name} and {clips[j].Name} differ by only {difference:F3}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Bank_holds_every_clip_once_and_builds_identically_twice()
+    {
+        SoundBank again = SoundBank.Build();
+
+        Assert.Equal(27, Bank.All.Count);
+        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(Bank.All.Count, again.All.Count);
+        for (int i = 0; i < Bank.All.Count; i++)
+        {
+            Assert.Equal(Bank.All[i].Name, again.All[i].Name);
+            Assert.Equal(Bank.All[i].Samples, again.All[i].Samples);
+        }
+    }
+
+    [Fact]
+    public void Wav_writer_writes_a_mono_16_bit_header_and_the_samples()
+    {
+        AudioClip clip = Bank.UiClick;
+        using var stream = new MemoryStream();
+
+        WavWriter.Write(stream, clip);
+
+        byte[] wav = stream.ToArray();
+        int dataBytes = clip.Samples.Length * 2;
+        Assert.Equal(44 + dataBytes, wav.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(36 + dataBytes, BitConverter.ToInt32(wav, 4));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(wav, 8, 8));
+        Assert.Equal(1, BitConverter.ToInt16(wav, 20)); // PCM
+        Assert.Equal(1, BitConverter.ToInt16(wav, 22)); // mono
+        Assert.Equal(clip.SampleRate, BitConverter.ToInt32(wav, 24));
+        Assert.Equal(clip.SampleRate * 2, BitConverter.ToInt32(wav, 28));
+        Assert.Equal(16, BitConverter.ToInt16(wav, 34));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
+        Assert.Equal(dataBytes, BitConverter.ToInt32(wav, 40));
+        int loudest = 0;
+        for (int i = 1; i < clip.Samples.Length; i++)
+        {
+            if (Math.Abs((int)clip.Samples[i]) > Math.Abs((int)clip.Samples[loudest]))
+            {
+                loudest = i;
+            }
+        }
+        Assert.Equal(clip.Samples[loudest], BitConverter.ToInt16(wav, 44 + 2 * loudest));
+    }
+
+    private static AudioClip Find(string name)
+    {
+        foreach (AudioClip clip in Bank.All)
+        {
+            if (clip.Name == name)
+            {
+                return clip;
+            }
+        }
+        throw new ArgumentException($"no clip named {name}");
+    }
+
+    private static AudioClip[] Set(string set) => set switch
+    {
+        nameof(SoundBank.Gunshots) => Bank.Gunshots,
+        nameof(SoundBank.Footsteps) => Bank.Footsteps,
+        nameof(SoundBank.BodyHits) => Bank.BodyHits,
+        nameof(SoundBank.HeadHits) => Bank.HeadHits,
+        nameof(SoundBank.BodyFalls) => Bank.BodyFalls,
+        nameof(SoundBank.HelmetHits) => Bank.HelmetHits,
+        nameof(SoundBank.Explosions) => Bank.Explosions,
+        _ => throw new ArgumentException(set),
+    };
+
+    private static double RelativeDifference(short[] a, short[] b)
+    {
+        double diff = 0, energy = 0;
+        int n = Math.Max(a.Length, b.Length);
+        for (int i = 0; i < n; i++)
+        {
+            double x = i < a.Length ? a[i] : 0;
+            double y = i < b.Length ? b[i] : 0;
+            diff += (x - y) * (x - y);
+            energy += x * x + y * y;
+        }
+        return Math.Sqrt(diff / energy);
+    }
+}
