@@ -47,8 +47,17 @@ public sealed class World : IDisposable
         Current = this;
     }
 
-    /// <summary>The world the game is running in; static game helpers reach services through it.</summary>
-    public static World Current { get; private set; } = null!;
+    [ThreadStatic] private static World? _current;
+
+    /// <summary>
+    /// The world the game is running in; static game helpers reach services through it.
+    /// Per thread: the game runs on one thread, and tests on other threads keep their own world.
+    /// </summary>
+    public static World Current
+    {
+        get => _current ?? throw new InvalidOperationException("No world is running on this thread.");
+        private set => _current = value;
+    }
 
     public WorldServices Services { get; }
     public GameTime Time { get; }
@@ -119,7 +128,7 @@ public sealed class World : IDisposable
             b.StartQueued = false;
             if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Invoke(b, static x => x.Start());
+            Invoke(b, static x => x.RunStart());
         }
     }
 
@@ -132,7 +141,7 @@ public sealed class World : IDisposable
             if (b == null || !b.Started || !b.HookEnabled) continue;
             try
             {
-                b.Update();
+                b.RunUpdate();
             }
             catch (Exception e)
             {
@@ -293,7 +302,7 @@ public sealed class World : IDisposable
         foreach (var child in go.Children.ToArray()) MarkDestroyed(child, isActive);
         foreach (var c in go.Components.ToArray())
         {
-            if (c is Behaviour { Awakened: true } b) Invoke(b, static x => x.OnDestroy());
+            if (c is Behaviour { Awakened: true } b) Invoke(b, static x => x.RunOnDestroy());
             c.OnDetached();
             UnregisterComponent(c);
         }
@@ -312,6 +321,7 @@ public sealed class World : IDisposable
         Routines.Clear();
         Audio.Clear();
         Particles.Clear();
+        if (_current == this) _current = null;
     }
 
     // ----- queries -----
@@ -417,11 +427,11 @@ public sealed class World : IDisposable
         if (!b.Awakened)
         {
             b.Awakened = true;
-            Invoke(b, static x => x.Awake());
+            Invoke(b, static x => x.RunAwake());
             if (!b.IsActiveAndEnabled || b.HookEnabled) return;
         }
         b.HookEnabled = true;
-        Invoke(b, static x => x.OnEnable());
+        Invoke(b, static x => x.RunOnEnable());
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -434,7 +444,7 @@ public sealed class World : IDisposable
         if (!b.HookEnabled) return;
         b.HookEnabled = false;
         Routines.StopAll(b);
-        Invoke(b, static x => x.OnDisable());
+        Invoke(b, static x => x.RunOnDisable());
     }
 
     private void Invoke(Behaviour b, Action<Behaviour> hook)
@@ -463,8 +473,8 @@ public sealed class World : IDisposable
             if (comps[i] is not Behaviour { HookEnabled: true, Started: true } b) continue;
             try
             {
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerStay(other);
+                if (enter) b.RunTriggerEnter(other);
+                else b.RunTriggerStay(other);
             }
             catch (Exception e)
             {

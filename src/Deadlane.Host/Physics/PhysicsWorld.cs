@@ -5,35 +5,459 @@ namespace Deadlane.Host.Physics;
 
 /// <summary>
 /// Ray casts, trigger contacts and simple rigid bodies over the world's colliders.
+/// <para>
+/// A step (the world's physics phase) does, in order: (a) moves non-kinematic bodies (gravity, drag,
+/// velocity) and pushes them out of solid volumes of other bodies and objects; (b) finds every
+/// overlapping pair of live volumes where at least one is a trigger and the two have different root
+/// objects; a pair that was not there last step gets OnTriggerEnter, a kept one OnTriggerStay, both
+/// sides, in the order of the pair's collider ids (registration order), so a run repeats exactly.
+/// A pair whose volume is removed or hidden just drops out. While time stands still (scaled dt 0)
+/// there is no step at all: no movement and no contacts, and the known pairs are kept.
+/// </para>
+/// Queries (ray casts, overlaps) see the colliders as they are at the call, triggers included.
 /// </summary>
 public sealed class PhysicsWorld
 {
+    private const int BodyIterations = 4;
+
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+
+    // Registration order; removed ones leave a null until the next step closes the gap.
+    private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private int _nextId = 1;
+
+    // This step's live volumes, in registration order.
+    private WorldShape[] _shapes = new WorldShape[64];
+    private Collider[] _shapeCollider = new Collider[64];
+    private GameObject[] _shapeRoot = new GameObject[64];
+    private int[] _shapeBody = new int[64];
+    private int[] _shapeNextInBody = new int[64];
+    private int _shapeCount;
+    private int[] _bodyFirstShape = new int[8];
+    private readonly SpatialGrid _grid = new();
+    private readonly List<int> _query = new(64);
+
+    // This step's trigger pairs as shape indices, lower first. Shape order is registration order, so
+    // sorting by (lower, higher) index sorts by collider ids: a counting sort on the lower index,
+    // then a sort of each (short) group. Keys are (lower id << 32 | higher id), to match last step's.
+    private int[] _rawLo = new int[64];
+    private int[] _rawHi = new int[64];
+    private int[] _pairLo = new int[64];
+    private int[] _pairHi = new int[64];
+    private ulong[] _pairKeys = new ulong[64];
+    private int[] _groupEnd = new int[65];
+    private int _pairCount;
+    private ulong[] _previous = new ulong[64];
+    private int _previousCount;
+    private ulong[] _next = new ulong[64];
+
+    private HitEntry[] _hits = new HitEntry[16];
 
     internal PhysicsWorld(World world) => _world = world;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    internal void Register(Collider c) => _colliders.Add(c);
-    internal void Unregister(Collider c) => _colliders.Remove(c);
+    /// <summary>Trigger pairs in contact after the last step.</summary>
+    public int ContactCount => _previousCount;
+
+    internal void Register(Collider c)
+    {
+        c.PhysicsId = _nextId++;
+        c.PhysicsSlot = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        var slot = c.PhysicsSlot;
+        if (slot >= 0 && slot < _colliders.Count && _colliders[slot] == c) _colliders[slot] = null;
+        c.PhysicsSlot = -1;
+    }
+
     internal void Register(Rigidbody b) => _bodies.Add(b);
     internal void Unregister(Rigidbody b) => _bodies.Remove(b);
+
+    // ----- queries -----
 
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of the mask.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.MaxValue, int layerMask = LayerMask.Everything)
     {
-        throw new NotImplementedException();
+        hit = default;
+        if (!(maxDistance >= 0f)) return false;
+        var best = float.PositiveInfinity;
+        Collider? bestCollider = null;
+        var bestNormal = default(Vector3);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c == null || !LayerMask.Contains(layerMask, c.Layer) || !c.IsLive) continue;
+            ShapeMath.Build(c, out var shape);
+            if (!ShapeMath.Raycast(shape, ray.Origin, ray.Direction, out var t, out var normal)) continue;
+            // Strictly nearer only: on a tie the earlier registered collider stays.
+            if (t > maxDistance || t >= best) continue;
+            best = t;
+            bestCollider = c;
+            bestNormal = normal;
+        }
+        if (bestCollider == null) return false;
+        hit = new RaycastHit(bestCollider, ray.GetPoint(best), bestNormal, best);
+        return true;
     }
 
-    /// <summary>Every hit along the ray, nearest first, appended to <paramref name="into"/>; returns the count.</summary>
+    /// <summary>
+    /// Every hit along the ray, nearest first (equal distances in registration order), appended to
+    /// <paramref name="into"/>; returns the count.
+    /// </summary>
     public int RaycastAll(Ray ray, List<RaycastHit> into, float maxDistance = float.MaxValue, int layerMask = LayerMask.Everything)
     {
-        throw new NotImplementedException();
+        if (!(maxDistance >= 0f)) return 0;
+        var n = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c == null || !LayerMask.Contains(layerMask, c.Layer) || !c.IsLive) continue;
+            ShapeMath.Build(c, out var shape);
+            if (!ShapeMath.Raycast(shape, ray.Origin, ray.Direction, out var t, out var normal) || t > maxDistance) continue;
+            if (n == _hits.Length) Array.Resize(ref _hits, n * 2);
+            _hits[n++] = new HitEntry(c.PhysicsId, new RaycastHit(c, ray.GetPoint(t), normal, t));
+        }
+        if (n > 1) Array.Sort(_hits, 0, n, HitOrder.Instance);
+        for (var i = 0; i < n; i++)
+        {
+            into.Add(_hits[i].Hit);
+            _hits[i] = default;
+        }
+        return n;
     }
+
+    /// <summary>
+    /// Every live volume (trigger or solid) on the mask's layers that touches the sphere, appended to
+    /// <paramref name="into"/> in registration order; returns the count.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask = LayerMask.Everything)
+    {
+        ShapeMath.MakeSphere(center, radius, out var probe);
+        var n = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c == null || !LayerMask.Contains(layerMask, c.Layer) || !c.IsLive) continue;
+            ShapeMath.Build(c, out var shape);
+            if (!ShapeMath.AabbOverlap(probe, shape) || !ShapeMath.Overlap(probe, shape)) continue;
+            into.Add(c);
+            n++;
+        }
+        return n;
+    }
+
+    // ----- the step -----
 
     internal void Step(float dt)
     {
+        if (!(dt > 0f)) return;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Gather();
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _grid.Build(_shapes, _shapeCount);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeCount);
+        _grid.FindPairs();
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        FindTriggerPairs();
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DeliverContacts();
+        var t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3; Prof[4] += t5 - t4;
+    }
+
+    /// <summary>Snapshots the live volumes and closes gaps left by removed colliders (keeping order).</summary>
+    private void Gather()
+    {
+        var hasBodies = _bodies.Count > 0;
+        if (hasBodies)
+        {
+            if (_bodyFirstShape.Length < _bodies.Count) _bodyFirstShape = new int[Math.Max(_bodies.Count, _bodyFirstShape.Length * 2)];
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                b.StepIndex = b.IsActiveAndEnabled ? i : -1;
+                _bodyFirstShape[i] = -1;
+            }
+        }
+
+        var oldCount = _shapeCount;
+        var n = 0;
+        var write = 0;
+        var total = _colliders.Count;
+        for (var read = 0; read < total; read++)
+        {
+            var c = _colliders[read];
+            if (c == null) continue;
+            if (write != read)
+            {
+                _colliders[write] = c;
+                c.PhysicsSlot = write;
+            }
+            write++;
+            if (!c.IsLive) continue;
+
+            if (n == _shapes.Length) GrowShapes();
+            ShapeMath.Build(c, out _shapes[n]);
+            _shapeCollider[n] = c;
+            _shapeRoot[n] = RootOf(c.GameObject);
+            var body = hasBodies ? BodyOf(c.GameObject) : -1;
+            _shapeBody[n] = body;
+            if (body >= 0)
+            {
+                _shapeNextInBody[n] = _bodyFirstShape[body];
+                _bodyFirstShape[body] = n;
+            }
+            n++;
+        }
+        if (write < total) _colliders.RemoveRange(write, total - write);
+        _shapeCount = n;
+        // Let removed objects go.
+        if (n < oldCount)
+        {
+            Array.Clear(_shapeCollider, n, oldCount - n);
+            Array.Clear(_shapeRoot, n, oldCount - n);
+        }
+    }
+
+    private void GrowShapes()
+    {
+        var size = _shapes.Length * 2;
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _shapeCollider, size);
+        Array.Resize(ref _shapeRoot, size);
+        Array.Resize(ref _shapeBody, size);
+        Array.Resize(ref _shapeNextInBody, size);
+    }
+
+    private static GameObject RootOf(GameObject go)
+    {
+        while (go.Parent != null) go = go.Parent;
+        return go;
+    }
+
+    /// <summary>The step index of the body that carries this object: on it or on its nearest ancestor with one.</summary>
+    private static int BodyOf(GameObject go)
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            var body = o.GetComponent<Rigidbody>();
+            if (body != null) return body.StepIndex;
+        }
+        return -1;
+    }
+
+    /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
+    private bool MoveBodies(float dt)
+    {
+        var up = Gravity.LengthSquared() > 0f ? -Vector3.Normalize(Gravity) : Vector3.UnitY;
+        var shapesMoved = false;
+        for (var bi = 0; bi < _bodies.Count; bi++)
+        {
+            var body = _bodies[bi];
+            if (body.StepIndex < 0 || body.IsKinematic)
+            {
+                body.IsGrounded = false;
+                continue;
+            }
+
+            var v = body.Velocity;
+            if (body.UseGravity) v += Gravity * dt;
+            if (body.Drag > 0f) v *= MathF.Max(0f, 1f - body.Drag * dt);
+            var delta = v * dt;
+            var head = _bodyFirstShape[bi];
+            for (var s = head; s >= 0; s = _shapeNextInBody[s]) ShapeMath.Translate(ref _shapes[s], delta);
+
+            var grounded = false;
+            var push = head >= 0 ? Resolve(bi, head, up, ref v, ref grounded) : Vector3.Zero;
+
+            body.Velocity = v;
+            body.IsGrounded = grounded;
+            var moved = delta + push;
+            if (moved != Vector3.Zero)
+            {
+                body.GameObject.Position += moved;
+                if (head >= 0) shapesMoved = true;
+            }
+        }
+        return shapesMoved;
+    }
+
+    /// <summary>Pushes a body's solid volumes out of the solids around it; returns the total push.</summary>
+    private Vector3 Resolve(int bodyIndex, int head, Vector3 up, ref Vector3 velocity, ref bool grounded)
+    {
+        var any = false;
+        var min = default(Vector3);
+        var max = default(Vector3);
+        for (var s = head; s >= 0; s = _shapeNextInBody[s])
+        {
+            ref readonly var shape = ref _shapes[s];
+            if (shape.IsTrigger) continue;
+            min = any ? Vector3.Min(min, shape.Min) : shape.Min;
+            max = any ? Vector3.Max(max, shape.Max) : shape.Max;
+            any = true;
+        }
+        if (!any) return Vector3.Zero;
+
+        _query.Clear();
+        var skin = new Vector3(ShapeMath.ContactSkin);
+        _grid.Query(min - skin, max + skin, _query);
+
+        var total = Vector3.Zero;
+        for (var iteration = 0; iteration < BodyIterations; iteration++)
+        {
+            var pushed = false;
+            for (var qi = 0; qi < _query.Count; qi++)
+            {
+                var other = _query[qi];
+                if (_shapeBody[other] == bodyIndex || _shapes[other].IsTrigger) continue;
+                for (var s = head; s >= 0; s = _shapeNextInBody[s])
+                {
+                    if (_shapes[s].IsTrigger) continue;
+                    if (!ShapeMath.AabbOverlap(_shapes[s], _shapes[other], ShapeMath.ContactSkin)) continue;
+                    if (!ShapeMath.Penetration(_shapes[s], _shapes[other], out var normal, out var depth)) continue;
+                    if (Vector3.Dot(normal, up) > 0.5f) grounded = true;
+                    if (depth <= 0f) continue;
+
+                    var push = normal * depth;
+                    for (var t = head; t >= 0; t = _shapeNextInBody[t]) ShapeMath.Translate(ref _shapes[t], push);
+                    total += push;
+                    var into = Vector3.Dot(velocity, normal);
+                    if (into < 0f) velocity -= normal * into;
+                    pushed = true;
+                }
+            }
+            if (!pushed) break;
+        }
+        return total;
+    }
+
+    public static readonly long[] Prof = new long[5];
+    public static readonly long[] Counters = new long[4];
+    private void FindTriggerPairs()
+    {
+        var n = 0;
+        var candidates = _grid.PairCount;
+        for (var k = 0; k < candidates; k++)
+        {
+            var a = _grid.PairA(k);
+            var b = _grid.PairB(k);
+            ref readonly var sa = ref _shapes[a];
+            ref readonly var sb = ref _shapes[b];
+            if (!sa.IsTrigger && !sb.IsTrigger) continue;
+            if (_shapeRoot[a] == _shapeRoot[b]) continue;
+            if (!ShapeMath.Overlap(sa, sb)) continue;
+            if (n == _rawLo.Length)
+            {
+                Array.Resize(ref _rawLo, n * 2);
+                Array.Resize(ref _rawHi, n * 2);
+            }
+            _rawLo[n] = Math.Min(a, b);
+            _rawHi[n] = Math.Max(a, b);
+            n++;
+        }
+        _pairCount = n;
+        if (_pairLo.Length < n)
+        {
+            var size = Math.Max(n, _pairLo.Length * 2);
+            _pairLo = new int[size];
+            _pairHi = new int[size];
+            _pairKeys = new ulong[size];
+        }
+
+        var groups = _shapeCount;
+        if (_groupEnd.Length < groups + 1) _groupEnd = new int[Math.Max(groups + 1, _groupEnd.Length * 2)];
+        Array.Clear(_groupEnd, 0, groups + 1);
+        for (var k = 0; k < n; k++) _groupEnd[_rawLo[k] + 1]++;
+        for (var i = 1; i <= groups; i++) _groupEnd[i] += _groupEnd[i - 1];
+        for (var k = 0; k < n; k++)
+        {
+            var pos = _groupEnd[_rawLo[k]]++;
+            _pairLo[pos] = _rawLo[k];
+            _pairHi[pos] = _rawHi[k];
+        }
+        var begin = 0;
+        for (var i = 0; i < groups; i++)
+        {
+            var end = _groupEnd[i];
+            if (end - begin > 1) SortRange(_pairHi, begin, end);
+            begin = end;
+        }
+        for (var k = 0; k < n; k++)
+            _pairKeys[k] = ((ulong)(uint)_shapeCollider[_pairLo[k]].PhysicsId << 32) | (uint)_shapeCollider[_pairHi[k]].PhysicsId;
+    }
+
+    private static void SortRange(int[] values, int begin, int end)
+    {
+        if (end - begin > 16)
+        {
+            Array.Sort(values, begin, end - begin);
+            return;
+        }
+        for (var i = begin + 1; i < end; i++)
+        {
+            var v = values[i];
+            var j = i - 1;
+            while (j >= begin && values[j] > v)
+            {
+                values[j + 1] = values[j];
+                j--;
+            }
+            values[j + 1] = v;
+        }
+    }
+
+    private void DeliverContacts()
+    {
+        if (_next.Length < _pairCount) _next = new ulong[Math.Max(_pairCount, _next.Length * 2)];
+        var kept = 0;
+        var p = 0;
+        var last = 0UL;
+        for (var k = 0; k < _pairCount; k++)
+        {
+            var key = _pairKeys[k];
+            if (k > 0 && key == last) continue;
+            last = key;
+            while (p < _previousCount && _previous[p] < key) p++;
+            var enter = p >= _previousCount || _previous[p] != key;
+
+            var a = _shapeCollider[_pairLo[k]];
+            var b = _shapeCollider[_pairHi[k]];
+            // An earlier callback this step may have hidden or removed either side.
+            if (!a.IsLive || !b.IsLive) continue;
+            _next[kept++] = key;
+            _world.Trigger(a, b, enter);
+            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+        }
+        (_previous, _next) = (_next, _previous);
+        _previousCount = kept;
+    }
+
+    private readonly struct HitEntry
+    {
+        public HitEntry(int id, RaycastHit hit)
+        {
+            Id = id;
+            Hit = hit;
+        }
+
+        public int Id { get; }
+        public RaycastHit Hit { get; }
+    }
+
+    private sealed class HitOrder : IComparer<HitEntry>
+    {
+        public static readonly HitOrder Instance = new();
+
+        public int Compare(HitEntry x, HitEntry y)
+        {
+            var c = x.Hit.Distance.CompareTo(y.Hit.Distance);
+            return c != 0 ? c : x.Id.CompareTo(y.Id);
+        }
     }
 }

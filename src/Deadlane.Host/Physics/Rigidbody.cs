@@ -20,6 +20,9 @@ public sealed class Rigidbody : Component
     /// <summary>True after a step in which the body lay on a solid volume.</summary>
     public bool IsGrounded { get; internal set; }
 
+    // Index among the bodies taking part in the current physics step (-1: not this step).
+    internal int StepIndex = -1;
+
     public void AddForce(Vector3 amount, ForceMode mode = ForceMode.Impulse)
     {
         if (IsKinematic) return;

@@ -40,5 +40,5 @@ public sealed class Animator : Behaviour
         return i >= 0 ? _floatValues[i] : 0f;
     }
 
-    protected internal override void Update() => Motion?.Apply(this, World.Time.DeltaTime);
+    protected override void Update() => Motion?.Apply(this, World.Time.DeltaTime);
 }

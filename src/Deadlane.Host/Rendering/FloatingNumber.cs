@@ -21,6 +21,12 @@ public sealed class FloatingNumber : Behaviour
     public bool PrefixOnOwnLine { get; set; } = true;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Colour for values below zero, when it differs (damage against healing).</summary>
+    public Color? NegativeColor { get; set; }
+
+    /// <summary>The colour this number is drawn in.</summary>
+    public Color DrawColor => Value < 0 && NegativeColor is { } c ? c : Color;
     public float FontSize { get; set; } = 36f;
     public float Lifetime { get; set; } = 1.2f;
     public float RiseSpeed { get; set; } = 1.2f;
@@ -49,9 +55,9 @@ public sealed class FloatingNumber : Behaviour
         return n;
     }
 
-    protected internal override void Awake() => Refresh();
+    protected override void Awake() => Refresh();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = World.Time.DeltaTime;
         _age += dt;

@@ -35,7 +35,7 @@ public sealed class ParticleEffect : Behaviour
         World.Particles.Emit(this, GameObject.Position, GameObject.Rotation);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (PlayOnAwake) Play();
     }

@@ -1,0 +1,103 @@
+using Deadlane.Host.Audio;
+using Deadlane.Host.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deadlane.Desktop;
+
+/// <summary>
+/// Plays what the world asks each frame. Each clip is uploaded once, with a few aliases sharing
+/// its samples so one-shots overlap. Without a sound device it stays silent and loads nothing.
+/// </summary>
+internal sealed unsafe class AudioPlayer : IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<AudioClip, Voices> _clips = new();
+
+    public AudioPlayer(IDevLog log)
+    {
+        AlsaErrors.Silence();
+        // Raylib warns about a missing device too; the line below says it once, in our log.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        IsReady = IsAudioDeviceReady();
+        if (!IsReady) log.Log("audio: no sound device, running silently");
+    }
+
+    public bool IsReady { get; }
+
+    public void Play(IReadOnlyList<AudioRequest> pending, float masterVolume)
+    {
+        if (!IsReady || pending.Count == 0) return;
+        var master = Math.Clamp(masterVolume, 0f, 1f);
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var request = pending[i];
+            var volume = Math.Clamp(request.Volume, 0f, 1f) * master;
+            if (volume <= 0f || request.Clip.Samples.Length == 0) continue;
+            var voice = VoicesOf(request.Clip).Next();
+            SetSoundVolume(voice, volume);
+            PlaySound(voice);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady) return;
+        foreach (var v in _clips.Values) v.Unload();
+        _clips.Clear();
+        CloseAudioDevice();
+    }
+
+    private Voices VoicesOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var voices)) return voices;
+        Sound sound;
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            // The sound gets its own converted copy; the clip's array is only read here.
+            sound = LoadSoundFromWave(wave);
+        }
+        voices = new Voices(sound);
+        _clips.Add(clip, voices);
+        return voices;
+    }
+
+    /// <summary>A clip's sound and its aliases, handed out in turn.</summary>
+    private sealed class Voices
+    {
+        private readonly Sound _sound;
+        private readonly Sound[] _ring = new Sound[VoicesPerClip];
+        private int _next;
+
+        public Voices(Sound sound)
+        {
+            _sound = sound;
+            _ring[0] = sound;
+            for (var i = 1; i < _ring.Length; i++) _ring[i] = LoadSoundAlias(sound);
+        }
+
+        public Sound Next()
+        {
+            var s = _ring[_next];
+            _next = (_next + 1) % _ring.Length;
+            return s;
+        }
+
+        public void Unload()
+        {
+            for (var i = 1; i < _ring.Length; i++) UnloadSoundAlias(_ring[i]);
+            UnloadSound(_sound);
+        }
+    }
+}

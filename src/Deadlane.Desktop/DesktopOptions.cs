@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Deadlane.Desktop;
+
+/// <summary>The command line of the desktop game, parsed by hand so errors can say exactly what was wrong.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: deadlane [options]
+
+          --help                 show this help and exit
+          --data-dir DIR         folder for settings and the log (default: the per-user data folder)
+          --fullscreen           start in borderless fullscreen (F11 toggles)
+          --seed N               random seed of the world (default: from the clock)
+          --frames N             quit after N frames
+          --screenshot FILE      save the last frame as an image (PNG) before quitting
+          --stats                print frame-time percentiles on exit
+          --click X,Y@FRAME      press at window pixel X,Y on FRAME, release 2 frames later (repeatable)
+          --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
+
+        While any --click or --hold is given, the script alone drives the pointer.
+        Frames count from 1.
+        """;
+
+    private readonly List<ScriptedPress> _presses = new();
+
+    public bool Help { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public ulong? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Stats { get; private set; }
+    public IReadOnlyList<ScriptedPress> Presses => _presses;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument and why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            var name = arg;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            var repeatable = name is "--click" or "--hold";
+            if (!repeatable && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
+            {
+                error = $"{name} is given more than once";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Help = true;
+                    break;
+                case "--fullscreen":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Fullscreen = true;
+                    break;
+                case "--stats":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Stats = true;
+                    break;
+                case "--data-dir":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    options.DataDir = v;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    options.Screenshot = v;
+                    break;
+                }
+                case "--seed":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed wants a whole number from 0 to {ulong.MaxValue}, not '{v}'";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+                }
+                case "--frames":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!TryFrame(v, out var frames))
+                    {
+                        error = $"--frames wants a whole number of at least 1, not '{v}'";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                }
+                case "--click":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!TryClick(v, out var press))
+                    {
+                        error = $"--click wants X,Y@FRAME (pixels of at least 0, a frame of at least 1), not '{v}'";
+                        return false;
+                    }
+                    options._presses.Add(press);
+                    break;
+                }
+                case "--hold":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!TryHold(v, out var press))
+                    {
+                        error = $"--hold wants X,Y@FROM-TO (pixels of at least 0, frames 1 <= FROM < TO), not '{v}'";
+                        return false;
+                    }
+                    options._presses.Add(press);
+                    break;
+                }
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool NoValue(string name, string? inlineValue, out string error)
+    {
+        error = inlineValue == null ? "" : $"{name} takes no value";
+        return inlineValue == null;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue,
+        out string value, out string error)
+    {
+        error = "";
+        if (inlineValue != null) value = inlineValue;
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        else value = "";
+
+        if (value.Length == 0)
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryFrame(string s, out int frame) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
+
+    private static bool TryClick(string s, out ScriptedPress press)
+    {
+        press = default;
+        var at = s.IndexOf('@');
+        if (at < 0 || !TryPoint(s[..at], out var p) || !TryFrame(s[(at + 1)..], out var frame)) return false;
+        press = new ScriptedPress(p, frame, frame + ScriptedPress.ClickFrames);
+        return true;
+    }
+
+    private static bool TryHold(string s, out ScriptedPress press)
+    {
+        press = default;
+        var at = s.IndexOf('@');
+        if (at < 0 || !TryPoint(s[..at], out var p)) return false;
+        var range = s[(at + 1)..];
+        var dash = range.IndexOf('-');
+        if (dash < 0 || !TryFrame(range[..dash], out var from) || !TryFrame(range[(dash + 1)..], out var to) || to <= from)
+            return false;
+        press = new ScriptedPress(p, from, to);
+        return true;
+    }
+
+    private static bool TryPoint(string s, out Vector2 p)
+    {
+        p = default;
+        var comma = s.IndexOf(',');
+        if (comma < 0) return false;
+        const NumberStyles style = NumberStyles.AllowDecimalPoint;
+        if (!float.TryParse(s[..comma], style, CultureInfo.InvariantCulture, out var x) ||
+            !float.TryParse(s[(comma + 1)..], style, CultureInfo.InvariantCulture, out var y) ||
+            !float.IsFinite(x) || !float.IsFinite(y))
+            return false;
+        p = new Vector2(x, y);
+        return true;
+    }
+}

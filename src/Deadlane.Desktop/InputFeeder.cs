@@ -1,0 +1,65 @@
+using System.Numerics;
+using Deadlane.Host.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deadlane.Desktop;
+
+/// <summary>
+/// Feeds the window's pointer (left mouse button or the first touch) and keys into the host.
+/// When the command line scripts presses, the script alone drives the pointer.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private readonly IReadOnlyList<ScriptedPress> _script;
+    private bool _wasDown;
+
+    public InputFeeder(IReadOnlyList<ScriptedPress> script) => _script = script;
+
+    /// <summary>True when F11 was pressed this frame (the window toggles fullscreen).</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    public void Feed(PointerInput input, int frame)
+    {
+        FeedKeys(input);
+        if (_script.Count > 0) FeedScript(input, frame);
+        else FeedPointer(input);
+    }
+
+    private void FeedKeys(PointerInput input)
+    {
+        FullscreenToggled = false;
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)code;
+            if (raylibKey == KeyboardKey.F11) FullscreenToggled = true;
+            var key = KeyMap.From(raylibKey);
+            if (key != Key.None) input.FeedKey(key);
+        }
+    }
+
+    private void FeedPointer(PointerInput input)
+    {
+        var touching = GetTouchPointCount() > 0;
+        var position = touching ? GetTouchPosition(0) : GetMousePosition();
+        var down = IsMouseButtonDown(MouseButton.Left) || touching;
+        // A click shorter than a frame still shows as a press and a release.
+        var pressed = IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
+        var released = IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
+        input.FeedPosition(position);
+        if (pressed) input.FeedPress(position);
+        if (released) input.FeedRelease(position);
+        _wasDown = down;
+    }
+
+    private void FeedScript(PointerInput input, int frame)
+    {
+        for (var i = 0; i < _script.Count; i++)
+        {
+            var s = _script[i];
+            if (frame == s.PressFrame) input.FeedPress(s.Position);
+            else if (frame == s.ReleaseFrame) input.FeedRelease(s.Position);
+            else if (frame > s.PressFrame && frame < s.ReleaseFrame) input.FeedPosition(s.Position);
+        }
+    }
+}

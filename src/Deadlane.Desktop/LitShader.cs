@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deadlane.Desktop;
+
+/// <summary>
+/// Our surface shader: one directional light, hemisphere ambient and distance fog toward the sky.
+/// Two programs share the fragment stage: one for single draws, one reading per-instance transforms.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSingle =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib's instanced draw passes view × projection as mvp and the model matrix per instance.
+    private const string VertexInstanced =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string Fragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
+                rgb *= ambient + lightColor * diffuse;
+            }
+            float d = length(viewPos - fragPosition) * fogDensity;
+            float fog = 1.0 - exp(-d * d);
+            finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    private readonly Program _single;
+    private readonly Program _instanced;
+
+    public LitShader()
+    {
+        _single = new Program(LoadShaderFromMemory(VertexSingle, Fragment), instanced: false);
+        _instanced = new Program(LoadShaderFromMemory(VertexInstanced, Fragment), instanced: true);
+    }
+
+    /// <summary>False when the driver refused GLSL 330; the renderer then draws with Raylib's own shader.</summary>
+    public bool IsValid => _single.IsValid;
+
+    public bool InstancingValid => _instanced.IsValid;
+
+    public Shader Single => _single.Shader;
+    public Shader Instanced => _instanced.Shader;
+
+    /// <summary>Per-frame uniforms shared by every draw.</summary>
+    public void SetScene(Vector3 viewPos, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 ground,
+        Vector3 fogColor, float fogDensity)
+    {
+        _single.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
+        _instanced.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
+    }
+
+    public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
+
+    public void Dispose()
+    {
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+
+    private sealed class Program : IDisposable
+    {
+        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit;
+        private int _unlitValue = -1;
+
+        public Program(Shader shader, bool instanced)
+        {
+            Shader = shader;
+            // A failed compile leaves Raylib's default shader in its place.
+            IsValid = IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            if (!IsValid) return;
+            if (instanced)
+            {
+                // Without this the instance matrices go nowhere and nothing is drawn.
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            }
+            _viewPos = GetShaderLocation(shader, "viewPos");
+            _lightDir = GetShaderLocation(shader, "lightDir");
+            _lightColor = GetShaderLocation(shader, "lightColor");
+            _ambient = GetShaderLocation(shader, "ambientColor");
+            _ground = GetShaderLocation(shader, "groundColor");
+            _fogColor = GetShaderLocation(shader, "fogColor");
+            _fogDensity = GetShaderLocation(shader, "fogDensity");
+            _unlit = GetShaderLocation(shader, "unlit");
+        }
+
+        public Shader Shader { get; }
+        public bool IsValid { get; }
+
+        public void SetScene(Vector3 viewPos, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 ground,
+            Vector3 fogColor, float fogDensity)
+        {
+            if (!IsValid) return;
+            SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _ground, ground, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+            _unlitValue = -1;
+        }
+
+        public void SetUnlit(bool unlit)
+        {
+            var v = unlit ? 1 : 0;
+            if (!IsValid || v == _unlitValue) return;
+            SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Int);
+            _unlitValue = v;
+        }
+
+        public void Dispose()
+        {
+            if (IsValid) UnloadShader(Shader);
+        }
+    }
+}

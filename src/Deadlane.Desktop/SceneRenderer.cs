@@ -1,0 +1,248 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using Deadlane.Host.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using HostCamera = Deadlane.Host.Rendering.Camera;
+using HostColor = Deadlane.Host.Rendering.Color;
+using HostMaterial = Deadlane.Host.Rendering.Material;
+
+namespace Deadlane.Desktop;
+
+/// <summary>
+/// The 3D pass: every enabled mesh renderer with our lit shader, then lines and particles as
+/// camera-facing quads in one batch. Fog is applied to those on the CPU so they match the meshes.
+/// Renderers sharing a shape and a material go out as one instanced draw: software GL pays per
+/// draw call, and 800 boxes of one material drew in a third of the time this way.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    public static readonly HostColor Sky = new(0.60f, 0.69f, 0.77f);
+
+    private const float FogDensity = 0.011f;
+    // A line reaching past this (a tracer that hit nothing) is cut where it leaves view.
+    private const float MaxLineDistance = 300f;
+
+    private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+    private static readonly Vector3 LightColor = new(0.95f, 0.90f, 0.80f);
+    private static readonly Vector3 AmbientSky = new(0.46f, 0.50f, 0.58f);
+    private static readonly Vector3 AmbientGround = new(0.26f, 0.24f, 0.22f);
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly LitShader _shader = new();
+    private readonly MeshBatches _batches = new();
+    private readonly bool _instancing;
+    private Raylib_cs.Material _single;
+    private Raylib_cs.Material _instanced;
+    private readonly Texture2D _white;
+    private Vector3 _viewPos;
+
+    public SceneRenderer(IDevLog log)
+    {
+        _single = LoadMaterialDefault();
+        _instanced = LoadMaterialDefault();
+        _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        if (_shader.IsValid)
+        {
+            _single.Shader = _shader.Single;
+            _instanced.Shader = _shader.Instanced;
+        }
+        else log.Log("render: the lit shader did not compile, drawing unlit");
+        _instancing = _shader.InstancingValid;
+    }
+
+    /// <summary>The camera of the last drawn frame (floating numbers project through it).</summary>
+    public Camera3D Camera { get; private set; }
+
+    public bool HasCamera { get; private set; }
+
+    public void Draw(World world)
+    {
+        var cam = world.MainCamera;
+        HasCamera = cam != null;
+        if (cam == null) return;
+
+        _viewPos = cam.Position;
+        Camera = new Camera3D
+        {
+            Position = cam.Position,
+            Target = cam.Position + cam.Forward,
+            Up = cam.UpVector,
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        BeginMode3D(Camera);
+        var sky = new Vector3(Sky.R, Sky.G, Sky.B);
+        _shader.SetScene(_viewPos, LightDir, LightColor, AmbientSky, AmbientGround, sky, FogDensity);
+
+        DrawMeshes(world);
+
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(world, cam);
+        DrawParticles(world, cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+    }
+
+    private void DrawMeshes(World world)
+    {
+        _batches.Clear();
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is MeshRenderer { IsActiveAndEnabled: true } mr)
+                _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(mr.GameObject.LocalToWorld));
+        }
+        // Opaque first, then see-through, so blending has something behind it.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var batches = _batches.Active;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                if (b.Material.Color.A < 0.999f != (pass == 1)) continue;
+                if (b.Count == 1 || !_instancing)
+                {
+                    for (var k = 0; k < b.Count; k++) DrawOne(b.Shape, b.Material, b.Transforms[k]);
+                }
+                else
+                {
+                    SetMaps(ref _instanced, b.Material);
+                    _shader.SetUnlit(instanced: true, b.Material.Unlit);
+                    DrawMeshInstanced(_meshes.Get(b.Shape), _instanced, b.Transforms, b.Count);
+                }
+            }
+        }
+    }
+
+    private void DrawOne(MeshShape shape, HostMaterial material, in Matrix4x4 transform)
+    {
+        SetMaps(ref _single, material);
+        _shader.SetUnlit(instanced: false, material.Unlit);
+        DrawMesh(_meshes.Get(shape), _single, transform);
+    }
+
+    private void SetMaps(ref Raylib_cs.Material target, HostMaterial material)
+    {
+        ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = RaylibConvert.ToRaylib(material.Color);
+        map.Texture = material.MainTexture == null ? _white : _textures.Get(material.MainTexture);
+    }
+
+    private void DrawLines(World world, HostCamera cam)
+    {
+        var maxDistance = MathF.Min(MaxLineDistance, cam.FarClip);
+        var all = world.AllComponents;
+        var begun = false;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not LineRenderer { IsActiveAndEnabled: true } line) continue;
+            var p0 = line.Point0;
+            var p1 = line.Point1;
+            if (!ClipToSphere(p0, p1, _viewPos, maxDistance, out var t0, out var t1)) continue;
+            var d = p1 - p0;
+            var a = p0 + d * t0;
+            var b = p0 + d * t1;
+            var ca = HostColor.Lerp(line.StartColor, line.EndColor, t0);
+            var cb = HostColor.Lerp(line.StartColor, line.EndColor, t1);
+
+            var side = Vector3.Cross(b - a, _viewPos - (a + b) * 0.5f);
+            if (side.LengthSquared() < 1e-12f) side = cam.ScreenRight;
+            side = Vector3.Normalize(side) * (line.Width * 0.5f);
+
+            if (!begun)
+            {
+                Rlgl.Begin(DrawMode.Quads);
+                begun = true;
+            }
+            var fa = Fogged(ca, a);
+            var fb = Fogged(cb, b);
+            Vertex(fa, a - side);
+            Vertex(fa, a + side);
+            Vertex(fb, b + side);
+            Vertex(fb, b - side);
+        }
+        if (begun) Rlgl.End();
+    }
+
+    private void DrawParticles(World world, HostCamera cam)
+    {
+        var live = world.Particles.Live;
+        if (live.Length == 0) return;
+        var right = cam.ScreenRight;
+        var up = cam.UpVector;
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < live.Length; i++)
+        {
+            ref readonly var p = ref live[i];
+            var t = p.Lifetime <= 0f ? 1f : Math.Clamp(p.Age / p.Lifetime, 0f, 1f);
+            var half = (p.Size + (p.EndSize - p.Size) * t) * 0.5f;
+            var c = Fogged(HostColor.Lerp(p.Color, p.EndColor, t), p.Position);
+            var r = right * half;
+            var u = up * half;
+            Vertex(c, p.Position - r - u);
+            Vertex(c, p.Position + r - u);
+            Vertex(c, p.Position + r + u);
+            Vertex(c, p.Position - r + u);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>The part [t0, t1] of the segment a→b that lies within <paramref name="radius"/> of the centre.</summary>
+    internal static bool ClipToSphere(Vector3 a, Vector3 b, Vector3 centre, float radius, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = 1f;
+        var d = b - a;
+        var f = a - centre;
+        var r2 = radius * radius;
+        var qa = d.LengthSquared();
+        var qc = f.LengthSquared() - r2;
+        if (qa < 1e-12f) return qc <= 0f;
+        if (qc <= 0f && (b - centre).LengthSquared() <= r2) return true;
+        var qb = 2f * Vector3.Dot(f, d);
+        var disc = qb * qb - 4f * qa * qc;
+        if (disc <= 0f) return false;
+        var s = MathF.Sqrt(disc);
+        var enter = (-qb - s) / (2f * qa);
+        var leave = (-qb + s) / (2f * qa);
+        t0 = MathF.Max(0f, enter);
+        t1 = MathF.Min(1f, leave);
+        return t1 > t0;
+    }
+
+    private Raylib_cs.Color Fogged(HostColor c, Vector3 at)
+    {
+        var d = Vector3.Distance(_viewPos, at) * FogDensity;
+        var fog = 1f - MathF.Exp(-d * d);
+        return RaylibConvert.ToRaylib(HostColor.Lerp(c, Sky.WithAlpha(c.A), fog));
+    }
+
+    private static void Vertex(Raylib_cs.Color c, Vector3 p)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void Dispose()
+    {
+        // The maps belong to the materials; the shaders and textures are ours and unloaded on their own.
+        _single.Shader = default;
+        _instanced.Shader = default;
+        UnloadMaterialMapsOnly(ref _single);
+        UnloadMaterialMapsOnly(ref _instanced);
+        _shader.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+    }
+
+    private static void UnloadMaterialMapsOnly(ref Raylib_cs.Material m)
+    {
+        MemFree(m.Maps);
+        m.Maps = null;
+    }
+}

@@ -1,0 +1,69 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using HostColor = Deadlane.Host.Rendering.Color;
+
+namespace Deadlane.Desktop;
+
+/// <summary>Draws every visible widget back to front where the host's layout puts it.</summary>
+internal sealed class UiRenderer
+{
+    // A held button darkens a little, so a press is seen before the release clicks it.
+    private static readonly HostColor PressedTint = new(0.82f, 0.82f, 0.82f);
+
+    private readonly TextPainter _text;
+    private readonly PictureRenderer _pictures;
+
+    public UiRenderer(TextPainter text)
+    {
+        _text = text;
+        _pictures = new PictureRenderer(text);
+    }
+
+    public void Draw(World world)
+    {
+        var order = world.UI.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var g = order[i];
+            var alpha = UISystem.EffectiveAlpha(g);
+            if (alpha <= 0.002f) continue;
+            var rect = UISystem.ScreenRect(g);
+            var color = RaylibConvert.Multiply(g.Color.WithAlpha(alpha), ButtonTint(g));
+            switch (g)
+            {
+                case UIImage image:
+                    DrawImage(image, rect, color);
+                    break;
+                case UIText text when !string.IsNullOrEmpty(text.Text):
+                    var k = UISystem.FindCanvas(text.GameObject)?.ScaleFactor ?? 1f;
+                    _text.DrawBlock(text.Text, rect, text.FontSize * k, text.Align, RaylibConvert.ToRaylib(color), text.Bold);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(UIImage image, UIRect rect, HostColor color)
+    {
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var clipped = fill < 1f;
+        if (clipped) BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
+            (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+
+        if (image.Picture != null) _pictures.Draw(image.Picture, rect, color);
+        else PictureRenderer.FillRect(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), image.Rounding,
+            RaylibConvert.ToRaylib(color));
+
+        if (clipped) EndScissorMode();
+    }
+
+    private static HostColor ButtonTint(Graphic g)
+    {
+        var button = UISystem.ButtonOf(g);
+        if (button == null) return HostColor.White;
+        if (!UISystem.CanPress(button)) return button.DisabledTint;
+        return button.IsPressed ? PressedTint : HostColor.White;
+    }
+}

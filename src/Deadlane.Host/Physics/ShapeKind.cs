@@ -1,0 +1,8 @@
+namespace Deadlane.Host.Physics;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}

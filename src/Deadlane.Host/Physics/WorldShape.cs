@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Deadlane.Host.Physics;
+
+/// <summary>
+/// A collider's volume in world space, captured once per step or per query. A sphere is a capsule
+/// whose segment has no length, so the round shapes share one code path.
+/// </summary>
+internal struct WorldShape
+{
+    public ShapeKind Kind;
+    public bool IsTrigger;
+    public Vector3 Center;
+
+    // Unit axes of the box; a capsule's segment runs along AxisY.
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
+
+    /// <summary>Box half extents along its axes.</summary>
+    public Vector3 Half;
+
+    public float Radius;
+
+    /// <summary>Half the distance between a capsule's two cap centres (0 for a sphere).</summary>
+    public float HalfSegment;
+
+    public Vector3 Min;
+    public Vector3 Max;
+
+    public readonly Vector3 SegmentStart => Center - AxisY * HalfSegment;
+    public readonly Vector3 SegmentEnd => Center + AxisY * HalfSegment;
+
+    public readonly Vector3 Axis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+}

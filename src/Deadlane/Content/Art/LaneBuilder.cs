@@ -1,0 +1,168 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Host.Physics;
+using Deadlane.Host.Rendering;
+using static Deadlane.Content.Art.ArtKit;
+
+namespace Deadlane.Content.Art;
+
+/// <summary>
+/// The lane and everything around it: ground, the dirt road with curbs, a few cheap props at the
+/// sides, and at the far end a ruined wall in front of a tall treeline that catches aim rays.
+/// About 80 renderers.
+/// </summary>
+public static class LaneBuilder
+{
+    public const float LaneCenterX = 21.5f;
+    public const float LaneWidth = 4f;
+    public const float LaneStartZ = 42f;
+    public const float LaneEndZ = 78f;
+
+    /// <summary>The backdrop's solid volume: x 5–38, height 14, front face at z 78.</summary>
+    public static readonly Vector3 BackdropCenter = new(21.5f, 7f, 78.5f);
+
+    public static readonly Vector3 BackdropSize = new(33f, 14f, 1f);
+
+    public static LaneScenery Build(World world, GameObject? parent = null)
+    {
+        var lane = new LaneScenery();
+        var root = world.CreateObject("Lane", parent);
+        lane.Root = root;
+
+        // ----- ground -----
+        var ground = world.CreateObject("Ground", root);
+        ground.Layer = Layers.Ground;
+        ground.Position = new Vector3(LaneCenterX, 0f, 60f);
+        lane.Ground = ground;
+        Piece(world, "GroundPlane", ground, MeshShape.Plane, Palette.Ground, Vector3.Zero, new Vector3(160f, 1f, 200f)).GameObject.Layer =
+            Layers.Ground;
+        var groundBox = world.CreateObject("GroundCollider", ground);
+        groundBox.Layer = Layers.Ground;
+        lane.GroundCollider = groundBox.AddComponent<BoxCollider>();
+        lane.GroundCollider.Size = new Vector3(160f, 1f, 200f);
+        lane.GroundCollider.Center = new Vector3(0f, -0.5f, 0f);
+        Box(world, "Patch", root, Palette.GroundDark, new Vector3(13f, 0.004f, 64f), new Vector3(9f, 0.01f, 14f), Ry(20f * Deg));
+        Box(world, "Patch", root, Palette.GroundDark, new Vector3(31f, 0.004f, 58f), new Vector3(8f, 0.01f, 11f), Ry(-30f * Deg));
+
+        // ----- the road -----
+        var length = LaneEndZ - LaneStartZ;
+        var midZ = (LaneStartZ + LaneEndZ) * 0.5f;
+        Box(world, "Road", root, Palette.LaneDirt, new Vector3(LaneCenterX, 0.01f, midZ), new Vector3(LaneWidth, 0.02f, length));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = LaneCenterX + side * (LaneWidth * 0.5f + 0.12f);
+            Box(world, "Curb", root, Palette.Stone, new Vector3(x, 0.05f, midZ), new Vector3(0.24f, 0.1f, length));
+            Box(world, "Rut", root, Palette.GroundDark, new Vector3(LaneCenterX + side * 0.9f, 0.022f, midZ), new Vector3(0.45f, 0.01f, length));
+        }
+        // Loose kerb stones knocked out of line.
+        float[] stones = [47f, 55.5f, 61f, 66.5f, 71f, 75f];
+        for (var i = 0; i < stones.Length; i++)
+        {
+            var side = i % 2 == 0 ? 1 : -1;
+            Box(world, "Stone", root, i % 3 == 0 ? Palette.StoneDark : Palette.Stone,
+                new Vector3(LaneCenterX + side * 2.55f, 0.07f, stones[i]), new Vector3(0.4f, 0.14f, 0.3f), Ry((i * 37 % 60 - 30) * Deg));
+        }
+
+        BuildProps(world, root);
+        lane.Backdrop = BuildBackdrop(world, root, out var backdropCollider);
+        lane.BackdropCollider = backdropCollider;
+        return lane;
+    }
+
+    private static void BuildProps(World world, GameObject root)
+    {
+        // Crates: a stack on the left (+X) verge, two on the right.
+        Box(world, "Crate", root, Palette.Wood, new Vector3(25.6f, 0.35f, 57f), new Vector3(0.7f, 0.7f, 0.7f), Ry(12f * Deg));
+        Box(world, "Crate", root, Palette.WoodPale, new Vector3(25.7f, 0.95f, 57.1f), new Vector3(0.5f, 0.5f, 0.5f), Ry(-8f * Deg));
+        Box(world, "Crate", root, Palette.Wood, new Vector3(17.2f, 0.3f, 60.5f), new Vector3(0.6f, 0.6f, 0.6f), Ry(-20f * Deg));
+        Box(world, "Crate", root, Palette.WoodPale, new Vector3(16.6f, 0.25f, 61.3f), new Vector3(0.5f, 0.5f, 0.5f), Ry(35f * Deg));
+
+        // A fence along the left verge, leaning and gap-toothed further out.
+        for (var i = 0; i < 9; i++)
+        {
+            var z = 50f + i * 3f;
+            if (i == 5) continue;
+            var lean = ((i * 5) % 7 - 3) * 2.5f * Deg;
+            Box(world, "FencePost", root, Palette.WoodDead, new Vector3(27.5f, 0.6f, z), new Vector3(0.12f, 1.2f, 0.12f), Rx(lean));
+        }
+        Box(world, "FenceRail", root, Palette.WoodDead, new Vector3(27.5f, 0.85f, 56f), new Vector3(0.06f, 0.12f, 12.2f));
+        Box(world, "FenceRail", root, Palette.WoodDead, new Vector3(27.5f, 0.45f, 67f), new Vector3(0.06f, 0.12f, 8f), Rx(4f * Deg));
+
+        // Dead trees: a trunk and two bare limbs each.
+        (Vector3 at, float h)[] trees = [(new Vector3(14.5f, 0f, 66f), 4.2f), (new Vector3(30.5f, 0f, 70f), 5f), (new Vector3(11f, 0f, 54f), 3.6f)];
+        for (var i = 0; i < trees.Length; i++)
+        {
+            var (at, h) = trees[i];
+            var flip = i % 2 == 0 ? 1f : -1f;
+            Cylinder(world, "Trunk", root, Palette.WoodDead, at + new Vector3(0f, h * 0.5f, 0f), 0.28f, h, Rz(flip * 4f * Deg));
+            Cylinder(world, "Limb", root, Palette.WoodDead, at + new Vector3(flip * 0.5f, h * 0.72f, 0f), 0.12f, h * 0.45f, Rz(-flip * 48f * Deg));
+            Cylinder(world, "Limb", root, Palette.WoodDead, at + new Vector3(-flip * 0.35f, h * 0.82f, 0.1f), 0.09f, h * 0.35f,
+                Rz(flip * 40f * Deg) * Rx(15f * Deg));
+        }
+
+        // Lamp posts: a pole, an arm over the road, a warm lamp.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = LaneCenterX + side * 3.3f;
+            var z = side < 0 ? 59f : 68f;
+            Cylinder(world, "LampPole", root, Palette.MetalDark, new Vector3(x, 2.3f, z), 0.1f, 4.6f);
+            Box(world, "LampArm", root, Palette.MetalDark, new Vector3(x - side * 0.45f, 4.5f, z), new Vector3(0.9f, 0.06f, 0.06f));
+            Box(world, "Lamp", root, Palette.LampGlow, new Vector3(x - side * 0.85f, 4.4f, z), new Vector3(0.22f, 0.1f, 0.16f));
+        }
+
+        // A burnt-out car on the right (−X) verge.
+        var car = world.CreateObject("Car", root);
+        car.Position = new Vector3(14.8f, 0f, 58.5f);
+        car.Rotation = Ry(-24f * Deg);
+        Box(world, "CarBody", car, Palette.Rust, new Vector3(0f, 0.55f, 0f),
+            new Vector3(1.8f, 0.6f, 4f));
+        Box(world, "CarCabin", car, Palette.StoneDark, new Vector3(0f, 1.05f, -0.2f), new Vector3(1.6f, 0.5f, 2f));
+        for (var i = 0; i < 4; i++)
+        {
+            var wx = i % 2 == 0 ? 0.88f : -0.88f;
+            var wz = i < 2 ? 1.3f : -1.3f;
+            Cylinder(world, "Wheel", car, Palette.WoodDead, new Vector3(wx, 0.32f, wz), 0.64f, 0.22f, Rz(MathF.PI * 0.5f));
+        }
+
+        Sphere(world, "Rock", root, Palette.StoneDark, new Vector3(18.2f, 0.1f, 66f), new Vector3(0.7f, 0.4f, 0.6f));
+        Sphere(world, "Rock", root, Palette.Stone, new Vector3(25f, 0.12f, 63.5f), new Vector3(0.5f, 0.35f, 0.55f));
+        Sphere(world, "Rock", root, Palette.StoneDark, new Vector3(24.6f, 0.1f, 73f), new Vector3(0.9f, 0.5f, 0.7f));
+    }
+
+    private static GameObject BuildBackdrop(World world, GameObject root, out BoxCollider collider)
+    {
+        var backdrop = world.CreateObject("Backdrop", root);
+        backdrop.Layer = Layers.Ground;
+        var solid = world.CreateObject("BackdropCollider", backdrop);
+        solid.Layer = Layers.Ground;
+        solid.Position = BackdropCenter;
+        collider = solid.AddComponent<BoxCollider>();
+        collider.Size = BackdropSize;
+
+        // The treeline: a dark band as tall as the volume, wider than the view, with spires on top.
+        Box(world, "TreeBand", backdrop, Palette.Treeline, new Vector3(21.5f, 6.5f, 79.6f), new Vector3(80f, 13f, 1f)).GameObject.Layer =
+            Layers.Ground;
+        float[] spires = [-12f, -4f, 3f, 9f, 14f, 19.5f, 25f, 30f, 35f, 41f, 48f, 55f];
+        for (var i = 0; i < spires.Length; i++)
+        {
+            var h = 4f + (i * 7 % 5) * 1.1f;
+            var r = 3.2f + (i * 3 % 4) * 0.6f;
+            Piece(world, "Spire", backdrop, MeshShape.Cone, i % 3 == 0 ? Palette.TreelineFar : Palette.Treeline,
+                new Vector3(spires[i], 12.5f + h * 0.5f, 79.4f + (i % 2) * 0.6f), new Vector3(r, h, r)).GameObject.Layer = Layers.Ground;
+        }
+
+        // The ruined wall in front: uneven segments, a couple of lit windows behind it.
+        (float x, float w, float h)[] wall = [(7f, 4f, 5.5f), (11.2f, 4.4f, 8f), (15.6f, 4.2f, 4.2f), (19.5f, 3.6f, 6.2f),
+            (23.6f, 4.6f, 3.6f), (28f, 4.2f, 7.4f), (32.4f, 4.6f, 5f), (36.4f, 3.4f, 8.6f)];
+        for (var i = 0; i < wall.Length; i++)
+        {
+            var (x, w, h) = wall[i];
+            Box(world, "Wall", backdrop, i % 2 == 0 ? Palette.Brick : Palette.BrickDark, new Vector3(x, h * 0.5f, 78.3f),
+                new Vector3(w, h, 0.6f)).GameObject.Layer = Layers.Ground;
+        }
+        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(11f, 6f, 77.98f), new Vector3(0.9f, 1.2f, 0.02f));
+        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(28.4f, 5.4f, 77.98f), new Vector3(0.8f, 1f, 0.02f));
+        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(36.2f, 6.8f, 77.98f), new Vector3(0.7f, 1.1f, 0.02f));
+        return backdrop;
+    }
+}

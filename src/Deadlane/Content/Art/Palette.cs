@@ -1,0 +1,85 @@
+using System.Numerics;
+using Deadlane.Host.Rendering;
+
+namespace Deadlane.Content.Art;
+
+/// <summary>
+/// The dusk look of the lane. The scene is dark and desaturated (earth, bruised violet sky);
+/// the figures are lighter and warmer so they read against it, and the eyes glow.
+/// Materials are shared: one instance per look, never copied per object.
+/// </summary>
+public static class Palette
+{
+    // ----- sky, light, fog (the desktop draws one directional light, ambient and distance fog) -----
+
+    /// <summary>Clear colour behind everything: a violet dusk sky.</summary>
+    public static readonly Color SkyColor = Color.FromHex(0x3B3552);
+
+    /// <summary>Fog blends toward the haze low over the horizon.</summary>
+    public static readonly Color FogColor = Color.FromHex(0x5E5162);
+
+    /// <summary>Fog starts just past the barricade and swallows about a third of the backdrop.</summary>
+    public const float FogNear = 14f;
+
+    public const float FogFar = 85f;
+
+    public static readonly Color AmbientColor = Color.FromHex(0x4A4558);
+
+    /// <summary>A low warm sun behind the camera's shoulder: zombie faces and the player's back catch it.</summary>
+    public static readonly Color SunColor = Color.FromHex(0xFFB27A);
+
+    /// <summary>The way the light travels (toward +z, down, slightly across the lane).</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.6f, 0.66f));
+
+    // ----- scenery -----
+
+    public static readonly Material Ground = new("ground", Color.FromHex(0x474A34));
+    public static readonly Material GroundDark = new("groundDark", Color.FromHex(0x3A3B2B));
+    public static readonly Material LaneDirt = new("laneDirt", Color.FromHex(0x3A322C));
+    public static readonly Material Stone = new("stone", Color.FromHex(0x77716A));
+    public static readonly Material StoneDark = new("stoneDark", Color.FromHex(0x57524D));
+    public static readonly Material Wood = new("wood", Color.FromHex(0x6E4C30));
+    public static readonly Material WoodPale = new("woodPale", Color.FromHex(0xA88A5E));
+    public static readonly Material WoodDead = new("woodDead", Color.FromHex(0x3E342C));
+    public static readonly Material Sandbag = new("sandbag", Color.FromHex(0x9A8A62));
+    public static readonly Material SandbagDark = new("sandbagDark", Color.FromHex(0x7E704E));
+    public static readonly Material BarrelRed = new("barrelRed", Color.FromHex(0x8A3A26));
+    public static readonly Material Rust = new("rust", Color.FromHex(0x5C3A28));
+    public static readonly Material MetalDark = new("metalDark", Color.FromHex(0x34363A));
+    public static readonly Material MetalGrey = new("metalGrey", Color.FromHex(0x8E939A));
+    public static readonly Material SignRed = new("signRed", Color.FromHex(0xB0302A));
+    public static readonly Material Brick = new("brick", Color.FromHex(0x5A403A));
+    public static readonly Material BrickDark = new("brickDark", Color.FromHex(0x44302D));
+    public static readonly Material Treeline = new("treeline", Color.FromHex(0x243026));
+    public static readonly Material TreelineFar = new("treelineFar", Color.FromHex(0x2E3530));
+    public static readonly Material LampGlow = new("lampGlow", Color.FromHex(0xFFD08A)) { Unlit = true };
+    public static readonly Material WindowGlow = new("windowGlow", Color.FromHex(0xE09050)) { Unlit = true };
+
+    // ----- figures -----
+
+    /// <summary>Raw flesh where a body piece was shot away.</summary>
+    public static readonly Material Wound = new("wound", Color.FromHex(0x7A1216));
+
+    public static readonly Material ZombieEyes = new("zombieEyes", Color.FromHex(0xE8E27A)) { Unlit = true };
+    public static readonly Material Teeth = new("teeth", Color.FromHex(0xC8C0A0));
+
+    public static readonly Material HelmetArmy = new("helmetArmy", Color.FromHex(0x66705A));
+    public static readonly Material HelmetYellow = new("helmetYellow", Color.FromHex(0xE2B222));
+    public static readonly Material HelmetSteel = new("helmetSteel", Color.FromHex(0x9EA3AA));
+
+    public static readonly Material GrenadeBody = new("grenadeBody", Color.FromHex(0x4A5A30));
+    public static readonly Material GrenadeLever = new("grenadeLever", Color.FromHex(0xA8ACB0));
+
+    public static readonly Material PlayerSkin = new("playerSkin", Color.FromHex(0xD6A47E));
+    public static readonly Material PlayerHat = new("playerHat", Color.FromHex(0x6A4628));
+    public static readonly Material PlayerHatBand = new("playerHatBand", Color.FromHex(0x2A1E18));
+    public static readonly Material PlayerHair = new("playerHair", Color.FromHex(0x2C1E16));
+    public static readonly Material PlayerCoat = new("playerCoat", Color.FromHex(0x5C4632));
+    public static readonly Material PlayerShirt = new("playerShirt", Color.FromHex(0x8A3A2A));
+    public static readonly Material PlayerJeans = new("playerJeans", Color.FromHex(0x3C4C6C));
+    public static readonly Material PlayerBoots = new("playerBoots", Color.FromHex(0x2E2219));
+    public static readonly Material PlayerBelt = new("playerBelt", Color.FromHex(0x241A14));
+    public static readonly Material GunSteel = new("gunSteel", Color.FromHex(0x7C8088));
+    public static readonly Material GunDark = new("gunDark", Color.FromHex(0x3A3C42));
+    public static readonly Material GunGrip = new("gunGrip", Color.FromHex(0x7A4A2C));
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using static Deadlane.Content.Art.ArtKit;
+
+namespace Deadlane.Content.Art;
+
+/// <summary>
+/// Builds the gunslinger under a given root: boots, jeans, a long coat, hat and hair, two arms
+/// each holding a revolver. The camera sees it from behind and above, so the back, the hat and
+/// the arms carry the look. About 40 renderers.
+/// </summary>
+public static class PlayerFigureBuilder
+{
+    /// <summary>Where <see cref="PlayerFigure.HandsIK"/> starts, in the root's space.</summary>
+    public static readonly Vector3 HandsIKLocal = new(0f, 1.45f, 0.6f);
+
+    public const float ShoulderHeight = 1.45f;
+
+    public static PlayerFigure Build(World world, GameObject root)
+    {
+        var f = new PlayerFigure { Root = root };
+        const float ankle = 0.08f, shin = 0.43f, thigh = 0.45f;
+        const float hipHeight = ankle + shin + thigh;
+        const float torsoHeight = 0.5f, torsoWidth = 0.36f, torsoDepth = 0.22f;
+        const float spineUp = ShoulderHeight + 0.09f - torsoHeight - hipHeight;
+
+        f.Model = Bone(world, "Model", root, Vector3.Zero);
+        f.Hips = Bone(world, "Hips", f.Model, new Vector3(0f, hipHeight, 0f));
+        Box(world, "Pelvis", f.Hips, Palette.PlayerJeans, new Vector3(0f, 0f, 0f), new Vector3(0.32f, 0.18f, 0.2f));
+        Box(world, "Belt", f.Hips, Palette.PlayerBelt, new Vector3(0f, 0.07f, 0f), new Vector3(0.34f, 0.05f, 0.215f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var hip = Bone(world, side < 0 ? "HipRight" : "HipLeft", f.Hips, new Vector3(side * 0.095f, 0f, 0f));
+            hip.LocalRotation = Rz(side * 4f * Deg);
+            Box(world, "Thigh", hip, Palette.PlayerJeans, new Vector3(0f, -thigh * 0.5f, 0f), new Vector3(0.14f, thigh + 0.04f, 0.15f));
+            var knee = Bone(world, "Knee", hip, new Vector3(0f, -thigh, 0f));
+            knee.LocalRotation = Rz(-side * 4f * Deg);
+            Box(world, "Shin", knee, Palette.PlayerJeans, new Vector3(0f, -shin * 0.45f, 0f), new Vector3(0.125f, shin * 0.9f, 0.135f));
+            Box(world, "Boot", knee, Palette.PlayerBoots, new Vector3(0f, -shin + 0.02f, 0.015f), new Vector3(0.13f, 0.2f, 0.15f));
+            Box(world, "Toe", knee, Palette.PlayerBoots, new Vector3(0f, -shin - 0.04f, 0.07f), new Vector3(0.12f, 0.08f, 0.26f));
+        }
+
+        // The coat's tails hang from the hips and flare a little behind the legs.
+        Box(world, "CoatTail", f.Hips, Palette.PlayerCoat, new Vector3(0f, -0.2f, -0.09f), new Vector3(0.4f, 0.5f, 0.05f), Rx(-6f * Deg));
+        for (var side = -1; side <= 1; side += 2)
+            Box(world, "CoatFlap", f.Hips, Palette.PlayerCoat, new Vector3(side * 0.19f, -0.17f, 0f), new Vector3(0.04f, 0.44f, 0.2f),
+                Rz(side * 5f * Deg));
+
+        f.Spine = Bone(world, "Spine", f.Hips, new Vector3(0f, spineUp, 0f));
+        Box(world, "Coat", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight * 0.5f, 0f), new Vector3(torsoWidth, torsoHeight, torsoDepth));
+        Box(world, "Shirt", f.Spine, Palette.PlayerShirt, new Vector3(0f, torsoHeight * 0.6f, 0.1f), new Vector3(0.14f, torsoHeight * 0.75f, 0.03f));
+        Box(world, "Collar", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight + 0.01f, -0.03f), new Vector3(0.26f, 0.08f, 0.15f),
+            Rx(-10f * Deg));
+        Box(world, "Holster", f.Hips, Palette.PlayerBelt, new Vector3(-0.2f, -0.03f, 0.02f), new Vector3(0.05f, 0.16f, 0.08f));
+
+        f.Neck = Bone(world, "Neck", f.Spine, new Vector3(0f, torsoHeight, 0f));
+        Cylinder(world, "NeckSkin", f.Neck, Palette.PlayerSkin, new Vector3(0f, 0.04f, 0f), 0.1f, 0.1f);
+        f.Head = Bone(world, "Head", f.Neck, new Vector3(0f, 0.19f, 0.01f));
+        Sphere(world, "Face", f.Head, Palette.PlayerSkin, Vector3.Zero, new Vector3(0.2f, 0.24f, 0.22f));
+        Box(world, "Ears", f.Head, Palette.PlayerSkin, new Vector3(0f, 0f, -0.005f), new Vector3(0.23f, 0.06f, 0.04f));
+
+        f.Hair = Bone(world, "Hair", f.Head, Vector3.Zero);
+        Box(world, "HairBack", f.Hair, Palette.PlayerHair, new Vector3(0f, -0.005f, -0.06f), new Vector3(0.21f, 0.17f, 0.12f));
+        Box(world, "HairTail", f.Hair, Palette.PlayerHair, new Vector3(0f, -0.1f, -0.09f), new Vector3(0.15f, 0.08f, 0.05f), Rx(12f * Deg));
+
+        f.Hat = Bone(world, "Hat", f.Head, new Vector3(0f, 0.085f, -0.005f));
+        f.Hat.LocalRotation = Rx(-5f * Deg);
+        Cylinder(world, "Brim", f.Hat, Palette.PlayerHat, Vector3.Zero, 0.38f, 0.022f);
+        Cylinder(world, "Crown", f.Hat, Palette.PlayerHat, new Vector3(0f, 0.07f, 0f), 0.21f, 0.13f);
+        Cylinder(world, "Band", f.Hat, Palette.PlayerHatBand, new Vector3(0f, 0.025f, 0f), 0.215f, 0.03f);
+        Box(world, "Dent", f.Hat, Palette.PlayerHatBand, new Vector3(0f, 0.135f, 0f), new Vector3(0.03f, 0.01f, 0.14f));
+
+        for (var side = -1; side <= 1; side += 2)
+            BuildArm(world, f, side, new Vector3(side * (torsoWidth * 0.5f + 0.035f), torsoHeight - 0.09f, -0.01f));
+
+        f.HandsIK = Bone(world, "HandsIK", root, HandsIKLocal);
+        f.IK = root.AddComponent<FullBodyIK>();
+        f.Animator = root.AddComponent<Animator>();
+        f.Motion = new PlayerMotion(f);
+        f.Animator.Motion = f.Motion;
+        f.Motion.Apply(f.Animator, 0f);
+        return f;
+    }
+
+    private static void BuildArm(World world, PlayerFigure f, int side, Vector3 at)
+    {
+        const float upper = 0.3f, fore = 0.27f;
+        var name = side < 0 ? "Right" : "Left";
+        var shoulder = Bone(world, "Shoulder" + name, f.Spine, at);
+        Sphere(world, "ShoulderPad", shoulder, Palette.PlayerCoat, new Vector3(0f, -0.02f, 0f), new Vector3(0.13f, 0.12f, 0.13f));
+        Box(world, "Sleeve", shoulder, Palette.PlayerCoat, new Vector3(0f, -upper * 0.5f, 0f), new Vector3(0.1f, upper + 0.03f, 0.105f));
+        var elbow = Bone(world, "Elbow" + name, shoulder, new Vector3(0f, -upper, 0f));
+        Box(world, "Forearm", elbow, Palette.PlayerCoat, new Vector3(0f, -fore * 0.45f, 0f), new Vector3(0.09f, fore * 0.9f, 0.095f));
+        Box(world, "Cuff", elbow, Palette.PlayerShirt, new Vector3(0f, -fore + 0.02f, 0f), new Vector3(0.075f, 0.04f, 0.08f));
+        var hand = Bone(world, "Hand" + name, elbow, new Vector3(0f, -fore, 0f));
+        Box(world, "Fist", hand, Palette.PlayerSkin, new Vector3(0f, -0.04f, -0.005f), new Vector3(0.07f, 0.085f, 0.075f));
+
+        // Revolver: barrel along the hand's −Y (the pointing way), grip toward −Z (down when aiming).
+        var gun = Bone(world, "Gun" + name, hand, new Vector3(0f, -0.05f, 0f));
+        Box(world, "Frame", gun, Palette.GunDark, new Vector3(0f, 0.005f, 0.02f), new Vector3(0.026f, 0.07f, 0.04f));
+        Cylinder(world, "Barrel", gun, Palette.GunSteel, new Vector3(0f, -0.085f, 0.03f), 0.026f, 0.15f);
+        Box(world, "Grip", gun, Palette.GunGrip, new Vector3(0f, 0.02f, -0.03f), new Vector3(0.03f, 0.045f, 0.085f), Rx(-14f * Deg));
+        var drum = Bone(world, "Drum" + name, gun, new Vector3(0f, -0.005f, 0.03f));
+        Cylinder(world, "DrumBody", drum, Palette.GunSteel, Vector3.Zero, 0.05f, 0.045f);
+        var muzzle = Bone(world, side < 0 ? "GunRightPos" : "GunLeftPos", gun, new Vector3(0f, -0.16f, 0.03f));
+
+        if (side < 0)
+        {
+            f.ShoulderRight = shoulder;
+            f.ElbowRight = elbow;
+            f.HandRight = hand;
+            f.GunRight = gun;
+            f.CylinderRight = drum;
+            f.GunRightPos = muzzle;
+        }
+        else
+        {
+            f.ShoulderLeft = shoulder;
+            f.ElbowLeft = elbow;
+            f.HandLeft = hand;
+            f.GunLeft = gun;
+            f.CylinderLeft = drum;
+            f.GunLeftPos = muzzle;
+        }
+    }
+}

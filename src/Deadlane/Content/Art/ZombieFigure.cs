@@ -1,0 +1,83 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+
+namespace Deadlane.Content.Art;
+
+/// <summary>
+/// What <see cref="ZombieFigureBuilder"/> made under a zombie's root: everything the zombie's
+/// logic and the scene assembly wire up. The figure faces the root's −Z (down the lane).
+/// Lists are handed out as the lists the zombie keeps, in the order it uses them.
+/// </summary>
+public sealed class ZombieFigure
+{
+    public ZombieStyle Style { get; internal set; }
+    public GameObject Root { get; internal set; } = null!;
+
+    /// <summary>Turned half a turn under the root so the figure faces −Z; the motion never touches it.</summary>
+    public GameObject Model { get; internal set; } = null!;
+
+    public Animator Animator { get; internal set; } = null!;
+    public ZombieMotion Motion { get; internal set; } = null!;
+
+    /// <summary>The head's visual (skull, jaw, eyes, hair); hidden when the zombie dies.</summary>
+    public GameObject Head { get; internal set; } = null!;
+
+    /// <summary>Empty at the head's centre; follows the head (effects and the head volume go here).</summary>
+    public GameObject HeadBone { get; internal set; } = null!;
+
+    /// <summary>Empty at the torso's centre; follows the torso.</summary>
+    public GameObject BodyBone { get; internal set; } = null!;
+
+    /// <summary>The seven pieces shot away one per body hit, in that order; each hides to show a wound.</summary>
+    public List<GameObject> BodyParts { get; } = new(7);
+
+    /// <summary>Where each piece's blood goes; on the bone beside the piece, so hiding the piece keeps it.</summary>
+    public List<GameObject> BodyPoses { get; } = new(7);
+
+    /// <summary>Child of the head bone; its animator (disabled) knocks the helmet off when enabled.</summary>
+    public GameObject HelmetHolder { get; internal set; } = null!;
+
+    public Animator HelmetAnimator { get; internal set; } = null!;
+
+    /// <summary>Helmet variants under the holder, all hidden: army helmet, hard hat, cooking pot.</summary>
+    public List<GameObject> Helms { get; } = new(3);
+
+    /// <summary>Every renderer that shows skin (recoloured by the zombie), nothing else.</summary>
+    public List<MeshRenderer> AllBodyParts { get; } = new(12);
+
+    /// <summary>The hand of the throwing arm (the one on the root's −X side).</summary>
+    public GameObject ThrowHand { get; internal set; } = null!;
+
+    // Rest-pose volumes in the root's space, for hit volumes that match the visuals.
+    public Vector3 HeadCenterLocal { get; internal set; }
+    public float HeadRadius { get; internal set; }
+    public Vector3 BodyCenterLocal { get; internal set; }
+    public Vector3 BodySize { get; internal set; }
+
+    /// <summary>The head's centre now, in world space (it moves with the walk and the fall).</summary>
+    public Vector3 HeadCenterWorld => HeadBone.Position;
+
+    // ----- rig (posed by the motion) -----
+
+    /// <summary>Pivot on the ground under the feet: the fall turns the whole body about it.</summary>
+    public GameObject Fall { get; internal set; } = null!;
+
+    public GameObject Hips { get; internal set; } = null!;
+    public GameObject Spine { get; internal set; } = null!;
+    public GameObject Neck { get; internal set; } = null!;
+    public GameObject ShoulderLeft { get; internal set; } = null!;
+    public GameObject ElbowLeft { get; internal set; } = null!;
+    public GameObject ShoulderRight { get; internal set; } = null!;
+    public GameObject ElbowRight { get; internal set; } = null!;
+    public GameObject HipLeft { get; internal set; } = null!;
+    public GameObject KneeLeft { get; internal set; } = null!;
+    public GameObject HipRight { get; internal set; } = null!;
+    public GameObject KneeRight { get; internal set; } = null!;
+
+    public float ThighLength { get; internal set; }
+    public float ShinLength { get; internal set; }
+
+    /// <summary>Height of the ankle joint above the sole.</summary>
+    public float AnkleHeight { get; internal set; }
+}

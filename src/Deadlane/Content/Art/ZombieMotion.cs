@@ -1,0 +1,296 @@
+using System.Numerics;
+using Deadlane.Host.Rendering;
+using static Deadlane.Content.Art.ArtKit;
+
+namespace Deadlane.Content.Art;
+
+/// <summary>
+/// The zombie's procedural animation. Floats: "model" (0.01, 0.11 … 0.91 pick one of ten walks;
+/// unset = <see cref="DefaultVariant"/>), "speed" (walk cycles ∝ speed, feet roughly planted).
+/// Triggers: "die" (falls over and stays down), "throw" (wind-up, overhead swing, back to the walk).
+/// Only bones below the figure's model are posed; the root is never moved.
+/// </summary>
+public sealed class ZombieMotion : AnimationMotion
+{
+    public const int VariantCount = 10;
+
+    /// <summary>From standing to flat on the ground.</summary>
+    public const float DieSeconds = 0.8f;
+
+    // The zombie stands still for 2.5 s from the "throw" and lets go at 1.8 s; the swing is timed to that.
+    public const float ThrowWindupSeconds = 1.4f;
+    public const float ThrowSwingSeconds = 0.7f;
+    public const float ThrowReleaseSeconds = 1.8f;
+    public const float ThrowRecoverSeconds = 0.4f;
+    public const float ThrowSeconds = ThrowWindupSeconds + ThrowSwingSeconds + ThrowRecoverSeconds;
+
+    private const float BlendInSeconds = 0.3f;
+
+    /// <summary>One walk: degrees unless said otherwise.</summary>
+    private readonly record struct Gait(
+        float Stride, float Knee, float KneeBase, float Cadence, float Lean, float LeanSide, float Sway,
+        float Limp, float LimpSide, float ArmL, float ArmR, float ArmOut, float ElbowL, float ElbowR, float ArmSwing,
+        float HeadTilt, float HeadRoll, float HeadWobble);
+
+    private static readonly Gait[] Gaits =
+    [
+        // stride knee base cad  lean side sway limp side armL armR out elbL elbR swing tilt roll wob
+        new(14, 25, 5, 1.0f, 8, 0, 4, 0, 0, 85, 85, 6, 10, 10, 5, 5, 0, 4), // arms out front, shuffling
+        new(16, 30, 10, 1.0f, 26, 0, 5, 0, 0, 6, 6, 8, 5, 5, 14, 26, 0, 6), // hunched, arms dangling
+        new(13, 22, 6, 0.9f, 10, 4, 7, 0.7f, 1, 10, 135, 10, 5, 25, 8, 6, 12, 5), // one arm up, limping
+        new(15, 28, 8, 1.0f, 12, 0, 11, 0, 0, 55, 48, 12, 32, 36, 6, 10, -8, 4), // low reach, rocking
+        new(12, 20, 8, 0.85f, 14, -6, 6, 0.9f, -1, 12, 4, 8, 15, 5, 10, 12, 26, 3), // dragging a leg, head on shoulder
+        new(22, 42, 8, 1.15f, 20, 0, 5, 0, 0, 25, 25, 10, 25, 25, 24, 12, 0, 8), // brisk stumble
+        new(16, 25, 4, 1.0f, -6, 0, 5, 0, 0, 112, 100, 4, 30, 36, 4, -12, 5, 5), // reaching high, leaning back
+        new(15, 30, 12, 1.0f, 28, 5, 5, 0.3f, 1, 76, 4, 8, 15, 5, 8, 30, -10, 6), // hunched, one arm reaching
+        new(18, 6, 0, 0.95f, 4, 0, 14, 0, 0, 92, 90, 2, 0, 0, 2, 0, 0, 2), // stiff-legged lurch
+        new(14, 26, 6, 1.0f, 6, 0, 6, 0.2f, -1, 30, 40, 45, 20, 30, 8, -18, 8, 5), // arms flung wide, head back
+    ];
+
+    private readonly ZombieFigure _f;
+    private readonly float _hipRestY;
+    private bool _woken;
+    private float _phase;
+    private float _idle;
+    private bool _dead;
+    private bool _fallForward;
+    private float _dieTime;
+    private bool _throwing;
+    private float _throwTime;
+
+    public ZombieMotion(ZombieFigure figure)
+    {
+        _f = figure;
+        _hipRestY = figure.Hips.LocalPosition.Y;
+    }
+
+    /// <summary>The walk used while "model" is unset (0).</summary>
+    public int DefaultVariant { get; set; }
+
+    /// <summary>Set to fix the fall's direction; otherwise it depends on the walk and the moment.</summary>
+    public bool? FallForward { get; set; }
+
+    public bool IsDead => _dead;
+    public bool IsDown => _dead && _dieTime >= DieSeconds;
+    public bool IsThrowing => _throwing;
+
+    /// <summary>The walk variant for a "model" value: 0.01 → 0, 0.11 → 1, … 0.91 → 9.</summary>
+    public static int VariantOf(float model, int fallback)
+    {
+        if (!(model > 0.001f)) return fallback;
+        return Math.Clamp((int)(model * VariantCount), 0, VariantCount - 1);
+    }
+
+    public override void Apply(Animator animator, float dt)
+    {
+        var variant = VariantOf(animator.GetFloat("model"), DefaultVariant);
+        var g = Gaits[variant];
+        if (!_woken)
+        {
+            _woken = true;
+            // Spawned a moment apart, so zombies of one walk do not march in step.
+            _phase = animator.World.Time.FrameCount % 64 * 0.71f;
+        }
+
+        if (animator.ConsumeTrigger("die") && !_dead)
+        {
+            _dead = true;
+            _dieTime = 0f;
+            _throwing = false;
+            _fallForward = FallForward ?? ((variant + (int)(_phase * 3f)) % 3 == 0);
+        }
+        if (animator.ConsumeTrigger("throw") && !_dead)
+        {
+            _throwing = true;
+            _throwTime = 0f;
+        }
+
+        _idle += dt;
+        if (_dead) _dieTime += dt;
+        else if (_throwing)
+        {
+            _throwTime += dt;
+            if (_throwTime >= ThrowSeconds) _throwing = false;
+        }
+        else
+        {
+            var stride = MathF.Max(g.Stride, 6f) * Deg;
+            var cycleLength = 4f * (_f.ThighLength + _f.ShinLength) * MathF.Sin(stride);
+            var speed = MathF.Max(0f, animator.GetFloat("speed"));
+            _phase += 2f * MathF.PI * speed * g.Cadence / cycleLength * dt;
+            if (_phase > 1000f * MathF.PI) _phase -= 1000f * MathF.PI;
+        }
+
+        Pose(g);
+    }
+
+    // Local rotations of every posed bone, built up by the layers below.
+    private Quaternion _hips, _spine, _neck, _shL, _elL, _shR, _elR, _hipL, _knL, _hipR, _knR;
+    private float _hipY;
+
+    private void Pose(in Gait g)
+    {
+        Walk(g);
+        if (_throwing) Throw(g);
+        if (_dead) Die();
+        else
+        {
+            _f.Fall.LocalRotation = Quaternion.Identity;
+            _f.Fall.LocalPosition = Vector3.Zero;
+        }
+
+        _f.Hips.LocalPosition = new Vector3(0f, _hipY, 0f);
+        _f.Hips.LocalRotation = _hips;
+        _f.Spine.LocalRotation = _spine;
+        _f.Neck.LocalRotation = _neck;
+        _f.ShoulderLeft.LocalRotation = _shL;
+        _f.ElbowLeft.LocalRotation = _elL;
+        _f.ShoulderRight.LocalRotation = _shR;
+        _f.ElbowRight.LocalRotation = _elR;
+        _f.HipLeft.LocalRotation = _hipL;
+        _f.KneeLeft.LocalRotation = _knL;
+        _f.HipRight.LocalRotation = _hipR;
+        _f.KneeRight.LocalRotation = _knR;
+    }
+
+    // Limbs hang along −Y: swinging one forward by a is Rx(−a); a knee bending back is Rx(+k);
+    // the spine leaning forward is Rx(+l). Left is +X.
+    private static Quaternion Arm(float forward, float outward, int side) => Rz(side * outward) * Rx(-forward);
+
+    private void Walk(in Gait g)
+    {
+        var limpL = g.LimpSide > 0 ? g.Limp : 0f;
+        var limpR = g.LimpSide < 0 ? g.Limp : 0f;
+        var p = _phase + g.Limp * 0.45f * MathF.Sin(_phase);
+        var s = MathF.Sin(p);
+        var c = MathF.Cos(p);
+        var stride = g.Stride * Deg;
+
+        var thighL = stride * (1f - 0.5f * limpL) * s;
+        var thighR = -stride * (1f - 0.5f * limpR) * s;
+        var kneeL = (g.KneeBase + g.Knee * (1f - 0.8f * limpL) * MathF.Max(0f, c)) * Deg;
+        var kneeR = (g.KneeBase + g.Knee * (1f - 0.8f * limpR) * MathF.Max(0f, -c)) * Deg;
+        _hipL = Rx(-thighL);
+        _knL = Rx(kneeL);
+        _hipR = Rx(-thighR);
+        _knR = Rx(kneeR);
+
+        // The lower foot stays on the ground: hips sit as high as the longer leg reaches.
+        var reachL = _f.ThighLength * MathF.Cos(thighL) + _f.ShinLength * MathF.Cos(thighL - kneeL);
+        var reachR = _f.ThighLength * MathF.Cos(thighR) + _f.ShinLength * MathF.Cos(thighR - kneeR);
+        _hipY = _f.AnkleHeight + MathF.Max(reachL, reachR);
+        // Stepping onto a bad leg dips the hips toward it.
+        var dip = g.Limp * g.LimpSide * 7f * Deg * MathF.Max(0f, g.LimpSide * -s);
+        var wobble = MathF.Sin(_idle * 1.3f) * 1.5f * Deg;
+        _hips = Ry(0.35f * stride * s) * Rz(g.Sway * Deg * s + dip);
+
+        _spine = Rx((g.Lean + 2f * MathF.Cos(2f * p)) * Deg + wobble) *
+                 Rz((g.LeanSide - 0.6f * g.Sway * s) * Deg) * Ry(-0.5f * stride * s);
+        _neck = Rx((g.HeadTilt + 3f * MathF.Sin(2f * p)) * Deg) *
+                Rz((g.HeadRoll + g.HeadWobble * MathF.Sin(_idle * 0.9f + p * 0.5f)) * Deg);
+
+        var twitch = MathF.Sin(_idle * 2.3f + 1.7f) * 2f;
+        _shL = Arm((g.ArmL - g.ArmSwing * s + twitch) * Deg, g.ArmOut * Deg, +1);
+        _shR = Arm((g.ArmR + g.ArmSwing * s - twitch) * Deg, g.ArmOut * Deg, -1);
+        _elL = Rx(-g.ElbowL * Deg);
+        _elR = Rx(-g.ElbowR * Deg);
+    }
+
+    private void Throw(in Gait g)
+    {
+        var t = _throwTime;
+        // Weight of the throw over the walk: in quickly, out after the follow-through.
+        var w = t < BlendInSeconds
+            ? Smooth(t / BlendInSeconds)
+            : 1f - Smooth((t - ThrowWindupSeconds - ThrowSwingSeconds) / ThrowRecoverSeconds);
+
+        const float cockPitch = 205f, releasePitch = 150f, followPitch = 45f;
+        const float cockElbow = 105f, releaseElbow = 25f, followElbow = 10f;
+        float pitch, elbow, lean, tilt;
+        var swingStart = ThrowWindupSeconds;
+        var release = ThrowReleaseSeconds;
+        var swingEnd = ThrowWindupSeconds + ThrowSwingSeconds;
+        if (t < swingStart)
+        {
+            // Cock the arm behind the head and roar, shaking with it.
+            var k = Smooth(t / 0.45f);
+            var shake = MathF.Sin(t * 38f) * 2.5f * k;
+            pitch = cockPitch * k + shake;
+            elbow = cockElbow * k;
+            lean = -12f * k;
+            tilt = -24f * k + shake;
+        }
+        else if (t < release)
+        {
+            // Accelerating over the top of the head.
+            var k = (t - swingStart) / (release - swingStart);
+            k *= k;
+            pitch = cockPitch + (releasePitch - cockPitch) * k;
+            elbow = cockElbow + (releaseElbow - cockElbow) * k;
+            lean = -12f + 24f * k;
+            tilt = -24f + 30f * k;
+        }
+        else
+        {
+            var k = Smooth((t - release) / (swingEnd - release));
+            pitch = releasePitch + (followPitch - releasePitch) * k;
+            elbow = releaseElbow + (followElbow - releaseElbow) * k;
+            lean = 12f + 10f * k;
+            tilt = 6f + 6f * k;
+        }
+
+        var stanceL = Rx(12f * Deg);
+        var stanceR = Rx(-14f * Deg);
+        var knee = Rx(10f * Deg);
+        _hipL = Quaternion.Slerp(_hipL, stanceL, w);
+        _hipR = Quaternion.Slerp(_hipR, stanceR, w);
+        _knL = Quaternion.Slerp(_knL, knee, w);
+        _knR = Quaternion.Slerp(_knR, knee, w);
+        var stanceY = _f.AnkleHeight + (_f.ThighLength + _f.ShinLength) * MathF.Cos(14f * Deg) - 0.01f;
+        _hipY += (stanceY - _hipY) * w;
+        _hips = Quaternion.Slerp(_hips, Ry(-14f * Deg), w);
+        _spine = Quaternion.Slerp(_spine, Rx(lean * Deg) * Ry(-10f * Deg), w);
+        _neck = Quaternion.Slerp(_neck, Rx(tilt * Deg), w);
+        _shL = Quaternion.Slerp(_shL, Arm(pitch * Deg, 8f * Deg, +1), w);
+        _elL = Quaternion.Slerp(_elL, Rx(-elbow * Deg), w);
+        _shR = Quaternion.Slerp(_shR, Arm(55f * Deg, 14f * Deg, -1), w);
+        _elR = Quaternion.Slerp(_elR, Rx(-25f * Deg), w);
+    }
+
+    private void Die()
+    {
+        var t = _dieTime;
+        // Legs buckle first, then the body topples about the feet, speeding up like a fall, and bounces once.
+        var buckle = Smooth(t / 0.25f);
+        var fall = Clamp01(t / DieSeconds);
+        var angle = 88f * fall * fall;
+        if (t > DieSeconds)
+        {
+            var after = t - DieSeconds;
+            angle -= 7f * MathF.Sin(MathF.Min(after / 0.25f, 1f) * MathF.PI) * MathF.Exp(-after * 4f);
+        }
+        var dir = _fallForward ? 1f : -1f;
+        _f.Fall.LocalRotation = Rx(dir * angle * Deg);
+        // Lifted by half the body's depth once flat, so the back (or chest) rests on the ground.
+        _f.Fall.LocalPosition = new Vector3(0f, 0.12f * MathF.Sin(angle * Deg), -dir * 0.05f * fall);
+
+        var knees = Rx((8f + 22f * buckle) * Deg);
+        _knL = Quaternion.Slerp(_knL, knees, buckle);
+        _knR = Quaternion.Slerp(_knR, Rx((14f + 10f * buckle) * Deg), buckle);
+        _hipL = Quaternion.Slerp(_hipL, Rx(-10f * Deg), buckle);
+        _hipR = Quaternion.Slerp(_hipR, Rx(4f * Deg), buckle);
+        _hipY += (_hipRestY - 0.06f - _hipY) * buckle;
+        _hips = Quaternion.Slerp(_hips, Quaternion.Identity, buckle);
+        _spine = Quaternion.Slerp(_spine, Rx(-dir * -8f * Deg), buckle);
+        _neck = Quaternion.Slerp(_neck, _fallForward ? Ry(70f * Deg) : Rx(-25f * Deg), buckle);
+
+        // Arms fly up and out as it goes over, and stay sprawled.
+        var armUp = (_fallForward ? 150f : 110f) * Deg;
+        var armOut = (_fallForward ? 20f : 55f) * Deg;
+        var fling = Smooth(t / (DieSeconds * 0.9f));
+        _shL = Quaternion.Slerp(_shL, Arm(armUp, armOut, +1), fling);
+        _shR = Quaternion.Slerp(_shR, Arm(armUp * 0.8f, armOut * 1.2f, -1), fling);
+        _elL = Quaternion.Slerp(_elL, Rx(-30f * Deg), fling);
+        _elR = Quaternion.Slerp(_elR, Rx(-50f * Deg), fling);
+    }
+}

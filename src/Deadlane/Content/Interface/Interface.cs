@@ -1,0 +1,14 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>The whole interface: the canvas and the widgets of each screen.</summary>
+public sealed class Interface
+{
+    public required GameObject CanvasRoot { get; init; }
+    public required Canvas Canvas { get; init; }
+    public required Hud Hud { get; init; }
+    public required Panels Panels { get; init; }
+    public required MainMenuUi MainMenu { get; init; }
+}

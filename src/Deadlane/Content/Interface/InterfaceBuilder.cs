@@ -1,0 +1,25 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>
+/// Builds the interface canvas and every screen on it. Later screens draw over earlier ones:
+/// the display, then the result panels, then the menu.
+/// </summary>
+public static class InterfaceBuilder
+{
+    public static Interface Build(World world)
+    {
+        var root = world.CreateObject("Canvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceWidth = 1280f;
+        canvas.ReferenceHeight = 720f;
+        canvas.Match = 0.5f;
+
+        var hud = HudBuilder.Build(world, root);
+        var panels = PanelsBuilder.Build(world, root);
+        var menu = MainMenuBuilder.Build(world, root);
+        return new Interface { CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, MainMenu = menu };
+    }
+}

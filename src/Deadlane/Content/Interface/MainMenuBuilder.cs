@@ -1,0 +1,55 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>
+/// Builds the main menu over the live 3D scene: shade bands fade in from the top and bottom edges
+/// behind the title and the play button, leaving the lane visible in between.
+/// </summary>
+public static class MainMenuBuilder
+{
+    public static MainMenuUi Build(World world, GameObject canvasRoot)
+    {
+        var menu = Widgets.Node(world, "MainMenuCanvas", canvasRoot, Slot.Fill);
+        Widgets.Image(world, "ShadeTop", menu, Slot.TopBand(320f), Icons.FadeFromTop(UiPalette.MenuShade, 0.8f));
+        Widgets.Image(world, "ShadeBottom", menu, Slot.BottomBand(360f), Icons.FadeFromBottom(UiPalette.MenuShade, 0.85f));
+
+        // Title: off-white over a blood-red offset copy, with a dripping stroke beneath.
+        var titleSlot = Slot.TopCentre(0f, 68f, 680f, 110f);
+        Widgets.Label(world, "TitleBlood", menu, titleSlot with { Position = titleSlot.Position + new Vector2(3f, 6f) },
+            "DEADLANE", 96f, UiPalette.Blood, TextAlign.Center, true);
+        var title = Widgets.Label(world, "TitleText", menu, titleSlot, "DEADLANE", 96f, UiPalette.Text, TextAlign.Center, true);
+        Widgets.Image(world, "TitleStroke", menu, Slot.TopCentre(0f, 176f, 380f, 380f / Icons.BloodStrokeAspect), Icons.BloodStroke);
+        var tagline = Widgets.Caption(world, "TaglineText", menu, Slot.TopCentre(0f, 232f, 600f, 34f), "Hold the lane.", 26f,
+            UiPalette.TextMuted);
+
+        // Balance, top-right.
+        var wallet = Widgets.Node(world, "Wallet", menu, Slot.TopRight(16f, 16f, 170f, 48f));
+        Widgets.Block(world, "Chip", wallet, Slot.Fill, UiPalette.Chip, 0.3f);
+        Widgets.Image(world, "Coin", wallet, Slot.TopLeft(10f, 8f, 32f, 32f), Icons.Coin);
+        var gold = Widgets.Label(world, "MenuGoldText", wallet, Slot.TopLeft(50f, 4f, 110f, 40f), "0", 26f, UiPalette.Gold,
+            TextAlign.Left, true);
+
+        // Play, centred low where a thumb rests.
+        var level = Widgets.Label(world, "MenuLevelText", menu, Slot.BottomCentre(0f, 200f, 400f, 40f), "LEVEL 1", 30f,
+            UiPalette.Gold, TextAlign.Center, true);
+        var start = Widgets.Button(world, "StartButton", menu, Slot.BottomCentre(0f, 96f, 320f, 88f), "PLAY",
+            UiPalette.Success, UiPalette.Text, Icons.Play(UiPalette.Text), 40f);
+
+        var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
+            UiPalette.TextMuted, TextAlign.Right);
+
+        return new MainMenuUi
+        {
+            MainMenuCanvas = menu,
+            StartButton = start,
+            TitleText = title,
+            TaglineText = tagline,
+            MenuLevelText = level,
+            MenuGoldText = gold,
+            VersionText = version,
+        };
+    }
+}

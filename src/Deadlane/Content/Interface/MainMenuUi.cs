@@ -1,0 +1,20 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>The main menu's widgets.</summary>
+public sealed class MainMenuUi
+{
+    /// <summary>The whole menu; shown at start, hidden when play begins.</summary>
+    public required GameObject MainMenuCanvas { get; init; }
+
+    public required UIButton StartButton { get; init; }
+    public required UIText TitleText { get; init; }
+    public required UIText TaglineText { get; init; }
+    public required UIText MenuLevelText { get; init; }
+    public required UIText MenuGoldText { get; init; }
+
+    /// <summary>Bottom-right build label; the game writes the version into it.</summary>
+    public required UIText VersionText { get; init; }
+}

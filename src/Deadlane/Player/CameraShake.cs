@@ -1,0 +1,22 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+
+namespace Deadlane.Player;
+
+/// <summary>Shakes the camera rig on every shot's release and on explosions.</summary>
+public sealed class CameraShake : Behaviour
+{
+    public static CameraShake instance = null!;
+
+    public Animator anim = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => PlayerController.OnShotUp += Shot;
+
+    protected override void OnDisable() => PlayerController.OnShotUp -= Shot;
+
+    public void Shot(bool hand) => ShakeIt();
+
+    public void ShakeIt() => anim.SetTrigger("shot");
+}

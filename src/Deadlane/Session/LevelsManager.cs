@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Zombies;
+
+namespace Deadlane.Session;
+
+/// <summary>
+/// Owns the level being played: the level table, kills and kill series, winning and restarting.
+/// Everything else reaches it through <see cref="instance"/> and hears it through its channels.
+/// </summary>
+public sealed class LevelsManager : Behaviour
+{
+    /// <summary>One entry of the per-level table.</summary>
+    public sealed record LevelSettings
+    {
+        public int zombieCount;
+
+        /// <summary>Walking speed range: x lowest, y highest.</summary>
+        public Vector2 walkSpeed;
+
+        /// <summary>Pause between spawns: x shortest, y longest.</summary>
+        public Vector2 spawnSpeed;
+
+        public int throwerChance;
+
+        public LevelSettings()
+        {
+        }
+
+        public LevelSettings(int zombieCount, Vector2 walkSpeed, Vector2 spawnSpeed, int throwerChance)
+        {
+            this.zombieCount = zombieCount;
+            this.walkSpeed = walkSpeed;
+            this.spawnSpeed = spawnSpeed;
+            this.throwerChance = throwerChance;
+        }
+    }
+
+    public delegate void ZombieKilled(int killCount, int killssNeeded);
+
+    public delegate void GameState();
+
+    public delegate void Seria(int amount);
+
+    public static LevelsManager instance = null!;
+
+    public GameObject GameOverPanel = null!;
+    public GameObject WinPanel = null!;
+    public GameObject FinalPanel = null!;
+
+    public int curLevel;
+    public int killCount;
+    public int goldForKill;
+    public bool isGameStarted;
+    public LevelSettings[] Levels = [];
+
+    public static event ZombieKilled? OnZombieKill;
+    public static event GameState? OnGameStateWin;
+    public static event GameState? OnGameSessionStarted;
+    public static event GameState? OnGameStateReset;
+    public static event Seria? OnKillSeria;
+
+    public int KillSeria;
+    public float timer;
+    public float timeSeria = 0.5f;
+    public bool timerAllowed;
+
+    /// <summary>
+    /// The current attempt has been won or lost. Kills past the target would otherwise complete
+    /// the level again and skip a level each; a kill after the base fell must not win either.
+    /// Cleared when a new attempt starts.
+    /// </summary>
+    public bool attemptDecided;
+
+    protected override void Awake()
+    {
+        instance = this;
+        curLevel = StoredLevel();
+        GetGoldForKill();
+    }
+
+    protected override void Update()
+    {
+        if (!timerAllowed) return;
+        timer += World.Time.DeltaTime;
+        if (timer <= timeSeria) return;
+        if (KillSeria >= 2)
+        {
+            var h = OnKillSeria;
+            h?.Invoke(KillSeria);
+        }
+        timerAllowed = false;
+        KillSeria = 0;
+        timer = 0f;
+    }
+
+    public void StartGameSession()
+    {
+        killCount = 0;
+        isGameStarted = true;
+        attemptDecided = false;
+        var h = OnGameSessionStarted;
+        h?.Invoke();
+    }
+
+    public void SetGameState(bool state)
+    {
+        if (state) StartGameSession();
+    }
+
+    /// <summary>Marks the current attempt as decided (the base fell): later kills still count but win nothing.</summary>
+    public void EndAttempt() => attemptDecided = true;
+
+    public void AddKill()
+    {
+        killCount += 1;
+        var h = OnZombieKill;
+        h?.Invoke(killCount, GetZombiesAmountForCurrentLevel());
+        // Once per attempt: extra kills past the target, or any after the base fell, still count but win nothing.
+        if (killCount >= GetZombiesAmountForCurrentLevel() && !attemptDecided) LevelCompleted();
+        timerAllowed = true;
+        KillSeria += 1;
+    }
+
+    public void LevelCompleted()
+    {
+        attemptDecided = true;
+        var level = StoredLevel();
+        if (level >= Levels.Length - 1)
+        {
+            FinalPanel.SetActive(true);
+            return;
+        }
+
+        World.Store.SetInt("lvl", level + 1);
+        var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
+        World.Log.Log("analytic send level finished: " + result);
+        curLevel = StoredLevel();
+        var h = OnGameStateWin;
+        h?.Invoke();
+    }
+
+    public void CallRestart()
+    {
+        GameOverPanel.SetActive(false);
+        WinPanel.SetActive(false);
+        World.Time.TimeScale = 1f;
+        DestroyAllCarrying<ZombieController>();
+        killCount = 0;
+        attemptDecided = false;
+        var h = OnGameStateReset;
+        h?.Invoke();
+        curLevel = StoredLevel();
+        World.Log.Log("<color=green>level</color>" + curLevel);
+    }
+
+    public int GetGoldForKill()
+    {
+        var level = World.Store.GetInt("lvl");
+        // Level 30 already pays the top tier.
+        var pay = level <= 15 ? 5 : level < 30 ? 7 : 10;
+        goldForKill = pay + 3 * World.Store.GetInt("skin");
+        return goldForKill;
+    }
+
+    public int GetZombiesAmountForCurrentLevel() => Levels[curLevel].zombieCount;
+
+    public Vector2 GetZombiesSpeedForLevel() => Levels[curLevel].walkSpeed;
+
+    public Vector2 GetZombiesSpawnSpeedForLevel() => Levels[curLevel].spawnSpeed;
+
+    public int GetThrowerChanceForLevel() => Levels[curLevel].throwerChance;
+
+    public int GetCurLevel() => curLevel;
+
+    public int GetKills() => killCount;
+
+    public bool GetGameState() => isGameStarted;
+
+    /// <summary>
+    /// The stored level as an index into the table. A value outside it (an older save, a shortened
+    /// table) is read as the nearest valid index rather than failing every look-up.
+    /// </summary>
+    private int StoredLevel()
+    {
+        var stored = World.Store.GetInt("lvl");
+        var last = Levels.Length - 1;
+        var level = stored < 0 ? 0 : stored > last ? Math.Max(last, 0) : stored;
+        if (level != stored)
+            World.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"stored level {stored} is outside the level table, using {level}"));
+        return level;
+    }
+
+    private void DestroyAllCarrying<T>() where T : Component
+    {
+        foreach (var c in World.FindAll<T>())
+            if (!c.GameObject.IsDestroyed) World.Destroy(c.GameObject);
+    }
+}

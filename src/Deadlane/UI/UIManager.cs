@@ -1,0 +1,251 @@
+using System.Globalization;
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.Zombies;
+
+namespace Deadlane.UI;
+
+/// <summary>
+/// The heads-up display (bars, counters, the level's gold) and the two result panels with
+/// their buttons.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    /// <summary>Kill series of 2, 3, 4 and 5 kills made in this level.</summary>
+    public sealed class SeriaStats
+    {
+        public int KillSeriaDouble;
+        public int KillSeriaTriple;
+        public int KillSeriaMonster;
+        public int KillSeriaRampage;
+
+        public void ResetSeria()
+        {
+            KillSeriaDouble = 0;
+            KillSeriaTriple = 0;
+            KillSeriaMonster = 0;
+            KillSeriaRampage = 0;
+        }
+    }
+
+    /// <summary>Full width of the magazine and kill bars, and of the hit-point bar after a reset.</summary>
+    private const float BarWidth = 200f;
+
+    private const float GoldCountUpSeconds = 3f;
+    private const float GoldCountUpStep = 0.02f;
+
+    public static UIManager instance = null!;
+
+    public UIText ammoClipCount = null!;
+    public UIText levelText = null!;
+    public UIImage sliderHP = null!;
+    public UIImage sliderAmmo = null!;
+    public UIImage sliderKills = null!;
+    public UIText goldText = null!;
+    public UIText goldAllText = null!;
+    public UIText AdsNotification = null!;
+    public UIText goldTextAdsWinPanel = null!;
+    public UIText goldTextWinPanel = null!;
+    public UIText levelCompleteWinPanel = null!;
+    public UIText killsTextWinPanel = null!;
+    public GameObject gameOverPanel = null!;
+    public GameObject winPanel = null!;
+    public float sliderHP_width;
+    public int killsCount;
+    public int goldForLevel;
+    public SeriaStats seriaStats = new();
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        BaseManager.OnZombieEnter += ZombieEntered;
+        BaseManager.BaseDestroyed += BaseDestroyed;
+        PlayerController.OnShot += Shot;
+        PlayerController.OnReloadEvent += Reload;
+        LevelsManager.OnZombieKill += KillsUpdate;
+        LevelsManager.OnGameStateWin += LevelCompleted;
+        LevelsManager.OnGameStateReset += GameReset;
+        LevelsManager.OnKillSeria += KillSeria;
+    }
+
+    protected override void OnDisable()
+    {
+        BaseManager.OnZombieEnter -= ZombieEntered;
+        BaseManager.BaseDestroyed -= BaseDestroyed;
+        PlayerController.OnShot -= Shot;
+        PlayerController.OnReloadEvent -= Reload;
+        LevelsManager.OnZombieKill -= KillsUpdate;
+        LevelsManager.OnGameStateWin -= LevelCompleted;
+        LevelsManager.OnGameStateReset -= GameReset;
+        LevelsManager.OnKillSeria -= KillSeria;
+    }
+
+    protected override void Start()
+    {
+        sliderHP_width = sliderHP.Rect.Width;
+        goldText.Text = Number(goldForLevel);
+        UpdateLevelText();
+    }
+
+    // ----- play-time display -----
+
+    public void UpdateLevelText()
+    {
+        levelText.Text = Number(LevelsManager.instance.curLevel + 1);
+        goldAllText.Text = Number(GoldManager.GetGoldAmount());
+    }
+
+    public void ZombieEntered() => UpdateHPSlider();
+
+    public void Shot(bool right)
+    {
+        var player = PlayerController.instance;
+        sliderAmmo.Rect.Width = (float)player.curAmmo / player.ammoMax * BarWidth;
+    }
+
+    // Comes as the reload starts, before the spare clip is taken: show what will remain.
+    public void Reload() => ammoClipCount.Text = Number(PlayerController.instance.curClipCount - 1);
+
+    public void AmmoUpdate() => ammoClipCount.Text = Number(PlayerController.instance.curClipCount);
+
+    public void UpdateHPSlider()
+    {
+        var width = BaseManager.instance.GetPercentHp() * (sliderHP_width / 100f);
+        sliderHP.Rect.Width = width;
+        World.Log.Log(width.ToString(CultureInfo.InvariantCulture) + " value");
+    }
+
+    public void KillsUpdate(int kills, int killsMax)
+    {
+        killsCount = kills;
+        sliderKills.Rect.Width = (float)kills / killsMax * BarWidth;
+        StartCoroutine(UpdateGoldViewIE(LevelsManager.instance.GetGoldForKill()));
+    }
+
+    /// <summary>Counts the kill's gold into the level one unit a frame; kills in a row overlap.</summary>
+    public IEnumerator<Wait> UpdateGoldViewIE(int amount)
+    {
+        for (var i = 0; i < amount; i++)
+        {
+            goldForLevel++;
+            goldText.Text = Number(goldForLevel);
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    public void KillSeria(int amount)
+    {
+        switch (amount)
+        {
+            case 2: seriaStats.KillSeriaDouble++; break;
+            case 3: seriaStats.KillSeriaTriple++; break;
+            case 4: seriaStats.KillSeriaMonster++; break;
+            case 5: seriaStats.KillSeriaRampage++; break;
+        }
+    }
+
+    public void GameReset()
+    {
+        seriaStats.ResetSeria();
+        AdsNotification.GameObject.SetActive(false);
+        sliderKills.Rect.Width = 0f;
+        sliderAmmo.Rect.Width = BarWidth;
+        sliderHP.Rect.Width = BarWidth;
+        goldForLevel = 0;
+        goldText.Text = "0";
+        UpdateLevelText();
+        ammoClipCount.Text = Number(PlayerController.instance.curClipCount);
+        // The player may hear this reset after us and refill its clips later in the same raise:
+        // read the count again once every handler has run.
+        StartCoroutine(RefreshClipCountAtEndOfFrame());
+    }
+
+    private IEnumerator<Wait> RefreshClipCountAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        AmmoUpdate();
+    }
+
+    // ----- result panels -----
+
+    public void LevelCompleted()
+    {
+        if (gameOverPanel.ActiveSelf) return;
+        VFXcontroller.instance.PlayWinSound();
+        winPanel.SetActive(true);
+        StartCoroutine(UpdateFinalScores());
+    }
+
+    public IEnumerator<Wait> UpdateFinalScores()
+    {
+        // The level counter has already moved on: curLevel is the finished level counted from 1.
+        levelCompleteWinPanel.Text = "Level " + Number(LevelsManager.instance.curLevel) + " complete!";
+        yield return Wait.ForSeconds(0.1f);
+
+        for (var k = 0; k <= killsCount; k++)
+        {
+            killsTextWinPanel.Text = Number(k);
+            yield return Wait.EndOfFrame;
+        }
+
+        yield return Wait.ForSeconds(0.2f);
+
+        // 32-bit steps of 0.02 end just under 3 s, so the last of the 151 updates shows the full amount.
+        var start = 0f;
+        var end = (float)goldForLevel;
+        var elapsed = 0f;
+        while (elapsed < GoldCountUpSeconds)
+        {
+            var v = (int)MathF.Round(start + (end - start) * (elapsed / GoldCountUpSeconds), MidpointRounding.ToEven);
+            goldTextWinPanel.Text = Number(v);
+            goldTextAdsWinPanel.Text = Number(2 * v);
+            elapsed += GoldCountUpStep;
+            yield return Wait.ForSeconds(GoldCountUpStep);
+        }
+    }
+
+    public void BaseDestroyed()
+    {
+        var levels = LevelsManager.instance;
+        // Decided with no game-over showing means won (the last zombie walked into the base):
+        // the first outcome of an attempt stands.
+        if (levels.attemptDecided && !gameOverPanel.ActiveSelf) return;
+        // Lost: kills still to come in this attempt must not complete the level.
+        levels.EndAttempt();
+        VFXcontroller.instance.PlayLooseSound();
+        gameOverPanel.SetActive(true);
+        World.Time.TimeScale = 0.0001f;
+        goldForLevel = 0;
+    }
+
+    public void _OnButtonNextLevel()
+    {
+        GoldManager.AddGold(goldForLevel);
+        World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
+        World.Time.TimeScale = 1f;
+        LevelsManager.instance.CallRestart();
+        UpdateLevelText();
+    }
+
+    public void _OnButtonNextLevelAds()
+    {
+        goldForLevel = 2 * goldForLevel;
+        GoldManager.AddGold(goldForLevel);
+        World.Time.TimeScale = 1f;
+        LevelsManager.instance.CallRestart();
+        UpdateLevelText();
+        // After the reset, which hides it: the notice stays up through the next level.
+        AdsNotification.GameObject.SetActive(true);
+    }
+
+    public void _OnButtonRestart()
+    {
+        LevelsManager.instance.CallRestart();
+        UpdateLevelText();
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,105 @@
+using Deadlane.Host.Audio;
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.Zombies;
+
+namespace Deadlane.UI;
+
+/// <summary>
+/// The shared effects and sounds: muzzle flashes, shot, reload and explosion sounds, win and
+/// lose stings, interface clicks and the floating numbers over the scene.
+/// </summary>
+public sealed class VFXcontroller : Behaviour
+{
+    // The base numbers are fixed figures, whatever the base or the heal actually apply.
+    private const int BaseDamageShown = -10;
+    private const int HealShown = 25;
+    private const int AmmoBoxShown = 2;
+
+    public static VFXcontroller instance = null!;
+
+    public ParticleEffect leftRevolverEffect = null!;
+    public ParticleEffect rightRevolverEffect = null!;
+    public AudioClip[] boomSounds = [];
+    public AudioClip[] shotSounds = [];
+    public AudioClip reloadingSound = null!;
+    public AudioSource aus = null!;
+    public AudioClip UI_click = null!;
+    public AudioClip UI_buy_click = null!;
+    public AudioClip winSound = null!;
+    public AudioClip looseSound = null!;
+    public Template GoldNumberPrefab = null!;
+    public Template AmmoNumberPrefab = null!;
+    public Template DamageNumberPrefab = null!;
+    public Template KillsNumberPrefab = null!;
+    public GameObject player = null!;
+    public GameObject baseObj = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        PlayerController.OnShot += shotVFX;
+        PlayerController.OnReloadEvent += reloadVFX;
+        BaseManager.OnZombieEnter += DamageVFX;
+        LevelsManager.OnKillSeria += KillSeria;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerController.OnShot -= shotVFX;
+        PlayerController.OnReloadEvent -= reloadVFX;
+        BaseManager.OnZombieEnter -= DamageVFX;
+        LevelsManager.OnKillSeria -= KillSeria;
+    }
+
+    public void shotVFX(bool right)
+    {
+        if (right) rightRevolverEffect.Play();
+        else leftRevolverEffect.Play();
+        aus.PlayOneShot(shotSounds[World.Random.Range(0, shotSounds.Length)]);
+    }
+
+    public void reloadVFX() => aus.PlayOneShot(reloadingSound);
+
+    public void ZombieShot(GameObject zombiePart) =>
+        FloatingNumber.Spawn(World, GoldNumberPrefab, zombiePart.Position, LevelsManager.instance.GetGoldForKill());
+
+    public void DropAmmoBox() => FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown);
+
+    public void HealVFX() => BaseHpVFX(HealShown);
+
+    public void KillSeria(int amount)
+    {
+        World.Log.Log("Kill seria called " + amount);
+        var number = FloatingNumber.Spawn(World, KillsNumberPrefab, player.Position, amount);
+        switch (amount)
+        {
+            case 2: number.Prefix = "Double Kill"; break;
+            case 3: number.Prefix = "Triple Kill"; break;
+            case 4: number.Prefix = "Monster Kill"; break;
+            case 5: number.Prefix = "Rampage"; break;
+        }
+        number.Refresh();
+    }
+
+    public void PlayBoomSound() => aus.PlayOneShot(boomSounds[World.Random.Range(0, boomSounds.Length)]);
+
+    public void PlayWinSound() => aus.PlayOneShot(winSound);
+
+    public void PlayLooseSound() => aus.PlayOneShot(looseSound);
+
+    public void _OnClickSound() => aus.PlayOneShot(UI_click);
+
+    public void _OnBuyClick()
+    {
+        aus.PlayOneShot(UI_click);
+        aus.PlayOneShot(UI_buy_click);
+    }
+
+    private void DamageVFX() => BaseHpVFX(BaseDamageShown);
+
+    private void BaseHpVFX(int value) => FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value);
+}

@@ -1,0 +1,73 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.Physics;
+using Deadlane.Session;
+using Deadlane.UI;
+
+namespace Deadlane.Zombies;
+
+/// <summary>
+/// The defended base: a trigger across the end of the lane that loses hit points to every
+/// zombie and grenade reaching it.
+/// </summary>
+public sealed class BaseManager : Behaviour
+{
+    public delegate void ZombieEntered();
+
+    public static BaseManager instance = null!;
+
+    public int BaseHP = 100;
+    public int BaseCurHP = 100;
+    public int HPdamagePerZombie = 10;
+
+    public static event ZombieEntered? OnZombieEnter;
+    public static event ZombieEntered? BaseDestroyed;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => LevelsManager.OnGameStateReset += Reset;
+
+    protected override void OnDisable() => LevelsManager.OnGameStateReset -= Reset;
+
+    protected override void Start() => Reset();
+
+    /// <summary>Full hit points for the bag level stored now.</summary>
+    public void Reset()
+    {
+        BaseHP = 100 + 10 * World.Store.GetInt("bag");
+        BaseCurHP = BaseHP;
+    }
+
+    public void HealBase(int amount)
+    {
+        BaseCurHP = Math.Min(BaseHP, BaseCurHP + amount);
+        UIManager.instance.UpdateHPSlider();
+    }
+
+    public int GetHp() => BaseCurHP;
+
+    public int GetMaxHp() => BaseHP;
+
+    public float GetPercentHp() => (float)BaseCurHP / BaseHP * 100f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var hitbox = other.GameObject.GetComponent<ZombieHitbox>();
+        if (hitbox != null)
+        {
+            var zombie = hitbox.parent.GetComponent<ZombieController>()!;
+            // A zombie brings several volumes in; only the first one counts.
+            if (zombie.zombieEntered) return;
+            zombie.ZombieEnter();
+            TakeHit();
+        }
+
+        if (other.GameObject.Tag == "grenade") TakeHit();
+    }
+
+    private void TakeHit()
+    {
+        BaseCurHP -= HPdamagePerZombie;
+        OnZombieEnter?.Invoke();
+        if (BaseCurHP <= 0) BaseDestroyed?.Invoke();
+    }
+}

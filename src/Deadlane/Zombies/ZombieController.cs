@@ -1,0 +1,276 @@
+using System.Numerics;
+using Deadlane.Host.Audio;
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.UI;
+
+namespace Deadlane.Zombies;
+
+/// <summary>
+/// One zombie: walks down the lane toward the base, takes the shots reported for its hit volumes,
+/// may wear a helmet that absorbs one head shot, and throws a grenade if it is a thrower.
+/// </summary>
+public sealed class ZombieController : Behaviour
+{
+    public enum BodyParts
+    {
+        Head = 0,
+        Body = 1,
+        Undefined = 2,
+    }
+
+    // Scene layout of the lane: the ground mark's line, the grenade's release and blast points.
+    private const float BloodSpriteX = 21.5f;
+    private static readonly Vector3 GrenadeStart = new(20.53f, 2f, 61.32f);
+    private static readonly Vector3 GrenadeBlast = new(19.64f, 1.35f, 51.87f);
+
+    public bool isThrower;
+    public bool throwing;
+    public bool helmed;
+    public List<GameObject> helms = new();
+    public GameObject head = null!;
+    public GameObject headBone = null!;
+    public GameObject bodyBone = null!;
+    public List<GameObject> bodyParts = new();
+    public List<GameObject> bodyPoses = new();
+    public List<MeshRenderer> allBodyParts = new();
+    public Animator anim = null!;
+    public int CountShotsToKill = 7;
+    public int CurShotsCount;
+    public float walkSpeed = 0.5f;
+    public Template headBlowEffect = null!;
+    public Template bloodEffect = null!;
+    public Template grenadeEffect = null!;
+    public Template bloodSprite = null!;
+    public bool isDead;
+    public List<AudioClip> walkSounds = new();
+    public AudioSource aus = null!;
+    public List<AudioClip> bodyHitSounds = new();
+    public List<AudioClip> HeadHitSounds = new();
+    public List<AudioClip> bodyFallingSounds = new();
+    public List<AudioClip> hitHelmSound = new();
+    public AudioClip roarSounds = null!;
+    public List<Material> skin = new();
+    public Template grenade = null!;
+    public bool zombieEntered;
+
+    protected override void OnEnable() => TrajectoryDrawer.OnZombieShot += ShotDetector;
+
+    protected override void OnDisable() => TrajectoryDrawer.OnZombieShot -= ShotDetector;
+
+    // Runs after the spawner has written isThrower and walkSpeed on the fresh copy.
+    protected override void Start()
+    {
+        if (!isThrower) SetAnimationModel();
+        SetColorZombie();
+        SetHelm();
+        StartCoroutine(walkingSound());
+        if (isThrower) StartCoroutine(DoThrow());
+    }
+
+    protected override void Update()
+    {
+        if (isDead || throwing) return;
+        // Straight down the lane whatever the model faces.
+        GameObject.Position += new Vector3(0f, 0f, -walkSpeed * World.Time.DeltaTime);
+        anim.SetFloat("speed", walkSpeed);
+    }
+
+    public void SetAnimationModel()
+    {
+        var r = World.Random.Range(0, 10);
+        anim.SetFloat("model", r / 10f + 0.01f);
+    }
+
+    public void SetColorZombie()
+    {
+        var m = World.Random.Range(0, skin.Count);
+        foreach (var part in allBodyParts) part.Material = skin[m];
+    }
+
+    public void SetHelm()
+    {
+        if (isThrower) return;
+        // 0..10 of 0..99: eleven in a hundred wear one.
+        if (World.Random.Range(0, 100) > 10) return;
+        // The last helmet of the list is never picked (a single helmet is).
+        var k = World.Random.Range(0, helms.Count - 1);
+        helms[k].SetActive(true);
+        helmed = true;
+    }
+
+    public void ShotDetector(GameObject _part)
+    {
+        var hitbox = _part.GetComponent<ZombieHitbox>();
+        // Every zombie hears every report; only the owner of the volume reacts.
+        if (hitbox == null || hitbox.parent != GameObject) return;
+        var part = GetShootedPart(_part.Name);
+        applyDamage(part == BodyParts.Head);
+    }
+
+    public BodyParts GetShootedPart(string name) => name switch
+    {
+        "Head" => BodyParts.Head,
+        "Body" => BodyParts.Body,
+        _ => BodyParts.Undefined,
+    };
+
+    public void applyDamage(bool isHead)
+    {
+        if (isDead) return;
+
+        if (isHead && helmed)
+        {
+            MakeHelmShot();
+            return;
+        }
+
+        if (isHead)
+        {
+            PlayHeadHitSound();
+            if (BloodShown())
+            {
+                var burst = World.Instantiate(headBlowEffect, headBone.Position, Quaternion.Identity);
+                World.Destroy(burst, 2f);
+
+                var blood = World.Instantiate(bloodEffect, headBone.Position, Quaternion.Identity);
+                // 90 taken as radians, as the scene was tuned with.
+                blood.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f);
+                blood.SetParent(headBone, true);
+
+                var mark = World.Instantiate(bloodSprite, new Vector3(BloodSpriteX, 0f, GameObject.Position.Z));
+                World.Destroy(mark, 5f);
+            }
+            Die();
+            return;
+        }
+
+        PlayBodyHitSound();
+        bodyParts[CurShotsCount].SetActive(false);
+        if (BloodShown())
+        {
+            var pose = bodyPoses[CurShotsCount];
+            var blood = World.Instantiate(bloodEffect, pose.Position, Quaternion.Identity);
+            blood.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 180f);
+            blood.SetParent(pose, true);
+            World.Destroy(blood, 2f);
+        }
+
+        var wasFast = walkSpeed > 0.5f;
+        CurShotsCount++;
+        if (wasFast) walkSpeed -= 0.1f;
+
+        if (CurShotsCount >= CountShotsToKill)
+        {
+            MakeHelmShot();
+            Die();
+        }
+    }
+
+    public void ApplyBombDamage()
+    {
+        if (isDead) return;
+        if (helmed)
+        {
+            var holder = helms[0].Parent;
+            if (holder != null) World.Destroy(holder);
+        }
+
+        PlayBodyHitSound();
+        foreach (var piece in bodyParts) piece.SetActive(false);
+
+        if (BloodShown())
+        {
+            var blood = World.Instantiate(bloodEffect, bodyPoses[CountShotsToKill - 1].Position, Quaternion.Identity);
+            blood.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 180f);
+            blood.SetParent(bodyPoses[CurShotsCount], true);
+            World.Destroy(blood, 2f);
+        }
+        Die();
+    }
+
+    public void Die()
+    {
+        isDead = true;
+        head.SetActive(false);
+        VFXcontroller.instance.ZombieShot(head);
+        anim.SetTrigger("die");
+        LevelsManager.instance.AddKill();
+        World.Destroy(GameObject, 5f);
+    }
+
+    public void ZombieEnter()
+    {
+        // No helmet saves a zombie that made it to the base.
+        helmed = false;
+        applyDamage(true);
+        zombieEntered = true;
+    }
+
+    public bool isZombieDead() => isDead;
+
+    public void MakeHelmShot()
+    {
+        aus.PlayOneShot(hitHelmSound[World.Random.Range(0, hitHelmSound.Count - 1)]);
+        helmed = false;
+        var holder = helms[0].Parent;
+        // Gone already when an earlier head shot knocked it off.
+        if (holder == null || holder.IsDestroyed) return;
+        var holderAnim = holder.GetComponent<Animator>();
+        if (holderAnim != null) holderAnim.Enabled = true;
+        World.Destroy(holder, 0.45f);
+    }
+
+    public void PlayBodyHitSound() =>
+        aus.PlayOneShot(bodyHitSounds[World.Random.Range(0, bodyHitSounds.Count)]);
+
+    public void PlayHeadHitSound()
+    {
+        aus.PlayOneShot(HeadHitSounds[World.Random.Range(0, HeadHitSounds.Count)]);
+        StartCoroutine(bodyFallSound(1f));
+    }
+
+    public IEnumerator<Wait> walkingSound()
+    {
+        while (true)
+        {
+            if (isDead) yield break;
+            aus.PlayOneShot(walkSounds[World.Random.Range(0, walkSounds.Count)]);
+            yield return Wait.ForSeconds(0.5f);
+        }
+    }
+
+    public IEnumerator<Wait> DoThrow()
+    {
+        yield return Wait.ForSeconds(2f);
+        if (isDead) yield break;
+        throwing = true;
+        anim.SetTrigger("throw");
+        aus.PlayOneShot(roarSounds);
+
+        yield return Wait.ForSeconds(1.8f);
+        if (isDead) yield break;
+        var thrown = World.Instantiate(grenade, GrenadeStart);
+
+        // Once the grenade has left the hand it lands whatever happens to the thrower.
+        yield return Wait.ForSeconds(0.7f);
+        throwing = false;
+        anim.ResetTrigger("throw");
+
+        yield return Wait.ForSeconds(0.2f);
+        var blast = World.Instantiate(grenadeEffect, GrenadeBlast, Quaternion.Identity);
+        World.Destroy(blast, 2f);
+        World.Destroy(thrown, 1f);
+        VFXcontroller.instance.PlayBoomSound();
+    }
+
+    public IEnumerator<Wait> bodyFallSound(float delay)
+    {
+        yield return Wait.ForSeconds(delay);
+        aus.PlayOneShot(bodyFallingSounds[World.Random.Range(0, bodyFallingSounds.Count)]);
+    }
+
+    private bool BloodShown() => World.Store.GetInt("BloodOff") != 1;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Deadlane.Content.Interface;
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Tests.Content.Interface;
+
+/// <summary>A world with the whole interface built in it, and pointer helpers in window pixels.</summary>
+internal sealed class InterfaceRig : IDisposable
+{
+    public InterfaceRig(int width = 1280, int height = 720)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        Deadlane.Content.Interface.Interface? ui = null;
+        World.Build(() => ui = InterfaceBuilder.Build(World));
+        Ui = ui!;
+    }
+
+    public World World { get; } = new();
+    public Deadlane.Content.Interface.Interface Ui { get; }
+    public Hud Hud => Ui.Hud;
+    public Panels Panels => Ui.Panels;
+    public MainMenuUi Menu => Ui.MainMenu;
+
+    public void Dispose() => World.Dispose();
+
+    /// <summary>Shows one screen as the game would: the menu alone, or the display with at most one panel over it.</summary>
+    public void Show(string screen)
+    {
+        Menu.MainMenuCanvas.SetActive(screen == "menu");
+        Hud.TopPanel.SetActive(screen != "menu");
+        Panels.WinPanel.SetActive(screen == "win");
+        Panels.GameOverPanel.SetActive(screen == "over");
+        Panels.FinalPanel.SetActive(screen == "final");
+    }
+
+    public GameObject Screen(string screen) => screen switch
+    {
+        "menu" => Menu.MainMenuCanvas,
+        "hud" => Hud.TopPanel,
+        "win" => Panels.WinPanel,
+        "over" => Panels.GameOverPanel,
+        "final" => Panels.FinalPanel,
+        _ => throw new ArgumentOutOfRangeException(nameof(screen)),
+    };
+
+    public void Tap(Vector2 at)
+    {
+        World.Input.FeedPress(at);
+        World.Step(1 / 60f);
+        World.Input.FeedRelease(at);
+        World.Step(1 / 60f);
+    }
+
+    /// <summary>Whether a press at this pixel lands on the interface rather than the lane.</summary>
+    public bool PressIsOverUi(Vector2 at)
+    {
+        World.Input.FeedPress(at);
+        World.Step(1 / 60f);
+        var over = World.Input.IsPointerOverUI;
+        World.Input.FeedRelease(at);
+        World.Step(1 / 60f);
+        return over;
+    }
+
+    public static Vector2 Centre(UIRect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+
+    /// <summary>A widget's rectangle in window pixels.</summary>
+    public UIRect ScreenRect(RectTransform rt)
+    {
+        var k = Ui.Canvas.ScaleFactor;
+        return rt.CanvasRect.Scaled(k);
+    }
+}

@@ -1,0 +1,104 @@
+using Deadlane.Host.UI;
+
+namespace Deadlane.Tests.Content.Interface;
+
+public sealed class PanelsAndMenuTests
+{
+    private static UIButton Button(InterfaceRig rig, string name) => name switch
+    {
+        "NextLevelButton" => rig.Panels.NextLevelButton,
+        "NextLevelAdsButton" => rig.Panels.NextLevelAdsButton,
+        "WinMainMenuButton" => rig.Panels.WinMainMenuButton,
+        "RestartButton" => rig.Panels.RestartButton,
+        "GameOverMainMenuButton" => rig.Panels.GameOverMainMenuButton,
+        "FinalMainMenuButton" => rig.Panels.FinalMainMenuButton,
+        "FinalReplayButton" => rig.Panels.FinalReplayButton,
+        "StartButton" => rig.Menu.StartButton,
+        _ => throw new ArgumentOutOfRangeException(nameof(name)),
+    };
+
+    [Fact]
+    public void OnlyTheMenuShowsAtStart()
+    {
+        using var rig = new InterfaceRig();
+        Assert.True(rig.Menu.MainMenuCanvas.ActiveSelf);
+        Assert.False(rig.Hud.TopPanel.ActiveSelf);
+        Assert.False(rig.Panels.WinPanel.ActiveSelf);
+        Assert.False(rig.Panels.GameOverPanel.ActiveSelf);
+        Assert.False(rig.Panels.FinalPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("NextLevelButton", "win")]
+    [InlineData("NextLevelAdsButton", "win")]
+    [InlineData("WinMainMenuButton", "win")]
+    [InlineData("RestartButton", "over")]
+    [InlineData("GameOverMainMenuButton", "over")]
+    [InlineData("FinalMainMenuButton", "final")]
+    [InlineData("FinalReplayButton", "final")]
+    [InlineData("StartButton", "menu")]
+    public void EachButtonIsATouchTargetThatClicksOnlyWhileItsScreenShows(string name, string screen)
+    {
+        using var rig = new InterfaceRig();
+        var button = Button(rig, name);
+        var clicks = 0;
+        button.AddListener(() => clicks++);
+        var image = button.GameObject.GetComponent<UIImage>()!;
+        Assert.True(button.GameObject.GetComponent<RectTransform>()!.Width >= 220f);
+        Assert.True(button.GameObject.GetComponent<RectTransform>()!.Height >= 64f);
+
+        rig.Show(screen == "menu" ? "hud" : "menu");
+        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        Assert.Equal(0, clicks);
+
+        rig.Show(screen);
+        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("over")]
+    [InlineData("final")]
+    public void AShownPanelSwallowsPressesEverywhere(string screen)
+    {
+        using var rig = new InterfaceRig();
+        rig.Show(screen);
+        // Corners and edges, well away from the card, over where the lane would be.
+        Assert.True(rig.PressIsOverUi(new(5f, 5f)));
+        Assert.True(rig.PressIsOverUi(new(1275f, 715f)));
+        Assert.True(rig.PressIsOverUi(new(640f, 700f)));
+    }
+
+    [Fact]
+    public void TheMenuOnlyCatchesPressesOnItsButton()
+    {
+        using var rig = new InterfaceRig();
+        rig.Show("menu");
+        foreach (var g in rig.Menu.MainMenuCanvas.GetComponentsInChildren<Graphic>())
+        {
+            if (UISystem.ButtonOf(g) == rig.Menu.StartButton) continue;
+            Assert.False(g.RaycastTarget, g.GameObject.Name);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void EveryScreenFitsTheWindow(int width, int height)
+    {
+        using var rig = new InterfaceRig(width, height);
+        foreach (var screen in new[] { "menu", "win", "over", "final" })
+        {
+            rig.Show(screen);
+            foreach (var g in rig.Screen(screen).GetComponentsInChildren<Graphic>())
+            {
+                var r = UISystem.ScreenRect(g);
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= width + 0.01f && r.Bottom <= height + 0.01f,
+                    $"{screen}: {g.GameObject.Name} at {r}");
+            }
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Host.Physics;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Tests.Host.Physics;
+
+public class OverlapTests
+{
+    private static readonly Vector3 Y = Vector3.UnitY;
+    private static readonly Vector3 Z = Vector3.UnitZ;
+
+    // Pairs placed just inside or just outside contact, so a wrong scale, turn or offset flips the answer.
+    public static TheoryData<string, VolumeSpec, VolumeSpec, bool> Shapes => new()
+    {
+        { "box and sphere with a gap", VolumeSpec.Box(0, 0, 0, 1), VolumeSpec.Sphere(1.1f, 0, 0, 0.5f), false },
+        { "turned box reaches sphere with a corner", VolumeSpec.Box(0, 0, 0, 1).Turned(Y, 45), VolumeSpec.Sphere(1.1f, 0, 0, 0.5f), true },
+        { "box stretched by its object's scale", VolumeSpec.Box(0, 0, 0, 1).Scaled(2, 1, 1), VolumeSpec.Sphere(1.4f, 0, 0, 0.5f), true },
+        { "box offset turns with its object", VolumeSpec.Box(0, 0, 0, 1).Offset3(2, 0, 0).Turned(Y, 90), VolumeSpec.Sphere(0, 0, -2, 0.1f), true },
+        { "box offset is not left unturned", VolumeSpec.Box(0, 0, 0, 1).Offset3(2, 0, 0).Turned(Y, 90), VolumeSpec.Sphere(2, 0, 0, 0.1f), false },
+        { "sphere grows with its largest scale axis", VolumeSpec.Sphere(0, 0, 0, 0.5f).Scaled(1, 3, 1), VolumeSpec.Sphere(1.9f, 0, 0, 0.5f), true },
+        { "scaled sphere just short", VolumeSpec.Sphere(0, 0, 0, 0.5f).Scaled(1, 3, 1), VolumeSpec.Sphere(2.1f, 0, 0, 0.5f), false },
+        { "capsule cap reaches", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Sphere(0, 1.6f, 0, 0.25f), true },
+        { "capsule cap just short", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Sphere(0, 1.8f, 0, 0.25f), false },
+        { "capsule height follows y scale", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Scaled(1, 2, 1), VolumeSpec.Sphere(0, 3.2f, 0, 0.25f), true },
+        { "capsule radius ignores y scale", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Scaled(1, 2, 1), VolumeSpec.Sphere(1.2f, 0, 0, 0.25f), false },
+        { "capsule radius follows x scale", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Scaled(2, 1, 1), VolumeSpec.Sphere(1.2f, 0, 0, 0.25f), true },
+        { "lying capsule reaches along x", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), VolumeSpec.Sphere(1.6f, 0, 0, 0.25f), true },
+        { "lying capsule is low", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), VolumeSpec.Sphere(0, 1.6f, 0, 0.25f), false },
+        { "lying capsule end in box", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), VolumeSpec.Box(1.9f, 0, 0, 1), true },
+        { "lying capsule end short of box", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), VolumeSpec.Box(2.1f, 0, 0, 1), false },
+        { "box corner in capsule side", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Box(1.2f, 0, 0, 1).Turned(Y, 45), true },
+        { "box face short of capsule side", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Box(1.2f, 0, 0, 1), false },
+        { "crossing capsules", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Capsule(0, 0, 0.9f, 0.5f, 3).Turned(Z, 90), true },
+        { "crossing capsules apart", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Capsule(0, 0, 1.1f, 0.5f, 3).Turned(Z, 90), false },
+        { "turned box corner in box", VolumeSpec.Box(0, 0, 0, 1), VolumeSpec.Box(1.15f, 0, 0, 1).Turned(Y, 45), true },
+        { "boxes with a gap", VolumeSpec.Box(0, 0, 0, 1), VolumeSpec.Box(1.15f, 0, 0, 1), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TriggerVolumesTouchExactly(string name, VolumeSpec a, VolumeSpec b, bool touching)
+    {
+        using var world = new World();
+        a.Create(world, "a");
+        b.Create(world, "b");
+
+        world.Step(1f / 60f);
+
+        Assert.True((world.Physics.ContactCount == 1) == touching, name);
+    }
+
+    [Theory]
+    [InlineData(1, 0.0f, 10f)]
+    [InlineData(2, 0.05f, 10f)]
+    [InlineData(3, 0.02f, 2f)]
+    public void GridFindsExactlyThePairsThatAllPairsTestingFinds(ulong seed, float largeShare, float spread)
+    {
+        using var world = new World(WorldServices.ForTests(seed));
+        var rng = world.Random;
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 300; i++)
+        {
+            var large = rng.Value < largeShare;
+            var size = large ? rng.Range(8f, 30f) : rng.Range(0.2f, 1.5f);
+            var pos = new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread));
+            var trigger = rng.Value < 0.7f;
+            // Some volumes hang under an earlier object: same root, so they must not pair with it.
+            var parent = objects.Count > 0 && rng.Value < 0.1f ? objects[rng.Range(0, objects.Count)] : null;
+            GameObject go = rng.Range(0, 3) switch
+            {
+                0 => Volumes.Box(world, "v" + i, pos, new Vector3(size, rng.Range(0.2f, 2f), size * 0.7f), trigger, parent),
+                1 => Volumes.Sphere(world, "v" + i, pos, size * 0.5f, trigger, parent),
+                _ => Volumes.Capsule(world, "v" + i, pos, size * 0.3f, size * 1.5f, trigger, parent),
+            };
+            go.Rotation = Quaternion.Normalize(new Quaternion(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f), 1f));
+            go.LocalScale = new Vector3(rng.Range(0.5f, 2f), rng.Range(0.5f, 2f), rng.Range(0.5f, 2f));
+            if (rng.Value < 0.05f) go.SetActive(false);
+            objects.Add(go);
+        }
+        var log = new List<string>();
+        foreach (var go in objects) go.LogInto(log);
+
+        world.Step(1f / 60f);
+
+        var found = log.Where(l => l.Contains(" enter ", StringComparison.Ordinal))
+            .Select(l => Unordered(l.Replace(" enter ", "|", StringComparison.Ordinal)))
+            .Distinct().OrderBy(p => p, StringComparer.Ordinal).ToList();
+        var expected = AllPairs(world).OrderBy(p => p, StringComparer.Ordinal).ToList();
+        Assert.True(expected.Count > 30, "the scene should have many contacts, has " + expected.Count);
+        Assert.Equal(expected, found);
+    }
+
+    private static List<string> AllPairs(World world)
+    {
+        var colliders = world.FindAll<Collider>().Where(c => c.IsLive).ToList();
+        var pairs = new List<string>();
+        for (var i = 0; i < colliders.Count; i++)
+        for (var j = i + 1; j < colliders.Count; j++)
+        {
+            var a = colliders[i];
+            var b = colliders[j];
+            if (!a.IsTrigger && !b.IsTrigger) continue;
+            if (Root(a.GameObject) == Root(b.GameObject)) continue;
+            ShapeMath.Build(a, out var sa);
+            ShapeMath.Build(b, out var sb);
+            if (ShapeMath.Overlap(sa, sb)) pairs.Add(Unordered(a.GameObject.Name + "|" + b.GameObject.Name));
+        }
+        return pairs;
+    }
+
+    private static GameObject Root(GameObject go)
+    {
+        while (go.Parent != null) go = go.Parent;
+        return go;
+    }
+
+    private static string Unordered(string pair)
+    {
+        var parts = pair.Split('|');
+        return string.CompareOrdinal(parts[0], parts[1]) < 0 ? parts[0] + "|" + parts[1] : parts[1] + "|" + parts[0];
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Deadlane.Tests.Zombies;
+
+namespace Deadlane.Tests.UI;
+
+/// <summary>The first outcome of an attempt, won or lost, stands for the rest of it.</summary>
+[Collection("Game")]
+public sealed class AttemptOutcomeTests : IDisposable
+{
+    private readonly Lane _lane = new([Lane.Level(2), Lane.Level(2), Lane.Level(2)]);
+
+    public void Dispose() => _lane.Dispose();
+
+    private void KillOne(float z = 80f) => _lane.Kill(_lane.SpawnZombie(new Vector3(20f, 0f, z)));
+
+    private void DestroyBase()
+    {
+        _lane.Base.BaseCurHP = 10;
+        _lane.DropGrenadeOnBase();
+        _lane.Step();
+        Assert.True(_lane.GameOverPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Kills_after_the_base_fell_do_not_complete_the_level()
+    {
+        KillOne();
+        DestroyBase();
+
+        KillOne(85f);
+        KillOne(90f);
+
+        Assert.Equal(3, _lane.Levels.killCount);
+        Assert.Equal(0, _lane.Store.GetInt("lvl"));
+        Assert.Empty(_lane.Analytics.Events);
+        Assert.False(_lane.WinPanel.ActiveSelf);
+        Assert.Equal(0, _lane.Played(_lane.Win));
+
+        // The retry is a new attempt: it can be won.
+        _lane.Ui._OnButtonRestart();
+        KillOne();
+        KillOne(85f);
+        Assert.Equal(1, _lane.Store.GetInt("lvl"));
+        Assert.Equal(["Level 1 complete"], _lane.Analytics.Events);
+        Assert.True(_lane.WinPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_base_falling_to_the_winning_zombie_shows_no_loss()
+    {
+        KillOne();
+        _lane.Step(10);
+        _lane.Base.BaseCurHP = 10;
+        var last = _lane.SpawnZombie(new Vector3(20f, 0f, 54.6f), walkSpeed: 1f);
+
+        _lane.StepSeconds(1f); // it walks in: its kill wins, then its hit takes the base to 0
+
+        Assert.True(last.isDead);
+        Assert.Equal(0, _lane.Base.BaseCurHP);
+        Assert.Equal(1, _lane.Store.GetInt("lvl"));
+        Assert.True(_lane.WinPanel.ActiveSelf);
+        Assert.False(_lane.GameOverPanel.ActiveSelf);
+        Assert.Equal(0, _lane.Played(_lane.Lose));
+        Assert.Equal(1f, _lane.World.Time.TimeScale);
+        Assert.Equal(10, _lane.Ui.goldForLevel);
+        Assert.False(_lane.Spawner.spawnAllowed);
+
+        // Nor does a later hit in the same attempt.
+        _lane.DropGrenadeOnBase();
+        _lane.Step();
+        Assert.Equal(-10, _lane.Base.BaseCurHP);
+        Assert.False(_lane.GameOverPanel.ActiveSelf);
+        Assert.Equal(0, _lane.Played(_lane.Lose));
+
+        _lane.Ui._OnButtonNextLevel();
+        Assert.Equal(10, _lane.Store.GetInt("gold"));
+    }
+
+    [Fact]
+    public void Every_further_loss_after_a_defeat_still_reads_as_lost()
+    {
+        DestroyBase();
+        _lane.Ui.goldForLevel = 7;
+
+        _lane.DropGrenadeOnBase();
+        _lane.Step();
+
+        Assert.Equal(2, _lane.Played(_lane.Lose));
+        Assert.Equal(0, _lane.Ui.goldForLevel);
+        Assert.True(_lane.GameOverPanel.ActiveSelf);
+    }
+}

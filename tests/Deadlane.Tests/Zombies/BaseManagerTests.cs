@@ -1,0 +1,104 @@
+using System.Numerics;
+using Deadlane.Zombies;
+
+namespace Deadlane.Tests.Zombies;
+
+[Collection("Game")]
+public sealed class BaseManagerTests : IDisposable
+{
+    private Lane _lane = null!;
+
+    public void Dispose() => _lane?.Dispose();
+
+    private Lane Build(int bag = 0, int zombies = 5) =>
+        _lane = new Lane([Lane.Level(zombies)], store: s =>
+        {
+            if (bag != 0) s.SetInt("bag", bag);
+        });
+
+    /// <summary>A zombie a step in front of the base's trigger, walking into it.</summary>
+    private ZombieController ZombieAtTheGate(bool helmed = false) =>
+        _lane.SpawnZombie(new Vector3(20f, 0f, 54.6f), walkSpeed: 1f, helmed: helmed);
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(3, 130)]
+    public void Hit_points_follow_the_stored_bag(int bag, int hp)
+    {
+        Build(bag);
+        Assert.Equal(hp, _lane.Base.BaseHP);
+        Assert.Equal(hp, _lane.Base.BaseCurHP);
+
+        // A reset reads the bag stored at that moment.
+        _lane.Store.SetInt("bag", bag + 1);
+        _lane.Base.BaseCurHP = 20;
+        _lane.Levels.CallRestart();
+        Assert.Equal(hp + 10, _lane.Base.BaseHP);
+        Assert.Equal(hp + 10, _lane.Base.BaseCurHP);
+    }
+
+    [Theory]
+    [InlineData(90, 25, 100)] // capped at the maximum
+    [InlineData(50, 25, 75)]
+    [InlineData(-10, 0, -10)] // below zero the bar goes negative: nothing clamps it
+    public void Healing_is_capped_and_redraws_the_bar(int hp, int heal, int expected)
+    {
+        Build();
+        _lane.Base.BaseCurHP = hp;
+
+        _lane.Base.HealBase(heal);
+
+        Assert.Equal(expected, _lane.Base.BaseCurHP);
+        Assert.Equal(expected * 2f, _lane.Ui.sliderHP.Rect.Width, 3);
+    }
+
+    [Fact]
+    public void The_tenth_grenade_brings_a_full_base_to_zero_and_destroys_it_without_a_kill()
+    {
+        Build();
+        for (var i = 1; i <= 10; i++)
+        {
+            _lane.DropGrenadeOnBase();
+            _lane.Step();
+            Assert.Equal(100 - 10 * i, _lane.Base.BaseCurHP);
+            Assert.Equal(i == 10, _lane.GameOverPanel.ActiveSelf);
+        }
+        Assert.Equal(0, _lane.Levels.killCount);
+        Assert.Equal(0f, _lane.Ui.sliderHP.Rect.Width);
+        Assert.Equal(10, _lane.CountNamed("Number")); // one damage number per hit
+    }
+
+    [Fact]
+    public void A_zombie_at_the_base_dies_as_from_a_head_shot_helmet_or_not_and_counts_once()
+    {
+        Build();
+        var z = ZombieAtTheGate(helmed: true);
+
+        _lane.StepSeconds(1.5f); // head, body and leg volumes all reach the trigger
+
+        Assert.True(z.isDead);
+        Assert.True(z.zombieEntered);
+        Assert.False(z.helmed);
+        Assert.Equal(1, _lane.Levels.killCount);
+        Assert.Equal(90, _lane.Base.BaseCurHP);
+        Assert.Equal(1, _lane.Played(_lane.HeadHit));
+        Assert.Equal(0, _lane.Played(_lane.Helm));
+        Assert.Equal(180f, _lane.Ui.sliderHP.Rect.Width, 3);
+    }
+
+    [Fact]
+    public void A_dead_zombie_falling_into_the_base_costs_hit_points_but_no_second_kill()
+    {
+        Build();
+        var z = ZombieAtTheGate();
+        _lane.Kill(z);
+        Assert.Equal(1, _lane.Levels.killCount);
+
+        z.GameObject.Position += new Vector3(0f, 0f, -2f);
+        _lane.Step();
+
+        Assert.Equal(90, _lane.Base.BaseCurHP);
+        Assert.Equal(1, _lane.Levels.killCount);
+        Assert.True(z.zombieEntered);
+    }
+}
