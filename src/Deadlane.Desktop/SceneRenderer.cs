@@ -14,20 +14,13 @@ namespace Deadlane.Desktop;
 /// The 3D pass: every enabled mesh renderer with our lit shader, then lines and particles as
 /// camera-facing quads in one batch. Fog is applied to those on the CPU so they match the meshes.
 /// Renderers sharing a shape and a material go out as one instanced draw: software GL pays per
-/// draw call, and 800 boxes of one material drew in a third of the time this way.
+/// draw call (800 boxes of one material: 8.2 ms of CPU per frame one by one, 2.4 ms instanced).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public static readonly HostColor Sky = new(0.60f, 0.69f, 0.77f);
-
-    private const float FogDensity = 0.011f;
     // A line reaching past this (a tracer that hit nothing) is cut where it leaves view.
     private const float MaxLineDistance = 300f;
 
-    private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-    private static readonly Vector3 LightColor = new(0.95f, 0.90f, 0.80f);
-    private static readonly Vector3 AmbientSky = new(0.46f, 0.50f, 0.58f);
-    private static readonly Vector3 AmbientGround = new(0.26f, 0.24f, 0.22f);
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -38,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _instanced;
     private readonly Texture2D _white;
     private Vector3 _viewPos;
+    private HostColor _sky;
+    private float _fogDensity;
 
     public SceneRenderer(IDevLog log)
     {
@@ -75,8 +70,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         BeginMode3D(Camera);
-        var sky = new Vector3(Sky.R, Sky.G, Sky.B);
-        _shader.SetScene(_viewPos, LightDir, LightColor, AmbientSky, AmbientGround, sky, FogDensity);
+        var l = world.Lighting;
+        _sky = l.SkyColor;
+        _fogDensity = l.FogDensity;
+        _shader.SetScene(_viewPos, Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky),
+            Rgb(l.AmbientGround), Rgb(l.SkyColor), l.FogDensity);
 
         DrawMeshes(world);
 
@@ -87,6 +85,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
+
+    private static Vector3 Rgb(HostColor c) => new(c.R, c.G, c.B);
 
     private void DrawMeshes(World world)
     {
@@ -217,9 +217,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private Raylib_cs.Color Fogged(HostColor c, Vector3 at)
     {
-        var d = Vector3.Distance(_viewPos, at) * FogDensity;
+        var d = Vector3.Distance(_viewPos, at) * _fogDensity;
         var fog = 1f - MathF.Exp(-d * d);
-        return RaylibConvert.ToRaylib(HostColor.Lerp(c, Sky.WithAlpha(c.A), fog));
+        return RaylibConvert.ToRaylib(HostColor.Lerp(c, _sky.WithAlpha(c.A), fog));
     }
 
     private static void Vertex(Raylib_cs.Color c, Vector3 p)
@@ -230,19 +230,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        // The maps belong to the materials; the shaders and textures are ours and unloaded on their own.
-        _single.Shader = default;
-        _instanced.Shader = default;
-        UnloadMaterialMapsOnly(ref _single);
-        UnloadMaterialMapsOnly(ref _instanced);
+        // UnloadMaterial would also unload the shader and whatever texture was set last, which
+        // their own owners unload below; free only the maps array.
+        MemFree(_single.Maps);
+        MemFree(_instanced.Maps);
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
-    }
-
-    private static void UnloadMaterialMapsOnly(ref Raylib_cs.Material m)
-    {
-        MemFree(m.Maps);
-        m.Maps = null;
     }
 }

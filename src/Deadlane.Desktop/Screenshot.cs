@@ -11,9 +11,17 @@ internal static class Screenshot
 {
     public static bool Save(string path, out string fullPath)
     {
-        fullPath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            fullPath = path;
+            return false;
+        }
         // 2D drawing waits in Raylib's batch until the swap; put it on the screen first.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();

@@ -169,7 +169,7 @@ internal sealed class WindowLoop : IDisposable
 
     private void DrawFrame(World world)
     {
-        ClearBackground(RaylibConvert.ToRaylib(SceneRenderer.Sky));
+        ClearBackground(RaylibConvert.ToRaylib(world.Lighting.SkyColor));
         _scene.Draw(world);
         _worldText.Draw(world, _scene);
         _ui.Draw(world);

@@ -71,6 +71,9 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public GameRandom Random { get; }
 
+    /// <summary>The light and fog the scene is drawn with; scene builders set it.</summary>
+    public SceneLighting Lighting { get; } = new();
+
     public ISettingsStore Store => Services.Store;
     public IDevLog Log => Services.Log;
 

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     // This step's live volumes, in registration order.
     private WorldShape[] _shapes = new WorldShape[64];
     private Collider[] _shapeCollider = new Collider[64];
+    private int[] _shapeId = new int[64];
     private GameObject[] _shapeRoot = new GameObject[64];
     private int[] _shapeBody = new int[64];
     private int[] _shapeNextInBody = new int[64];
@@ -205,6 +206,7 @@ public sealed class PhysicsWorld
             if (n == _shapes.Length) GrowShapes();
             ShapeMath.Build(c, out _shapes[n]);
             _shapeCollider[n] = c;
+            _shapeId[n] = c.PhysicsId;
             _shapeRoot[n] = RootOf(c.GameObject);
             var body = hasBodies ? BodyOf(c.GameObject) : -1;
             _shapeBody[n] = body;
@@ -230,6 +232,7 @@ public sealed class PhysicsWorld
         var size = _shapes.Length * 2;
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _shapeCollider, size);
+        Array.Resize(ref _shapeId, size);
         Array.Resize(ref _shapeRoot, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
@@ -389,7 +392,7 @@ public sealed class PhysicsWorld
             begin = end;
         }
         for (var k = 0; k < n; k++)
-            _pairKeys[k] = ((ulong)(uint)_shapeCollider[_pairLo[k]].PhysicsId << 32) | (uint)_shapeCollider[_pairHi[k]].PhysicsId;
+            _pairKeys[k] = ((ulong)(uint)_shapeId[_pairLo[k]] << 32) | (uint)_shapeId[_pairHi[k]];
     }
 
     private static void SortRange(int[] values, int begin, int end)

@@ -22,15 +22,20 @@ internal static class ShapeMath
     public static void Build(Collider c, out WorldShape s)
     {
         var go = c.GameObject;
-        var scale = Vector3.Abs(go.LossyScale);
-        var turn = Matrix4x4.CreateFromQuaternion(go.Rotation);
+        var rotation = go.Rotation;
+        var lossy = go.LossyScale;
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        var scale = Vector3.Abs(lossy);
         var sx = scale.X;
         var sy = scale.Y;
         var sz = scale.Z;
 
         s = default;
         s.IsTrigger = c.IsTrigger;
-        s.Center = go.TransformPoint(c.Center);
+        // A root's placement is its local one: no need to rebuild its matrix every step it moves.
+        s.Center = go.Parent == null
+            ? go.LocalPosition + Vector3.Transform(c.Center * lossy, rotation)
+            : go.TransformPoint(c.Center);
         s.AxisX = new Vector3(turn.M11, turn.M12, turn.M13);
         s.AxisY = new Vector3(turn.M21, turn.M22, turn.M23);
         s.AxisZ = new Vector3(turn.M31, turn.M32, turn.M33);
@@ -211,15 +216,71 @@ internal static class ShapeMath
     /// <summary>Exact overlap (touching counts) of two shapes.</summary>
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
-        if (a.Kind == ShapeKind.Box)
-        {
-            if (b.Kind == ShapeKind.Box) return BoxSat(a, b, 0f, out _, out _);
-            return SegmentBoxDistanceSquared(a, b.SegmentStart, b.SegmentEnd, out _, out _) <= b.Radius * b.Radius;
-        }
-        if (b.Kind == ShapeKind.Box)
-            return SegmentBoxDistanceSquared(b, a.SegmentStart, a.SegmentEnd, out _, out _) <= a.Radius * a.Radius;
+        if (a.Kind == ShapeKind.Box) return b.Kind == ShapeKind.Box ? BoxBoxOverlap(a, b) : RoundBoxOverlap(b, a);
+        if (b.Kind == ShapeKind.Box) return RoundBoxOverlap(a, b);
         var rr = a.Radius + b.Radius;
+        if (a.HalfSegment == 0f && b.HalfSegment == 0f) return (a.Center - b.Center).LengthSquared() <= rr * rr;
         return SegmentSegmentDistanceSquared(a.SegmentStart, a.SegmentEnd, b.SegmentStart, b.SegmentEnd, out _, out _) <= rr * rr;
+    }
+
+    private static bool RoundBoxOverlap(in WorldShape round, in WorldShape box)
+    {
+        var rr = round.Radius * round.Radius;
+        var middle = PointBoxDistanceSquared(box, round.Center);
+        if (middle <= rr) return true;
+        if (round.HalfSegment == 0f) return false;
+        // Out of reach of the capsule's bounding sphere: no need for the exact segment test.
+        var reach = round.Radius + round.HalfSegment;
+        if (middle > reach * reach) return false;
+        return SegmentBoxDistanceSquared(box, round.SegmentStart, round.SegmentEnd, out _, out _) <= rr;
+    }
+
+    private static float PointBoxDistanceSquared(in WorldShape box, Vector3 p)
+    {
+        var d = p - box.Center;
+        var dx = MathF.Max(MathF.Abs(Vector3.Dot(d, box.AxisX)) - box.Half.X, 0f);
+        var dy = MathF.Max(MathF.Abs(Vector3.Dot(d, box.AxisY)) - box.Half.Y, 0f);
+        var dz = MathF.Max(MathF.Abs(Vector3.Dot(d, box.AxisZ)) - box.Half.Z, 0f);
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    /// <summary>
+    /// Separating-axis test of two oriented boxes in the frame of <paramref name="a"/>: its 3 face
+    /// axes, the 3 of <paramref name="b"/>, and the 9 edge-pair axes, from one rotation matrix.
+    /// </summary>
+    private static bool BoxBoxOverlap(in WorldShape a, in WorldShape b)
+    {
+        // Parallel edges make a cross axis vanish; the small slack keeps that case from reporting a gap.
+        const float eps = 1e-6f;
+        float r00 = Vector3.Dot(a.AxisX, b.AxisX), r01 = Vector3.Dot(a.AxisX, b.AxisY), r02 = Vector3.Dot(a.AxisX, b.AxisZ);
+        float r10 = Vector3.Dot(a.AxisY, b.AxisX), r11 = Vector3.Dot(a.AxisY, b.AxisY), r12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        float r20 = Vector3.Dot(a.AxisZ, b.AxisX), r21 = Vector3.Dot(a.AxisZ, b.AxisY), r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
+        float q00 = MathF.Abs(r00) + eps, q01 = MathF.Abs(r01) + eps, q02 = MathF.Abs(r02) + eps;
+        float q10 = MathF.Abs(r10) + eps, q11 = MathF.Abs(r11) + eps, q12 = MathF.Abs(r12) + eps;
+        float q20 = MathF.Abs(r20) + eps, q21 = MathF.Abs(r21) + eps, q22 = MathF.Abs(r22) + eps;
+        var d = b.Center - a.Center;
+        float t0 = Vector3.Dot(d, a.AxisX), t1 = Vector3.Dot(d, a.AxisY), t2 = Vector3.Dot(d, a.AxisZ);
+        float a0 = a.Half.X, a1 = a.Half.Y, a2 = a.Half.Z;
+        float b0 = b.Half.X, b1 = b.Half.Y, b2 = b.Half.Z;
+
+        if (MathF.Abs(t0) > a0 + b0 * q00 + b1 * q01 + b2 * q02) return false;
+        if (MathF.Abs(t1) > a1 + b0 * q10 + b1 * q11 + b2 * q12) return false;
+        if (MathF.Abs(t2) > a2 + b0 * q20 + b1 * q21 + b2 * q22) return false;
+
+        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > a0 * q00 + a1 * q10 + a2 * q20 + b0) return false;
+        if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > a0 * q01 + a1 * q11 + a2 * q21 + b1) return false;
+        if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > a0 * q02 + a1 * q12 + a2 * q22 + b2) return false;
+
+        if (MathF.Abs(t2 * r10 - t1 * r20) > a1 * q20 + a2 * q10 + b1 * q02 + b2 * q01) return false;
+        if (MathF.Abs(t2 * r11 - t1 * r21) > a1 * q21 + a2 * q11 + b0 * q02 + b2 * q00) return false;
+        if (MathF.Abs(t2 * r12 - t1 * r22) > a1 * q22 + a2 * q12 + b0 * q01 + b1 * q00) return false;
+        if (MathF.Abs(t0 * r20 - t2 * r00) > a0 * q20 + a2 * q00 + b1 * q12 + b2 * q11) return false;
+        if (MathF.Abs(t0 * r21 - t2 * r01) > a0 * q21 + a2 * q01 + b0 * q12 + b2 * q10) return false;
+        if (MathF.Abs(t0 * r22 - t2 * r02) > a0 * q22 + a2 * q02 + b0 * q11 + b1 * q10) return false;
+        if (MathF.Abs(t1 * r00 - t0 * r10) > a0 * q10 + a1 * q00 + b1 * q22 + b2 * q21) return false;
+        if (MathF.Abs(t1 * r01 - t0 * r11) > a0 * q11 + a1 * q01 + b0 * q22 + b2 * q20) return false;
+        if (MathF.Abs(t1 * r02 - t0 * r12) > a0 * q12 + a1 * q02 + b0 * q21 + b1 * q20) return false;
+        return true;
     }
 
     /// <summary>

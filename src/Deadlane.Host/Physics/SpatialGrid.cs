@@ -16,7 +16,7 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerShape = 32;
 
     // Cell edge as a multiple of the typical shape's width.
-    private const float CellFactor = 1.5f;
+    private static readonly float CellFactor = float.Parse(Environment.GetEnvironmentVariable("CF") ?? "1.5", System.Globalization.CultureInfo.InvariantCulture);
 
     private int _count;
     private float _inv = 1f;
@@ -44,7 +44,9 @@ internal sealed class SpatialGrid
 
     // Bucket b spans entries [b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]).
     private int[] _bucketEnd = new int[16];
-    private int[] _entryShape = new int[256];
+    private Entry[] _entries = new Entry[256];
+
+    // The cell of each entry, kept only for a hashed table, where one bucket may hold several cells.
     private int[] _entryX = new int[256];
     private int[] _entryZ = new int[256];
 
@@ -137,12 +139,11 @@ internal sealed class SpatialGrid
         _tableSize = size;
         if (_bucketEnd.Length < size) _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
         else Array.Clear(_bucketEnd, 0, size);
-        if (_entryShape.Length < entries)
+        if (_entries.Length < entries) _entries = new Entry[(int)Math.Max(entries, _entries.Length * 2L)];
+        if (!_dense && _entryX.Length < entries)
         {
-            var n = (int)Math.Max(entries, _entryShape.Length * 2L);
-            _entryShape = new int[n];
-            _entryX = new int[n];
-            _entryZ = new int[n];
+            _entryX = new int[(int)Math.Max(entries, _entryX.Length * 2L)];
+            _entryZ = new int[_entryX.Length];
         }
 
         // Counting sort: sizes, then starts, then fill (which leaves each slot at its bucket's end).
@@ -166,10 +167,15 @@ internal sealed class SpatialGrid
             for (var z = _z0[i]; z <= _z1[i]; z++)
             for (var x = _x0[i]; x <= _x1[i]; x++)
             {
-                var e = _bucketEnd[Bucket(x, z)]++;
-                _entryShape[e] = i;
-                _entryX[e] = x;
-                _entryZ[e] = z;
+                var slot = _bucketEnd[Bucket(x, z)]++;
+                ref var e = ref _entries[slot];
+                e.Min = _min[i];
+                e.Max = _max[i];
+                e.Shape = i;
+                e.Starts = (x == _x0[i] ? 1 : 0) | (z == _z0[i] ? 2 : 0);
+                if (_dense) continue;
+                _entryX[slot] = x;
+                _entryZ[slot] = z;
             }
         }
     }
@@ -227,24 +233,42 @@ internal sealed class SpatialGrid
             if (Overlaps(min, max, _large[li])) into.Add(_large[li]);
     }
 
+    // Branch-free on purpose: whether two boxes overlap is a coin toss the processor cannot predict,
+    // so every pair is written and the count only advances for real ones.
     private void ScanBucket(int begin, int end)
     {
+        var k = end - begin;
+        PhysicsWorld.Counters[0] += (long)k * (k - 1) / 2; PhysicsWorld.Counters[1] = Math.Max(PhysicsWorld.Counters[1], k); PhysicsWorld.Counters[2] += k;
+        var need = PairCount + (long)k * (k - 1) / 2;
+        if (need > _pairA.Length)
+        {
+            var size = (int)Math.Max(need, _pairA.Length * 2L);
+            Array.Resize(ref _pairA, size);
+            Array.Resize(ref _pairB, size);
+        }
+        var pairA = _pairA;
+        var pairB = _pairB;
+        var n = PairCount;
+        var hashed = !_dense;
+        var entries = _entries;
         for (var i = begin; i < end; i++)
         {
-            var a = _entryShape[i];
-            var x = _entryX[i];
-            var z = _entryZ[i];
-            var minA = _min[a];
-            var maxA = _max[a];
+            ref readonly var ea = ref entries[i];
             for (var j = i + 1; j < end; j++)
             {
-                if (_entryX[j] != x || _entryZ[j] != z) continue; // another cell with the same hash
-                var b = _entryShape[j];
-                if (!Overlaps(minA, maxA, b)) continue;
-                if (Math.Max(_x0[a], _x0[b]) != x || Math.Max(_z0[a], _z0[b]) != z) continue;
-                Emit(a, b);
+                ref readonly var eb = ref entries[j];
+                // Both lie in this cell, so it holds the larger minimum corner exactly when one of them
+                // starts here along x and one (maybe the other) starts here along z.
+                var hit = (ea.Min.X <= eb.Max.X) & (eb.Min.X <= ea.Max.X) & (ea.Min.Y <= eb.Max.Y) &
+                          (eb.Min.Y <= ea.Max.Y) & (ea.Min.Z <= eb.Max.Z) & (eb.Min.Z <= ea.Max.Z) &
+                          ((ea.Starts | eb.Starts) == 3) &
+                          (!hashed || (_entryX[i] == _entryX[j] && _entryZ[i] == _entryZ[j]));
+                pairA[n] = ea.Shape;
+                pairB[n] = eb.Shape;
+                n += hit ? 1 : 0;
             }
         }
+        PairCount = n;
     }
 
     /// <summary>Shapes of one cell overlapping [min, max], each once per stamp: paired with <paramref name="with"/>, or listed.</summary>
@@ -256,8 +280,8 @@ internal sealed class SpatialGrid
         var end = _bucketEnd[b];
         for (var e = begin; e < end; e++)
         {
-            if (_entryX[e] != x || _entryZ[e] != z) continue;
-            var s = _entryShape[e];
+            if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
+            var s = _entries[e].Shape;
             if (_stamp[s] == _stampValue) continue;
             _stamp[s] = _stampValue;
             if (!Overlaps(min, max, s)) continue;
@@ -319,6 +343,17 @@ internal sealed class SpatialGrid
         if (_tableSize == 0) return -1;
         var h = ((uint)x * 0x9E3779B1u) ^ ((uint)z * 0x85EBCA77u);
         return (int)((h * 0xC2B2AE35u) >> _shift);
+    }
+
+    // One shape in one cell, with its bounds inline so the pair scan reads memory in order.
+    private struct Entry
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Shape;
+
+        // Bit 0: the shape's bounds start in this cell's column; bit 1: in its row.
+        public int Starts;
     }
 
     private static float Width(in WorldShape s) => MathF.Max(s.Max.X - s.Min.X, s.Max.Z - s.Min.Z);

@@ -1,4 +1,4 @@
-using Deadlane.Content.Sandbox;
+using Deadlane.Content.Scene;
 using Deadlane.Host.Core;
 
 namespace Deadlane.Content;
@@ -8,6 +8,6 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        world.Scenes.Register(SandboxScene.Name, 0, SandboxScene.Build);
+        world.Scenes.Register(MainScene.Name, MainScene.BuildIndex, MainScene.Build);
     }
 }

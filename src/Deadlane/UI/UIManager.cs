@@ -157,16 +157,8 @@ public sealed class UIManager : Behaviour
         goldForLevel = 0;
         goldText.Text = "0";
         UpdateLevelText();
-        ammoClipCount.Text = Number(PlayerController.instance.curClipCount);
-        // The player may hear this reset after us and refill its clips later in the same raise:
-        // read the count again once every handler has run.
-        StartCoroutine(RefreshClipCountAtEndOfFrame());
-    }
-
-    private IEnumerator<Wait> RefreshClipCountAtEndOfFrame()
-    {
-        yield return Wait.EndOfFrame;
-        AmmoUpdate();
+        // Show the count the player's own reset gives, whichever of us hears the reset first.
+        ammoClipCount.Text = Number(PlayerController.ClipsAfterReset);
     }
 
     // ----- result panels -----

@@ -120,19 +120,24 @@ public sealed class ZombieSpawnerTests : IDisposable
     [Fact]
     public void A_reset_during_the_last_pause_runs_only_the_new_wave()
     {
-        Build(Lane.Level(2, pauseMin: 1f, pauseMax: 1f), Lane.Level(2, pauseMin: 1f, pauseMax: 1f));
+        Build(Lane.Level(2, pauseMin: 1f, pauseMax: 1f));
         _lane.Levels.StartGameSession();
         _lane.StepSeconds(1.5f); // both out; the old wave now sits in its last pause until 2 s
-        var before = new HashSet<ZombieController>(Zombies());
-        Assert.Equal(2, before.Count);
+        var known = new HashSet<ZombieController>(Zombies());
+        Assert.Equal(2, known.Count);
 
         _lane.Levels.CallRestart();
-        _lane.StepSeconds(5f);
+        var spawnTimes = new List<double>();
+        for (var t = 0; t < 500; t++)
+        {
+            foreach (var z in Zombies())
+                if (known.Add(z)) spawnTimes.Add(_lane.World.Time.Time);
+            _lane.Step();
+        }
 
-        var fresh = 0;
-        foreach (var z in _lane.World.FindAll<ZombieController>())
-            if (!before.Contains(z)) fresh++;
-        Assert.Equal(2, fresh);
+        // One wave only: one zombie per pause, never two close together.
+        Assert.Equal(2, spawnTimes.Count);
+        for (var i = 1; i < spawnTimes.Count; i++) Assert.True(spawnTimes[i] - spawnTimes[i - 1] > 0.99);
     }
 
     [Fact]

@@ -10,26 +10,24 @@ namespace Deadlane.Content.Art;
 /// </summary>
 public static class Palette
 {
-    // ----- sky, light, fog (the desktop draws one directional light, ambient and distance fog) -----
+    // ----- sky, light, fog -----
+    // Suggested for the desktop's lighting model: one directional light, hemisphere ambient
+    // (sky above, ground below) and squared-exponential fog toward the sky colour.
 
-    /// <summary>Clear colour behind everything: a violet dusk sky.</summary>
-    public static readonly Color SkyColor = Color.FromHex(0x3B3552);
+    /// <summary>Clear colour and fog colour: a violet dusk haze.</summary>
+    public static readonly Color SkyColor = Color.FromHex(0x4A4360);
 
-    /// <summary>Fog blends toward the haze low over the horizon.</summary>
-    public static readonly Color FogColor = Color.FromHex(0x5E5162);
-
-    /// <summary>Fog starts just past the barricade and swallows about a third of the backdrop.</summary>
-    public const float FogNear = 14f;
-
-    public const float FogFar = 85f;
-
-    public static readonly Color AmbientColor = Color.FromHex(0x4A4558);
+    /// <summary>fog = 1 − exp(−(distance × density)²): the spawn point is a little hazy, the backdrop a third gone.</summary>
+    public const float FogDensity = 0.018f;
 
     /// <summary>A low warm sun behind the camera's shoulder: zombie faces and the player's back catch it.</summary>
-    public static readonly Color SunColor = Color.FromHex(0xFFB27A);
+    public static readonly Color LightColor = new(1.0f, 0.74f, 0.52f);
 
-    /// <summary>The way the light travels (toward +z, down, slightly across the lane).</summary>
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.6f, 0.66f));
+    /// <summary>The way the light travels: toward +z (up the lane), downward, a little across.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.6f, 0.66f));
+
+    public static readonly Color AmbientSky = new(0.36f, 0.34f, 0.47f);
+    public static readonly Color AmbientGround = new(0.2f, 0.17f, 0.16f);
 
     // ----- scenery -----
 

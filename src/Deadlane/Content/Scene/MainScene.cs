@@ -1,0 +1,154 @@
+using System.Numerics;
+using Deadlane.Content.Art;
+using Deadlane.Content.Effects;
+using Deadlane.Content.Interface;
+using Deadlane.Content.Sounds;
+using Deadlane.Host.Audio;
+using Deadlane.Host.Core;
+using Deadlane.Host.Physics;
+using Deadlane.Navigation;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Content.Scene;
+
+/// <summary>
+/// The main scene (build index 0): the lane and the base, the player, the zombie spawner, the
+/// managers, the heads-up display, the result panels and the main menu.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+    public const int BuildIndex = 0;
+
+    public static readonly Vector3 SpawnerPosition = new(21.5f, 0f, 64.5f);
+
+    // The sounds are pure data: synthesise them once per run and share them between loads.
+    private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Build);
+
+    public static void Build(World world)
+    {
+        var sounds = Sounds.Value;
+        var effects = new EffectTemplates();
+        ApplyLighting(world);
+
+        LaneBuilder.Build(world);
+        var baseScenery = BaseBuilder.Build(world);
+        var player = new PlayerSetup(world);
+        var rig = CameraRigBuilder.Build(world);
+        rig.Root.AddComponent<CameraShake>().anim = rig.Animator;
+        rig.Root.AddComponent(new CameraFitToTablets { cam = rig.Camera, FOV_Tablets = 66f });
+
+        var baseObject = BuildBase(world, baseScenery);
+        var zombies = new ZombieTemplates(sounds, effects);
+        var spawner = world.CreateObject("ZombieSpawner");
+        spawner.Position = SpawnerPosition;
+        spawner.AddComponent(new ZombieSpawner { zombiePrefab = zombies.Ordinary, zombieThrowerPrefab = zombies.Thrower });
+
+        var ui = InterfaceBuilder.Build(world);
+        var managers = world.CreateObject("Managers");
+        managers.AddComponent<GoldManager>();
+        var levels = managers.AddComponent(new LevelsManager
+        {
+            GameOverPanel = ui.Panels.GameOverPanel,
+            WinPanel = ui.Panels.WinPanel,
+            FinalPanel = ui.Panels.FinalPanel,
+            Levels = LevelTable.Build(),
+        });
+        var vfx = managers.AddComponent(new VFXcontroller
+        {
+            leftRevolverEffect = player.LeftMuzzle,
+            rightRevolverEffect = player.RightMuzzle,
+            boomSounds = sounds.Explosions,
+            shotSounds = sounds.Gunshots,
+            reloadingSound = sounds.Reload,
+            aus = managers.AddComponent(new AudioSource { Volume = 0.8f }),
+            UI_click = sounds.UiClick,
+            UI_buy_click = sounds.BuyClick,
+            winSound = sounds.Win,
+            looseSound = sounds.Lose,
+            GoldNumberPrefab = effects.GoldNumber,
+            AmmoNumberPrefab = effects.AmmoNumber,
+            DamageNumberPrefab = effects.DamageNumber,
+            KillsNumberPrefab = effects.KillsNumber,
+            player = player.Figure.Root,
+            baseObj = baseObject,
+        });
+        var uiManager = managers.AddComponent(new UIManager
+        {
+            ammoClipCount = ui.Hud.AmmoClipCount,
+            levelText = ui.Hud.LevelText,
+            sliderHP = ui.Hud.SliderHP,
+            sliderAmmo = ui.Hud.SliderAmmo,
+            sliderKills = ui.Hud.SliderKills,
+            goldText = ui.Hud.GoldText,
+            goldAllText = ui.Hud.GoldAllText,
+            AdsNotification = ui.Hud.AdsNotification,
+            goldTextAdsWinPanel = ui.Panels.GoldTextAdsWinPanel,
+            goldTextWinPanel = ui.Panels.GoldTextWinPanel,
+            levelCompleteWinPanel = ui.Panels.LevelCompleteWinPanel,
+            killsTextWinPanel = ui.Panels.KillsTextWinPanel,
+            gameOverPanel = ui.Panels.GameOverPanel,
+            winPanel = ui.Panels.WinPanel,
+        });
+        var menu = managers.AddComponent(new MainMenu
+        {
+            camAnimator = rig.Animator,
+            mainMenuCanvas = ui.MainMenu.MainMenuCanvas,
+            topPanelCanvas = ui.Hud.TopPanel,
+        });
+        var loader = managers.AddComponent<SceneLoader>();
+        var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
+
+        ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
+        ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
+        {
+            levelText = ui.MainMenu.MenuLevelText,
+            goldText = ui.MainMenu.MenuGoldText,
+        });
+
+        var p = ui.Panels;
+        Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);
+        Wire(p.NextLevelButton, vfx, uiManager._OnButtonNextLevel);
+        Wire(p.RestartButton, vfx, uiManager._OnButtonRestart);
+        Wire(p.WinMainMenuButton, vfx, loader._onButtonMainMenu);
+        Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
+        Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
+        Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
+
+        // The doubling video needs the rewarded-video service, which this build does not have yet:
+        // the button keeps its network check but stays hidden.
+        p.NextLevelAdsButton.GameObject.AddComponent<CheckInternet>();
+        p.NextLevelAdsButton.GameObject.SetActive(false);
+        _ = levels;
+    }
+
+    private static void Wire(Host.UI.UIButton button, VFXcontroller vfx, Action handler)
+    {
+        button.AddListener(vfx._OnClickSound);
+        button.AddListener(handler);
+    }
+
+    private static GameObject BuildBase(World world, BaseScenery scenery)
+    {
+        var go = world.CreateObject("Base");
+        go.Layer = Layers.IgnoreRaycast;
+        go.Position = scenery.TriggerCenter;
+        go.AddComponent(new BoxCollider { Size = scenery.TriggerSize, IsTrigger = true });
+        go.AddComponent<BaseManager>();
+        return go;
+    }
+
+    private static void ApplyLighting(World world)
+    {
+        var l = world.Lighting;
+        l.SkyColor = Palette.SkyColor;
+        l.LightDirection = Palette.LightDirection;
+        l.LightColor = Palette.LightColor;
+        l.AmbientSky = Palette.AmbientSky;
+        l.AmbientGround = Palette.AmbientGround;
+        l.FogDensity = Palette.FogDensity;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Deadlane.Content.Art;
+using Deadlane.Content.Effects;
+using Deadlane.Host.Core;
+using Deadlane.Host.Physics;
+using Deadlane.Host.Rendering;
+using Deadlane.Player;
+
+namespace Deadlane.Content.Scene;
+
+/// <summary>The player's character with its controller, the aim cursor and the shot tracer with its line.</summary>
+public sealed class PlayerSetup
+{
+    public static readonly Vector3 PlayerPosition = new(21.5f, 0f, 49.5f);
+    public static readonly Vector3 CursorStart = new(21.5f, 0f, 60f);
+
+    private static readonly Material CursorRing = new("cursor ring", new Color(1f, 0.22f, 0.18f, 0.75f)) { Unlit = true };
+    private static readonly Material CursorDot = new("cursor dot", new Color(1f, 0.95f, 0.8f)) { Unlit = true };
+
+    public PlayerSetup(World world)
+    {
+        var root = world.CreateObject("Player");
+        root.Tag = "Player";
+        root.Position = PlayerPosition;
+        Figure = PlayerFigureBuilder.Build(world, root);
+        SetLayer(root, Layers.Player);
+
+        Cursor = BuildCursor(world);
+        Controller = root.AddComponent(new PlayerController
+        {
+            ik = Figure.IK,
+            cursor = Cursor,
+            handsIK = Figure.HandsIK,
+            anim = Figure.Animator,
+        });
+
+        // The character's head follows the aim point.
+        Figure.Head.AddComponent(new LookAtGun { LookAllowed = true, target = Cursor });
+
+        RightMuzzle = EffectTemplates.AddMuzzleFlash(Figure.GunRightPos);
+        LeftMuzzle = EffectTemplates.AddMuzzleFlash(Figure.GunLeftPos);
+
+        // Shots leave from where the raised revolvers' muzzles are, close to the lane's centre line,
+        // so a shot from either hand aimed at a head passes through its volume.
+        ShotRight = ShotPoint(world, root, "ShotRight", -ShotOffset);
+        ShotLeft = ShotPoint(world, root, "ShotLeft", ShotOffset);
+
+        var line = world.CreateObject("Trajectory");
+        var rend = line.AddComponent(new LineRenderer
+        {
+            Width = 0.025f,
+            StartColor = new Color(1f, 0.35f, 0.3f, 0.9f),
+            EndColor = new Color(1f, 0.35f, 0.3f, 0f),
+            Enabled = false,
+        });
+        line.AddComponent(new TrajectoryDrawer
+        {
+            rend = rend,
+            GunRightPos = ShotRight,
+            GunLeftPos = ShotLeft,
+            cursor = Cursor,
+            // Only zombie volumes are tested; the ray passes through everything else.
+            ignoreLayer = ~LayerMask.Of(Layers.Zombie),
+        });
+    }
+
+    public PlayerFigure Figure { get; }
+    public PlayerController Controller { get; }
+    public GameObject Cursor { get; }
+    /// <summary>Sideways distance of each shot point from the lane's centre line.</summary>
+    public const float ShotOffset = 0.1f;
+
+    /// <summary>Height of the shot points and their distance in front of the character.</summary>
+    public static readonly Vector2 ShotPointHeightAndReach = new(1.45f, 0.8f);
+
+    public GameObject ShotRight { get; }
+    public GameObject ShotLeft { get; }
+    public ParticleEffect RightMuzzle { get; }
+    public ParticleEffect LeftMuzzle { get; }
+
+    private static GameObject BuildCursor(World world)
+    {
+        var cursor = world.CreateObject("Cursor");
+        cursor.Layer = Layers.Cursor;
+        cursor.Position = CursorStart;
+        // A glowing bead with a halo: readable on the ground and on the backdrop alike.
+        var halo = world.CreateObject("halo", cursor);
+        halo.LocalScale = new Vector3(0.34f, 0.34f, 0.34f);
+        halo.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Material = CursorRing });
+        var dot = world.CreateObject("dot", cursor);
+        dot.LocalPosition = new Vector3(0f, 0f, -0.12f);
+        dot.LocalScale = new Vector3(0.14f, 0.14f, 0.14f);
+        dot.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Material = CursorDot });
+        // The aiming ray passes through everything but the ground and the backdrop.
+        cursor.AddComponent(new CursorAim { layer = ~LayerMask.Of(Layers.Ground) });
+        return cursor;
+    }
+
+    private static GameObject ShotPoint(World world, GameObject root, string name, float x)
+    {
+        // The character faces +z, so its right hand is toward −x.
+        var point = world.CreateObject(name, root);
+        point.LocalPosition = new Vector3(x, ShotPointHeightAndReach.X, ShotPointHeightAndReach.Y);
+        return point;
+    }
+
+    internal static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Children) SetLayer(child, layer);
+    }
+}

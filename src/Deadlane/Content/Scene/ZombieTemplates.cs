@@ -1,0 +1,104 @@
+using System.Numerics;
+using Deadlane.Content.Art;
+using Deadlane.Content.Effects;
+using Deadlane.Content.Sounds;
+using Deadlane.Host.Audio;
+using Deadlane.Host.Core;
+using Deadlane.Host.Physics;
+using Deadlane.Zombies;
+
+namespace Deadlane.Content.Scene;
+
+/// <summary>The zombie templates the spawner copies: three ordinary outfits and the grenade thrower.</summary>
+public sealed class ZombieTemplates
+{
+    /// <summary>Where a thrown grenade lands: inside the base's volume, on the barricade.</summary>
+    public static readonly Vector3 GrenadeTarget = new(20.9f, 1.1f, 52.3f);
+
+    public const float HeadVolumeRadius = 0.2f;
+
+    private static readonly Vector3 LegsCenter = new(0f, 0.48f, 0f);
+    private static readonly Vector3 LegsSize = new(0.5f, 0.9f, 0.36f);
+
+    public ZombieTemplates(SoundBank sounds, EffectTemplates effects)
+    {
+        Grenade = new Template("grenade", w =>
+        {
+            var root = w.CreateObject("grenade");
+            root.Tag = "grenade";
+            root.Layer = Layers.Props;
+            GrenadeFigure.Build(w, root);
+            root.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
+            root.AddComponent(new GrenadeArc { Target = GrenadeTarget, Duration = 1.9f });
+            return root;
+        });
+
+        Ordinary =
+        [
+            Zombie("zombie office", ZombieStyle.OfficeWorker, sounds, effects),
+            Zombie("zombie labourer", ZombieStyle.Labourer, sounds, effects),
+            Zombie("zombie runner", ZombieStyle.Runner, sounds, effects),
+        ];
+        Thrower = Zombie("zombie thrower", ZombieStyle.GrenadeThrower, sounds, effects);
+    }
+
+    public List<Template> Ordinary { get; }
+    public Template Thrower { get; }
+    public Template Grenade { get; }
+
+    private Template Zombie(string name, ZombieStyle style, SoundBank sounds, EffectTemplates effects) => new(name, w =>
+    {
+        var root = w.CreateObject(name);
+        root.Tag = "zombie";
+        var figure = ZombieFigureBuilder.Build(w, root, style);
+
+        // Hit volumes: the head rides on its bone, the body and legs on the root.
+        var head = w.CreateObject("Head", figure.HeadBone);
+        head.Layer = Layers.Zombie;
+        // A little wider than the head itself (helmets included): a shot through the head's
+        // centre from either hand's shot point must count.
+        head.AddComponent(new SphereCollider { Radius = HeadVolumeRadius, IsTrigger = true });
+        head.AddComponent(new ZombieHitbox { parent = root });
+
+        var body = w.CreateObject("Body", root);
+        body.Layer = Layers.Zombie;
+        body.LocalPosition = figure.BodyCenterLocal;
+        body.AddComponent(new BoxCollider { Size = figure.BodySize, IsTrigger = true });
+        body.AddComponent(new ZombieHitbox { parent = root });
+
+        var legs = w.CreateObject("Body", root);
+        legs.Layer = Layers.Zombie;
+        legs.LocalPosition = LegsCenter;
+        legs.AddComponent(new BoxCollider { Size = LegsSize, IsTrigger = true });
+        legs.AddComponent(new ZombieHitbox { parent = root });
+
+        var aus = root.AddComponent(new AudioSource { Volume = 0.55f });
+        root.AddComponent(new ZombieController
+        {
+            helms = figure.Helms,
+            head = figure.Head,
+            headBone = figure.HeadBone,
+            bodyBone = figure.BodyBone,
+            bodyParts = figure.BodyParts,
+            bodyPoses = figure.BodyPoses,
+            allBodyParts = figure.AllBodyParts,
+            anim = figure.Animator,
+            headBlowEffect = effects.HeadBurst,
+            bloodEffect = effects.BloodSpray,
+            grenadeEffect = effects.GrenadeExplosion,
+            bloodSprite = effects.BloodMark,
+            walkSounds = [.. sounds.Footsteps],
+            aus = aus,
+            bodyHitSounds = [.. sounds.BodyHits],
+            HeadHitSounds = [.. sounds.HeadHits],
+            bodyFallingSounds = [.. sounds.BodyFalls],
+            // The last clip of this list is never picked, so the first comes back at the end.
+            hitHelmSound = [.. sounds.HelmetHits, sounds.HelmetHits[0]],
+            roarSounds = sounds.Roar,
+            skin = [.. ZombieSkins.All],
+            grenade = Grenade,
+        });
+        return root;
+    });
+
+}

@@ -1,0 +1,18 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+using Deadlane.Session;
+
+namespace Deadlane.Navigation;
+
+/// <summary>The main menu's level and balance labels, read when the menu comes up.</summary>
+public sealed class MenuInfo : Behaviour
+{
+    public UIText levelText = null!;
+    public UIText goldText = null!;
+
+    protected override void Start()
+    {
+        levelText.Text = "LEVEL " + (LevelsManager.instance.curLevel + 1);
+        goldText.Text = GoldManager.GetGoldAmount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

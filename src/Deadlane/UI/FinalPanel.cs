@@ -1,0 +1,21 @@
+using Deadlane.Host.Core;
+using Deadlane.Session;
+
+namespace Deadlane.UI;
+
+/// <summary>
+/// The panel after the last level of the table. It offers the last level again (the stored level
+/// stays on it, so a restart replays it) or the main menu.
+/// </summary>
+public sealed class FinalPanel : Behaviour
+{
+    public GameObject panel = null!;
+
+    public void _OnButtonReplay()
+    {
+        // The level manager leaves this panel alone on restart; it is ours to close.
+        panel.SetActive(false);
+        LevelsManager.instance.CallRestart();
+        UIManager.instance.UpdateLevelText();
+    }
+}

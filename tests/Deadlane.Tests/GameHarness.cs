@@ -1,0 +1,108 @@
+using System.Numerics;
+using Deadlane.Content;
+using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Tests;
+
+/// <summary>
+/// The real main scene, headless: built from the game's own scene registration, stepped in frames
+/// of 1/60 s, played through the pointer like a player would (press at the screen point of a world
+/// position; click a button at the centre of its rectangle).
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public GameHarness(Action<ISettingsStore>? stored = null, ulong seed = 1)
+    {
+        Services = WorldServices.ForTests(seed);
+        stored?.Invoke(Services.Store);
+        World = new World(Services);
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
+        GameScenes.Register(World);
+        World.Scenes.LoadSceneNow(0);
+        Step();
+    }
+
+    public World World { get; }
+    public WorldServices Services { get; }
+    public ISettingsStore Store => Services.Store;
+    public MemoryLog Log => (MemoryLog)Services.Log;
+    public RecordingAnalytics Analytics => (RecordingAnalytics)Services.Analytics;
+    public FakeDevice Device => (FakeDevice)Services.Device;
+
+    public void Dispose() => World.Dispose();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(Dt);
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
+
+    /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            World.Step(Dt);
+        }
+        return condition();
+    }
+
+    public Vector2 ScreenPointOf(Vector3 world)
+    {
+        var p = World.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void PressAt(Vector3 world)
+    {
+        World.Input.FeedPress(ScreenPointOf(world));
+        Step();
+    }
+
+    public void MovePointerTo(Vector3 world) => World.Input.FeedPosition(ScreenPointOf(world));
+
+    public void ReleaseAt(Vector3 world)
+    {
+        World.Input.FeedRelease(ScreenPointOf(world));
+        Step();
+    }
+
+    /// <summary>Press, hold for a few frames so the cursor follows, release.</summary>
+    public void TapAt(Vector3 world, int holdFrames = 3)
+    {
+        PressAt(world);
+        for (var i = 0; i < holdFrames; i++)
+        {
+            MovePointerTo(world);
+            Step();
+        }
+        ReleaseAt(world);
+    }
+
+    public UIButton Button(string name) =>
+        World.FindByName(name)?.GetComponent<UIButton>() ?? throw new InvalidOperationException($"no button '{name}'");
+
+    /// <summary>Press and release at the centre of a button's rectangle, as a player would.</summary>
+    public void Click(string buttonName)
+    {
+        var button = Button(buttonName);
+        var graphic = button.GameObject.GetComponent<Graphic>() ?? button.GameObject.GetComponentInChildren<Graphic>()!;
+        var r = UISystem.ScreenRect(graphic);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        World.Input.FeedPress(centre);
+        Step();
+        World.Input.FeedRelease(centre);
+        Step();
+    }
+
+    public bool IsShown(string name) => World.FindByName(name) is { ActiveInHierarchy: true };
+}
