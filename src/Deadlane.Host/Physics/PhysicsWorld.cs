@@ -42,8 +42,6 @@ public sealed class PhysicsWorld
     // This step's trigger pairs as shape indices, lower first. Shape order is registration order, so
     // sorting by (lower, higher) index sorts by collider ids: a counting sort on the lower index,
     // then a sort of each (short) group. Keys are (lower id << 32 | higher id), to match last step's.
-    private int[] _rawLo = new int[64];
-    private int[] _rawHi = new int[64];
     private int[] _pairLo = new int[64];
     private int[] _pairHi = new int[64];
     private ulong[] _pairKeys = new ulong[64];
@@ -344,45 +342,29 @@ public sealed class PhysicsWorld
     public static readonly long[] Counters = new long[4];
     private void FindTriggerPairs()
     {
-        var n = 0;
+        // Candidates in (lower, higher) shape order first: the exact tests then walk the shapes in
+        // order, and the contacts come out sorted.
         var candidates = _grid.PairCount;
-        for (var k = 0; k < candidates; k++)
+        if (_pairLo.Length < candidates)
         {
-            var a = _grid.PairA(k);
-            var b = _grid.PairB(k);
-            ref readonly var sa = ref _shapes[a];
-            ref readonly var sb = ref _shapes[b];
-            if (!sa.IsTrigger && !sb.IsTrigger) continue;
-            if (_shapeRoot[a] == _shapeRoot[b]) continue;
-            if (!ShapeMath.Overlap(sa, sb)) continue;
-            if (n == _rawLo.Length)
-            {
-                Array.Resize(ref _rawLo, n * 2);
-                Array.Resize(ref _rawHi, n * 2);
-            }
-            _rawLo[n] = Math.Min(a, b);
-            _rawHi[n] = Math.Max(a, b);
-            n++;
-        }
-        _pairCount = n;
-        if (_pairLo.Length < n)
-        {
-            var size = Math.Max(n, _pairLo.Length * 2);
+            var size = Math.Max(candidates, _pairLo.Length * 2);
             _pairLo = new int[size];
             _pairHi = new int[size];
             _pairKeys = new ulong[size];
         }
-
         var groups = _shapeCount;
         if (_groupEnd.Length < groups + 1) _groupEnd = new int[Math.Max(groups + 1, _groupEnd.Length * 2)];
         Array.Clear(_groupEnd, 0, groups + 1);
-        for (var k = 0; k < n; k++) _groupEnd[_rawLo[k] + 1]++;
+        for (var k = 0; k < candidates; k++) _groupEnd[Math.Min(_grid.PairA(k), _grid.PairB(k)) + 1]++;
         for (var i = 1; i <= groups; i++) _groupEnd[i] += _groupEnd[i - 1];
-        for (var k = 0; k < n; k++)
+        for (var k = 0; k < candidates; k++)
         {
-            var pos = _groupEnd[_rawLo[k]]++;
-            _pairLo[pos] = _rawLo[k];
-            _pairHi[pos] = _rawHi[k];
+            var a = _grid.PairA(k);
+            var b = _grid.PairB(k);
+            var lo = Math.Min(a, b);
+            var pos = _groupEnd[lo]++;
+            _pairLo[pos] = lo;
+            _pairHi[pos] = Math.Max(a, b);
         }
         var begin = 0;
         for (var i = 0; i < groups; i++)
@@ -391,8 +373,23 @@ public sealed class PhysicsWorld
             if (end - begin > 1) SortRange(_pairHi, begin, end);
             begin = end;
         }
-        for (var k = 0; k < n; k++)
-            _pairKeys[k] = ((ulong)(uint)_shapeId[_pairLo[k]] << 32) | (uint)_shapeId[_pairHi[k]];
+
+        var n = 0;
+        for (var k = 0; k < candidates; k++)
+        {
+            var a = _pairLo[k];
+            var b = _pairHi[k];
+            ref readonly var sa = ref _shapes[a];
+            ref readonly var sb = ref _shapes[b];
+            if (!sa.IsTrigger && !sb.IsTrigger) continue;
+            if (_shapeRoot[a] == _shapeRoot[b]) continue;
+            if (!ShapeMath.Overlap(sa, sb)) continue;
+            _pairLo[n] = a;
+            _pairHi[n] = b;
+            _pairKeys[n] = ((ulong)(uint)_shapeId[a] << 32) | (uint)_shapeId[b];
+            n++;
+        }
+        _pairCount = n;
     }
 
     private static void SortRange(int[] values, int begin, int end)

@@ -38,9 +38,9 @@ internal sealed class SpatialGrid
     private int[] _stamp = new int[64];
     private int _stampValue;
 
-    // Bounding boxes copied out of the shapes: the pair scan reads only these, and they pack tightly.
-    private Vector3[] _min = new Vector3[64];
-    private Vector3[] _max = new Vector3[64];
+    private WorldShape[] _shapes = Array.Empty<WorldShape>();
+    private float _meanWidth;
+    private float _typicalWidth;
 
     // Bucket b spans entries [b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]).
     private int[] _bucketEnd = new int[16];
@@ -64,6 +64,7 @@ internal sealed class SpatialGrid
 
     public void Build(WorldShape[] shapes, int count)
     {
+        _shapes = shapes;
         _count = count;
         if (_x0.Length < count)
         {
@@ -73,50 +74,18 @@ internal sealed class SpatialGrid
             _z0 = new int[n];
             _z1 = new int[n];
             _isLarge = new bool[n];
-            _min = new Vector3[n];
-            _max = new Vector3[n];
             _stamp = new int[n];
             _stampValue = 0;
         }
 
-        // Cell size from the mean width, with outliers clipped so one huge ground box does not coarsen it.
-        var sum = 0f;
-        for (var i = 0; i < count; i++) sum += Width(shapes[i]);
-        var mean = count > 0 ? sum / count : 1f;
-        var clipped = 0f;
-        for (var i = 0; i < count; i++) clipped += MathF.Min(Width(shapes[i]), 4f * mean);
-        var typical = count > 0 ? clipped / count : 1f;
-        var cell = MathF.Max(typical * CellFactor, 1e-3f);
-        if (!float.IsFinite(cell)) cell = 1f;
-        _inv = 1f / cell;
-
-        long entries = 0;
-        _largeCount = 0;
-        int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var s = ref shapes[i];
-            _min[i] = s.Min;
-            _max[i] = s.Max;
-            _x0[i] = CellOf(s.Min.X);
-            _x1[i] = CellOf(s.Max.X);
-            _z0[i] = CellOf(s.Min.Z);
-            _z1[i] = CellOf(s.Max.Z);
-            var cells = CellCount(i);
-            if (cells > MaxCellsPerShape)
-            {
-                _isLarge[i] = true;
-                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
-                _large[_largeCount++] = i;
-                continue;
-            }
-            _isLarge[i] = false;
-            entries += cells;
-            minX = Math.Min(minX, _x0[i]);
-            maxX = Math.Max(maxX, _x1[i]);
-            minZ = Math.Min(minZ, _z0[i]);
-            maxZ = Math.Max(maxZ, _z1[i]);
-        }
+        // The cell size comes from last step's shapes (saves a pass); when this step's turn out more
+        // than 4x off (the first step, a new scene), the cells are mapped again with this step's.
+        // Any size finds the same pairs; a good one finds them fast.
+        if (_typicalWidth <= 0f) _typicalWidth = 1f;
+        var used = _typicalWidth;
+        var entries = MapCells(shapes, count, out var minX, out var maxX, out var minZ, out var maxZ);
+        if (_typicalWidth > 0f && (used > 4f * _typicalWidth || _typicalWidth > 4f * used))
+            entries = MapCells(shapes, count, out minX, out maxX, out minZ, out maxZ);
 
         // Dense when the rectangle of occupied cells is not much bigger than the entries need.
         var area = entries == 0 ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
@@ -169,8 +138,8 @@ internal sealed class SpatialGrid
             {
                 var slot = _bucketEnd[Bucket(x, z)]++;
                 ref var e = ref _entries[slot];
-                e.Min = _min[i];
-                e.Max = _max[i];
+                e.Min = shapes[i].Min;
+                e.Max = shapes[i].Max;
                 e.Shape = i;
                 e.Starts = (x == _x0[i] ? 1 : 0) | (z == _z0[i] ? 2 : 0);
                 if (_dense) continue;
@@ -178,6 +147,58 @@ internal sealed class SpatialGrid
                 _entryZ[slot] = z;
             }
         }
+    }
+
+    /// <summary>Each shape's cell range; large ones are listed apart. Also gathers the widths for next step's cell size.</summary>
+    private long MapCells(WorldShape[] shapes, int count, out int minX, out int maxX, out int minZ, out int maxZ)
+    {
+        var cell = MathF.Max(_typicalWidth * CellFactor, 1e-3f);
+        _inv = float.IsFinite(cell) ? 1f / cell : 1f;
+        var clip = _meanWidth > 0f ? 4f * _meanWidth : float.MaxValue;
+        var sum = 0f;
+        var clipped = 0f;
+        long entries = 0;
+        _largeCount = 0;
+        minX = int.MaxValue;
+        maxX = int.MinValue;
+        minZ = int.MaxValue;
+        maxZ = int.MinValue;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var s = ref shapes[i];
+            var w = Width(s);
+            sum += w;
+            clipped += MathF.Min(w, clip);
+            _x0[i] = CellOf(s.Min.X);
+            _x1[i] = CellOf(s.Max.X);
+            _z0[i] = CellOf(s.Min.Z);
+            _z1[i] = CellOf(s.Max.Z);
+            var cells = CellCount(i);
+            if (cells > MaxCellsPerShape)
+            {
+                _isLarge[i] = true;
+                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+                _large[_largeCount++] = i;
+                continue;
+            }
+            _isLarge[i] = false;
+            entries += cells;
+            minX = Math.Min(minX, _x0[i]);
+            maxX = Math.Max(maxX, _x1[i]);
+            minZ = Math.Min(minZ, _z0[i]);
+            maxZ = Math.Max(maxZ, _z1[i]);
+        }
+        KeepWidths(sum, clipped, count);
+        return entries;
+    }
+
+    // The mean width, and the mean with widths above 4x the mean clipped, so one huge ground box
+    // does not coarsen the cells for everything else.
+    private void KeepWidths(float sum, float clipped, int count)
+    {
+        if (count == 0 || !float.IsFinite(sum)) return;
+        _meanWidth = sum / count;
+        _typicalWidth = clipped / count;
     }
 
     /// <summary>Every pair of shapes whose bounding boxes overlap, each once.</summary>
@@ -203,7 +224,7 @@ internal sealed class SpatialGrid
                 NextStamp();
                 for (var z = _z0[l]; z <= _z1[l]; z++)
                 for (var x = _x0[l]; x <= _x1[l]; x++)
-                    VisitCell(x, z, _min[l], _max[l], l, null);
+                    VisitCell(x, z, _shapes[l].Min, _shapes[l].Max, l, null);
             }
             else
             {
@@ -309,12 +330,13 @@ internal sealed class SpatialGrid
         PairCount++;
     }
 
-    private bool Overlaps(int a, int b) => Overlaps(_min[a], _max[a], b);
+    private bool Overlaps(int a, int b) => Overlaps(_shapes[a].Min, _shapes[a].Max, b);
 
     private bool Overlaps(Vector3 min, Vector3 max, int b)
     {
-        var bMin = _min[b];
-        var bMax = _max[b];
+        ref readonly var s = ref _shapes[b];
+        var bMin = s.Min;
+        var bMax = s.Max;
         return min.X <= bMax.X && bMin.X <= max.X && min.Y <= bMax.Y && bMin.Y <= max.Y && min.Z <= bMax.Z &&
                bMin.Z <= max.Z;
     }

@@ -4,8 +4,9 @@ using Deadlane.Session;
 namespace Deadlane.Content;
 
 /// <summary>
-/// The per-level table. Level 1 cannot be lost (fewer zombies than the base can absorb);
-/// from level 3 on an idle player loses, and counts, speeds, spawn rate and throwers climb gently.
+/// The per-level table. Every level holds more zombies than the base can absorb (100 hit points,
+/// 10 per zombie), so an idle player loses even the first; level 1 is slow and sparse, and counts,
+/// speeds, spawn rate and throwers climb gently from there.
 /// </summary>
 public static class LevelTable
 {
@@ -15,8 +16,8 @@ public static class LevelTable
     public static LevelsManager.LevelSettings[] Build() =>
     [
         //  zombies  walk speed    spawn pause   thrower threshold (-1: none)
-        L(6, 0.50f, 0.65f, 3.2f, 4.6f, -1),
-        L(8, 0.55f, 0.70f, 3.0f, 4.4f, -1),
+        L(11, 0.45f, 0.60f, 3.0f, 4.2f, -1),
+        L(12, 0.50f, 0.68f, 2.9f, 4.2f, -1),
         L(12, 0.55f, 0.75f, 2.8f, 4.2f, 2),
         L(13, 0.60f, 0.78f, 2.7f, 4.0f, 3),
         L(14, 0.60f, 0.80f, 2.6f, 3.9f, 4),

@@ -210,6 +210,8 @@ public sealed class UIManager : Behaviour
         VFXcontroller.instance.PlayLooseSound();
         gameOverPanel.SetActive(true);
         World.Time.TimeScale = 0.0001f;
+        // The last kills' gold count-ups would otherwise go on adding to the gold just lost.
+        StopAllCoroutines();
         goldForLevel = 0;
     }
 

@@ -139,30 +139,43 @@ public static class LaneBuilder
         collider = solid.AddComponent<BoxCollider>();
         collider.Size = BackdropSize;
 
-        // The treeline: a dark band as tall as the volume, wider than the view, with spires on top.
-        Box(world, "TreeBand", backdrop, Palette.Treeline, new Vector3(21.5f, 6.5f, 79.6f), new Vector3(80f, 13f, 1f)).GameObject.Layer =
-            Layers.Ground;
-        float[] spires = [-12f, -4f, 3f, 9f, 14f, 19.5f, 25f, 30f, 35f, 41f, 48f, 55f];
+        // Far off, a hazy band of ruins as tall as the volume and wider than any view, with the
+        // tops of a dead forest showing over it from the menu view.
+        Box(world, "Skyline", backdrop, Palette.RuinsFar, new Vector3(21.5f, 6.4f, 81f), new Vector3(90f, 12.8f, 1f));
+        float[] spires = [-14f, -6f, 1f, 7f, 12.5f, 18f, 24.5f, 30f, 36f, 42f, 49f, 57f];
         for (var i = 0; i < spires.Length; i++)
         {
             var h = 4f + (i * 7 % 5) * 1.1f;
             var r = 3.2f + (i * 3 % 4) * 0.6f;
             Piece(world, "Spire", backdrop, MeshShape.Cone, i % 3 == 0 ? Palette.TreelineFar : Palette.Treeline,
-                new Vector3(spires[i], 12.5f + h * 0.5f, 79.4f + (i % 2) * 0.6f), new Vector3(r, h, r)).GameObject.Layer = Layers.Ground;
+                new Vector3(spires[i], 12.6f + h * 0.5f, 81.2f + (i % 2) * 0.6f), new Vector3(r, h, r));
         }
 
-        // The ruined wall in front: uneven segments, a couple of lit windows behind it.
-        (float x, float w, float h)[] wall = [(7f, 4f, 5.5f), (11.2f, 4.4f, 8f), (15.6f, 4.2f, 4.2f), (19.5f, 3.6f, 6.2f),
-            (23.6f, 4.6f, 3.6f), (28f, 4.2f, 7.4f), (32.4f, 4.6f, 5f), (36.4f, 3.4f, 8.6f)];
+        // Nearer, the shells of tall buildings, a few windows still lit.
+        (float x, float w, float h)[] towers = [(2f, 5f, 10.5f), (9.5f, 4f, 12.2f), (16f, 5.5f, 9.4f), (22.5f, 4.5f, 11.6f),
+            (28.5f, 5f, 10f), (34.5f, 4f, 12.4f), (41f, 6f, 9.8f)];
+        for (var i = 0; i < towers.Length; i++)
+        {
+            var (x, w, h) = towers[i];
+            Box(world, "Tower", backdrop, i % 2 == 0 ? Palette.Ruins : Palette.RuinsDark, new Vector3(x, h * 0.5f, 79.8f), new Vector3(w, h, 1f));
+            Box(world, "TowerWindow", backdrop, Palette.WindowGlow, new Vector3(x + (i % 3 - 1) * 1.1f, h - 2.2f - (i % 2) * 1.6f, 79.28f),
+                new Vector3(0.7f, 0.9f, 0.02f));
+        }
+
+        // In front, the ruined wall: uneven segments with broken-off blocks.
+        (float x, float w, float h)[] wall = [(7f, 4f, 5.5f), (11.2f, 4.4f, 7.2f), (15.6f, 4.2f, 4.2f), (19.5f, 3.6f, 6.2f),
+            (23.6f, 4.6f, 3.6f), (28f, 4.2f, 6.8f), (32.4f, 4.6f, 5f), (36.4f, 3.4f, 7.6f)];
         for (var i = 0; i < wall.Length; i++)
         {
             var (x, w, h) = wall[i];
-            Box(world, "Wall", backdrop, i % 2 == 0 ? Palette.Brick : Palette.BrickDark, new Vector3(x, h * 0.5f, 78.3f),
-                new Vector3(w, h, 0.6f)).GameObject.Layer = Layers.Ground;
+            var mat = i % 2 == 0 ? Palette.Brick : Palette.BrickDark;
+            Box(world, "Wall", backdrop, mat, new Vector3(x, h * 0.5f, 78.3f), new Vector3(w, h, 0.6f));
+            if (i % 3 == 1)
+                Box(world, "Rubble", backdrop, mat, new Vector3(x + w * 0.3f, h + 0.35f, 78.35f), new Vector3(w * 0.35f, 0.9f, 0.5f),
+                    Rz((i % 2 == 0 ? 1 : -1) * 14f * Deg));
         }
-        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(11f, 6f, 77.98f), new Vector3(0.9f, 1.2f, 0.02f));
-        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(28.4f, 5.4f, 77.98f), new Vector3(0.8f, 1f, 0.02f));
-        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(36.2f, 6.8f, 77.98f), new Vector3(0.7f, 1.1f, 0.02f));
+        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(11f, 5.2f, 77.98f), new Vector3(0.9f, 1.2f, 0.02f));
+        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(28.4f, 4.6f, 77.98f), new Vector3(0.8f, 1f, 0.02f));
         return backdrop;
     }
 }

@@ -48,8 +48,11 @@ public static class Palette
     public static readonly Material SignRed = new("signRed", Color.FromHex(0xB0302A));
     public static readonly Material Brick = new("brick", Color.FromHex(0x5A403A));
     public static readonly Material BrickDark = new("brickDark", Color.FromHex(0x44302D));
-    public static readonly Material Treeline = new("treeline", Color.FromHex(0x243026));
-    public static readonly Material TreelineFar = new("treelineFar", Color.FromHex(0x2E3530));
+    public static readonly Material Treeline = new("treeline", Color.FromHex(0x262C2A));
+    public static readonly Material TreelineFar = new("treelineFar", Color.FromHex(0x30343A));
+    public static readonly Material RuinsFar = new("ruinsFar", Color.FromHex(0x3A3848));
+    public static readonly Material Ruins = new("ruins", Color.FromHex(0x45404E));
+    public static readonly Material RuinsDark = new("ruinsDark", Color.FromHex(0x36323E));
     public static readonly Material LampGlow = new("lampGlow", Color.FromHex(0xFFD08A)) { Unlit = true };
     public static readonly Material WindowGlow = new("windowGlow", Color.FromHex(0xE09050)) { Unlit = true };
 

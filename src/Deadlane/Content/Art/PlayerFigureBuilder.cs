@@ -50,6 +50,8 @@ public static class PlayerFigureBuilder
         f.Spine = Bone(world, "Spine", f.Hips, new Vector3(0f, spineUp, 0f));
         Box(world, "Coat", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight * 0.5f, 0f), new Vector3(torsoWidth, torsoHeight, torsoDepth));
         Box(world, "Shirt", f.Spine, Palette.PlayerShirt, new Vector3(0f, torsoHeight * 0.6f, 0.1f), new Vector3(0.14f, torsoHeight * 0.75f, 0.03f));
+        // The yoke covers the shoulder joints whatever the arms do.
+        Box(world, "Yoke", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight - 0.06f, -0.01f), new Vector3(torsoWidth + 0.13f, 0.12f, torsoDepth - 0.02f));
         Box(world, "Collar", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight + 0.01f, -0.03f), new Vector3(0.26f, 0.08f, 0.15f),
             Rx(-10f * Deg));
         Box(world, "Holster", f.Hips, Palette.PlayerBelt, new Vector3(-0.2f, -0.03f, 0.02f), new Vector3(0.05f, 0.16f, 0.08f));
@@ -61,12 +63,12 @@ public static class PlayerFigureBuilder
         Box(world, "Ears", f.Head, Palette.PlayerSkin, new Vector3(0f, 0f, -0.005f), new Vector3(0.23f, 0.06f, 0.04f));
 
         f.Hair = Bone(world, "Hair", f.Head, Vector3.Zero);
-        Box(world, "HairBack", f.Hair, Palette.PlayerHair, new Vector3(0f, -0.005f, -0.06f), new Vector3(0.21f, 0.17f, 0.12f));
-        Box(world, "HairTail", f.Hair, Palette.PlayerHair, new Vector3(0f, -0.1f, -0.09f), new Vector3(0.15f, 0.08f, 0.05f), Rx(12f * Deg));
+        Sphere(world, "HairBack", f.Hair, Palette.PlayerHair, new Vector3(0f, 0.015f, -0.03f), new Vector3(0.212f, 0.22f, 0.2f));
+        Box(world, "HairTail", f.Hair, Palette.PlayerHair, new Vector3(0f, -0.095f, -0.08f), new Vector3(0.13f, 0.07f, 0.05f), Rx(14f * Deg));
 
         f.Hat = Bone(world, "Hat", f.Head, new Vector3(0f, 0.085f, -0.005f));
         f.Hat.LocalRotation = Rx(-5f * Deg);
-        Cylinder(world, "Brim", f.Hat, Palette.PlayerHat, Vector3.Zero, 0.38f, 0.022f);
+        Cylinder(world, "Brim", f.Hat, Palette.PlayerHat, Vector3.Zero, 0.34f, 0.022f);
         Cylinder(world, "Crown", f.Hat, Palette.PlayerHat, new Vector3(0f, 0.07f, 0f), 0.21f, 0.13f);
         Cylinder(world, "Band", f.Hat, Palette.PlayerHatBand, new Vector3(0f, 0.025f, 0f), 0.215f, 0.03f);
         Box(world, "Dent", f.Hat, Palette.PlayerHatBand, new Vector3(0f, 0.135f, 0f), new Vector3(0.03f, 0.01f, 0.14f));
@@ -88,7 +90,6 @@ public static class PlayerFigureBuilder
         const float upper = 0.3f, fore = 0.27f;
         var name = side < 0 ? "Right" : "Left";
         var shoulder = Bone(world, "Shoulder" + name, f.Spine, at);
-        Sphere(world, "ShoulderPad", shoulder, Palette.PlayerCoat, new Vector3(0f, -0.02f, 0f), new Vector3(0.13f, 0.12f, 0.13f));
         Box(world, "Sleeve", shoulder, Palette.PlayerCoat, new Vector3(0f, -upper * 0.5f, 0f), new Vector3(0.1f, upper + 0.03f, 0.105f));
         var elbow = Bone(world, "Elbow" + name, shoulder, new Vector3(0f, -upper, 0f));
         Box(world, "Forearm", elbow, Palette.PlayerCoat, new Vector3(0f, -fore * 0.45f, 0f), new Vector3(0.09f, fore * 0.9f, 0.095f));

@@ -33,7 +33,7 @@ public sealed class PlayerMotion : AnimationMotion
     }
 
     /// <summary>Each hand aims this far to its own side of the target, so the guns clear the head.</summary>
-    public float HandSpread { get; set; } = 0.12f;
+    public float HandSpread { get; set; } = 0.18f;
 
     /// <summary>How far along the shoulder-to-target line the wrist goes: below 1 keeps the elbow soft.</summary>
     public float Reach { get; set; } = 0.82f;

@@ -24,7 +24,7 @@ public static class ZombieFigureBuilder
     private static readonly Material Hair = new("zombieHair", Color.FromHex(0x3A2A1E));
     private static readonly Material LabourerShirt = new("zombieLabourerShirt", Color.FromHex(0x9C4A2C));
     private static readonly Material LabourerJeans = new("zombieLabourerJeans", Color.FromHex(0x36496C));
-    private static readonly Material LabourerBeanie = new("zombieLabourerBeanie", Color.FromHex(0x54603C));
+    private static readonly Material LabourerBeanie = new("zombieLabourerBeanie", Color.FromHex(0x3C4456));
     private static readonly Material LabourerBoots = new("zombieLabourerBoots", Color.FromHex(0x4A3624));
     private static readonly Material RunnerTop = new("zombieRunnerTop", Color.FromHex(0x2E8A84));
     private static readonly Material RunnerShorts = new("zombieRunnerShorts", Color.FromHex(0x24242E));
@@ -65,7 +65,7 @@ public static class ZombieFigureBuilder
         var thigh = 0.44f * h;
         var shin = 0.42f * h;
         var hipHeight = ankle + thigh + shin;
-        var torsoHeight = 0.52f * h;
+        var torsoHeight = 0.5f * h;
         var upperArm = 0.30f * h;
         var forearm = 0.26f * h;
         f.ThighLength = thigh;
@@ -120,9 +120,9 @@ public static class ZombieFigureBuilder
 
         // ----- neck and head -----
         f.Neck = Bone(world, "Neck", f.Spine, new Vector3(0f, torsoHeight, 0.01f));
-        f.AllBodyParts.Add(Cylinder(world, "NeckSkin", f.Neck, skin, new Vector3(0f, 0.05f, 0f), 0.1f * limb, 0.12f));
+        f.AllBodyParts.Add(Cylinder(world, "NeckSkin", f.Neck, skin, new Vector3(0f, 0.06f, 0f), 0.1f * limb, 0.15f));
         var headSize = 0.24f;
-        f.HeadBone = Bone(world, "HeadBone", f.Neck, new Vector3(0f, 0.08f + headSize * 0.5f, 0.025f));
+        f.HeadBone = Bone(world, "HeadBone", f.Neck, new Vector3(0f, 0.11f + headSize * 0.5f, 0.025f));
         f.Head = Bone(world, "Head", f.HeadBone, Vector3.Zero);
         f.AllBodyParts.Add(Sphere(world, "Skull", f.Head, skin, new Vector3(0f, 0.01f, 0f), new Vector3(0.22f, 0.25f, 0.235f)));
         f.AllBodyParts.Add(Box(world, "Jaw", f.Head, skin, new Vector3(0f, -0.095f, 0.045f), new Vector3(0.15f, 0.06f, 0.13f),
@@ -133,7 +133,7 @@ public static class ZombieFigureBuilder
         switch (style)
         {
             case ZombieStyle.OfficeWorker:
-                Box(world, "Hair", f.Head, Hair, new Vector3(0f, 0.085f, -0.02f), new Vector3(0.225f, 0.1f, 0.22f), Rx(-8f * Deg));
+                Sphere(world, "Hair", f.Head, Hair, new Vector3(0f, 0.055f, -0.022f), new Vector3(0.232f, 0.19f, 0.24f));
                 break;
             case ZombieStyle.Labourer:
                 Sphere(world, "Beanie", f.Head, LabourerBeanie, new Vector3(0f, 0.075f, -0.01f), new Vector3(0.245f, 0.17f, 0.25f));
@@ -195,16 +195,17 @@ public static class ZombieFigureBuilder
     {
         var name = side > 0 ? "Left" : "Right";
         var shoulder = Bone(world, "Shoulder" + name, f.Spine, at);
-        // Stumps: inside the limb until the piece over them is gone.
-        Sphere(world, "ShoulderWound", shoulder, Palette.Wound, new Vector3(0f, -0.05f, 0f), new Vector3(t * 0.9f));
-        var upper = Box(world, "UpperArm" + name, shoulder, look.BareArms ? skin : look.Sleeve, new Vector3(0f, -upperArm * 0.5f + 0.02f, 0f),
+        // Stumps: inside the limb until the piece over them is gone. The elbow's sits in the upper
+        // arm piece, so it goes with it instead of hanging in the air.
+        Sphere(world, "ShoulderWound", shoulder, Palette.Wound, new Vector3(-side * 0.015f, -0.045f, 0f), new Vector3(t * 0.8f));
+        upperPart = Bone(world, "UpperArm" + name, shoulder, Vector3.Zero);
+        var upper = Box(world, "Sleeve", upperPart, look.BareArms ? skin : look.Sleeve, new Vector3(0f, -upperArm * 0.5f + 0.02f, 0f),
             new Vector3(t, upperArm + 0.04f, t * 1.05f));
         if (look.BareArms) f.AllBodyParts.Add(upper);
-        upperPart = upper.GameObject;
+        Sphere(world, "ElbowWound", upperPart, Palette.Wound, new Vector3(0f, -upperArm, 0f), new Vector3(t * 0.92f));
         upperPose = Bone(world, "UpperArmPose" + name, shoulder, new Vector3(0f, -0.06f, 0f));
 
         var elbow = Bone(world, "Elbow" + name, shoulder, new Vector3(0f, -upperArm, 0f));
-        Sphere(world, "ElbowWound", elbow, Palette.Wound, Vector3.Zero, new Vector3(t * 0.92f));
         forearmPart = Bone(world, "Forearm" + name, elbow, Vector3.Zero);
         f.AllBodyParts.Add(Box(world, "ForearmSkin", forearmPart, skin, new Vector3(0f, -forearm * 0.5f, 0f),
             new Vector3(t * 0.9f, forearm, t * 0.9f)));

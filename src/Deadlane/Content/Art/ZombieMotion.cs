@@ -36,13 +36,13 @@ public sealed class ZombieMotion : AnimationMotion
     [
         // stride knee base cad  lean side sway limp side armL armR out elbL elbR swing tilt roll wob
         new(14, 25, 5, 1.0f, 8, 0, 4, 0, 0, 85, 85, 6, 10, 10, 5, 5, 0, 4), // arms out front, shuffling
-        new(16, 30, 10, 1.0f, 26, 0, 5, 0, 0, 6, 6, 8, 5, 5, 14, 26, 0, 6), // hunched, arms dangling
+        new(16, 30, 10, 1.0f, 26, 0, 5, 0, 0, 6, 6, 8, 5, 5, 14, -8, 0, 6), // hunched, arms dangling
         new(13, 22, 6, 0.9f, 10, 4, 7, 0.7f, 1, 10, 135, 10, 5, 25, 8, 6, 12, 5), // one arm up, limping
         new(15, 28, 8, 1.0f, 12, 0, 11, 0, 0, 55, 48, 12, 32, 36, 6, 10, -8, 4), // low reach, rocking
         new(12, 20, 8, 0.85f, 14, -6, 6, 0.9f, -1, 12, 4, 8, 15, 5, 10, 12, 26, 3), // dragging a leg, head on shoulder
         new(22, 42, 8, 1.15f, 20, 0, 5, 0, 0, 25, 25, 10, 25, 25, 24, 12, 0, 8), // brisk stumble
         new(16, 25, 4, 1.0f, -6, 0, 5, 0, 0, 112, 100, 4, 30, 36, 4, -12, 5, 5), // reaching high, leaning back
-        new(15, 30, 12, 1.0f, 28, 5, 5, 0.3f, 1, 76, 4, 8, 15, 5, 8, 30, -10, 6), // hunched, one arm reaching
+        new(15, 30, 12, 1.0f, 28, 5, 5, 0.3f, 1, 76, 4, 8, 15, 5, 8, -4, -10, 6), // hunched, one arm reaching
         new(18, 6, 0, 0.95f, 4, 0, 14, 0, 0, 92, 90, 2, 0, 0, 2, 0, 0, 2), // stiff-legged lurch
         new(14, 26, 6, 1.0f, 6, 0, 6, 0.2f, -1, 30, 40, 45, 20, 30, 8, -18, 8, 5), // arms flung wide, head back
     ];

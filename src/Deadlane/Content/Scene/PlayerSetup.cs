@@ -91,8 +91,12 @@ public sealed class PlayerSetup
         dot.LocalPosition = new Vector3(0f, 0f, -0.12f);
         dot.LocalScale = new Vector3(0.14f, 0.14f, 0.14f);
         dot.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Material = CursorDot });
-        // The aiming ray passes through everything but the ground and the backdrop.
-        cursor.AddComponent(new CursorAim { layer = ~LayerMask.Of(Layers.Ground) });
+        // The cursor lands on zombies, the ground and the backdrop; a shot toward a point on a
+        // zombie's head then passes through that head.
+        cursor.AddComponent(new CursorAim
+        {
+            layer = LayerMask.Of(Layers.Default, Layers.IgnoreRaycast, Layers.Player, Layers.Cursor, Layers.Props, Layers.Base),
+        });
         return cursor;
     }
 

@@ -1,0 +1,69 @@
+using Deadlane.Session;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Tests.EndToEnd;
+
+[Collection("Game")]
+public sealed class PlayThroughTests
+{
+    [Fact]
+    public void AScriptedPlayerWinsTheFirstLevelAndTheNextLevelButtonBanksItsGold()
+    {
+        using var game = new GameHarness();
+        game.Click("StartButton");
+        Assert.False(game.IsShown("MainMenuCanvas"));
+        Assert.True(game.IsShown("TopPanel"));
+
+        var levels = LevelsManager.instance;
+        var won = new ScriptedPlayer(game).PlayUntil(() => game.IsShown("WinPanel"), maxSeconds: 240f);
+
+        Assert.True(won, $"not won: {levels.killCount} kills, base at {BaseManager.instance.BaseCurHP}");
+        Assert.Equal(1, game.Store.GetInt("lvl"));
+        Assert.Contains("Level 1 complete", game.Analytics.Events);
+
+        // Let the win panel's count-up finish, then bank and go on.
+        game.StepSeconds(4f);
+        var earned = UIManager.instance.goldForLevel;
+        Assert.True(earned > 0);
+        var before = game.Store.GetInt("gold");
+        game.Click("NextLevelButton");
+
+        Assert.Equal(before + earned, game.Store.GetInt("gold"));
+        Assert.False(game.IsShown("WinPanel"));
+        Assert.Equal(1, levels.curLevel);
+        Assert.Equal("2", UIManager.instance.levelText.Text);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void AnIdlePlayerLosesTheFirstLevelAndRestartReplaysIt()
+    {
+        using var game = new GameHarness();
+        game.Click("StartButton");
+
+        var lost = game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f);
+
+        Assert.True(lost);
+        Assert.Equal(0.0001f, game.World.Time.TimeScale);
+        // The level's gold is gone and stays gone: no count-up of the last kill brings it back.
+        game.Step(30);
+        Assert.Equal(0, UIManager.instance.goldForLevel);
+        Assert.Equal(0, game.Store.GetInt("lvl"));
+        Assert.Empty(game.Analytics.Events);
+        Assert.False(game.IsShown("WinPanel"));
+
+        var balance = game.Store.GetInt("gold");
+        game.Click("RestartButton");
+        Assert.Equal(balance, game.Store.GetInt("gold"));
+
+        Assert.False(game.IsShown("GameOverPanel"));
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(0, LevelsManager.instance.curLevel);
+        Assert.Equal(0, LevelsManager.instance.killCount);
+        Assert.Equal(BaseManager.instance.BaseHP, BaseManager.instance.BaseCurHP);
+        // A fresh wave starts at once: its first zombie comes the moment the level restarts.
+        game.Step();
+        Assert.Single(game.World.FindAll<ZombieController>());
+    }
+}
