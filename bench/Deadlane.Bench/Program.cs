@@ -13,29 +13,30 @@ const float Dt = 1f / 60f;
 const float LaneWidth = 3f;
 const float LaneLength = LaneWalker.LaneStart - LaneWalker.LaneEnd;
 const int WarmUpFrames = 300;
-const int Runs = 7;
+const int Runs = 9;
+int[] sizes = { 100, 1000, 5000 };
 
-Console.WriteLine($"World.Step({Dt:0.#####}) on a {LaneLength} x {LaneWidth} lane; median of {Runs} runs after {WarmUpFrames} warm-up frames");
-Console.WriteLine($"{"objects",8} {"us/step",10} {"contacts/step",14} {"volume radius",14}");
-
-var costs = new Dictionary<int, double>();
-foreach (var n in new[] { 100, 1000, 5000, 100 })
+// Let the JIT finish its optimised builds first, or the first size measured pays for them.
+foreach (var n in sizes)
 {
-    using var world = BuildLane(n, withVolumes: true, out var radius);
-    var frames = n >= 5000 ? 60 : 300;
-    var us = Measure(world, frames);
-    costs[n] = us;
-    Console.WriteLine(string.Join(" ", PhysicsWorld.Prof.Select(x => (x * 1e6 / Stopwatch.Frequency / (300 + 7 * frames)).ToString("0.0"))));
-    Array.Clear(PhysicsWorld.Prof);
-    Console.WriteLine("comparisons, entries, candidates, large per step: " + string.Join(" ", PhysicsWorld.Counters.Select(x => (x / (double)(300 + 7 * frames)).ToString("0.0"))));
-    Array.Clear(PhysicsWorld.Counters);
-    Console.WriteLine($"{n,8} {us,10:0.0} {world.Physics.ContactCount,14} {radius,14:0.000}");
+    using var world = BuildLane(n, withVolumes: true, out _);
+    var clock = Stopwatch.StartNew();
+    while (clock.ElapsedMilliseconds < 400) world.Step(Dt);
 }
-var ratio = costs[1000] / costs[100];
-Console.WriteLine($"ratio 1000/100: {ratio:0.00} (goal <= 12)");
+
+Console.WriteLine($"World.Step({Dt:0.#####}) on a {LaneLength} x {LaneWidth} lane: median of {Runs} runs, each after {WarmUpFrames} warm-up frames");
+Console.WriteLine($"{"objects",8} {"us/step",10} {"contacts",10} {"volume radius",14}");
+var costs = new double[sizes.Length];
+for (var i = 0; i < sizes.Length; i++)
+{
+    using var world = BuildLane(sizes[i], withVolumes: true, out var radius);
+    costs[i] = Measure(world, sizes[i] >= 5000 ? 100 : 300);
+    Console.WriteLine($"{sizes[i],8} {costs[i],10:0.0} {world.Physics.ContactCount,10} {radius,14:0.000}");
+}
+Console.WriteLine($"ratio 1000/100: {costs[1] / costs[0]:0.00} (goal: at most 12)");
 
 using (var bare = BuildLane(1000, withVolumes: false, out _))
-    Console.WriteLine($"1000 walkers without volumes: {Measure(bare, 300):0.0} us/step (the frame loop's own share)");
+    Console.WriteLine($"1000 walkers without volumes: {Measure(bare, 300):0.0} us/step (the frame loop without physics work)");
 
 using (var world = BuildLane(1000, withVolumes: true, out _))
 {
@@ -44,7 +45,7 @@ using (var world = BuildLane(1000, withVolumes: true, out _))
     var before = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < frames; i++) world.Step(Dt);
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"allocated per steady frame (1000 objects): {bytes / (double)frames:0.##} bytes ({bytes} over {frames} frames; goal 0)");
+    Console.WriteLine($"allocated per steady frame, 1000 objects: {bytes / (double)frames:0.##} bytes ({bytes} over {frames} frames; goal: 0)");
 }
 
 static double Measure(World world, int frames)
@@ -63,9 +64,10 @@ static double Measure(World world, int frames)
     return perStep[Runs / 2];
 }
 
-// Walkers spread evenly over the lane. Volumes shrink as the crowd grows so that each one overlaps
-// about three neighbours at every size: the pair count stays proportional to the crowd, and the
-// bench measures how the engine scales rather than a denser and denser crowd.
+// Walkers spread evenly over the lane, a third each sphere, upright capsule and box. Volumes shrink
+// as the crowd grows so that each overlaps about three neighbours at every size: the number of
+// contacts stays proportional to the crowd, and the figures show how the engine scales rather than
+// how a denser and denser crowd grows its contacts quadratically.
 static World BuildLane(int count, bool withVolumes, out float radius)
 {
     const float neighbours = 3f;
@@ -87,23 +89,23 @@ static World BuildLane(int count, bool withVolumes, out float radius)
             rng.Range(LaneWalker.LaneEnd, LaneWalker.LaneStart));
         go.AddComponent<LaneWalker>().Speed = rng.Range(1f, 3f);
         if (!withVolumes) continue;
-        Collider volume = (i % 3) switch
+        Collider volume;
+        switch (i % 3)
         {
-            0 => go.AddComponent<SphereCollider>(),
-            1 => go.AddComponent<CapsuleCollider>(),
-            _ => go.AddComponent<BoxCollider>(),
-        };
-        switch (volume)
-        {
-            case SphereCollider s:
-                s.Radius = radius;
+            case 0:
+                volume = go.AddComponent<SphereCollider>();
+                ((SphereCollider)volume).Radius = radius;
                 break;
-            case CapsuleCollider c:
-                c.Radius = radius;
-                c.Height = radius * 4f;
+            case 1:
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.Radius = radius;
+                capsule.Height = radius * 4f;
+                volume = capsule;
                 break;
-            case BoxCollider b:
-                b.Size = new Vector3(radius * 1.8f);
+            default:
+                var cube = go.AddComponent<BoxCollider>();
+                cube.Size = new Vector3(radius * 1.8f);
+                volume = cube;
                 break;
         }
         volume.IsTrigger = true;

@@ -155,19 +155,12 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather();
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _grid.Build(_shapes, _shapeCount);
-        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeCount);
         _grid.FindPairs();
-        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         FindTriggerPairs();
-        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         DeliverContacts();
-        var t5 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3; Prof[4] += t5 - t4;
     }
 
     /// <summary>Snapshots the live volumes and closes gaps left by removed colliders (keeping order).</summary>
@@ -338,8 +331,6 @@ public sealed class PhysicsWorld
         return total;
     }
 
-    public static readonly long[] Prof = new long[5];
-    public static readonly long[] Counters = new long[4];
     private void FindTriggerPairs()
     {
         // Candidates in (lower, higher) shape order first: the exact tests then walk the shapes in

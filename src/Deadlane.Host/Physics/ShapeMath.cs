@@ -219,7 +219,13 @@ internal static class ShapeMath
         if (a.Kind == ShapeKind.Box) return b.Kind == ShapeKind.Box ? BoxBoxOverlap(a, b) : RoundBoxOverlap(b, a);
         if (b.Kind == ShapeKind.Box) return RoundBoxOverlap(a, b);
         var rr = a.Radius + b.Radius;
-        if (a.HalfSegment == 0f && b.HalfSegment == 0f) return (a.Center - b.Center).LengthSquared() <= rr * rr;
+        if (a.HalfSegment == 0f)
+        {
+            var onB = b.HalfSegment == 0f ? b.Center : ClosestOnSegment(a.Center, b.SegmentStart, b.SegmentEnd);
+            return (a.Center - onB).LengthSquared() <= rr * rr;
+        }
+        if (b.HalfSegment == 0f)
+            return (b.Center - ClosestOnSegment(b.Center, a.SegmentStart, a.SegmentEnd)).LengthSquared() <= rr * rr;
         return SegmentSegmentDistanceSquared(a.SegmentStart, a.SegmentEnd, b.SegmentStart, b.SegmentEnd, out _, out _) <= rr * rr;
     }
 

@@ -8,22 +8,24 @@ namespace Deadlane.Host.Physics;
 /// </summary>
 internal struct WorldShape
 {
+    // What round shapes need comes first, so their tests touch one cache line.
     public ShapeKind Kind;
     public bool IsTrigger;
     public Vector3 Center;
 
-    // Unit axes of the box; a capsule's segment runs along AxisY.
-    public Vector3 AxisX;
+    // A capsule's segment runs along AxisY; with AxisX and AxisZ, the unit axes of a box.
     public Vector3 AxisY;
-    public Vector3 AxisZ;
-
-    /// <summary>Box half extents along its axes.</summary>
-    public Vector3 Half;
 
     public float Radius;
 
     /// <summary>Half the distance between a capsule's two cap centres (0 for a sphere).</summary>
     public float HalfSegment;
+
+    public Vector3 AxisX;
+    public Vector3 AxisZ;
+
+    /// <summary>Box half extents along its axes.</summary>
+    public Vector3 Half;
 
     public Vector3 Min;
     public Vector3 Max;

@@ -15,6 +15,14 @@ public static class ArtPreviewScene
 
     public static void Build(World world)
     {
+        var light = world.Lighting;
+        light.SkyColor = Palette.SkyColor;
+        light.LightDirection = Palette.LightDirection;
+        light.LightColor = Palette.LightColor;
+        light.AmbientSky = Palette.AmbientSky;
+        light.AmbientGround = Palette.AmbientGround;
+        light.FogDensity = Palette.FogDensity;
+
         LaneBuilder.Build(world);
         BaseBuilder.Build(world);
 

@@ -8,7 +8,7 @@ namespace Deadlane.Content.Art;
 /// <summary>
 /// The barricade across the lane's end: three staggered rows of sandbags over a dark backing (no
 /// light shows through), stakes pointing up the lane, barrels at the ends, planks and a sign.
-/// Kept below the guns' height so the lane stays in view. About 35 renderers.
+/// Kept below the guns' height so the lane stays in view. About 30 renderers.
 /// </summary>
 public static class BaseBuilder
 {
@@ -44,11 +44,11 @@ public static class BaseBuilder
         }
 
         // Sharpened stakes jutting toward the zombies.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 3; i++)
         {
-            var x = -1.65f + i * 1.1f;
+            var x = -1.3f + i * 1.3f;
             Piece(world, "Stake", root, MeshShape.Cone, Palette.WoodPale, new Vector3(x, 0.55f + (i % 2) * 0.12f, 0.42f),
-                new Vector3(0.09f, 0.75f, 0.09f), Ry((i - 1.5f) * 6f * Deg) * Rx(62f * Deg));
+                new Vector3(0.09f, 0.75f, 0.09f), Ry((i - 1f) * 8f * Deg) * Rx(62f * Deg));
         }
         Cylinder(world, "Wire", root, Palette.MetalGrey, new Vector3(0f, 0.9f, -0.06f), 0.02f, Width - 0.4f, Rz(MathF.PI * 0.5f));
 
@@ -63,7 +63,6 @@ public static class BaseBuilder
         Box(world, "Plank", root, Palette.Wood, new Vector3(1.75f, 0.72f, 0.02f), new Vector3(0.2f, 1.35f, 0.05f), Rz(32f * Deg));
         Box(world, "Plank", root, Palette.Wood, new Vector3(1.75f, 0.72f, 0.05f), new Vector3(0.2f, 1.35f, 0.05f), Rz(-32f * Deg));
         Box(world, "Plank", root, Palette.WoodPale, new Vector3(-1.95f, 0.6f, 0.02f), new Vector3(0.22f, 1.2f, 0.05f), Rz(-5f * Deg));
-        Box(world, "Plank", root, Palette.Wood, new Vector3(-1.6f, 0.55f, 0.03f), new Vector3(0.2f, 1.1f, 0.05f), Rz(7f * Deg));
 
         // A painted warning sign on a post at the right end.
         Box(world, "SignPost", root, Palette.WoodDead, new Vector3(-2.45f, 0.85f, -0.3f), new Vector3(0.08f, 1.7f, 0.08f));

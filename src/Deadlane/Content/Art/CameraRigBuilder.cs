@@ -11,15 +11,15 @@ namespace Deadlane.Content.Art;
 /// </summary>
 public static class CameraRigBuilder
 {
-    public static readonly Vector3 PlayPosition = new(21.5f, 3.4f, 45.5f);
+    public static readonly Vector3 PlayPosition = new(22.55f, 4.05f, 44.2f);
 
     /// <summary>The play view looks here: the lane just short of the middle, so the player sits low in frame.</summary>
-    public static readonly Vector3 PlayLookAt = new(21.5f, 0.5f, 57f);
+    public static readonly Vector3 PlayLookAt = new(21.35f, 1.3f, 60f);
 
     public static readonly Vector3 MenuPosition = new(23.2f, 7.4f, 38.5f);
     public static readonly Vector3 MenuLookAt = new(21.5f, 1.2f, 64f);
 
-    public const float FieldOfView = 55f;
+    public const float FieldOfView = 47f;
 
     public static CameraRig Build(World world, GameObject? parent = null)
     {

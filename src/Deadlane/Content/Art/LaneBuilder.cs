@@ -8,8 +8,9 @@ namespace Deadlane.Content.Art;
 
 /// <summary>
 /// The lane and everything around it: ground, the dirt road with curbs, a few cheap props at the
-/// sides, and at the far end a ruined wall in front of a tall treeline that catches aim rays.
-/// About 80 renderers.
+/// sides, and at the far end a ruined wall before burnt-out towers and a hazy skyline, tall enough
+/// to catch every aim ray above the lane.
+/// About 65 renderers.
 /// </summary>
 public static class LaneBuilder
 {
@@ -34,15 +35,13 @@ public static class LaneBuilder
         ground.Layer = Layers.Ground;
         ground.Position = new Vector3(LaneCenterX, 0f, 60f);
         lane.Ground = ground;
-        Piece(world, "GroundPlane", ground, MeshShape.Plane, Palette.Ground, Vector3.Zero, new Vector3(160f, 1f, 200f)).GameObject.Layer =
-            Layers.Ground;
+        Piece(world, "GroundPlane", ground, MeshShape.Plane, Palette.Ground, Vector3.Zero, new Vector3(160f, 1f, 200f));
         var groundBox = world.CreateObject("GroundCollider", ground);
-        groundBox.Layer = Layers.Ground;
         lane.GroundCollider = groundBox.AddComponent<BoxCollider>();
         lane.GroundCollider.Size = new Vector3(160f, 1f, 200f);
         lane.GroundCollider.Center = new Vector3(0f, -0.5f, 0f);
+        SetLayer(ground, Layers.Ground);
         Box(world, "Patch", root, Palette.GroundDark, new Vector3(13f, 0.004f, 64f), new Vector3(9f, 0.01f, 14f), Ry(20f * Deg));
-        Box(world, "Patch", root, Palette.GroundDark, new Vector3(31f, 0.004f, 58f), new Vector3(8f, 0.01f, 11f), Ry(-30f * Deg));
 
         // ----- the road -----
         var length = LaneEndZ - LaneStartZ;
@@ -52,10 +51,9 @@ public static class LaneBuilder
         {
             var x = LaneCenterX + side * (LaneWidth * 0.5f + 0.12f);
             Box(world, "Curb", root, Palette.Stone, new Vector3(x, 0.05f, midZ), new Vector3(0.24f, 0.1f, length));
-            Box(world, "Rut", root, Palette.GroundDark, new Vector3(LaneCenterX + side * 0.9f, 0.022f, midZ), new Vector3(0.45f, 0.01f, length));
         }
         // Loose kerb stones knocked out of line.
-        float[] stones = [47f, 55.5f, 61f, 66.5f, 71f, 75f];
+        float[] stones = [55.5f, 61f, 66.5f, 72f];
         for (var i = 0; i < stones.Length; i++)
         {
             var side = i % 2 == 0 ? 1 : -1;
@@ -75,21 +73,19 @@ public static class LaneBuilder
         Box(world, "Crate", root, Palette.Wood, new Vector3(25.6f, 0.35f, 57f), new Vector3(0.7f, 0.7f, 0.7f), Ry(12f * Deg));
         Box(world, "Crate", root, Palette.WoodPale, new Vector3(25.7f, 0.95f, 57.1f), new Vector3(0.5f, 0.5f, 0.5f), Ry(-8f * Deg));
         Box(world, "Crate", root, Palette.Wood, new Vector3(17.2f, 0.3f, 60.5f), new Vector3(0.6f, 0.6f, 0.6f), Ry(-20f * Deg));
-        Box(world, "Crate", root, Palette.WoodPale, new Vector3(16.6f, 0.25f, 61.3f), new Vector3(0.5f, 0.5f, 0.5f), Ry(35f * Deg));
 
         // A fence along the left verge, leaning and gap-toothed further out.
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 7; i++)
         {
-            var z = 50f + i * 3f;
-            if (i == 5) continue;
+            var z = 50f + i * 3.5f;
+            if (i == 4) continue;
             var lean = ((i * 5) % 7 - 3) * 2.5f * Deg;
             Box(world, "FencePost", root, Palette.WoodDead, new Vector3(27.5f, 0.6f, z), new Vector3(0.12f, 1.2f, 0.12f), Rx(lean));
         }
-        Box(world, "FenceRail", root, Palette.WoodDead, new Vector3(27.5f, 0.85f, 56f), new Vector3(0.06f, 0.12f, 12.2f));
-        Box(world, "FenceRail", root, Palette.WoodDead, new Vector3(27.5f, 0.45f, 67f), new Vector3(0.06f, 0.12f, 8f), Rx(4f * Deg));
+        Box(world, "FenceRail", root, Palette.WoodDead, new Vector3(27.5f, 0.85f, 55.2f), new Vector3(0.06f, 0.12f, 10.7f));
 
         // Dead trees: a trunk and two bare limbs each.
-        (Vector3 at, float h)[] trees = [(new Vector3(14.5f, 0f, 66f), 4.2f), (new Vector3(30.5f, 0f, 70f), 5f), (new Vector3(11f, 0f, 54f), 3.6f)];
+        (Vector3 at, float h)[] trees = [(new Vector3(14.5f, 0f, 66f), 4.2f), (new Vector3(30.5f, 0f, 70f), 5f)];
         for (var i = 0; i < trees.Length; i++)
         {
             var (at, h) = trees[i];
@@ -117,24 +113,22 @@ public static class LaneBuilder
         Box(world, "CarBody", car, Palette.Rust, new Vector3(0f, 0.55f, 0f),
             new Vector3(1.8f, 0.6f, 4f));
         Box(world, "CarCabin", car, Palette.StoneDark, new Vector3(0f, 1.05f, -0.2f), new Vector3(1.6f, 0.5f, 2f));
-        for (var i = 0; i < 4; i++)
+        // Only the wheels on the lane's side show.
+        for (var i = 0; i < 2; i++)
         {
-            var wx = i % 2 == 0 ? 0.88f : -0.88f;
-            var wz = i < 2 ? 1.3f : -1.3f;
+            var wx = 0.88f;
+            var wz = i == 0 ? 1.3f : -1.3f;
             Cylinder(world, "Wheel", car, Palette.WoodDead, new Vector3(wx, 0.32f, wz), 0.64f, 0.22f, Rz(MathF.PI * 0.5f));
         }
 
         Sphere(world, "Rock", root, Palette.StoneDark, new Vector3(18.2f, 0.1f, 66f), new Vector3(0.7f, 0.4f, 0.6f));
-        Sphere(world, "Rock", root, Palette.Stone, new Vector3(25f, 0.12f, 63.5f), new Vector3(0.5f, 0.35f, 0.55f));
         Sphere(world, "Rock", root, Palette.StoneDark, new Vector3(24.6f, 0.1f, 73f), new Vector3(0.9f, 0.5f, 0.7f));
     }
 
     private static GameObject BuildBackdrop(World world, GameObject root, out BoxCollider collider)
     {
         var backdrop = world.CreateObject("Backdrop", root);
-        backdrop.Layer = Layers.Ground;
         var solid = world.CreateObject("BackdropCollider", backdrop);
-        solid.Layer = Layers.Ground;
         solid.Position = BackdropCenter;
         collider = solid.AddComponent<BoxCollider>();
         collider.Size = BackdropSize;
@@ -142,7 +136,7 @@ public static class LaneBuilder
         // Far off, a hazy band of ruins as tall as the volume and wider than any view, with the
         // tops of a dead forest showing over it from the menu view.
         Box(world, "Skyline", backdrop, Palette.RuinsFar, new Vector3(21.5f, 6.4f, 81f), new Vector3(90f, 12.8f, 1f));
-        float[] spires = [-14f, -6f, 1f, 7f, 12.5f, 18f, 24.5f, 30f, 36f, 42f, 49f, 57f];
+        float[] spires = [-10f, 0f, 9f, 18f, 27f, 36f, 45f, 54f];
         for (var i = 0; i < spires.Length; i++)
         {
             var h = 4f + (i * 7 % 5) * 1.1f;
@@ -158,24 +152,31 @@ public static class LaneBuilder
         {
             var (x, w, h) = towers[i];
             Box(world, "Tower", backdrop, i % 2 == 0 ? Palette.Ruins : Palette.RuinsDark, new Vector3(x, h * 0.5f, 79.8f), new Vector3(w, h, 1f));
+            if (i % 2 == 1) continue;
             Box(world, "TowerWindow", backdrop, Palette.WindowGlow, new Vector3(x + (i % 3 - 1) * 1.1f, h - 2.2f - (i % 2) * 1.6f, 79.28f),
                 new Vector3(0.7f, 0.9f, 0.02f));
         }
 
         // In front, the ruined wall: uneven segments with broken-off blocks.
-        (float x, float w, float h)[] wall = [(7f, 4f, 5.5f), (11.2f, 4.4f, 7.2f), (15.6f, 4.2f, 4.2f), (19.5f, 3.6f, 6.2f),
-            (23.6f, 4.6f, 3.6f), (28f, 4.2f, 6.8f), (32.4f, 4.6f, 5f), (36.4f, 3.4f, 7.6f)];
+        (float x, float w, float h)[] wall = [(6.8f, 4.4f, 5.5f), (11.5f, 5f, 7.2f), (16.3f, 4.6f, 4.2f), (21f, 4.8f, 6.2f),
+            (25.8f, 4.8f, 3.6f), (30.6f, 4.8f, 6.8f), (35.6f, 5.2f, 5f)];
         for (var i = 0; i < wall.Length; i++)
         {
             var (x, w, h) = wall[i];
             var mat = i % 2 == 0 ? Palette.Brick : Palette.BrickDark;
             Box(world, "Wall", backdrop, mat, new Vector3(x, h * 0.5f, 78.3f), new Vector3(w, h, 0.6f));
-            if (i % 3 == 1)
+            if (i == 1)
                 Box(world, "Rubble", backdrop, mat, new Vector3(x + w * 0.3f, h + 0.35f, 78.35f), new Vector3(w * 0.35f, 0.9f, 0.5f),
                     Rz((i % 2 == 0 ? 1 : -1) * 14f * Deg));
         }
-        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(11f, 5.2f, 77.98f), new Vector3(0.9f, 1.2f, 0.02f));
-        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(28.4f, 4.6f, 77.98f), new Vector3(0.8f, 1f, 0.02f));
+        Box(world, "Window", backdrop, Palette.WindowGlow, new Vector3(30.2f, 4.6f, 77.98f), new Vector3(0.8f, 1f, 0.02f));
+        SetLayer(backdrop, Layers.Ground);
         return backdrop;
+    }
+
+    private static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Children) SetLayer(child, layer);
     }
 }

@@ -17,8 +17,8 @@ public static class Palette
     /// <summary>Clear colour and fog colour: a violet dusk haze.</summary>
     public static readonly Color SkyColor = Color.FromHex(0x4A4360);
 
-    /// <summary>fog = 1 − exp(−(distance × density)²): the spawn point is a little hazy, the backdrop a third gone.</summary>
-    public const float FogDensity = 0.018f;
+    /// <summary>fog = 1 − exp(−(distance × density)²): the spawn point a little hazy, the backdrop a fifth gone.</summary>
+    public const float FogDensity = 0.015f;
 
     /// <summary>A low warm sun behind the camera's shoulder: zombie faces and the player's back catch it.</summary>
     public static readonly Color LightColor = new(1.0f, 0.74f, 0.52f);

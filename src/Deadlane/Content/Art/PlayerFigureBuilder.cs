@@ -8,7 +8,7 @@ namespace Deadlane.Content.Art;
 /// <summary>
 /// Builds the gunslinger under a given root: boots, jeans, a long coat, hat and hair, two arms
 /// each holding a revolver. The camera sees it from behind and above, so the back, the hat and
-/// the arms carry the look. About 40 renderers.
+/// the arms carry the look. About 33 renderers.
 /// </summary>
 public static class PlayerFigureBuilder
 {
@@ -37,30 +37,23 @@ public static class PlayerFigureBuilder
             var knee = Bone(world, "Knee", hip, new Vector3(0f, -thigh, 0f));
             knee.LocalRotation = Rz(-side * 4f * Deg);
             Box(world, "Shin", knee, Palette.PlayerJeans, new Vector3(0f, -shin * 0.45f, 0f), new Vector3(0.125f, shin * 0.9f, 0.135f));
-            Box(world, "Boot", knee, Palette.PlayerBoots, new Vector3(0f, -shin + 0.02f, 0.015f), new Vector3(0.13f, 0.2f, 0.15f));
-            Box(world, "Toe", knee, Palette.PlayerBoots, new Vector3(0f, -shin - 0.04f, 0.07f), new Vector3(0.12f, 0.08f, 0.26f));
+            Box(world, "Boot", knee, Palette.PlayerBoots, new Vector3(0f, -shin + 0.03f, 0.04f), new Vector3(0.13f, 0.22f, 0.24f));
         }
 
         // The coat's tails hang from the hips and flare a little behind the legs.
         Box(world, "CoatTail", f.Hips, Palette.PlayerCoat, new Vector3(0f, -0.2f, -0.09f), new Vector3(0.4f, 0.5f, 0.05f), Rx(-6f * Deg));
-        for (var side = -1; side <= 1; side += 2)
-            Box(world, "CoatFlap", f.Hips, Palette.PlayerCoat, new Vector3(side * 0.19f, -0.17f, 0f), new Vector3(0.04f, 0.44f, 0.2f),
-                Rz(side * 5f * Deg));
 
         f.Spine = Bone(world, "Spine", f.Hips, new Vector3(0f, spineUp, 0f));
         Box(world, "Coat", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight * 0.5f, 0f), new Vector3(torsoWidth, torsoHeight, torsoDepth));
-        Box(world, "Shirt", f.Spine, Palette.PlayerShirt, new Vector3(0f, torsoHeight * 0.6f, 0.1f), new Vector3(0.14f, torsoHeight * 0.75f, 0.03f));
         // The yoke covers the shoulder joints whatever the arms do.
         Box(world, "Yoke", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight - 0.06f, -0.01f), new Vector3(torsoWidth + 0.13f, 0.12f, torsoDepth - 0.02f));
         Box(world, "Collar", f.Spine, Palette.PlayerCoat, new Vector3(0f, torsoHeight + 0.01f, -0.03f), new Vector3(0.26f, 0.08f, 0.15f),
             Rx(-10f * Deg));
-        Box(world, "Holster", f.Hips, Palette.PlayerBelt, new Vector3(-0.2f, -0.03f, 0.02f), new Vector3(0.05f, 0.16f, 0.08f));
 
         f.Neck = Bone(world, "Neck", f.Spine, new Vector3(0f, torsoHeight, 0f));
         Cylinder(world, "NeckSkin", f.Neck, Palette.PlayerSkin, new Vector3(0f, 0.04f, 0f), 0.1f, 0.1f);
         f.Head = Bone(world, "Head", f.Neck, new Vector3(0f, 0.19f, 0.01f));
         Sphere(world, "Face", f.Head, Palette.PlayerSkin, Vector3.Zero, new Vector3(0.2f, 0.24f, 0.22f));
-        Box(world, "Ears", f.Head, Palette.PlayerSkin, new Vector3(0f, 0f, -0.005f), new Vector3(0.23f, 0.06f, 0.04f));
 
         f.Hair = Bone(world, "Hair", f.Head, Vector3.Zero);
         Sphere(world, "HairBack", f.Hair, Palette.PlayerHair, new Vector3(0f, 0.015f, -0.03f), new Vector3(0.212f, 0.22f, 0.2f));
@@ -71,7 +64,6 @@ public static class PlayerFigureBuilder
         Cylinder(world, "Brim", f.Hat, Palette.PlayerHat, Vector3.Zero, 0.34f, 0.022f);
         Cylinder(world, "Crown", f.Hat, Palette.PlayerHat, new Vector3(0f, 0.07f, 0f), 0.21f, 0.13f);
         Cylinder(world, "Band", f.Hat, Palette.PlayerHatBand, new Vector3(0f, 0.025f, 0f), 0.215f, 0.03f);
-        Box(world, "Dent", f.Hat, Palette.PlayerHatBand, new Vector3(0f, 0.135f, 0f), new Vector3(0.03f, 0.01f, 0.14f));
 
         for (var side = -1; side <= 1; side += 2)
             BuildArm(world, f, side, new Vector3(side * (torsoWidth * 0.5f + 0.035f), torsoHeight - 0.09f, -0.01f));
@@ -93,7 +85,6 @@ public static class PlayerFigureBuilder
         Box(world, "Sleeve", shoulder, Palette.PlayerCoat, new Vector3(0f, -upper * 0.5f, 0f), new Vector3(0.1f, upper + 0.03f, 0.105f));
         var elbow = Bone(world, "Elbow" + name, shoulder, new Vector3(0f, -upper, 0f));
         Box(world, "Forearm", elbow, Palette.PlayerCoat, new Vector3(0f, -fore * 0.45f, 0f), new Vector3(0.09f, fore * 0.9f, 0.095f));
-        Box(world, "Cuff", elbow, Palette.PlayerShirt, new Vector3(0f, -fore + 0.02f, 0f), new Vector3(0.075f, 0.04f, 0.08f));
         var hand = Bone(world, "Hand" + name, elbow, new Vector3(0f, -fore, 0f));
         Box(world, "Fist", hand, Palette.PlayerSkin, new Vector3(0f, -0.04f, -0.005f), new Vector3(0.07f, 0.085f, 0.075f));
 

@@ -32,8 +32,11 @@ public sealed class PlayerMotion : AnimationMotion
         _fore = figure.HandRight.LocalPosition.Length();
     }
 
-    /// <summary>Each hand aims this far to its own side of the target, so the guns clear the head.</summary>
-    public float HandSpread { get; set; } = 0.18f;
+    /// <summary>
+    /// Each hand aims this far to its own side of the target. Wider shows more of the raised gun
+    /// beside the head from the camera; narrower keeps the muzzles near the lane's centre line.
+    /// </summary>
+    public float HandSpread { get; set; } = 0.1f;
 
     /// <summary>How far along the shoulder-to-target line the wrist goes: below 1 keeps the elbow soft.</summary>
     public float Reach { get; set; } = 0.82f;

@@ -26,7 +26,7 @@ public sealed class ZombieFigure
     /// <summary>Empty at the head's centre; follows the head (effects and the head volume go here).</summary>
     public GameObject HeadBone { get; internal set; } = null!;
 
-    /// <summary>Empty at the torso's centre; follows the torso.</summary>
+    /// <summary>Empty at the centre of the body box; follows the torso.</summary>
     public GameObject BodyBone { get; internal set; } = null!;
 
     /// <summary>The seven pieces shot away one per body hit, in that order; each hides to show a wound.</summary>
@@ -49,7 +49,9 @@ public sealed class ZombieFigure
     /// <summary>The hand of the throwing arm (the one on the root's −X side).</summary>
     public GameObject ThrowHand { get; internal set; } = null!;
 
-    // Rest-pose volumes in the root's space, for hit volumes that match the visuals.
+    // Rest-pose volumes in the root's space. The walks lean and bob the body by up to a few tenths,
+    // so volumes meant to match the visuals in motion go on the bones: a sphere of HeadRadius
+    // centred on HeadBone, a box of BodySize centred on BodyBone.
     public Vector3 HeadCenterLocal { get; internal set; }
     public float HeadRadius { get; internal set; }
     public Vector3 BodyCenterLocal { get; internal set; }

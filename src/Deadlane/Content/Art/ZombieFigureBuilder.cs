@@ -7,14 +7,14 @@ namespace Deadlane.Content.Art;
 
 /// <summary>
 /// Builds a low-poly zombie of primitives under a given root, rigged with empty bones and
-/// animated by a <see cref="ZombieMotion"/>. About 27 renderers a zombie; helmets hidden.
+/// animated by a <see cref="ZombieMotion"/>. About 29 renderers a zombie (throwers a few more); helmets hidden.
 /// Figure space: +Z is the way it faces, +X its left; the model turns it to face the root's −Z.
 /// </summary>
 public static class ZombieFigureBuilder
 {
     /// <summary>Where each style's clothes and proportions differ.</summary>
     private sealed record Look(
-        Material Shirt, Material Sleeve, Material Trousers, Material Shoes, Material? Hair,
+        Material Shirt, Material Trousers, Material Shoes, Material? Hair,
         float Height, float TorsoWidth, float TorsoDepth, float Limb, bool BareArms, bool BareShins, bool BareBelly);
 
     private static readonly Material OfficeShirt = new("zombieOfficeShirt", Color.FromHex(0xB4B2A2));
@@ -37,13 +37,13 @@ public static class ZombieFigureBuilder
 
     private static Look LookOf(ZombieStyle style) => style switch
     {
-        ZombieStyle.Labourer => new Look(LabourerShirt, LabourerShirt, LabourerJeans, LabourerBoots, LabourerBeanie,
+        ZombieStyle.Labourer => new Look(LabourerShirt, LabourerJeans, LabourerBoots, LabourerBeanie,
             1.0f, 0.46f, 0.27f, 1.2f, false, false, true),
-        ZombieStyle.Runner => new Look(RunnerTop, RunnerTop, RunnerShorts, RunnerShoes, null,
+        ZombieStyle.Runner => new Look(RunnerTop, RunnerShorts, RunnerShoes, null,
             1.04f, 0.36f, 0.21f, 0.85f, true, true, false),
-        ZombieStyle.GrenadeThrower => new Look(ThrowerJacket, ThrowerJacket, ThrowerTrousers, ThrowerBoots, ThrowerCap,
+        ZombieStyle.GrenadeThrower => new Look(ThrowerJacket, ThrowerTrousers, ThrowerBoots, ThrowerCap,
             1.0f, 0.42f, 0.25f, 1.1f, false, false, false),
-        _ => new Look(OfficeShirt, OfficeShirt, OfficeTrousers, OfficeShoes, Hair,
+        _ => new Look(OfficeShirt, OfficeTrousers, OfficeShoes, Hair,
             1.0f, 0.40f, 0.24f, 1.0f, false, false, false),
     };
 
@@ -83,7 +83,6 @@ public static class ZombieFigureBuilder
         var mid = torsoHeight * 0.5f + 0.01f;
         Box(world, "TorsoBack", f.Spine, look.Shirt, new Vector3(0f, mid, -d * 0.22f), new Vector3(w, torsoHeight, d * 0.56f));
         Box(world, "TorsoCore", f.Spine, Palette.Wound, new Vector3(0f, mid, 0f), new Vector3(w - 0.05f, torsoHeight - 0.03f, d * 0.84f));
-        f.BodyBone = Bone(world, "BodyBone", f.Spine, new Vector3(0f, mid, 0f));
 
         var plateH = torsoHeight * 0.5f;
         var plate = Bone(world, "TorsoPlate", f.Spine, new Vector3(0f, torsoHeight * 0.75f + 0.01f, d * 0.3f));
@@ -91,18 +90,12 @@ public static class ZombieFigureBuilder
         var belly = Bone(world, "Belly", f.Spine, new Vector3(0f, torsoHeight * 0.25f + 0.01f, d * 0.3f));
         var bellyPiece = Box(world, "Gut", belly, look.BareBelly ? skin : look.Shirt, Vector3.Zero,
             new Vector3(w - 0.02f, plateH, d * 0.42f));
-        if (look.BareBelly)
-        {
-            f.AllBodyParts.Add(bellyPiece);
-            // Torn shirt hem above the bare belly.
-            Box(world, "Hem", belly, look.Shirt, new Vector3(0f, plateH * 0.38f, 0.004f), new Vector3(w, plateH * 0.3f, d * 0.43f));
-        }
+        if (look.BareBelly) f.AllBodyParts.Add(bellyPiece);
         var front = d * 0.51f;
         switch (style)
         {
             case ZombieStyle.OfficeWorker:
                 Box(world, "Tie", plate, OfficeTie, new Vector3(0f, -0.02f, d * 0.22f), new Vector3(0.055f, plateH * 0.9f, 0.02f));
-                Box(world, "TieEnd", belly, OfficeTie, new Vector3(0f, plateH * 0.2f, d * 0.22f), new Vector3(0.06f, plateH * 0.5f, 0.02f));
                 break;
             case ZombieStyle.Runner:
                 Box(world, "Number", plate, RunnerShoes, new Vector3(0f, -0.03f, d * 0.22f), new Vector3(0.16f, 0.1f, 0.01f));
@@ -113,8 +106,6 @@ public static class ZombieFigureBuilder
                     Sphere(world, "VestGrenade", plate, Palette.GrenadeBody, new Vector3(i * w * 0.24f, -0.02f, d * 0.25f),
                         new Vector3(0.075f, 0.095f, 0.075f));
                 Box(world, "Belt", belly, ThrowerVest, new Vector3(0f, -plateH * 0.36f, 0.012f), new Vector3(w + 0.02f, 0.06f, d * 0.44f));
-                Sphere(world, "BeltGrenade", belly, Palette.GrenadeBody, new Vector3(-w * 0.28f, -plateH * 0.2f, d * 0.25f),
-                    new Vector3(0.075f, 0.095f, 0.075f));
                 break;
         }
 
@@ -158,7 +149,7 @@ public static class ZombieFigureBuilder
         BuildLeg(world, f, look, skin, +1, thigh, shin, limb, out var shinL, out var shinPoseL);
         BuildLeg(world, f, look, skin, -1, thigh, shin, limb, out _, out _);
 
-        // Lost in this order: hands first, then the upper arms, the chest, the gut, a leg.
+        // Lost in this order: the forearms first, then the upper arms, the chest, the gut, a leg.
         f.BodyParts.Add(forearmL);
         f.BodyParts.Add(forearmR);
         f.BodyParts.Add(upperL);
@@ -174,13 +165,15 @@ public static class ZombieFigureBuilder
         f.BodyPoses.Add(Bone(world, "BellyPose", f.Spine, new Vector3(0f, torsoHeight * 0.25f, front)));
         f.BodyPoses.Add(shinPoseL);
 
-        // ----- hit volume hints (rest pose, root space) -----
-        var modelToRoot = Matrix4x4.CreateFromQuaternion(f.Model.LocalRotation);
-        f.HeadCenterLocal = InverseTransformPoint(root, f.HeadBone.Position);
-        f.HeadRadius = 0.13f;
+        // ----- hit volume hints -----
+        // The body box runs from just below the hips to the shoulders; its bone sits at its centre so
+        // a box hung on the bone keeps matching the torso as it leans, bobs and falls.
         var bottom = hipHeight - 0.08f;
         var top = hipHeight + 0.1f + torsoHeight;
-        f.BodyCenterLocal = Vector3.Transform(new Vector3(0f, (bottom + top) * 0.5f, 0f), modelToRoot);
+        f.BodyBone = Bone(world, "BodyBone", f.Spine, new Vector3(0f, (top + bottom) * 0.5f - hipHeight - 0.1f, 0f));
+        f.HeadCenterLocal = InverseTransformPoint(root, f.HeadBone.Position);
+        f.HeadRadius = 0.13f;
+        f.BodyCenterLocal = InverseTransformPoint(root, f.BodyBone.Position);
         f.BodySize = new Vector3(w + 2f * armT, top - bottom, d + 0.04f);
 
         f.Animator = root.AddComponent<Animator>();
@@ -199,7 +192,7 @@ public static class ZombieFigureBuilder
         // arm piece, so it goes with it instead of hanging in the air.
         Sphere(world, "ShoulderWound", shoulder, Palette.Wound, new Vector3(-side * 0.015f, -0.045f, 0f), new Vector3(t * 0.8f));
         upperPart = Bone(world, "UpperArm" + name, shoulder, Vector3.Zero);
-        var upper = Box(world, "Sleeve", upperPart, look.BareArms ? skin : look.Sleeve, new Vector3(0f, -upperArm * 0.5f + 0.02f, 0f),
+        var upper = Box(world, "Sleeve", upperPart, look.BareArms ? skin : look.Shirt, new Vector3(0f, -upperArm * 0.5f + 0.02f, 0f),
             new Vector3(t, upperArm + 0.04f, t * 1.05f));
         if (look.BareArms) f.AllBodyParts.Add(upper);
         Sphere(world, "ElbowWound", upperPart, Palette.Wound, new Vector3(0f, -upperArm, 0f), new Vector3(t * 0.92f));
@@ -207,16 +200,17 @@ public static class ZombieFigureBuilder
 
         var elbow = Bone(world, "Elbow" + name, shoulder, new Vector3(0f, -upperArm, 0f));
         forearmPart = Bone(world, "Forearm" + name, elbow, Vector3.Zero);
-        f.AllBodyParts.Add(Box(world, "ForearmSkin", forearmPart, skin, new Vector3(0f, -forearm * 0.5f, 0f),
-            new Vector3(t * 0.9f, forearm, t * 0.9f)));
-        var hand = Bone(world, "Hand" + name, forearmPart, new Vector3(0f, -forearm, 0f));
-        f.AllBodyParts.Add(Box(world, "HandSkin", hand, skin, new Vector3(0f, -0.05f, 0.01f), new Vector3(t * 0.8f, 0.11f, t * 0.55f)));
+        // Forearm and hand in one piece: at the lane's distances a separate hand does not read.
+        const float hand = 0.1f;
+        f.AllBodyParts.Add(Box(world, "ForearmSkin", forearmPart, skin, new Vector3(0f, -(forearm + hand) * 0.5f, 0f),
+            new Vector3(t * 0.88f, forearm + hand, t * 0.88f)));
+        var handBone = Bone(world, "Hand" + name, forearmPart, new Vector3(0f, -forearm - hand * 0.5f, 0f));
         forearmPose = Bone(world, "ForearmPose" + name, elbow, new Vector3(0f, -0.02f, 0f));
         if (side > 0)
         {
             f.ShoulderLeft = shoulder;
             f.ElbowLeft = elbow;
-            f.ThrowHand = hand;
+            f.ThrowHand = handBone;
         }
         else
         {

@@ -204,15 +204,16 @@ public sealed class ZombieMotion : AnimationMotion
             ? Smooth(t / BlendInSeconds)
             : 1f - Smooth((t - ThrowWindupSeconds - ThrowSwingSeconds) / ThrowRecoverSeconds);
 
-        const float cockPitch = 205f, releasePitch = 150f, followPitch = 45f;
-        const float cockElbow = 105f, releaseElbow = 25f, followElbow = 10f;
+        // Shoulder angle forward from hanging (180 = straight up) and elbow bend, in degrees.
+        const float cockPitch = 175f, releasePitch = 150f, followPitch = 45f;
+        const float cockElbow = 60f, releaseElbow = 20f, followElbow = 10f;
         float pitch, elbow, lean, tilt;
         var swingStart = ThrowWindupSeconds;
         var release = ThrowReleaseSeconds;
         var swingEnd = ThrowWindupSeconds + ThrowSwingSeconds;
         if (t < swingStart)
         {
-            // Cock the arm behind the head and roar, shaking with it.
+            // Raise the arm, cock the hand back over the head and roar, shaking with it.
             var k = Smooth(t / 0.45f);
             var shake = MathF.Sin(t * 38f) * 2.5f * k;
             pitch = cockPitch * k + shake;

@@ -60,9 +60,9 @@ public sealed class ZombieTemplates
         head.AddComponent(new SphereCollider { Radius = HeadVolumeRadius, IsTrigger = true });
         head.AddComponent(new ZombieHitbox { parent = root });
 
-        var body = w.CreateObject("Body", root);
+        // The body box rides on the body bone (its centre), so it follows the walk's lean.
+        var body = w.CreateObject("Body", figure.BodyBone);
         body.Layer = Layers.Zombie;
-        body.LocalPosition = figure.BodyCenterLocal;
         body.AddComponent(new BoxCollider { Size = figure.BodySize, IsTrigger = true });
         body.AddComponent(new ZombieHitbox { parent = root });
 
@@ -71,6 +71,9 @@ public sealed class ZombieTemplates
         legs.LocalPosition = LegsCenter;
         legs.AddComponent(new BoxCollider { Size = LegsSize, IsTrigger = true });
         legs.AddComponent(new ZombieHitbox { parent = root });
+
+        // Helmets sit on the visible head, so a head that is gone takes its helmet with it.
+        figure.HelmetHolder.SetParent(figure.Head, true);
 
         var aus = root.AddComponent(new AudioSource { Volume = 0.55f });
         root.AddComponent(new ZombieController

@@ -9,6 +9,7 @@ public class OverlapTests
 {
     private static readonly Vector3 Y = Vector3.UnitY;
     private static readonly Vector3 Z = Vector3.UnitZ;
+    private static readonly Quaternion CrossedEdge = Volumes.Degrees(Z, 45) * Volumes.Degrees(Vector3.UnitX, 45);
 
     // Pairs placed just inside or just outside contact, so a wrong scale, turn or offset flips the answer.
     public static TheoryData<string, VolumeSpec, VolumeSpec, bool> Shapes => new()
@@ -35,6 +36,9 @@ public class OverlapTests
         { "crossing capsules apart", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), VolumeSpec.Capsule(0, 0, 1.1f, 0.5f, 3).Turned(Z, 90), false },
         { "turned box corner in box", VolumeSpec.Box(0, 0, 0, 1), VolumeSpec.Box(1.15f, 0, 0, 1).Turned(Y, 45), true },
         { "boxes with a gap", VolumeSpec.Box(0, 0, 0, 1), VolumeSpec.Box(1.15f, 0, 0, 1), false },
+        // Two boxes whose crossed edges meet: only an edge-by-edge axis can tell them apart.
+        { "crossed box edges cut in", VolumeSpec.Box(0, 0, 0, 1).Turned(Z, 90), VolumeSpec.Box(-0.9758f, 0.9758f, 0, 1) with { Rotation = CrossedEdge }, true },
+        { "crossed box edges just apart", VolumeSpec.Box(0, 0, 0, 1).Turned(Z, 90), VolumeSpec.Box(-1.0253f, 1.0253f, 0, 1) with { Rotation = CrossedEdge }, false },
     };
 
     [Theory]
@@ -50,20 +54,26 @@ public class OverlapTests
         Assert.True((world.Physics.ContactCount == 1) == touching, name);
     }
 
+    // Scenes: an even spread, one with a few huge volumes, a tight crowd, and far-apart crowds
+    // (which the grid must hash instead of laying out densely).
     [Theory]
-    [InlineData(1, 0.0f, 10f)]
-    [InlineData(2, 0.05f, 10f)]
-    [InlineData(3, 0.02f, 2f)]
-    public void GridFindsExactlyThePairsThatAllPairsTestingFinds(ulong seed, float largeShare, float spread)
+    [InlineData(1, 0.0f, 10f, 1)]
+    [InlineData(2, 0.05f, 10f, 1)]
+    [InlineData(3, 0.02f, 2f, 1)]
+    [InlineData(4, 0.02f, 3f, 6)]
+    public void GridFindsExactlyThePairsThatAllPairsTestingFinds(ulong seed, float largeShare, float spread, int crowds)
     {
         using var world = new World(WorldServices.ForTests(seed));
         var rng = world.Random;
+        var centres = new Vector3[crowds];
+        for (var i = 1; i < crowds; i++) centres[i] = new Vector3(rng.Range(-500f, 500f), 0f, rng.Range(-500f, 500f));
         var objects = new List<GameObject>();
         for (var i = 0; i < 300; i++)
         {
             var large = rng.Value < largeShare;
             var size = large ? rng.Range(8f, 30f) : rng.Range(0.2f, 1.5f);
-            var pos = new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread));
+            var pos = centres[i % crowds] +
+                      new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread));
             var trigger = rng.Value < 0.7f;
             // Some volumes hang under an earlier object: same root, so they must not pair with it.
             var parent = objects.Count > 0 && rng.Value < 0.1f ? objects[rng.Range(0, objects.Count)] : null;
