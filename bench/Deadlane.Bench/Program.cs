@@ -35,8 +35,15 @@ for (var i = 0; i < sizes.Length; i++)
 }
 Console.WriteLine($"ratio 1000/100: {costs[1] / costs[0]:0.00} (goal: at most 12)");
 
-using (var bare = BuildLane(1000, withVolumes: false, out _))
-    Console.WriteLine($"1000 walkers without volumes: {Measure(bare, 300):0.0} us/step (the frame loop without physics work)");
+// The same walkers without volumes: what the frame loop costs before physics has anything to do.
+var bareCosts = new double[2];
+for (var i = 0; i < 2; i++)
+{
+    using var bare = BuildLane(sizes[i], withVolumes: false, out _);
+    bareCosts[i] = Measure(bare, 300);
+}
+Console.WriteLine($"without volumes: {bareCosts[0]:0.0} us/step for 100, {bareCosts[1]:0.0} for 1000; " +
+                  $"the volumes' own cost scales {(costs[1] - bareCosts[1]) / (costs[0] - bareCosts[0]):0.00}x");
 
 using (var world = BuildLane(1000, withVolumes: true, out _))
 {

@@ -19,12 +19,15 @@ public sealed class DesktopOptions
           --stats                print frame-time percentiles on exit
           --click X,Y@FRAME      press at window pixel X,Y on FRAME, release 2 frames later (repeatable)
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
+          --autoplay             let the game play itself: start, then aim at the nearest zombie's head
+          --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
 
-        While any --click or --hold is given, the script alone drives the pointer.
+        While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
         """;
 
     private readonly List<ScriptedPress> _presses = new();
+    private readonly List<(int Frame, string File)> _shots = new();
 
     public bool Help { get; private set; }
     public string? DataDir { get; private set; }
@@ -34,6 +37,10 @@ public sealed class DesktopOptions
     public string? Screenshot { get; private set; }
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
+    public bool AutoPlay { get; private set; }
+
+    /// <summary>Frames to save as images on the way, with their files.</summary>
+    public IReadOnlyList<(int Frame, string File)> Shots => _shots;
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument and why.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -53,7 +60,7 @@ public sealed class DesktopOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var repeatable = name is "--click" or "--hold";
+            var repeatable = name is "--click" or "--hold" or "--shot";
             if (!repeatable && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
             {
                 error = $"{name} is given more than once";
@@ -75,6 +82,22 @@ public sealed class DesktopOptions
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.Stats = true;
                     break;
+                case "--autoplay":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.AutoPlay = true;
+                    break;
+                case "--shot":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    var colon = v.IndexOf(':');
+                    if (colon < 0 || !TryFrame(v[..colon], out var shotFrame) || colon == v.Length - 1)
+                    {
+                        error = $"--shot wants FRAME:FILE (a frame of at least 1 and a file name), not '{v}'";
+                        return false;
+                    }
+                    options._shots.Add((shotFrame, v[(colon + 1)..]));
+                    break;
+                }
                 case "--data-dir":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;

@@ -12,9 +12,16 @@ namespace Deadlane.Desktop;
 internal sealed class InputFeeder
 {
     private readonly IReadOnlyList<ScriptedPress> _script;
+    private readonly bool _pointerScripted;
     private bool _wasDown;
 
-    public InputFeeder(IReadOnlyList<ScriptedPress> script) => _script = script;
+    /// <param name="script">Scripted presses; while there are any, they alone drive the pointer.</param>
+    /// <param name="pointerScripted">Something else (the auto player) drives the pointer: leave it alone.</param>
+    public InputFeeder(IReadOnlyList<ScriptedPress> script, bool pointerScripted = false)
+    {
+        _script = script;
+        _pointerScripted = pointerScripted;
+    }
 
     /// <summary>True when F11 was pressed this frame (the window toggles fullscreen).</summary>
     public bool FullscreenToggled { get; private set; }
@@ -23,7 +30,7 @@ internal sealed class InputFeeder
     {
         FeedKeys(input);
         if (_script.Count > 0) FeedScript(input, frame);
-        else FeedPointer(input);
+        else if (!_pointerScripted) FeedPointer(input);
     }
 
     private void FeedKeys(PointerInput input)

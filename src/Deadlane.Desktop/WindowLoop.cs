@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Deadlane.Content;
+using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
@@ -30,6 +31,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
+    private readonly AutoPlayer? _autoPlayer;
 
     private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ulong seed)
     {
@@ -43,7 +45,7 @@ internal sealed class WindowLoop : IDisposable
         _scene = new SceneRenderer(log);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
-        _input = new InputFeeder(options.Presses);
+        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
 
         _world = new World(new WorldServices
         {
@@ -61,6 +63,7 @@ internal sealed class WindowLoop : IDisposable
         UpdateScreen();
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
+        if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
     }
 
     public static int Run(DesktopOptions options)
@@ -131,16 +134,11 @@ internal sealed class WindowLoop : IDisposable
             BeginDrawing();
             try
             {
+                _autoPlayer?.BeforeStep();
                 _world.Step(MathF.Min(GetFrameTime(), MaxStep));
-                if (last && _options.Screenshot != null)
-                {
-                    if (Screenshot.Save(_options.Screenshot, out var path)) _log.Log("screenshot: " + path);
-                    else
-                    {
-                        _log.Log("screenshot: could not write " + path);
-                        code = 1;
-                    }
-                }
+                foreach (var (shotFrame, file) in _options.Shots)
+                    if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
+                if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
                 if (_options.Stats) workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
             }
             finally
@@ -165,6 +163,13 @@ internal sealed class WindowLoop : IDisposable
             }
         }
         return code;
+    }
+
+    private bool SaveScreenshot(string file)
+    {
+        var saved = Screenshot.Save(file, out var path);
+        _log.Log(saved ? "screenshot: " + path : "screenshot: could not write " + path);
+        return saved;
     }
 
     private void DrawFrame(World world)

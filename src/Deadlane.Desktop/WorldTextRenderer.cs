@@ -26,7 +26,7 @@ internal sealed class WorldTextRenderer
             // Points behind the camera project mirrored; skip them.
             if (Vector3.Dot(p - cam.Position, cam.Forward) <= cam.NearClip) continue;
             var screen = GetWorldToScreen(p, scene.Camera);
-            _text.DrawCentredOutlined(n.Text, screen, n.FontSize * scale, n.Color, n.Opacity, bold: true);
+            _text.DrawCentredOutlined(n.Text, screen, n.FontSize * scale, n.DrawColor, n.Opacity, bold: true);
         }
     }
 }

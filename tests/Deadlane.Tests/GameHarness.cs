@@ -45,12 +45,13 @@ internal sealed class GameHarness : IDisposable
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
 
     /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
-    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    public bool StepUntil(Func<bool> condition, float maxSeconds, Action? beforeEachStep = null)
     {
         var frames = (int)MathF.Ceiling(maxSeconds / Dt);
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;
+            beforeEachStep?.Invoke();
             World.Step(Dt);
         }
         return condition();

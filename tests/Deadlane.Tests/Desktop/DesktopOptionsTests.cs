@@ -25,7 +25,7 @@ public class DesktopOptionsTests
         string[] args =
         [
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=120",
-            "--screenshot", "shot.png", "--stats", "--help",
+            "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -35,6 +35,8 @@ public class DesktopOptionsTests
         Assert.Equal("shot.png", o.Screenshot);
         Assert.True(o.Stats);
         Assert.True(o.Help);
+        Assert.True(o.AutoPlay);
+        Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -78,6 +80,10 @@ public class DesktopOptionsTests
     [InlineData("--hold", "--hold", "1,2@9-4")]
     [InlineData("--hold", "--hold", "1,2@5")]
     [InlineData("--hold", "--hold", "1,2@0-4")]
+    [InlineData("--shot", "--shot", "menu.png")]
+    [InlineData("--shot", "--shot", "0:menu.png")]
+    [InlineData("--shot", "--shot", "12:")]
+    [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]
     [InlineData("more than once", "--frames", "3", "--frames", "4")]

@@ -1,3 +1,4 @@
+using Deadlane.Demo;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -16,7 +17,8 @@ public sealed class PlayThroughTests
         Assert.True(game.IsShown("TopPanel"));
 
         var levels = LevelsManager.instance;
-        var won = new ScriptedPlayer(game).PlayUntil(() => game.IsShown("WinPanel"), maxSeconds: 240f);
+        var player = new AutoPlayer(game.World);
+        var won = game.StepUntil(() => game.IsShown("WinPanel"), maxSeconds: 240f, beforeEachStep: player.BeforeStep);
 
         Assert.True(won, $"not won: {levels.killCount} kills, base at {BaseManager.instance.BaseCurHP}");
         Assert.Equal(1, game.Store.GetInt("lvl"));

@@ -6,6 +6,7 @@ using Deadlane.Content.Sounds;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;
 using Deadlane.Session;
@@ -122,10 +123,12 @@ public static class MainScene
         // the button keeps its network check but stays hidden.
         p.NextLevelAdsButton.GameObject.AddComponent<CheckInternet>();
         p.NextLevelAdsButton.GameObject.SetActive(false);
+        var next = p.NextLevelButton.GameObject.GetComponent<RectTransform>()!;
+        next.AnchoredPosition = new Vector2(0f, next.AnchoredPosition.Y);
         _ = levels;
     }
 
-    private static void Wire(Host.UI.UIButton button, VFXcontroller vfx, Action handler)
+    private static void Wire(UIButton button, VFXcontroller vfx, Action handler)
     {
         button.AddListener(vfx._OnClickSound);
         button.AddListener(handler);
