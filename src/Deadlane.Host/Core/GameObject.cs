@@ -261,6 +261,13 @@ public sealed class GameObject
     /// <summary>Point in this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>World point to this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
     private void MarkDirty()
     {
         // A dirty object's descendants are dirty too: they can only be cleaned through it.

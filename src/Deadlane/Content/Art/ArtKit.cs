@@ -80,12 +80,6 @@ internal static class ArtKit
     public static Quaternion ToLocal(GameObject parent, Quaternion world) =>
         Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world);
 
-    /// <summary>A world point expressed in <paramref name="space"/>'s local space.</summary>
-    public static Vector3 InverseTransformPoint(GameObject space, Vector3 world)
-    {
-        Matrix4x4.Invert(space.LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
-    }
 
     public static float Smooth(float t)
     {

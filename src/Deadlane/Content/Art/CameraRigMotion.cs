@@ -74,7 +74,7 @@ public sealed class CameraRigMotion : AnimationMotion
         }
 
         var root = _rig.Root;
-        _rig.CameraObject.LocalPosition = InverseTransformPoint(root, pos);
+        _rig.CameraObject.LocalPosition = root.InverseTransformPoint(pos);
         _rig.CameraObject.LocalRotation = ToLocal(root, rot);
     }
 }

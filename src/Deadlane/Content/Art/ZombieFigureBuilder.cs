@@ -171,9 +171,9 @@ public static class ZombieFigureBuilder
         var bottom = hipHeight - 0.08f;
         var top = hipHeight + 0.1f + torsoHeight;
         f.BodyBone = Bone(world, "BodyBone", f.Spine, new Vector3(0f, (top + bottom) * 0.5f - hipHeight - 0.1f, 0f));
-        f.HeadCenterLocal = InverseTransformPoint(root, f.HeadBone.Position);
+        f.HeadCenterLocal = root.InverseTransformPoint(f.HeadBone.Position);
         f.HeadRadius = 0.13f;
-        f.BodyCenterLocal = InverseTransformPoint(root, f.BodyBone.Position);
+        f.BodyCenterLocal = root.InverseTransformPoint(f.BodyBone.Position);
         f.BodySize = new Vector3(w + 2f * armT, top - bottom, d + 0.04f);
 
         f.Animator = root.AddComponent<Animator>();
