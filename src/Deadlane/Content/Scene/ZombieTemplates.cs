@@ -17,6 +17,8 @@ public sealed class ZombieTemplates
 
     public const float HeadVolumeRadius = 0.2f;
 
+    public const float GrenadeFlightSeconds = 0.85f;
+
     private static readonly Vector3 LegsCenter = new(0f, 0.48f, 0f);
     private static readonly Vector3 LegsSize = new(0.5f, 0.9f, 0.36f);
 
@@ -29,7 +31,9 @@ public sealed class ZombieTemplates
             root.Layer = Layers.Props;
             GrenadeFigure.Build(w, root);
             root.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
-            root.AddComponent(new GrenadeArc { Target = GrenadeTarget, Duration = 1.9f });
+            // The thrower sets off the blast at the base 0.9 s after letting go and removes the
+            // grenade a second later: land just as it goes off, inside the base's volume.
+            root.AddComponent(new GrenadeArc { Target = GrenadeTarget, Duration = GrenadeFlightSeconds });
             return root;
         });
 
