@@ -11,8 +11,4 @@ public abstract class Graphic : Component
 
     public RectTransform Rect => GameObject.GetComponent<RectTransform>()
                                  ?? throw new InvalidOperationException($"'{GameObject.Name}' has no RectTransform.");
-
-    protected internal override void OnAttached() => World.UI.Register(this);
-
-    protected internal override void OnDetached() => World.UI.Unregister(this);
 }

@@ -9,15 +9,11 @@ namespace Deadlane.Host.UI;
 public sealed class UISystem
 {
     private readonly World _world;
-    private readonly List<Graphic> _graphics = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _order = new(128);
     private UIButton? _pressed;
 
     internal UISystem(World world) => _world = world;
-
-    internal void Register(Graphic g) => _graphics.Add(g);
-    internal void Unregister(Graphic g) => _graphics.Remove(g);
 
     /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> DrawOrder

@@ -68,4 +68,29 @@ public sealed class PlayThroughTests
         game.Step();
         Assert.Single(game.World.FindAll<ZombieController>());
     }
+
+    [Fact]
+    public void TheMenuButtonAfterALossReloadsTheMenuAtNormalSpeedAndBanksNothing()
+    {
+        using var game = new GameHarness();
+        var firstLevels = LevelsManager.instance;
+        game.Click("StartButton");
+        Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f));
+
+        game.Click("GameOverMainMenuButton");
+        game.Step();
+
+        Assert.NotSame(firstLevels, LevelsManager.instance);
+        Assert.True(game.IsShown("MainMenuCanvas"));
+        Assert.False(game.IsShown("TopPanel"));
+        Assert.False(game.IsShown("GameOverPanel"));
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(0, game.Store.GetInt("gold"));
+        Assert.Empty(game.World.FindAll<ZombieController>());
+
+        // And the reloaded game plays: its start button starts a wave.
+        game.Click("StartButton");
+        game.Step();
+        Assert.Single(game.World.FindAll<ZombieController>());
+    }
 }
