@@ -30,7 +30,7 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void Clip_is_loud_unclipped_and_starts_and_ends_silent(string name)
+    public void ClipIsLoudUnclippedAndStartsAndEndsSilent(string name)
     {
         AudioClip clip = Find(name);
 
@@ -55,7 +55,7 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(VariantSets))]
-    public void Variants_in_a_set_differ(string set, int count)
+    public void VariantsInASetDiffer(string set, int count)
     {
         AudioClip[] clips = Set(set);
 
@@ -72,7 +72,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void Bank_holds_every_clip_once_and_builds_identically_twice()
+    public void BankHoldsEveryClipOnceAndBuildsIdenticallyTwice()
     {
         SoundBank again = SoundBank.Build();
 
@@ -87,7 +87,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void Wav_writer_writes_a_mono_16_bit_header_and_the_samples()
+    public void WavWriterWritesAMono16BitHeaderAndTheSamples()
     {
         AudioClip clip = Bank.UiClick;
         using var stream = new MemoryStream();

@@ -18,7 +18,7 @@ public sealed class NavigationTests : IDisposable
     private FakeDevice Device => (FakeDevice)_services.Device;
 
     [Fact]
-    public void The_online_only_button_follows_reachability_within_a_frame()
+    public void TheOnlineOnlyButtonFollowsReachabilityWithinAFrame()
     {
         var go = _world.CreateObject("VideoButton");
         go.AddComponent<RectTransform>();
@@ -43,7 +43,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_button_reloads_the_main_scene_at_normal_speed()
+    public void TheMainMenuButtonReloadsTheMainSceneAtNormalSpeed()
     {
         var builds = 0;
         _world.Scenes.Register("Main", 0, w =>
@@ -68,7 +68,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_version_label_reads_v_and_the_app_version()
+    public void TheVersionLabelReadsVAndTheAppVersion()
     {
         Device.Version = "1.4.2";
         var go = _world.CreateObject("Version");

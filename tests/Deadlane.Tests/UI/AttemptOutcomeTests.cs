@@ -22,7 +22,7 @@ public sealed class AttemptOutcomeTests : IDisposable
     }
 
     [Fact]
-    public void Kills_after_the_base_fell_do_not_complete_the_level()
+    public void KillsAfterTheBaseFellDoNotCompleteTheLevel()
     {
         KillOne();
         DestroyBase();
@@ -46,7 +46,7 @@ public sealed class AttemptOutcomeTests : IDisposable
     }
 
     [Fact]
-    public void A_base_falling_to_the_winning_zombie_shows_no_loss()
+    public void ABaseFallingToTheWinningZombieShowsNoLoss()
     {
         KillOne();
         _lane.Step(10);
@@ -77,7 +77,7 @@ public sealed class AttemptOutcomeTests : IDisposable
     }
 
     [Fact]
-    public void Every_further_loss_after_a_defeat_still_reads_as_lost()
+    public void EveryFurtherLossAfterADefeatStillReadsAsLost()
     {
         DestroyBase();
         _lane.Ui.goldForLevel = 7;

@@ -21,7 +21,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void A_shot_drains_the_magazine_bar_and_a_reload_only_changes_the_clip_label()
+    public void AShotDrainsTheMagazineBarAndAReloadOnlyChangesTheClipLabel()
     {
         _lane = new Lane();
         _lane.Levels.StartGameSession();
@@ -47,7 +47,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Two_kills_in_one_frame_count_the_gold_up_two_a_frame_to_their_sum()
+    public void TwoKillsInOneFrameCountTheGoldUpTwoAFrameToTheirSum()
     {
         _lane = new Lane(store: s => s.SetInt("skin", 1)); // 5 + 3 = 8 gold a kill
         var a = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
@@ -71,7 +71,7 @@ public sealed class HudTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the display hears the reset before the player refills
-    public void After_a_reset_the_clip_label_shows_the_refilled_count(bool uiBeforePlayer)
+    public void AfterAResetTheClipLabelShowsTheRefilledCount(bool uiBeforePlayer)
     {
         _lane = new Lane(uiBeforePlayer: uiBeforePlayer);
         _lane.Player.curClipCount = 0;
@@ -85,7 +85,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_clears_the_display_for_the_coming_level()
+    public void AResetClearsTheDisplayForTheComingLevel()
     {
         _lane = new Lane(store: s => s.SetInt("gold", 700));
         var z = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
@@ -115,7 +115,7 @@ public sealed class HudTests : IDisposable
     [InlineData(4, "Monster Kill", 0, 0, 1, 0)]
     [InlineData(5, "Rampage", 0, 0, 0, 1)]
     [InlineData(6, "Kills", 0, 0, 0, 0)] // the template's own prefix; no tally
-    public void A_kill_series_is_called_out_at_the_player_and_tallied(int kills, string prefix,
+    public void AKillSeriesIsCalledOutAtThePlayerAndTallied(int kills, string prefix,
         int doubles, int triples, int monsters, int rampages)
     {
         _lane = new Lane([Lane.Level(100)]);

@@ -28,7 +28,7 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_win_panel_counts_up_the_kills_a_frame_each_then_the_gold_in_151_steps()
+    public void TheWinPanelCountsUpTheKillsAFrameEachThenTheGoldIn151Steps()
     {
         WinLevel();
         Assert.True(_lane.WinPanel.ActiveSelf);
@@ -65,7 +65,7 @@ public sealed class ResultPanelTests : IDisposable
     [InlineData("ads", 2)]
     [InlineData("scene loader", 1)]
     [InlineData("restart", 0)]
-    public void Going_on_after_a_win_banks_the_level_gold_once_doubled_or_not_at_all(string button, int times)
+    public void GoingOnAfterAWinBanksTheLevelGoldOnceDoubledOrNotAtAll(string button, int times)
     {
         WinLevel();
         _lane.Step(10);
@@ -95,7 +95,7 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_level_drops_its_gold_and_the_restart_replays_it_banking_nothing()
+    public void ALostLevelDropsItsGoldAndTheRestartReplaysItBankingNothing()
     {
         var z = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
         _lane.Kill(z);

@@ -23,7 +23,7 @@ public sealed class BaseManagerTests : IDisposable
     [Theory]
     [InlineData(0, 100)]
     [InlineData(3, 130)]
-    public void Hit_points_follow_the_stored_bag(int bag, int hp)
+    public void HitPointsFollowTheStoredBag(int bag, int hp)
     {
         Build(bag);
         Assert.Equal(hp, _lane.Base.BaseHP);
@@ -41,7 +41,7 @@ public sealed class BaseManagerTests : IDisposable
     [InlineData(90, 25, 100)] // capped at the maximum
     [InlineData(50, 25, 75)]
     [InlineData(-10, 0, -10)] // below zero the bar goes negative: nothing clamps it
-    public void Healing_is_capped_and_redraws_the_bar(int hp, int heal, int expected)
+    public void HealingIsCappedAndRedrawsTheBar(int hp, int heal, int expected)
     {
         Build();
         _lane.Base.BaseCurHP = hp;
@@ -53,7 +53,7 @@ public sealed class BaseManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_tenth_grenade_brings_a_full_base_to_zero_and_destroys_it_without_a_kill()
+    public void TheTenthGrenadeBringsAFullBaseToZeroAndDestroysItWithoutAKill()
     {
         Build();
         for (var i = 1; i <= 10; i++)
@@ -69,7 +69,7 @@ public sealed class BaseManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_zombie_at_the_base_dies_as_from_a_head_shot_helmet_or_not_and_counts_once()
+    public void AZombieAtTheBaseDiesAsFromAHeadShotHelmetOrNotAndCountsOnce()
     {
         Build();
         var z = ZombieAtTheGate(helmed: true);
@@ -87,7 +87,7 @@ public sealed class BaseManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_zombie_falling_into_the_base_costs_hit_points_but_no_second_kill()
+    public void ADeadZombieFallingIntoTheBaseCostsHitPointsButNoSecondKill()
     {
         Build();
         var z = ZombieAtTheGate();

@@ -15,7 +15,7 @@ public sealed class ThrowerTests : IDisposable
     [InlineData(-1f, true)] // never hit
     [InlineData(4.0f, true)] // dies after letting go: the grenade still goes off
     [InlineData(3.0f, false)] // dies mid wind-up: no grenade
-    public void Throw_stops_the_walk_from_two_to_four_and_a_half_seconds(float killAt, bool grenadeFlies)
+    public void ThrowStopsTheWalkFromTwoToFourAndAHalfSeconds(float killAt, bool grenadeFlies)
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 1.5f, thrower: true);
         var t0 = _lane.World.Time.Time;
@@ -64,7 +64,7 @@ public sealed class ThrowerTests : IDisposable
     }
 
     [Fact]
-    public void A_walking_thrower_moves_before_and_after_the_throw()
+    public void AWalkingThrowerMovesBeforeAndAfterTheThrow()
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 1.5f, thrower: true);
         var start = z.GameObject.Position.Z;

@@ -18,7 +18,7 @@ public sealed class ZombieDamageTests : IDisposable
     [InlineData("Leg", 3, 0.45f)] // any volume not named "Head" is body
     [InlineData("Body", 4, 0.45f)] // no longer above 0.5: stays
     [InlineData("Body", 6, 0.45f)]
-    public void Body_hits_hide_the_next_piece_and_slow_while_above_half(string volume, int hits, float speed)
+    public void BodyHitsHideTheNextPieceAndSlowWhileAboveHalf(string volume, int hits, float speed)
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 0.75f);
         var part = z.GameObject.FindChild(volume)!;
@@ -36,7 +36,7 @@ public sealed class ZombieDamageTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Seventh_body_hit_kills_and_knocks_off_the_helmet_with_its_sound(bool helmed)
+    public void SeventhBodyHitKillsAndKnocksOffTheHelmetWithItsSound(bool helmed)
     {
         var z = _lane.SpawnZombie(FarUpTheLane, helmed: helmed);
         var holder = Lane.HelmHolderOf(z);
@@ -57,7 +57,7 @@ public sealed class ZombieDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_helmet_takes_the_first_head_shot_and_the_second_kills()
+    public void AHelmetTakesTheFirstHeadShotAndTheSecondKills()
     {
         var z = _lane.SpawnZombie(FarUpTheLane, helmed: true);
         var holder = Lane.HelmHolderOf(z);
@@ -85,7 +85,7 @@ public sealed class ZombieDamageTests : IDisposable
     }
 
     [Fact]
-    public void Helmets_and_helmet_sounds_never_come_from_the_last_entry()
+    public void HelmetsAndHelmetSoundsNeverComeFromTheLastEntry()
     {
         var zombies = new List<ZombieController>();
         for (var i = 0; i < 200; i++)
@@ -111,7 +111,7 @@ public sealed class ZombieDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_head_kill_reports_one_kill_shows_the_gold_and_removes_the_zombie_later()
+    public void AHeadKillReportsOneKillShowsTheGoldAndRemovesTheZombieLater()
     {
         var z = _lane.SpawnZombie(FarUpTheLane);
         var other = _lane.SpawnZombie(FarUpTheLane + new Vector3(0f, 0f, 5f));
@@ -140,7 +140,7 @@ public sealed class ZombieDamageTests : IDisposable
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]
-    public void Blood_follows_the_stored_setting_but_sounds_and_pieces_do_not(int bloodOff, int bloodShown)
+    public void BloodFollowsTheStoredSettingButSoundsAndPiecesDoNot(int bloodOff, int bloodShown)
     {
         _lane.Store.SetInt("BloodOff", bloodOff);
         var shotInBody = _lane.SpawnZombie(FarUpTheLane);
@@ -160,7 +160,7 @@ public sealed class ZombieDamageTests : IDisposable
     }
 
     [Fact]
-    public void Blood_sits_where_the_hit_landed_and_goes_on_its_own_timers()
+    public void BloodSitsWhereTheHitLandedAndGoesOnItsOwnTimers()
     {
         var z = _lane.SpawnZombie(FarUpTheLane);
         var other = _lane.SpawnZombie(FarUpTheLane + new Vector3(0f, 0f, 5f));
@@ -186,7 +186,7 @@ public sealed class ZombieDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_living_zombie_walks_down_the_lane_and_a_dead_one_stops()
+    public void ALivingZombieWalksDownTheLaneAndADeadOneStops()
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 0.8f);
         var start = z.GameObject.Position.Z;

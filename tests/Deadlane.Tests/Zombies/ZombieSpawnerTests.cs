@@ -14,7 +14,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     private List<ZombieController> Zombies() => _lane.World.FindAll<ZombieController>();
 
     [Fact]
-    public void Nothing_comes_before_play_starts()
+    public void NothingComesBeforePlayStarts()
     {
         Build(Lane.Level(5));
         _lane.StepSeconds(5f);
@@ -22,7 +22,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_wave_of_five_sends_the_first_at_once_and_the_rest_after_drawn_pauses()
+    public void AWaveOfFiveSendsTheFirstAtOnceAndTheRestAfterDrawnPauses()
     {
         Build(Lane.Level(5, speedMin: 0.6f, speedMax: 0.9f, pauseMin: 1f, pauseMax: 2f));
         var spawnTimes = new List<double>();
@@ -53,7 +53,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_count_of_zero_still_sends_one_zombie()
+    public void ACountOfZeroStillSendsOneZombie()
     {
         Build(Lane.Level(0, pauseMin: 0.5f, pauseMax: 0.5f));
         _lane.Levels.StartGameSession();
@@ -65,7 +65,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     [InlineData(-1, 0, 0)] // a negative threshold: none
     [InlineData(0, 1, 20)] // 0 still gives about one in a hundred
     [InlineData(99, 400, 400)] // 99 and up: only throwers
-    public void The_thrower_draw_is_at_or_under_the_threshold(int threshold, int fewest, int most)
+    public void TheThrowerDrawIsAtOrUnderTheThreshold(int threshold, int fewest, int most)
     {
         // Zero pauses: one zombie a frame. Each is looked at after its set-up, then cleared away
         // so hundreds of overlapping volumes do not pile up at the spawner.
@@ -99,7 +99,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_fallen_base_stops_the_wave_even_during_a_running_pause()
+    public void AFallenBaseStopsTheWaveEvenDuringARunningPause()
     {
         Build(Lane.Level(5, pauseMin: 1f, pauseMax: 1f));
         _lane.Base.BaseCurHP = 10;
@@ -118,7 +118,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_during_the_last_pause_runs_only_the_new_wave()
+    public void AResetDuringTheLastPauseRunsOnlyTheNewWave()
     {
         Build(Lane.Level(2, pauseMin: 1f, pauseMax: 1f));
         _lane.Levels.StartGameSession();
@@ -141,7 +141,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_after_the_base_fell_starts_a_fresh_wave()
+    public void AResetAfterTheBaseFellStartsAFreshWave()
     {
         Build(Lane.Level(3, pauseMin: 1f, pauseMax: 1f));
         _lane.Base.BaseCurHP = 10;

@@ -14,7 +14,7 @@ public sealed class CameraRigTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     [Fact]
-    public void Start_glides_from_the_menu_view_into_the_play_view()
+    public void StartGlidesFromTheMenuViewIntoThePlayView()
     {
         _stage.Run(0.5f);
         var cam = _rig.CameraObject;
@@ -34,7 +34,7 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void A_shot_jolts_the_camera_briefly_then_it_settles()
+    public void AShotJoltsTheCameraBrieflyThenItSettles()
     {
         _rig.Motion.SnapToPlay();
         _stage.Run(0.1f);

@@ -15,7 +15,7 @@ public sealed class GrenadeArcTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
-    public void The_grenade_lands_on_its_target_after_its_game_time_duration(float timeScale)
+    public void TheGrenadeLandsOnItsTargetAfterItsGameTimeDuration(float timeScale)
     {
         _stage.World.Time.TimeScale = timeScale;
         var g = _stage.World.CreateObject("Grenade");

@@ -22,7 +22,7 @@ public sealed class PlayerFigureTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void At_weight_one_the_arm_points_the_gun_at_the_hands_target(bool right)
+    public void AtWeightOneTheArmPointsTheGunAtTheHandsTarget(bool right)
     {
         var (ik, shoulder, hand, muzzle) = Arm(right);
         ik.PositionWeight = 1f;
@@ -46,7 +46,7 @@ public sealed class PlayerFigureTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void At_weight_zero_the_arm_hangs_with_the_gun_toward_the_ground_ahead(bool right)
+    public void AtWeightZeroTheArmHangsWithTheGunTowardTheGroundAhead(bool right)
     {
         var (ik, shoulder, hand, muzzle) = Arm(right);
         ik.PositionWeight = 1f;
@@ -63,7 +63,7 @@ public sealed class PlayerFigureTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Aimed_muzzles_sit_just_in_front_of_the_chest(bool right)
+    public void AimedMuzzlesSitJustInFrontOfTheChest(bool right)
     {
         var (ik, _, _, muzzle) = Arm(right);
         ik.PositionWeight = 1f;
@@ -78,7 +78,7 @@ public sealed class PlayerFigureTests : IDisposable
     }
 
     [Fact]
-    public void Lifting_the_target_lifts_the_aim()
+    public void LiftingTheTargetLiftsTheAim()
     {
         _p.IK.RightHand.PositionWeight = 1f;
         _stage.Run(0.1f);
@@ -89,7 +89,7 @@ public sealed class PlayerFigureTests : IDisposable
     }
 
     [Fact]
-    public void Reload_tips_both_guns_up_and_lowers_them_again()
+    public void ReloadTipsBothGunsUpAndLowersThemAgain()
     {
         _p.IK.RightHand.PositionWeight = 1f;
         _stage.Run(0.2f);

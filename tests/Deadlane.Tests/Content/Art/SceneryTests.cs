@@ -31,7 +31,7 @@ public sealed class SceneryTests : IDisposable
     [InlineData(980, 60, true)]
     [InlineData(640, 420, false)]
     [InlineData(640, 600, false)]
-    public void Aim_rays_from_the_play_view_land_on_the_ground_layer(int x, int y, bool high)
+    public void AimRaysFromThePlayViewLandOnTheGroundLayer(int x, int y, bool high)
     {
         var ray = _rig.Camera.ScreenPointToRay(new Vector2(x, y));
         Assert.True(_stage.World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.Of(Layers.Ground)));
@@ -46,7 +46,7 @@ public sealed class SceneryTests : IDisposable
     }
 
     [Fact]
-    public void The_base_trigger_spans_the_lane_in_front_of_the_barricade()
+    public void TheBaseTriggerSpansTheLaneInFrontOfTheBarricade()
     {
         var b = BaseBuilder.Build(_stage.World);
         var min = b.TriggerCenter - b.TriggerSize * 0.5f;
@@ -60,7 +60,7 @@ public sealed class SceneryTests : IDisposable
     }
 
     [Fact]
-    public void Lane_base_and_player_stay_within_the_renderer_budget()
+    public void LaneBaseAndPlayerStayWithinTheRendererBudget()
     {
         BaseBuilder.Build(_stage.World);
         _stage.Player();

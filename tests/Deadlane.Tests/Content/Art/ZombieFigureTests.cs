@@ -16,7 +16,7 @@ public sealed class ZombieFigureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public void Seven_visible_pieces_each_with_a_blood_spot_that_survives_hiding_it(ZombieStyle style)
+    public void SevenVisiblePiecesEachWithABloodSpotThatSurvivesHidingIt(ZombieStyle style)
     {
         var z = _stage.Zombie(style);
 
@@ -42,7 +42,7 @@ public sealed class ZombieFigureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public void Helmets_wait_hidden_under_one_holder_whose_animator_is_off(ZombieStyle style)
+    public void HelmetsWaitHiddenUnderOneHolderWhoseAnimatorIsOff(ZombieStyle style)
     {
         var z = _stage.Zombie(style);
 
@@ -61,7 +61,7 @@ public sealed class ZombieFigureTests : IDisposable
     }
 
     [Fact]
-    public void An_enabled_helmet_animator_knocks_the_helmet_up_and_back_spinning()
+    public void AnEnabledHelmetAnimatorKnocksTheHelmetUpAndBackSpinning()
     {
         var z = _stage.Zombie();
         z.Helms[0].SetActive(true);
@@ -82,7 +82,7 @@ public sealed class ZombieFigureTests : IDisposable
     }
 
     [Fact]
-    public void Skin_renderers_are_exactly_those_with_a_shared_skin_material()
+    public void SkinRenderersAreExactlyThoseWithASharedSkinMaterial()
     {
         var a = _stage.Zombie(ZombieStyle.Labourer);
         var b = _stage.Zombie(ZombieStyle.Runner);
@@ -103,7 +103,7 @@ public sealed class ZombieFigureTests : IDisposable
     [InlineData("walk")]
     [InlineData("throw")]
     [InlineData("die")]
-    public void The_motion_never_moves_the_root_or_the_model(string act)
+    public void TheMotionNeverMovesTheRootOrTheModel(string act)
     {
         var z = _stage.Zombie(ZombieStyle.GrenadeThrower, model: 0.31f);
         var pos = z.Root.Position;
@@ -124,7 +124,7 @@ public sealed class ZombieFigureTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Dying_ends_lying_on_the_ground_and_stays_there(bool forward)
+    public void DyingEndsLyingOnTheGroundAndStaysThere(bool forward)
     {
         var z = _stage.Zombie(model: 0.41f);
         _stage.Run(0.7f);
@@ -146,7 +146,7 @@ public sealed class ZombieFigureTests : IDisposable
     }
 
     [Fact]
-    public void Walk_variants_pose_the_body_differently()
+    public void WalkVariantsPoseTheBodyDifferently()
     {
         var a = _stage.Zombie(model: 0.01f);
         var b = _stage.Zombie(model: 0.51f);
@@ -163,7 +163,7 @@ public sealed class ZombieFigureTests : IDisposable
     [InlineData(0.01f)]
     [InlineData(0.51f)]
     [InlineData(0.91f)]
-    public void The_stride_goes_as_fast_as_the_speed(float model)
+    public void TheStrideGoesAsFastAsTheSpeed(float model)
     {
         // Half the speed for twice the time puts the legs in the same place; a motion ignoring speed would not.
         var slow = Legs(model, 0.4f, 2f);
@@ -183,7 +183,7 @@ public sealed class ZombieFigureTests : IDisposable
     }
 
     [Fact]
-    public void A_throw_raises_the_throwing_hand_over_the_head_then_walks_on()
+    public void AThrowRaisesTheThrowingHandOverTheHeadThenWalksOn()
     {
         var z = _stage.Zombie(ZombieStyle.GrenadeThrower, model: 0f, speed: 1.5f);
         _stage.Run(0.5f);
@@ -202,7 +202,7 @@ public sealed class ZombieFigureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public void Hit_volume_hints_wrap_the_head_and_the_torso_and_their_bones_follow_them(ZombieStyle style)
+    public void HitVolumeHintsWrapTheHeadAndTheTorsoAndTheirBonesFollowThem(ZombieStyle style)
     {
         var z = _stage.Zombie(style, model: 0.11f);
         Matrix4x4.Invert(z.Root.LocalToWorld, out var toRoot);
