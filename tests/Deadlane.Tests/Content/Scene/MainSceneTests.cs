@@ -78,4 +78,26 @@ public sealed class MainSceneTests
         Assert.True(cursor.Position.Y > 4f, $"cursor at {cursor.Position}");
         Assert.True(PlayerController.instance.isDrag);
     }
+
+    [Fact]
+    public void AfterTheLastLevelTheFinalPanelOffersItAgain()
+    {
+        var last = Deadlane.Content.LevelTable.Build().Length - 1;
+        using var game = new GameHarness(store => store.SetInt("lvl", last));
+        game.Click("StartButton");
+        var levels = LevelsManager.instance;
+        for (var i = 0; i < levels.GetZombiesAmountForCurrentLevel(); i++) levels.AddKill();
+        game.Step();
+
+        Assert.True(game.IsShown("FinalPanel"));
+        Assert.False(game.IsShown("WinPanel"));
+        Assert.Equal(last, game.Store.GetInt("lvl"));
+
+        game.Click("FinalReplayButton");
+
+        Assert.False(game.IsShown("FinalPanel"));
+        Assert.Equal(last, levels.curLevel);
+        Assert.Equal(0, levels.killCount);
+        Assert.Equal((last + 1).ToString(), Deadlane.UI.UIManager.instance.levelText.Text);
+    }
 }
