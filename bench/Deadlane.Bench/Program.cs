@@ -55,6 +55,42 @@ using (var world = BuildLane(1000, withVolumes: true, out _))
     Console.WriteLine($"allocated per steady frame, 1000 objects: {bytes / (double)frames:0.##} bytes ({bytes} over {frames} frames; goal: 0)");
 }
 
+// The real main scene: the menu at rest, then the first level played by the auto player. Frames in
+// which zombies, effects or numbers are created allocate them; the rest should allocate nothing.
+using (var game = new World(WorldServices.ForTests(7)))
+{
+    Deadlane.Content.GameScenes.Register(game);
+    game.Scenes.LoadSceneNow(0);
+    for (var i = 0; i < WarmUpFrames; i++) game.Step(Dt);
+    const int frames = 600;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < frames; i++) game.Step(Dt);
+    var menuBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"main scene, menu at rest: {menuBytes / (double)frames:0.##} bytes per frame (goal: 0)");
+
+    var player = new Deadlane.Demo.AutoPlayer(game);
+    var clock = Stopwatch.StartNew();
+    var quiet = 0;
+    long quietBytes = 0;
+    const int playFrames = 3600;
+    for (var i = 0; i < playFrames; i++)
+    {
+        var objects = game.Roots.Count;
+        var at = GC.GetAllocatedBytesForCurrentThread();
+        player.BeforeStep();
+        game.Step(Dt);
+        // A frame that made or removed no object is a steady one.
+        if (game.Roots.Count == objects)
+        {
+            quiet++;
+            quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
+        }
+    }
+    clock.Stop();
+    Console.WriteLine($"main scene, first level auto-played: {clock.Elapsed.TotalMicroseconds / playFrames:0.0} us/step; " +
+                      $"{quietBytes / (double)Math.Max(1, quiet):0.##} bytes per frame over {quiet} frames that made no object");
+}
+
 static double Measure(World world, int frames)
 {
     for (var i = 0; i < WarmUpFrames; i++) world.Step(Dt);
