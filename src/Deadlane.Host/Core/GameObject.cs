@@ -249,7 +249,12 @@ public sealed class GameObject
         var x = Vector3.Cross(up, z);
         if (x.LengthSquared() < 1e-12f) x = Vector3.Cross(Vector3.UnitX, z);
         x = Vector3.Normalize(x);
-        var y = Vector3.Cross(z, x);
+        return RotationFromAxes(x, Vector3.Cross(z, x), z);
+    }
+
+    /// <summary>The rotation that turns the unit axes onto three orthonormal (right-handed) axes.</summary>
+    public static Quaternion RotationFromAxes(Vector3 x, Vector3 y, Vector3 z)
+    {
         var m = new Matrix4x4(
             x.X, x.Y, x.Z, 0,
             y.X, y.Y, y.Z, 0,

@@ -67,13 +67,7 @@ internal static class ArtKit
             z = alt - y * Vector3.Dot(alt, y);
         }
         z = Vector3.Normalize(z);
-        var x = Vector3.Cross(y, z);
-        var m = new Matrix4x4(
-            x.X, x.Y, x.Z, 0,
-            y.X, y.Y, y.Z, 0,
-            z.X, z.Y, z.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return GameObject.RotationFromAxes(Vector3.Cross(y, z), y, z);
     }
 
     /// <summary>A world rotation expressed in <paramref name="parent"/>'s space.</summary>
