@@ -287,6 +287,12 @@ internal sealed class SpatialGrid
     // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
     // processor cannot predict, so every pair is written and the count only advances for real ones.
 
+    // Non-short-circuit ands: one branch per pair instead of six.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool BoundsOverlap(in Entry a, in Entry b) =>
+        (a.Min.X <= b.Max.X) & (b.Min.X <= a.Max.X) & (a.Min.Y <= b.Max.Y) &
+        (b.Min.Y <= a.Max.Y) & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
+
     private void ScanWithin(int begin, int end)
     {
         var k = end - begin;
@@ -302,11 +308,9 @@ internal sealed class SpatialGrid
             for (var j = i + 1; j < end; j++)
             {
                 ref readonly var b = ref entries[j];
-                var hit = (a.Min.X <= b.Max.X) & (b.Min.X <= a.Max.X) & (a.Min.Y <= b.Max.Y) &
-                          (b.Min.Y <= a.Max.Y) & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += hit ? 1 : 0;
+                n += BoundsOverlap(a, b) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -328,11 +332,9 @@ internal sealed class SpatialGrid
             for (var j = otherBegin; j < otherEnd; j++)
             {
                 ref readonly var b = ref entries[j];
-                var hit = (a.Min.X <= b.Max.X) & (b.Min.X <= a.Max.X) & (a.Min.Y <= b.Max.Y) &
-                          (b.Min.Y <= a.Max.Y) & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += hit ? 1 : 0;
+                n += BoundsOverlap(a, b) ? 1 : 0;
             }
         }
         PairCount = n;
