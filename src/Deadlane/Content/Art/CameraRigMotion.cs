@@ -14,8 +14,8 @@ public sealed class CameraRigMotion : AnimationMotion
     public const float StartSeconds = 1.2f;
     public const float ShakeSeconds = 0.15f;
 
-    private const float ShakeDistance = 0.035f;
-    private const float ShakeDegrees = 0.9f;
+    private const float ShakeDistance = 0.06f;
+    private const float ShakeDegrees = 1.5f;
 
     private readonly CameraRig _rig;
     private float _toPlay = -1f;
