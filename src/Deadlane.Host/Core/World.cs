@@ -253,7 +253,7 @@ public sealed class World : IDisposable
     {
         if (--_buildDepth > 0) return;
         _buildScene = _outerBuildScene;
-        // Creation and enable hooks in creation order; objects built by those hooks join the same pass.
+        // Creation and enable hooks in creation order; objects those hooks create wake as they are made.
         for (var i = 0; i < _pendingActivation.Count; i++)
         {
             var go = _pendingActivation[i];
