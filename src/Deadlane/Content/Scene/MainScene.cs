@@ -74,7 +74,7 @@ public static class MainScene
             AmmoNumberPrefab = effects.AmmoNumber,
             DamageNumberPrefab = effects.DamageNumber,
             KillsNumberPrefab = effects.KillsNumber,
-            player = player.Figure.Root,
+            player = player.Callouts,
             baseObj = baseObject,
         });
         var uiManager = managers.AddComponent(new UIManager

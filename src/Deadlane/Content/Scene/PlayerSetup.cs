@@ -45,6 +45,11 @@ public sealed class PlayerSetup
         ShotRight = ShotPoint(world, root, "ShotRight", -ShotOffset);
         ShotLeft = ShotPoint(world, root, "ShotLeft", ShotOffset);
 
+        // Kill-series and ammunition numbers pop up here: above the barricade, in the middle of
+        // the view (the character's own feet are below the bottom of the screen).
+        Callouts = world.CreateObject("Callouts", root);
+        Callouts.LocalPosition = new Vector3(0f, 2.4f, 2f);
+
         var line = world.CreateObject("Trajectory");
         var rend = line.AddComponent(new LineRenderer
         {
@@ -72,6 +77,9 @@ public sealed class PlayerSetup
 
     /// <summary>Height of the shot points and their distance in front of the character.</summary>
     public static readonly Vector2 ShotPointHeightAndReach = new(1.45f, 0.8f);
+
+    /// <summary>Where the numbers about the player (kill series, ammunition) appear.</summary>
+    public GameObject Callouts { get; }
 
     public GameObject ShotRight { get; }
     public GameObject ShotLeft { get; }

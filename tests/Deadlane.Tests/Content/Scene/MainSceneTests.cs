@@ -100,4 +100,25 @@ public sealed class MainSceneTests
         Assert.Equal(0, levels.killCount);
         Assert.Equal((last + 1).ToString(), Deadlane.UI.UIManager.instance.levelText.Text);
     }
+
+    [Fact]
+    public void TheKillSeriesAndBaseNumbersPopUpInView()
+    {
+        using var game = new GameHarness();
+        game.Click("StartButton");
+        game.StepSeconds(1.5f); // into the play view
+        var vfx = Deadlane.UI.VFXcontroller.instance;
+        vfx.KillSeria(3);
+        vfx.HealVFX();
+        vfx.DropAmmoBox();
+
+        var numbers = game.World.FindAll<Deadlane.Host.Rendering.FloatingNumber>();
+        Assert.Equal(3, numbers.Count);
+        Assert.Contains(numbers, n => n.Text.StartsWith("Triple Kill", StringComparison.Ordinal));
+        foreach (var n in numbers)
+        {
+            var p = game.World.MainCamera!.WorldToScreenPoint(n.GameObject.Position);
+            Assert.True(p.Z > 0 && p.X is > 0 and < 1280 && p.Y is > 60 and < 660, $"'{n.Text}' at {p}");
+        }
+    }
 }
