@@ -333,8 +333,7 @@ public sealed class World : IDisposable
     public void FindAll<T>(List<T> into) where T : class
     {
         foreach (var c in _components)
-            if (c is T t && c.GameObject is { IsDestroyed: false, IsBuilt: true } go && go.ActiveInHierarchy)
-                into.Add(t);
+            if (c is T t && IsFindable(c)) into.Add(t);
     }
 
     public List<T> FindAll<T>() where T : class
@@ -347,10 +346,11 @@ public sealed class World : IDisposable
     public T? FindFirst<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && c.GameObject is { IsDestroyed: false, IsBuilt: true } go && go.ActiveInHierarchy)
-                return t;
+            if (c is T t && IsFindable(c)) return t;
         return null;
     }
+
+    private static bool IsFindable(Component c) => c.GameObject is { IsDestroyed: false, IsBuilt: true, ActiveInHierarchy: true };
 
     /// <summary>All live components, including those on hidden objects (the desktop filters what it draws).</summary>
     public IReadOnlyList<Component?> AllComponents => _components;

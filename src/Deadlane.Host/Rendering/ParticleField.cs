@@ -20,12 +20,8 @@ public sealed class ParticleField
 
     public ReadOnlySpan<Particle> Live => _pool.AsSpan(0, _count);
 
-    /// <summary>Bursts emitted since the world began (tests read it).</summary>
-    public int BurstCount { get; private set; }
-
     public void Emit(ParticleEffect fx, Vector3 origin, Quaternion rotation)
     {
-        BurstCount++;
         var dir = Vector3.Transform(fx.Direction, rotation);
         if (dir.LengthSquared() < 1e-8f) dir = Vector3.UnitY;
         dir = Vector3.Normalize(dir);

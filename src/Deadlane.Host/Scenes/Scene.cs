@@ -11,7 +11,6 @@ public sealed class Scene
 
     public string Name { get; }
     public int BuildIndex { get; }
-    public bool IsLoaded { get; internal set; }
 
     public override string ToString() => Name;
 }

@@ -25,13 +25,6 @@ public sealed class SceneManager
     /// <summary>Registers a scene builder under a name and a build index (-1 for none).</summary>
     public void Register(string name, int buildIndex, Action<World> build) => _registered.Add((name, buildIndex, build));
 
-    public bool IsLoaded(string name)
-    {
-        foreach (var s in _loaded)
-            if (s.Name == name) return true;
-        return false;
-    }
-
     /// <summary>Replaces every loaded scene with scene <paramref name="buildIndex"/> at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => _pendingReplace = buildIndex;
 
@@ -99,13 +92,12 @@ public sealed class SceneManager
         if (scene == null) return;
         foreach (var root in _world.Roots.ToArray())
             if (root.Scene == scene) _world.Destroy(root);
-        scene.IsLoaded = false;
         _loaded.Remove(scene);
     }
 
     private void BuildScene(string name, int index, Action<World> build)
     {
-        var scene = new Scene(name, index) { IsLoaded = true };
+        var scene = new Scene(name, index);
         _loaded.Add(scene);
         _world.Build(() => build(_world), scene);
     }

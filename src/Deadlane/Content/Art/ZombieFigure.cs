@@ -57,8 +57,6 @@ public sealed class ZombieFigure
     public Vector3 BodyCenterLocal { get; internal set; }
     public Vector3 BodySize { get; internal set; }
 
-    /// <summary>The head's centre now, in world space (it moves with the walk and the fall).</summary>
-    public Vector3 HeadCenterWorld => HeadBone.Position;
 
     // ----- rig (posed by the motion) -----
 

@@ -51,7 +51,7 @@ public static class MainScene
         var ui = InterfaceBuilder.Build(world);
         var managers = world.CreateObject("Managers");
         managers.AddComponent<GoldManager>();
-        var levels = managers.AddComponent(new LevelsManager
+        managers.AddComponent(new LevelsManager
         {
             GameOverPanel = ui.Panels.GameOverPanel,
             WinPanel = ui.Panels.WinPanel,
@@ -125,7 +125,6 @@ public static class MainScene
         p.NextLevelAdsButton.GameObject.SetActive(false);
         var next = p.NextLevelButton.GameObject.GetComponent<RectTransform>()!;
         next.AnchoredPosition = new Vector2(0f, next.AnchoredPosition.Y);
-        _ = levels;
     }
 
     private static void Wire(UIButton button, VFXcontroller vfx, Action handler)

@@ -75,8 +75,9 @@ public sealed class PlayerSetup
     /// <summary>Sideways distance of each shot point from the lane's centre line.</summary>
     public const float ShotOffset = 0.1f;
 
-    /// <summary>Height of the shot points and their distance in front of the character.</summary>
-    public static readonly Vector2 ShotPointHeightAndReach = new(1.45f, 0.8f);
+    /// <summary>Height of the shot points, and how far in front of the character they sit.</summary>
+    public const float ShotHeight = 1.45f;
+    public const float ShotReach = 0.8f;
 
     /// <summary>Where the numbers about the player (kill series, ammunition) appear.</summary>
     public GameObject Callouts { get; }
@@ -112,7 +113,7 @@ public sealed class PlayerSetup
     {
         // The character faces +z, so its right hand is toward −x.
         var point = world.CreateObject(name, root);
-        point.LocalPosition = new Vector3(x, ShotPointHeightAndReach.X, ShotPointHeightAndReach.Y);
+        point.LocalPosition = new Vector3(x, ShotHeight, ShotReach);
         return point;
     }
 
