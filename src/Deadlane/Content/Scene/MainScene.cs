@@ -3,6 +3,7 @@ using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
 using Deadlane.Content.Sounds;
+using Deadlane.Economy;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
@@ -101,6 +102,7 @@ public static class MainScene
             topPanelCanvas = ui.Hud.TopPanel,
         });
         var loader = managers.AddComponent<SceneLoader>();
+        managers.AddComponent(new Shop { abilities = AbilityTable.Build() });
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
