@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _instanced;
     private readonly Texture2D _white;
     private Vector3 _viewPos;
-    private HostColor _sky;
+    private HostColor _fog;
     private float _fogDensity;
 
     public SceneRenderer(IDevLog log)
@@ -71,10 +71,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         BeginMode3D(Camera);
         var l = world.Lighting;
-        _sky = l.SkyColor;
+        _fog = l.FogColor;
         _fogDensity = l.FogDensity;
         _shader.SetScene(_viewPos, Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky),
-            Rgb(l.AmbientGround), Rgb(l.SkyColor), l.FogDensity);
+            Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity);
 
         DrawMeshes(world);
 
@@ -219,7 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var d = Vector3.Distance(_viewPos, at) * _fogDensity;
         var fog = 1f - MathF.Exp(-d * d);
-        return RaylibConvert.ToRaylib(HostColor.Lerp(c, _sky.WithAlpha(c.A), fog));
+        return RaylibConvert.ToRaylib(HostColor.Lerp(c, _fog.WithAlpha(c.A), fog));
     }
 
     private static void Vertex(Raylib_cs.Color c, Vector3 p)

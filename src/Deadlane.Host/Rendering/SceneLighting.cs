@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Deadlane.Host.Rendering;
 
-/// <summary>The scene's light and air: one directional light, a two-tone ambient, sky colour and distance fog.</summary>
+/// <summary>The scene's light and air: one directional light, a two-tone ambient, sky colour and distance fog of its own colour.</summary>
 public sealed class SceneLighting
 {
     public Color SkyColor { get; set; } = new(0.60f, 0.69f, 0.77f);
@@ -14,6 +14,9 @@ public sealed class SceneLighting
     public Color AmbientSky { get; set; } = new(0.46f, 0.50f, 0.58f);
     public Color AmbientGround { get; set; } = new(0.26f, 0.24f, 0.22f);
 
-    /// <summary>Exponential fog density per world unit toward the sky colour.</summary>
+    /// <summary>What distance fades toward; often near the sky colour, but a haze may differ from the sky above it.</summary>
+    public Color FogColor { get; set; } = new(0.60f, 0.69f, 0.77f);
+
+    /// <summary>Exponential fog density per world unit toward the fog colour.</summary>
     public float FogDensity { get; set; } = 0.011f;
 }

@@ -10,13 +10,20 @@ public sealed class WorldServices
     public IRewardedVideoService? Ads { get; init; }
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>In-memory store and log, a fixed device, recorded analytics.</summary>
-    public static WorldServices ForTests(ulong seed = 1) => new()
+    /// <summary>Where scene loads run their data phase; worker threads unless a double is given.</summary>
+    public IBackgroundWork Background { get; init; } = new ThreadPoolWork();
+
+    /// <summary>
+    /// In-memory store and log, a fixed device, recorded analytics, and scene loads that are done
+    /// <paramref name="loadFrames"/> frames after they were asked for.
+    /// </summary>
+    public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1) => new()
     {
         Store = new MemorySettingsStore(),
         Log = new MemoryLog(),
         Device = new FakeDevice(),
         Analytics = new RecordingAnalytics(),
         Seed = seed,
+        Background = new FramedWork(loadFrames),
     };
 }

@@ -149,6 +149,7 @@ public static class MainScene
     {
         var l = world.Lighting;
         l.SkyColor = Palette.SkyColor;
+        l.FogColor = Palette.SkyColor;
         l.LightDirection = Palette.LightDirection;
         l.LightColor = Palette.LightColor;
         l.AmbientSky = Palette.AmbientSky;
