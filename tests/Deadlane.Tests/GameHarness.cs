@@ -9,15 +9,16 @@ namespace Deadlane.Tests;
 /// <summary>
 /// The real main scene, headless: built from the game's own scene registration, stepped in frames
 /// of 1/60 s, played through the pointer like a player would (press at the screen point of a world
-/// position; click a button at the centre of its rectangle).
+/// position; click a button at the centre of its rectangle). Zone scenes are done loading
+/// <c>loadFrames</c> frames after they were asked for (0: within the same step).
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public GameHarness(Action<ISettingsStore>? stored = null, ulong seed = 1)
+    public GameHarness(Action<ISettingsStore>? stored = null, ulong seed = 1, int loadFrames = 0)
     {
-        Services = WorldServices.ForTests(seed);
+        Services = WorldServices.ForTests(seed, loadFrames);
         stored?.Invoke(Services.Store);
         World = new World(Services);
         World.Screen.Width = 1280;
