@@ -22,7 +22,7 @@ public static class LoadingScreenBuilder
         Widgets.Image(world, "Skull", screen, Slot.Centre(0f, -170f, 84f, 84f), Icons.Skull);
         Widgets.Caption(world, "LoadingTitle", screen, Slot.Centre(0f, -90f, 600f, 60f), "LOADING", 52f, UiPalette.Text, true, 3f);
 
-        var frame = Widgets.Block(world, "ProgressFrame", screen, Slot.Centre(0f, -10f, BarWidth + 8f, 28f), UiPalette.BarFrame, 0.3f);
+        var frame = Widgets.Block(world, "ProgressFrame", screen, Slot.Centre(0f, -10f, BarWidth + 8f, 28f), UiPalette.CardEdge, 0.3f);
         var fillSlot = new Slot(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f),
             new Vector2(BarWidth, 20f));
         var bar = Widgets.Block(world, "ProgressBar", frame.GameObject, fillSlot, UiPalette.Gold, 0.3f);

@@ -31,7 +31,6 @@ public static class FrostZone
     private static readonly Material Rock = new("rockCold", Color.FromHex(0x5A6270));
     private static readonly Material RockDark = new("rockColdDark", Color.FromHex(0x464C58));
     private static readonly Material TruckPaint = new("truckGreen", Color.FromHex(0x4A5A48));
-    private static readonly Material Glass = new("iceGlass", Color.FromHex(0x9FB4C8));
     private static readonly Material SignYellow = new("signYellow", Color.FromHex(0xD0A030));
     private static readonly Material TowerLamp = new("towerLamp", Color.FromHex(0xFFE0A0)) { Unlit = true };
 
@@ -72,12 +71,12 @@ public static class FrostZone
         // Ploughed banks along both curbs, lumpy.
         for (var side = -1; side <= 1; side += 2)
         {
-            for (var i = 0; i < 5; i++)
+            for (var i = 0; i < 3; i++)
             {
-                var zPos = 46f + i * 7f + (side > 0 ? 2.5f : 0f);
-                var w = 1.1f + ZoneTextures.Hash(35, i, side) * 0.5f;
+                var zPos = 48f + i * 11f + (side > 0 ? 4f : 0f);
+                var w = 1.4f + ZoneTextures.Hash(35, i, side) * 0.6f;
                 z.Sphere("SnowBank", i % 2 == 0 ? SnowWhite : SnowBlue,
-                    new Vector3(LaneBuilder.LaneCenterX + side * (2.9f + w * 0.3f), 0f, zPos), new Vector3(w, 0.7f, 6.5f));
+                    new Vector3(LaneBuilder.LaneCenterX + side * (2.6f + w * 0.45f), 0f, zPos), new Vector3(w, 0.5f, 11f));
             }
         }
     }
@@ -92,41 +91,37 @@ public static class FrostZone
             var (x, zPos, h) = pines[i];
             var at = new Vector3(x, 0f, zPos);
             var turn = Ry(ZoneTextures.Hash(36, i, 0) * MathF.PI);
-            z.Cylinder("PineTrunk", Bark, at + new Vector3(0f, h * 0.15f, 0f), 0.3f, h * 0.3f);
-            z.Cone("PineLow", i % 2 == 0 ? Pine : PineDark, at + new Vector3(0f, h * 0.42f, 0f), h * 0.5f, h * 0.5f, turn);
+            // Boughs to the snow: no trunk shows.
+            z.Cone("PineLow", i % 2 == 0 ? Pine : PineDark, at + new Vector3(0f, h * 0.3f, 0f), h * 0.5f, h * 0.6f, turn);
             z.Cone("PineHigh", i % 2 == 0 ? PineDark : Pine, at + new Vector3(0f, h * 0.72f, 0f), h * 0.34f, h * 0.45f, turn);
             z.Cone("PineSnow", SnowWhite, at + new Vector3(0f, h * 0.9f, 0f), h * 0.14f, h * 0.18f, turn);
         }
 
-        // A supply truck stuck on the right verge, snow on its roof and bonnet.
+        // A supply truck stuck on the right verge, snow on its load.
         z.Frame(new Vector3(15.6f, 0f, 60.5f), Ry(14f * Deg));
         z.Box("TruckBed", TruckPaint, new Vector3(0f, 1f, 1.2f), new Vector3(2f, 1.4f, 3.6f));
         z.Box("TruckCab", TruckPaint, new Vector3(0f, 1.05f, -1.4f), new Vector3(1.9f, 1.5f, 1.6f));
-        z.Box("TruckGlass", Glass, new Vector3(0.96f, 1.35f, -1.4f), new Vector3(0.02f, 0.5f, 1.2f));
         z.Box("TruckSnow", SnowWhite, new Vector3(0f, 1.78f, 1.2f), new Vector3(2.05f, 0.18f, 3.65f));
-        z.Box("CabSnow", SnowWhite, new Vector3(0f, 1.86f, -1.4f), new Vector3(1.95f, 0.14f, 1.65f));
         z.Cylinder("Wheel", RockDark, new Vector3(0.98f, 0.4f, -1.3f), 0.8f, 0.3f, Rz(MathF.PI * 0.5f));
         z.Cylinder("Wheel", RockDark, new Vector3(0.98f, 0.4f, 1.9f), 0.8f, 0.3f, Rz(MathF.PI * 0.5f));
-        z.Sphere("Drift", SnowWhite, new Vector3(0.4f, 0.2f, 0.3f), new Vector3(3f, 0.9f, 5.5f));
         z.EndFrame();
 
         // A warning sign knocked askew on the left verge.
         z.Frame(new Vector3(25.4f, 0f, 63.5f), Rz(-8f * Deg));
         z.Cylinder("SignPost", Bark, new Vector3(0f, 1f, 0f), 0.1f, 2f);
         z.Box("SignBoard", SignYellow, new Vector3(0f, 1.9f, -0.06f), new Vector3(0.8f, 0.8f, 0.05f), Rz(45f * Deg));
-        z.Box("SignSnow", SnowWhite, new Vector3(-0.2f, 2.28f, -0.06f), new Vector3(0.4f, 0.06f, 0.08f), Rz(45f * Deg));
         z.EndFrame();
 
         // Boulders breaking through the snow.
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 4; i++)
         {
             var side = i % 2 == 0 ? 1 : -1;
             var x = LaneBuilder.LaneCenterX + side * (4.5f + ZoneTextures.Hash(37, i, 1) * 6f);
-            var zPos = 52f + i * 4f + ZoneTextures.Hash(37, i, 2) * 2f;
+            var zPos = 54f + i * 5f + ZoneTextures.Hash(37, i, 2) * 2f;
             var s = 0.6f + ZoneTextures.Hash(37, i, 3) * 0.9f;
             z.Sphere("Boulder", i % 3 == 0 ? RockDark : Rock, new Vector3(x, s * 0.15f, zPos), new Vector3(s * 1.3f, s * 0.8f, s),
                 Ry(i * 0.9f));
-            z.Sphere("BoulderSnow", SnowWhite, new Vector3(x, s * 0.5f, zPos), new Vector3(s * 1.1f, s * 0.3f, s * 0.8f), Ry(i * 0.9f));
+            if (i % 2 == 0) z.Sphere("BoulderSnow", SnowWhite, new Vector3(x, s * 0.5f, zPos), new Vector3(s * 1.1f, s * 0.3f, s * 0.8f), Ry(i * 0.9f));
         }
     }
 
@@ -147,7 +142,7 @@ public static class FrostZone
             new Vector3(96f, 16f, 1f));
 
         // Nearer peaks: rock cones with snow caps.
-        (float x, float h, float r)[] peaks = [(-4f, 15f, 16f), (9f, 19f, 17f), (24f, 17f, 15f), (38f, 20f, 18f), (50f, 15f, 15f)];
+        (float x, float h, float r)[] peaks = [(-4f, 15f, 16f), (9f, 19f, 17f), (24f, 17f, 15f), (40f, 20f, 20f)];
         for (var i = 0; i < peaks.Length; i++)
         {
             var (x, h, r) = peaks[i];
@@ -176,12 +171,9 @@ public static class FrostZone
 
         // A watchtower behind the wall's left end, its lamp still burning.
         var foot = new Vector3(31.5f, 0f, 79.5f);
-        for (var i = 0; i < 4; i++)
-        {
-            var dx = i % 2 == 0 ? -1.1f : 1.1f;
-            var dz = i < 2 ? -0.8f : 0.8f;
-            z.Cylinder("TowerLeg", Bark, foot + new Vector3(dx, 4.5f, dz), 0.25f, 9f);
-        }
+        // Only its front legs show over the wall.
+        z.Cylinder("TowerLeg", Bark, foot + new Vector3(-1.1f, 4.5f, -0.8f), 0.25f, 9f);
+        z.Cylinder("TowerLeg", Bark, foot + new Vector3(1.1f, 4.5f, -0.8f), 0.25f, 9f);
         z.Box("TowerHut", Bark, foot + new Vector3(0f, 9.6f, 0f), new Vector3(2.8f, 1.6f, 2.2f));
         z.Cone("TowerRoof", SnowWhite, foot + new Vector3(0f, 11.1f, 0f), 3.6f, 1.4f, Ry(45f * Deg));
         z.Box("TowerLamp", TowerLamp, foot + new Vector3(0f, 9.7f, -1.12f), new Vector3(0.5f, 0.4f, 0.04f));

@@ -86,11 +86,10 @@ public static class RefineryZone
             var side = i % 2 == 0 ? 1f : -1f;
             z.Capsule("CactusArm", Cactus, at + new Vector3(side * 0.5f, h * 0.55f, 0f), 0.36f, h * 0.35f);
             z.Capsule("CactusElbow", Cactus, at + new Vector3(side * 0.3f, h * 0.42f, 0f), 0.34f, 0.7f, Rz(side * 90f * Deg));
-            if (i % 2 == 1) z.Capsule("CactusArm", Cactus, at + new Vector3(-side * 0.45f, h * 0.7f, 0f), 0.3f, h * 0.25f);
         }
 
         // Oil drums spilt on the left verge, one on its side.
-        Vector3[] drums = [new(25.4f, 0.45f, 55.5f), new(26.1f, 0.45f, 55.9f), new(25.7f, 0.45f, 56.6f)];
+        Vector3[] drums = [new(25.4f, 0.45f, 55.5f), new(26.1f, 0.45f, 55.9f)];
         for (var i = 0; i < drums.Length; i++)
             z.Cylinder("Drum", i == 1 ? DrumBlue : DrumRed, drums[i], 0.6f, 0.9f);
         z.Cylinder("Drum", Rust, new Vector3(26.6f, 0.3f, 57.4f), 0.6f, 0.9f, Rx(90f * Deg) * Ry(30f * Deg));
@@ -98,12 +97,11 @@ public static class RefineryZone
         // A burning drum by the road, the only warm light out here.
         z.Cylinder("FireDrum", Rust, new Vector3(17.8f, 0.45f, 57f), 0.6f, 0.9f);
         z.Cone("Fire", Flame, new Vector3(17.8f, 1.2f, 57f), 0.55f, 0.7f);
-        z.Cone("FireCore", FlameCore, new Vector3(17.8f, 1.1f, 57f), 0.28f, 0.4f);
 
         // A pipeline on trestles along the left verge.
-        z.Cylinder("Pipe", Steel, new Vector3(29.2f, 1.1f, 63f), 0.5f, 26f, Rx(90f * Deg));
-        for (var i = 0; i < 5; i++)
-            z.Box("Trestle", SteelDark, new Vector3(29.2f, 0.45f, 52f + i * 5.5f), new Vector3(0.7f, 0.9f, 0.25f));
+        z.Cylinder("Pipe", Steel, new Vector3(29.2f, 1.1f, 66f), 0.5f, 22f, Rx(90f * Deg));
+        for (var i = 0; i < 3; i++)
+            z.Box("Trestle", SteelDark, new Vector3(29.2f, 0.45f, 57f + i * 8f), new Vector3(0.7f, 0.9f, 0.25f));
 
         // A tanker truck wrecked on the right verge.
         z.Frame(new Vector3(14.6f, 0f, 61f), Ry(-18f * Deg));
@@ -115,11 +113,11 @@ public static class RefineryZone
         z.EndFrame();
 
         // Sandstone boulders.
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 4; i++)
         {
             var side = i % 2 == 0 ? -1 : 1;
             var x = LaneBuilder.LaneCenterX + side * (4.2f + ZoneTextures.Hash(55, i, 1) * 7f);
-            var zPos = 50f + i * 4.5f + ZoneTextures.Hash(55, i, 2) * 2f;
+            var zPos = 55f + i * 4f + ZoneTextures.Hash(55, i, 2) * 2f;
             var s = 0.5f + ZoneTextures.Hash(55, i, 3) * 1.1f;
             z.Sphere("Boulder", i % 3 == 0 ? SandstoneDark : Sandstone, new Vector3(x, s * 0.2f, zPos), new Vector3(s * 1.4f, s * 0.9f, s),
                 Ry(i * 1.3f));
@@ -159,7 +157,6 @@ public static class RefineryZone
         {
             z.Cylinder("StorageTank", TankWhite, new Vector3(x, h * 0.5f, 80.6f), d, h);
             z.Cone("TankRoof", Steel, new Vector3(x, h + 0.4f, 80.6f), d, 0.8f);
-            z.Box("TankBand", Rust, new Vector3(x, h * 0.55f, 80.6f - d * 0.5f + 0.02f), new Vector3(d * 0.7f, 0.5f, 0.05f));
         }
         float[] stacks = [8f, 35f];
         for (var i = 0; i < stacks.Length; i++)
@@ -187,7 +184,7 @@ public static class RefineryZone
         {
             var (x, w, h) = wall[i];
             z.Box("Fence", fence, new Vector3(x, h * 0.5f, 78.3f), new Vector3(w, h, 0.3f), Rz((i % 3 - 1) * 1.5f * Deg));
-            z.Box("FencePost", SteelDark, new Vector3(x - w * 0.5f, h * 0.5f + 0.2f, 78.1f), new Vector3(0.2f, h + 0.4f, 0.2f));
+            if (i % 2 == 1) z.Box("FencePost", SteelDark, new Vector3(x - w * 0.5f, h * 0.5f + 0.2f, 78.1f), new Vector3(0.2f, h + 0.4f, 0.2f));
         }
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Deadlane.Content;
 using Deadlane.Content.Art;
+using Deadlane.Content.Zones;
+using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Host.Rendering;
 
@@ -59,14 +61,56 @@ public sealed class SceneryTests : IDisposable
             Assert.InRange(r.GameObject.Position.X, 18.9f, 24.1f);
     }
 
-    [Fact]
-    public void LaneBaseAndPlayerStayWithinTheRendererBudget()
+    public static TheoryData<string> Zones => new(TownZone.Name, FrostZone.Name, RefineryZone.Name);
+
+    private static ZoneData DataOf(string zone) => zone switch
+    {
+        TownZone.Name => TownZone.Data(),
+        FrostZone.Name => FrostZone.Data(),
+        _ => RefineryZone.Data(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void EachZoneWithTheLaneBaseAndPlayerStaysWithinTheRendererBudget(string zone)
     {
         BaseBuilder.Build(_stage.World);
         _stage.Player();
+        ZoneScene.Attach(_stage.World, DataOf(zone));
         var statics = _stage.World.FindAll<MeshRenderer>().Count;
         var zombie = _stage.Zombie().Root.GetComponentsInChildren<MeshRenderer>().Count(r => r.GameObject.ActiveInHierarchy);
         // The lane with four zombies on it stays within 250.
         Assert.True(statics + 4 * zombie <= 250, $"{statics} static + {zombie} a zombie");
+    }
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void AZoneOnlyChangesWhatIsSeen(string zone)
+    {
+        var root = ZoneScene.Attach(_stage.World, DataOf(zone));
+        Assert.Empty(root.GetComponentsInChildren<Collider>());
+        Assert.All(root.GetComponentsInChildren<Component>(), c => Assert.IsType<MeshRenderer>(c));
+        // Every piece stands off the road, which the main scene keeps.
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            var p = r.GameObject.Position;
+            var onRoad = MathF.Abs(p.X - LaneBuilder.LaneCenterX) < LaneBuilder.LaneWidth / 2f && p.Z > 46f && p.Z < 77f;
+            Assert.False(onRoad && p.Y > 0.05f, $"{r.GameObject.Name} at {p}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void AZonesDataIsTheSameEveryTimeItIsMade(string zone)
+    {
+        var a = zone == TownZone.Name ? TownZone.Prepare() : zone == FrostZone.Name ? FrostZone.Prepare() : RefineryZone.Prepare();
+        var b = DataOf(zone);
+        Assert.Equal(b.Light, a.Light);
+        Assert.Equal(b.Pieces.Count, a.Pieces.Count);
+        for (var i = 0; i < a.Pieces.Count; i++)
+        {
+            Assert.Equal(b.Pieces[i] with { Material = null! }, a.Pieces[i] with { Material = null! });
+            if (a.Pieces[i].Material.MainTexture is { } t) Assert.Equal(b.Pieces[i].Material.MainTexture!.Pixels, t.Pixels);
+        }
     }
 }
