@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
-using Deadlane.Host.Rendering;
 using static Deadlane.Content.Art.ArtKit;
 
 namespace Deadlane.Content.Art;
