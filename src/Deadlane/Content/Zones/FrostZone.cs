@@ -73,10 +73,10 @@ public static class FrostZone
         {
             for (var i = 0; i < 3; i++)
             {
-                var zPos = 53f + i * 10f + (side > 0 ? 3f : 0f);
+                var zPos = 58f + i * 8.5f + (side > 0 ? 2f : 0f);
                 var w = 1.4f + ZoneTextures.Hash(35, i, side) * 0.6f;
                 z.Sphere("SnowBank", i % 2 == 0 ? SnowWhite : SnowBlue,
-                    new Vector3(LaneBuilder.LaneCenterX + side * (2.6f + w * 0.45f), 0f, zPos), new Vector3(w, 0.5f, 11f));
+                    new Vector3(LaneBuilder.LaneCenterX + side * (2.6f + w * 0.45f), 0f, zPos), new Vector3(w, 0.5f, 8f));
             }
         }
     }
