@@ -140,9 +140,9 @@ public sealed class EnvironmentManagerTests : IDisposable
         Assert.Equal(Enumerable.Range(1, widths.Count).Select(i => (float)i).Take(widths.Count - 1), widths.Take(widths.Count - 1));
         Assert.Equal(widths[^2], widths[^1]);
 
+        // A load slower than the bar is long leaves the bar full, not past it.
         Work.Frames = 30;
         Env.progressImgWidth = 5f;
-        WinAndGoOn(); // level 11 to 12: same zone, so cross back by hand
         LevelsManager.instance.curLevel = 0;
         Env.CheckEnvironment();
         _h.Step(20);
