@@ -58,8 +58,9 @@ public sealed class MasterStage
             _limit = wanted < _limit ? wanted : _limit + (wanted - _limit) * _release;
             for (var c = 0; c < channels; c++)
             {
+                // The clamp only catches the last bit of float rounding at the ceiling.
                 var y = frame[c] * _limit;
-                frame[c] = float.IsNaN(y) ? 0f : y;
+                frame[c] = float.IsNaN(y) ? 0f : Math.Clamp(y, -_ceiling, _ceiling);
             }
         }
     }

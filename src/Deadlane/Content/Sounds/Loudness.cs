@@ -201,6 +201,12 @@ public static class Loudness
                 double w = 0.42 - 0.5 * Math.Cos(2.0 * Math.PI * u) + 0.08 * Math.Cos(4.0 * Math.PI * u);
                 taps[k] = sinc * w;
             }
+            // Unity gain at DC for every phase, or the meter reads a steady level as a peak.
+            double sum = taps.Sum();
+            for (int k = 0; k < taps.Length; k++)
+            {
+                taps[k] /= sum;
+            }
             phases[p] = taps;
         }
         return phases;
