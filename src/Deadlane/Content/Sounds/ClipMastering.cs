@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Deadlane.Content.Sounds;
 
 /// <summary>
@@ -18,6 +20,7 @@ public static class ClipMastering
     public const double TailFloorDb = -40.0;
 
     /// <summary>Scales (and, if it must, limits) <paramref name="buffer"/> in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Master(float[] buffer, int sampleRate, double targetLufs, double ceilingDbtp)
     {
         double loudness = Loudness.Momentary(buffer, sampleRate);
@@ -29,6 +32,7 @@ public static class ClipMastering
         float[] sourcePeaks = Loudness.TruePeaks(source);
         float ceiling = Loudness.FromDb(ceilingDbtp - CeilingMargin);
         double gainDb = targetLufs - loudness;
+        double lastGain = double.NaN, lastLoudness = double.NaN;
         for (int pass = 0; pass < MaxPasses; pass++)
         {
             float gain = Loudness.FromDb(gainDb);
@@ -39,7 +43,16 @@ public static class ClipMastering
             {
                 return;
             }
-            gainDb += miss;
+            // Under the limiter a dB of gain buys less than a dB of loudness: step by the slope
+            // the last two passes showed (a secant), never steeper than a plain gain.
+            double slope = 1.0;
+            if (!double.IsNaN(lastGain) && Math.Abs(gainDb - lastGain) > 1e-6)
+            {
+                slope = Math.Clamp((loudness - lastLoudness) / (gainDb - lastGain), 0.05, 1.0);
+            }
+            lastGain = gainDb;
+            lastLoudness = loudness;
+            gainDb += miss / slope;
         }
     }
 
@@ -80,6 +93,7 @@ public static class ClipMastering
     // is a look-ahead minimum smoothed by a moving average of the same span (each average only
     // takes minima of spans that hold the sample, so it never exceeds that sample's need) and a
     // slower release.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Limit(float[] source, float[] peaks, float gain, float ceiling, int sampleRate, float[] output)
     {
         int n = source.Length;
@@ -100,30 +114,41 @@ public static class ClipMastering
             }
             return;
         }
-        // Minimum over the span ending at k (past the end the need is 1).
+        // Minimum over the span ending at k (past the end the need is 1), kept with a queue of
+        // indices whose needs rise from front to back.
         var minimum = new float[n + span];
+        var queue = new int[n];
+        int head = 0, tail = 0;
         for (int k = 0; k < minimum.Length; k++)
         {
-            float m = 1f;
-            for (int j = Math.Max(0, k - span + 1); j <= Math.Min(k, n - 1); j++)
+            if (k < n)
             {
-                m = MathF.Min(m, need[j]);
+                while (tail > head && need[queue[tail - 1]] >= need[k])
+                {
+                    tail--;
+                }
+                queue[tail++] = k;
             }
-            minimum[k] = m;
+            while (tail > head && queue[head] <= k - span)
+            {
+                head++;
+            }
+            minimum[k] = tail > head ? need[queue[head]] : 1f;
         }
         float release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
         float ride = 1f;
+        // Running sum of the minima of the spans ending at i .. i+span-1.
+        double sum = 0.0;
+        for (int k = 0; k < span; k++)
+        {
+            sum += minimum[k];
+        }
         for (int i = 0; i < n; i++)
         {
-            // Average of the minima of the spans ending at i .. i+span-1.
-            float sum = 0f;
-            for (int k = i; k < i + span; k++)
-            {
-                sum += minimum[k];
-            }
-            float smooth = sum / span;
+            float smooth = (float)(sum / span);
             ride = smooth < ride ? smooth : ride + (smooth - ride) * release;
             output[i] = source[i] * gain * ride;
+            sum += minimum[i + span] - minimum[i];
         }
     }
 }

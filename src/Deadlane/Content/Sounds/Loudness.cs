@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Deadlane.Content.Sounds;
 
 /// <summary>
@@ -20,6 +22,7 @@ public static class Loudness
     private static readonly double[][] PhaseTaps = BuildPhaseTaps();
 
     /// <summary>Loudest 400 ms, K-weighted, in LUFS.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Momentary(ReadOnlySpan<float> samples, int sampleRate)
     {
         int window = (int)MathF.Round(WindowSeconds * sampleRate);
@@ -56,6 +59,7 @@ public static class Loudness
     }
 
     /// <summary>For each sample, the highest level on it and on the way to the next one (4x oversampled).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] TruePeaks(ReadOnlySpan<float> samples)
     {
         int n = samples.Length;
@@ -67,13 +71,25 @@ public static class Loudness
             {
                 double[] taps = PhaseTaps[p];
                 double y = 0.0;
-                // Point i + p/4 from the neighbours i-7 .. i+8.
-                for (int k = 0; k < taps.Length; k++)
+                // Point i + p/4 from the neighbours i-7 .. i+8 (silence outside the clip).
+                int first = i - HalfTaps + 1;
+                if (first >= 0 && first + taps.Length <= n)
                 {
-                    int j = i - HalfTaps + 1 + k;
-                    if ((uint)j < (uint)n)
+                    ReadOnlySpan<float> near = samples.Slice(first, taps.Length);
+                    for (int k = 0; k < taps.Length; k++)
                     {
-                        y += taps[k] * samples[j];
+                        y += taps[k] * near[k];
+                    }
+                }
+                else
+                {
+                    for (int k = 0; k < taps.Length; k++)
+                    {
+                        int j = first + k;
+                        if ((uint)j < (uint)n)
+                        {
+                            y += taps[k] * samples[j];
+                        }
                     }
                 }
                 peak = Math.Max(peak, Math.Abs(y));
@@ -147,6 +163,7 @@ public static class Loudness
 
     // The two K-weighting stages (a presence shelf, then a low cut), designed for any rate from
     // their analogue prototypes; at 48 kHz they give the broadcast standard's coefficients.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double[] KWeightedSquares(ReadOnlySpan<float> samples, int sampleRate, int length)
     {
         double fs = sampleRate;
