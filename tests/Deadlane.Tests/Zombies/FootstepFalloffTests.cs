@@ -18,6 +18,8 @@ public sealed class FootstepFalloffTests
     public void FootstepsFadeEvenlyInDecibelsFromTheBaseToTheSpawnPoint(float z, float volume)
     {
         Assert.Equal(volume, Lane.VolumeAt(new Vector3(0f, 0f, z)), 3);
+        // Only the walk still ahead counts, not where across the lane a zombie walks.
+        Assert.Equal(volume, Lane.VolumeAt(new Vector3(1.5f, 0.3f, z)), 3);
     }
 
     [Fact]
