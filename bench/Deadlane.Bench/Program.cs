@@ -11,7 +11,7 @@ using Deadlane.Host.Services;
 
 if (args.Length > 0 && args[0] == "--sounds")
 {
-    SoundTable.Print();
+    SoundTable.Print(args.Length > 1 ? args[1] : null);
     return;
 }
 
