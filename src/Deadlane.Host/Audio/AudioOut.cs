@@ -17,7 +17,7 @@ public sealed class AudioOut
 
     private readonly List<AudioRequest> _pending = new(16);
     private readonly Dictionary<string, int> _playCounts = new();
-    private readonly Dictionary<AudioClip, long> _heardAt = new();
+    private readonly Dictionary<AudioClip, long> _heardAt = new(64);
     private readonly List<(AudioGroup Group, double EndsAt)> _sounding = new(16);
     private readonly ulong _seed;
     private long _plays;

@@ -6,6 +6,9 @@ namespace Deadlane.Content.Sounds;
 /// Every sound the game plays, synthesised at start-up (we ship no audio files). Each clip seeds
 /// its own noise from its name, so the bank is identical on every build and every machine run.
 /// Variants in a set differ in pitch, brightness and timing so repeats don't sound machine-gunned.
+/// A new clip ends in <c>Synth.ToClip(name, buffer, SoundRoles.Something)</c>, which sets its
+/// level for that role, and joins <see cref="All"/>; a new kind of sound first gets its row in
+/// <see cref="SoundRoles"/>. The bank's tests then measure it with the rest.
 /// </summary>
 public sealed class SoundBank
 {

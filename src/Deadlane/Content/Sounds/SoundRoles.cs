@@ -5,6 +5,8 @@ namespace Deadlane.Content.Sounds;
 /// the row sets the level). Levels are relative to a shot at −20: hits match the shot that causes
 /// them, a blast sits 4 LU over it, one footstep 10 LU under, so a crowd's walking stays a bed.
 /// Every clip's true peak is capped at <see cref="TruePeakCeiling"/>, leaving headroom for the sum.
+/// A new role is a row here (name, loudness, and a voice limit if crowds of it would pile up) and
+/// an entry in <see cref="All"/>.
 /// </summary>
 public static class SoundRoles
 {
