@@ -40,8 +40,8 @@ public sealed class BusySceneMixTests(ITestOutputHelper output)
         }
         before.Sort();
         after.Sort();
-        output.WriteLine($"busy scene, 24 seeds: mix peak median {before[12]:F1} dBFS, max {before[^1]:F1}; " +
-                         $"after the master stage true peak median {after[12]:F1} dBTP, max {after[^1]:F1}");
+        output.WriteLine($"busy scene, 24 seeds: mix peak median {before[12]:F1} dBFS, 95th {before[22]:F1}, max {before[^1]:F1}; " +
+                         $"after the master stage true peak median {after[12]:F1} dBTP, 95th {after[22]:F1}, max {after[^1]:F1}");
     }
 
     [Fact]
