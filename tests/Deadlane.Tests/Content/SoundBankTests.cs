@@ -30,7 +30,7 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void ClipStartsAndEndsSilentAndEndsOnlyOnceItsTailHasDied(string name)
+    public void ClipStartsAndEndsSilent(string name)
     {
         AudioClip clip = Find(name);
 
@@ -49,7 +49,8 @@ public sealed class SoundBankTests
             Assert.InRange((int)clip.Samples[i], -Quiet, Quiet);
             Assert.InRange((int)clip.Samples[^(i + 1)], -Quiet, Quiet);
         }
-        // The fade is the last few milliseconds; a tail it cuts while still audible ends abruptly.
+        // Its last 5 ms are 40 dB under its peak. (That the fade began only once the tail had died
+        // so far is the bank's own rule: building a clip whose tail is still loud fails.)
         int tail = SoundBank.SampleRate / 200;
         int loudest = 0;
         for (int i = clip.Samples.Length - tail; i < clip.Samples.Length; i++)
