@@ -9,6 +9,12 @@ using Deadlane.Host.Services;
 // volume across the lane end; and what a steady frame allocates. Release build:
 //   dotnet run -c Release --project bench/Deadlane.Bench
 
+if (args.Length > 0 && args[0] == "--sounds")
+{
+    SoundTable.Print(args.Length > 1 ? args[1] : null);
+    return;
+}
+
 const float Dt = 1f / 60f;
 const float LaneWidth = 3f;
 const float LaneLength = LaneWalker.LaneStart - LaneWalker.LaneEnd;

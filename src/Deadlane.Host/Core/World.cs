@@ -40,7 +40,7 @@ public sealed class World : IDisposable
         Screen = new ScreenInfo();
         Physics = new PhysicsWorld(this);
         Particles = new ParticleField();
-        Audio = new AudioOut();
+        Audio = new AudioOut(Services.Seed);
         UI = new UISystem(this);
         Scenes = new SceneManager(this);
         Random = new GameRandom(Services.Seed);

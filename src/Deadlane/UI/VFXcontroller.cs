@@ -59,7 +59,7 @@ public sealed class VFXcontroller : Behaviour
     {
         if (right) rightRevolverEffect.Play();
         else leftRevolverEffect.Play();
-        aus.PlayOneShot(shotSounds[World.Random.Range(0, shotSounds.Length)]);
+        aus.PlayVariant(shotSounds);
     }
 
     public void reloadVFX() => aus.PlayOneShot(reloadingSound);
@@ -85,7 +85,7 @@ public sealed class VFXcontroller : Behaviour
         number.Refresh();
     }
 
-    public void PlayBoomSound() => aus.PlayOneShot(boomSounds[World.Random.Range(0, boomSounds.Length)]);
+    public void PlayBoomSound() => aus.PlayVariant(boomSounds);
 
     public void PlayWinSound() => aus.PlayOneShot(winSound);
 

@@ -66,7 +66,7 @@ public static class MainScene
             boomSounds = sounds.Explosions,
             shotSounds = sounds.Gunshots,
             reloadingSound = sounds.Reload,
-            aus = managers.AddComponent(new AudioSource { Volume = 0.8f }),
+            aus = managers.AddComponent(new AudioSource()),
             UI_click = sounds.UiClick,
             UI_buy_click = sounds.BuyClick,
             winSound = sounds.Win,

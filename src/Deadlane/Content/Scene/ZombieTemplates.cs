@@ -22,6 +22,9 @@ public sealed class ZombieTemplates
     private static readonly Vector3 LegsCenter = new(0f, 0.48f, 0f);
     private static readonly Vector3 LegsSize = new(0.5f, 0.9f, 0.36f);
 
+    // Footsteps fade with the walk still ahead: the barricade is near, the spawn point far.
+    private static readonly FootstepFalloff Footsteps = new(BaseBuilder.Center, MainScene.SpawnerPosition);
+
     public ZombieTemplates(SoundBank sounds, EffectTemplates effects)
     {
         Grenade = new Template("grenade", w =>
@@ -79,7 +82,8 @@ public sealed class ZombieTemplates
         // Helmets sit on the visible head, so a head that is gone takes its helmet with it.
         figure.HelmetHolder.SetParent(figure.Head, true);
 
-        var aus = root.AddComponent(new AudioSource { Volume = 0.55f });
+        // At volume 1: the sound roles set how loud each clip plays.
+        var aus = root.AddComponent(new AudioSource());
         root.AddComponent(new ZombieController
         {
             helms = figure.Helms,
@@ -95,6 +99,7 @@ public sealed class ZombieTemplates
             grenadeEffect = effects.GrenadeExplosion,
             bloodSprite = effects.BloodMark,
             walkSounds = [.. sounds.Footsteps],
+            footstepFalloff = Footsteps,
             aus = aus,
             bodyHitSounds = [.. sounds.BodyHits],
             HeadHitSounds = [.. sounds.HeadHits],
