@@ -106,6 +106,7 @@ public static class MainScene
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
+        ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
         ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,
