@@ -16,9 +16,9 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Refusal(DisplayCheck.Probe()) is { } refusal)
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
+            Console.Error.WriteLine(refusal);
             return 2;
         }
         return WindowLoop.Run(options);

@@ -148,8 +148,10 @@ internal sealed class WindowLoop : IDisposable
 
             if (last) break;
             // Closing the window still draws one more frame, so --screenshot catches it.
-            closing = WindowShouldClose();
+            closing = WindowShouldClose() || _world.QuitRequested;
         }
+        // The game's last word before exit (a won level's gold is banked here).
+        _world.NotifyQuitting();
 
         var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         if (_options.Stats)

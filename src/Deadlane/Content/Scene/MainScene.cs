@@ -117,7 +117,9 @@ public static class MainScene
         Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);
         Wire(p.NextLevelButton, vfx, uiManager._OnButtonNextLevel);
         Wire(p.RestartButton, vfx, uiManager._OnButtonRestart);
-        Wire(p.WinMainMenuButton, vfx, loader._onButtonMainMenu);
+        // The win panel's menu button banks the won level's gold first, so going to the menu loses none.
+        Wire(p.WinMainMenuButton, vfx, uiManager.BankWonLevelGold);
+        p.WinMainMenuButton.AddListener(loader._onButtonMainMenu);
         Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
