@@ -16,6 +16,11 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (!options.TryPrepareOutputs(out error))
+        {
+            Console.Error.WriteLine("deadlane: " + error);
+            return 2;
+        }
         if (DisplayCheck.Refusal(DisplayCheck.Probe()) is { } refusal)
         {
             Console.Error.WriteLine(refusal);

@@ -21,6 +21,8 @@ internal sealed class WindowLoop : IDisposable
     private const float MaxStep = 0.1f;
     // Frames that load fonts, shaders and sounds on first use are left out of the allocation figure.
     private const int WarmUpFrames = 30;
+    // --until-result leaves the result panel up this long (unscaled), so its count-ups finish on screen.
+    private const double ResultLingerSeconds = 4.0;
 
     private readonly DesktopOptions _options;
     private readonly IDevLog _log;
@@ -116,6 +118,7 @@ internal sealed class WindowLoop : IDisposable
         var code = 0;
         var frame = 0;
         var closing = false;
+        double? resultSince = null;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
         while (true)
@@ -146,12 +149,29 @@ internal sealed class WindowLoop : IDisposable
                 EndDrawing();
             }
 
+            if (_options.Strict && _world.ErrorCount > 0)
+            {
+                _log.Log($"strict: the game logged {_world.ErrorCount} exception(s), stopping");
+                code = 1;
+                break;
+            }
             if (last) break;
+            if (_options.UntilResult && _autoPlayer != null)
+            {
+                if (!_autoPlayer.ResultShown) resultSince = null;
+                else if (resultSince == null) resultSince = _world.Time.UnscaledTime;
+                else if (_world.Time.UnscaledTime - resultSince >= ResultLingerSeconds) _world.RequestQuit();
+            }
             // Closing the window still draws one more frame, so --screenshot catches it.
             closing = WindowShouldClose() || _world.QuitRequested;
         }
         // The game's last word before exit (a won level's gold is banked here).
         _world.NotifyQuitting();
+        if (_options.Strict && _world.ErrorCount > 0 && code == 0)
+        {
+            _log.Log($"strict: the game logged {_world.ErrorCount} exception(s) while quitting");
+            code = 1;
+        }
 
         var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         if (_options.Stats)

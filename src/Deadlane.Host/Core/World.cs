@@ -498,9 +498,13 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Exceptions logged and carried past so far (with <see cref="ThrowOnErrors"/> off).</summary>
+    public int ErrorCount { get; private set; }
+
     internal void ReportError(Exception e)
     {
         if (ThrowOnErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        ErrorCount++;
         Log.Log("error: " + e);
     }
 
