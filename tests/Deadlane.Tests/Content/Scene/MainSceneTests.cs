@@ -93,6 +93,8 @@ public sealed class MainSceneTests
         Assert.False(game.IsShown("WinPanel"));
         Assert.Equal(last, game.Store.GetInt("lvl"));
 
+        // The fresh panel takes presses after a moment.
+        game.StepSeconds(0.5f);
         game.Click("FinalReplayButton");
 
         Assert.False(game.IsShown("FinalPanel"));
