@@ -37,6 +37,7 @@ public static class MainScene
         ApplyLighting(world);
 
         LaneBuilder.Build(world);
+        AimSurface.Build(world);
         var baseScenery = BaseBuilder.Build(world);
         var player = new PlayerSetup(world);
         var rig = CameraRigBuilder.Build(world);

@@ -71,7 +71,8 @@ public sealed class MainSceneTests
         using var game = new GameHarness();
         game.Click("StartButton");
         game.StepSeconds(1.5f); // the camera's move into the play view
-        game.World.Input.FeedPress(new Vector2(640f, 30f));
+        // High over the sky, clear of the level badge at the top centre.
+        game.World.Input.FeedPress(new Vector2(500f, 30f));
         game.Step(3);
 
         var cursor = game.World.FindByName("Cursor")!;
