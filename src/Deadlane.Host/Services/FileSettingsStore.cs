@@ -257,7 +257,12 @@ public sealed class FileSettingsStore : ISettingsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Log($"settings: cannot keep the unreadable {Path.GetFileName(path)} aside ({e.Message}), not writing over it");
+                if (!_writeFailing)
+                {
+                    _writeFailing = true;
+                    _writeProblem = $"cannot move the unreadable {Path.GetFileName(path)} aside; progress cannot be saved";
+                    _log.Log($"settings: cannot keep the unreadable {Path.GetFileName(path)} aside ({e.Message}), not writing over it");
+                }
                 return false;
             }
             _keepAside.RemoveAt(_keepAside.Count - 1);
