@@ -22,7 +22,7 @@ public sealed class DesktopOptions
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
-          --until-result         with --autoplay: quit 4 s after play ends on a result panel
+          --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
