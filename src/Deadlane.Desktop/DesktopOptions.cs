@@ -21,6 +21,8 @@ public sealed class DesktopOptions
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
+          --strict               exit with code 1 as soon as the game logs an exception (for CI)
+          --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
@@ -38,6 +40,12 @@ public sealed class DesktopOptions
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
+    public bool Strict { get; private set; }
+
+    /// <summary>The scripted player quits once its play has ended on a win or game-over panel.</summary>
+    public bool UntilResult { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -85,6 +93,14 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--strict":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Strict = true;
+                    break;
+                case "--until-result":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.UntilResult = true;
                     break;
                 case "--shot":
                 {
@@ -159,7 +175,66 @@ public sealed class DesktopOptions
                     return false;
             }
         }
+        if (options.UntilResult && !options.AutoPlay)
+        {
+            error = "--until-result needs --autoplay";
+            return false;
+        }
+        if (options.Frames is { } last)
+        {
+            foreach (var (shotFrame, file) in options._shots)
+            {
+                if (shotFrame <= last) continue;
+                error = $"--shot {shotFrame}:{file} is past the last frame (--frames {last})";
+                return false;
+            }
+        }
         return true;
+    }
+
+    /// <summary>
+    /// Makes sure every image file asked for can be written, before the run rather than after it:
+    /// creates the folders, opens each file for writing (removing it again if it was not there).
+    /// On failure <paramref name="error"/> names the option and gives the system's reason.
+    /// </summary>
+    public bool TryPrepareOutputs(out string error)
+    {
+        error = "";
+        if (Screenshot != null && !TryWritable(Screenshot, out var reason))
+        {
+            error = $"--screenshot {Screenshot}: {reason}";
+            return false;
+        }
+        foreach (var (frame, file) in _shots)
+        {
+            if (TryWritable(file, out reason)) continue;
+            error = $"--shot {frame}:{file}: {reason}";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryWritable(string file, out string reason)
+    {
+        reason = "";
+        try
+        {
+            var path = Path.GetFullPath(file);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var existed = File.Exists(path);
+            // Open, not create: an existing file is left as it is until the frame is saved over it.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed) File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     private static bool NoValue(string name, string? inlineValue, out string error)

@@ -16,9 +16,14 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (!DisplayCheck.HasDisplay())
+        if (!options.TryPrepareOutputs(out error))
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
+            Console.Error.WriteLine("deadlane: " + error);
+            return 2;
+        }
+        if (DisplayCheck.Refusal(DisplayCheck.Probe()) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
             return 2;
         }
         return WindowLoop.Run(options);

@@ -21,6 +21,10 @@ internal sealed class WindowLoop : IDisposable
     private const float MaxStep = 0.1f;
     // Frames that load fonts, shaders and sounds on first use are left out of the allocation figure.
     private const int WarmUpFrames = 30;
+    // --until-result leaves the result panel up this long, so its count-ups finish on screen: the
+    // gold count-up waits a frame per step at least, so a slow frame rate needs the frames too.
+    private const double ResultLingerSeconds = 4.0;
+    private const int ResultLingerFrames = 200;
 
     private readonly DesktopOptions _options;
     private readonly IDevLog _log;
@@ -116,6 +120,8 @@ internal sealed class WindowLoop : IDisposable
         var code = 0;
         var frame = 0;
         var closing = false;
+        double? resultSince = null;
+        var resultFrames = 0;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
         while (true)
@@ -146,9 +152,36 @@ internal sealed class WindowLoop : IDisposable
                 EndDrawing();
             }
 
+            if (_options.Strict && _world.ErrorCount > 0)
+            {
+                _log.Log($"strict: the game logged {_world.ErrorCount} exception(s), stopping");
+                code = 1;
+                break;
+            }
             if (last) break;
+            if (_options.UntilResult && _autoPlayer != null)
+            {
+                if (!_autoPlayer.ResultShown)
+                {
+                    resultSince = null;
+                    resultFrames = 0;
+                }
+                else
+                {
+                    resultSince ??= _world.Time.UnscaledTime;
+                    if (++resultFrames >= ResultLingerFrames && _world.Time.UnscaledTime - resultSince >= ResultLingerSeconds)
+                        _world.RequestQuit();
+                }
+            }
             // Closing the window still draws one more frame, so --screenshot catches it.
-            closing = WindowShouldClose();
+            closing = WindowShouldClose() || _world.QuitRequested;
+        }
+        // The game's last word before exit (a won level's gold is banked here).
+        _world.NotifyQuitting();
+        if (_options.Strict && _world.ErrorCount > 0 && code == 0)
+        {
+            _log.Log($"strict: the game logged {_world.ErrorCount} exception(s) while quitting");
+            code = 1;
         }
 
         var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();

@@ -85,6 +85,42 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    // ----- quitting -----
+
+    private bool _quitNotified;
+
+    /// <summary>
+    /// Raised once when the application is about to exit (the window closed, or the game asked
+    /// to quit): the last moment to store what must outlive the run. Handlers run on the main thread.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>The game asked to end the run; the desktop closes as if the window were closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells the game the application is exiting; only the first call raises <see cref="Quitting"/>.</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitNotified) return;
+        _quitNotified = true;
+        Current = this;
+        var handlers = Quitting;
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                ReportError(e);
+            }
+        }
+    }
+
     public Camera? MainCamera
     {
         get
@@ -462,9 +498,13 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Exceptions logged and carried past so far (with <see cref="ThrowOnErrors"/> off).</summary>
+    public int ErrorCount { get; private set; }
+
     internal void ReportError(Exception e)
     {
         if (ThrowOnErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        ErrorCount++;
         Log.Log("error: " + e);
     }
 

@@ -81,6 +81,9 @@ public sealed class AutoPlayer
         return true;
     }
 
+    /// <summary>Play has ended on a result panel (won, lost, or the last level's panel).</summary>
+    public bool ResultShown => PanelShown();
+
     private bool PanelShown() =>
         _world.FindByName("WinPanel") is { ActiveInHierarchy: true } ||
         _world.FindByName("GameOverPanel") is { ActiveInHierarchy: true } ||

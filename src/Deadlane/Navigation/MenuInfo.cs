@@ -13,6 +13,6 @@ public sealed class MenuInfo : Behaviour
     protected override void Start()
     {
         levelText.Text = "LEVEL " + (LevelsManager.instance.curLevel + 1);
-        goldText.Text = GoldManager.GetGoldAmount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UI.CompactNumber.Show(goldText, GoldManager.GetGoldAmount());
     }
 }

@@ -77,6 +77,8 @@ public sealed class PlayThroughTests
         game.Click("StartButton");
         Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f));
 
+        // The fresh panel takes presses after a moment.
+        game.StepSeconds(0.5f);
         game.Click("GameOverMainMenuButton");
         game.Step();
 

@@ -40,6 +40,9 @@ public static class MainMenuBuilder
 
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
+        var saveWarning = Widgets.Label(world, "SaveWarningText", menu, Slot.BottomCentre(0f, 20f, 720f, 26f), "", 18f,
+            UiPalette.Danger, TextAlign.Center, true);
+        saveWarning.GameObject.SetActive(false);
 
         return new MainMenuUi
         {
@@ -50,6 +53,7 @@ public static class MainMenuBuilder
             MenuLevelText = level,
             MenuGoldText = gold,
             VersionText = version,
+            SaveWarningText = saveWarning,
         };
     }
 }

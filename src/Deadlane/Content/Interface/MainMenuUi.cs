@@ -17,4 +17,7 @@ public sealed class MainMenuUi
 
     /// <summary>Bottom-right build label; the game writes the version into it.</summary>
     public required UIText VersionText { get; init; }
+
+    /// <summary>Bottom-centre line, hidden unless progress cannot be saved.</summary>
+    public required UIText SaveWarningText { get; init; }
 }

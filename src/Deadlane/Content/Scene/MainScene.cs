@@ -37,6 +37,7 @@ public static class MainScene
         ApplyLighting(world);
 
         LaneBuilder.Build(world);
+        AimSurface.Build(world);
         var baseScenery = BaseBuilder.Build(world);
         var player = new PlayerSetup(world);
         var rig = CameraRigBuilder.Build(world);
@@ -107,6 +108,7 @@ public static class MainScene
         ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
+        ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
         ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,
@@ -117,7 +119,9 @@ public static class MainScene
         Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);
         Wire(p.NextLevelButton, vfx, uiManager._OnButtonNextLevel);
         Wire(p.RestartButton, vfx, uiManager._OnButtonRestart);
-        Wire(p.WinMainMenuButton, vfx, loader._onButtonMainMenu);
+        // The win panel's menu button banks the won level's gold first, so going to the menu loses none.
+        Wire(p.WinMainMenuButton, vfx, uiManager.BankWonLevelGold);
+        p.WinMainMenuButton.AddListener(loader._onButtonMainMenu);
         Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);

@@ -53,7 +53,13 @@ public sealed class PanelsAndMenuTests
 
         rig.Show(screen);
         rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
-        Assert.Equal(1, clicks);
+        // A result panel takes no press in its first 0.4 s; the menu does at once.
+        var guarded = screen != "menu";
+        Assert.Equal(guarded ? 0 : 1, clicks);
+
+        for (var i = 0; i < 24; i++) rig.World.Step(1 / 60f);
+        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        Assert.Equal(guarded ? 1 : 2, clicks);
     }
 
     [Theory]
