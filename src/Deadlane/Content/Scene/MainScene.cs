@@ -104,6 +104,7 @@ public static class MainScene
         var loader = managers.AddComponent<SceneLoader>();
         managers.AddComponent(new Shop { abilities = AbilityTable.Build() });
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
+        AbilitiesSetup.Build(world, ui, managers, vfx, player.Figure.Root);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
         ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
