@@ -20,7 +20,7 @@ public sealed class AbilityTemplates
     public const float DropSecond = 1.6f;
 
     /// <summary>The mine drone flies out this long before it starts laying.</summary>
-    public const float MineLayingDelay = 1.2f;
+    public const float MineLayingDelay = 1.4f;
 
     // Blast zone: template scale 1, grown by this much a frame up to this scale.
     public const float ZoneSpeed = 0.25f;
@@ -37,8 +37,8 @@ public sealed class AbilityTemplates
     private static readonly Vector3 AmmoExit = new(15.5f, 7.5f, 47.5f);
 
     // The mine drone's run down the lane: in low ahead of the base, along the centre line, then up and away.
-    private static readonly Vector3 LayStart = new(21.5f, 3f, 55.5f);
-    private static readonly Vector3 LayEnd = new(21.5f, 3.3f, 61.5f);
+    private static readonly Vector3 LayStart = new(21.5f, 3f, 58.5f);
+    private static readonly Vector3 LayEnd = new(21.5f, 3.3f, 63.5f);
     private static readonly Vector3 MineExit = new(17f, 13f, 64f);
 
     private static readonly Material MineCase = new("mineCase", Color.FromHex(0x4A5230));
@@ -74,17 +74,17 @@ public sealed class AbilityTemplates
 
             var smoke = w.CreateObject("smoke", go);
             var s = smoke.AddComponent<ParticleEffect>();
-            s.Count = 40;
+            s.Count = 30;
             s.Spread = 0.7f;
             s.Direction = Vector3.UnitY;
-            s.Radius = 0.6f;
+            s.Radius = 0.5f;
             s.SpeedMin = 0.8f;
             s.SpeedMax = 2.5f;
-            s.LifetimeMin = 0.9f;
-            s.LifetimeMax = 1.8f;
-            s.StartSize = 0.7f;
-            s.EndSize = 1.4f;
-            s.StartColor = new Color(0.25f, 0.23f, 0.22f, 0.8f);
+            s.LifetimeMin = 0.8f;
+            s.LifetimeMax = 1.5f;
+            s.StartSize = 0.3f;
+            s.EndSize = 0.55f;
+            s.StartColor = new Color(0.22f, 0.2f, 0.19f, 0.55f);
             s.EndColor = new Color(0.4f, 0.38f, 0.36f, 0f);
             s.GravityScale = -0.15f;
             return go;
@@ -169,7 +169,7 @@ public sealed class AbilityTemplates
             Legs =
             [
                 new(LayStart, MineLayingDelay, false),
-                new(LayEnd, 1f, false),
+                new(LayEnd, 0.8f, false),
                 new(MineExit, 1.4f, true),
             ],
         });
