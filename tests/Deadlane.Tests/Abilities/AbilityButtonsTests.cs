@@ -118,6 +118,25 @@ public sealed class AbilityButtonsTests
     }
 
     [Fact]
+    public void TheViewIsTintedWhileTheGameRunsAtHalfSpeed()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        AbilityRig.Record("Time").bonuses[1] = 2;
+        var tint = rig.World.FindByName("SlowMotionTint")!.GetComponent<Deadlane.Host.UI.PanelGroup>()!;
+        Assert.Equal(0f, tint.Alpha);
+
+        rig.Game.Click("TimeButton");
+        rig.Ticks(5);
+        Assert.Equal(1f, tint.Alpha);
+        Assert.False(tint.BlocksRaycasts);
+
+        rig.TicksUntil(() => rig.World.Time.TimeScale == 1f);
+        rig.Ticks(5);
+        Assert.Equal(0f, tint.Alpha);
+    }
+
+    [Fact]
     public void ARestartDuringSlowMotionAndCooldownsLeavesEveryButtonReadyAtFullSpeed()
     {
         using var rig = new AbilityRig();
