@@ -58,16 +58,16 @@ public sealed class AbilityTemplates
         {
             var go = w.CreateObject("mine explosion");
             var fire = go.AddComponent<ParticleEffect>();
-            fire.Count = 90;
+            fire.Count = 80;
             fire.Spread = 1f;
             fire.Direction = Vector3.UnitY;
-            fire.Radius = 0.4f;
-            fire.SpeedMin = 3f;
-            fire.SpeedMax = 9f;
-            fire.LifetimeMin = 0.35f;
-            fire.LifetimeMax = 1f;
-            fire.StartSize = 0.6f;
-            fire.EndSize = 0.15f;
+            fire.Radius = 0.35f;
+            fire.SpeedMin = 2.5f;
+            fire.SpeedMax = 7f;
+            fire.LifetimeMin = 0.3f;
+            fire.LifetimeMax = 0.8f;
+            fire.StartSize = 0.3f;
+            fire.EndSize = 0.06f;
             fire.StartColor = new Color(1f, 0.8f, 0.35f);
             fire.EndColor = new Color(0.3f, 0.25f, 0.2f, 0f);
             fire.GravityScale = -0.1f;

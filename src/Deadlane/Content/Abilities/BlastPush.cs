@@ -12,8 +12,8 @@ namespace Deadlane.Content.Abilities;
 /// </summary>
 public sealed class BlastPush : Behaviour
 {
-    public float Outward { get; set; } = 4.5f;
-    public float Upward { get; set; } = 5f;
+    public float Outward { get; set; } = 5f;
+    public float Upward { get; set; } = 6.5f;
 
     protected override void OnTriggerEnter(Collider other)
     {
