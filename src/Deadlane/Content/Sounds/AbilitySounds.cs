@@ -14,6 +14,7 @@ public sealed class AbilitySounds
         TimeSlowUp = MakeTimeSlowUp();
         DroneCall = MakeDroneCall();
         HealBase = MakeHealBase();
+        All = [TimeSlowDown, TimeSlowUp, DroneCall, HealBase];
     }
 
     /// <summary>A deep whoosh falling in pitch, with a heartbeat thud under it.</summary>
@@ -28,7 +29,8 @@ public sealed class AbilitySounds
     /// <summary>A soft rising arpeggio with a shimmer.</summary>
     public AudioClip HealBase { get; }
 
-    public IReadOnlyList<AudioClip> All => [TimeSlowDown, TimeSlowUp, DroneCall, HealBase];
+    /// <summary>Every clip once; names are unique and distinct from the main bank's.</summary>
+    public IReadOnlyList<AudioClip> All { get; }
 
     public static AbilitySounds Build() => new();
 
