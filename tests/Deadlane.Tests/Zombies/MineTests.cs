@@ -235,6 +235,23 @@ public sealed class MineTests
     }
 
     [Fact]
+    public void ABodyBetweenTheBlastAndTheBaseIsThrownUpTheLaneNotIntoTheBase()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        var zombie = Zombie(rig, 55f);
+        var hp = BaseManager.instance.BaseCurHP;
+
+        var mine = Mine(rig, 56.5f).GetComponent<Mine>()!;
+        mine.TriggerBoom();
+        rig.Game.StepSeconds(2f);
+
+        Assert.True(zombie.isDead);
+        Assert.True(zombie.GameObject.Position.Z > 55f);
+        Assert.Equal(hp, BaseManager.instance.BaseCurHP);
+    }
+
+    [Fact]
     public void TheSpaceKeyLogsForceForEveryRagdollAndPushesOnlyALimpBody()
     {
         using var rig = new AbilityRig();
