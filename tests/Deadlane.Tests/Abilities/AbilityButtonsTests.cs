@@ -118,6 +118,27 @@ public sealed class AbilityButtonsTests
     }
 
     [Fact]
+    public void APauseDuringSlowMotionLeavesFullSpeedForTheRestAndTheEndWritesFullSpeedAgain()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        AbilityRig.Record("Time").bonuses[1] = 3;
+        rig.Game.Click("TimeButton");
+        rig.Ticks(10); // 1 real s = 0.5 s of the 3
+
+        // A pause stops time and gives back 1, not the 0.5 it found.
+        rig.World.Time.TimeScale = 0f;
+        rig.Ticks(30);
+        rig.World.Time.TimeScale = 1f;
+        Assert.True(rig.Manager.timeActivated);
+
+        var rest = rig.TicksUntil(() => rig.Manager.timeCooldown.GameObject.ActiveSelf) * AbilityRig.Tick;
+        Assert.InRange(rest, 2.4f, 2.6f);
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.Equal(1, rig.World.Audio.PlayCount(rig.Manager.timeSlowUp.Name));
+    }
+
+    [Fact]
     public void TheViewIsTintedWhileTheGameRunsAtHalfSpeed()
     {
         using var rig = new AbilityRig();
