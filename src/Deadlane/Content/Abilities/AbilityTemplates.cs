@@ -16,7 +16,7 @@ namespace Deadlane.Content.Abilities;
 /// </summary>
 public sealed class AbilityTemplates
 {
-    /// <summary>Seconds from the ammunition drone's arrival to letting go of the box.</summary>
+    /// <summary>Seconds from the ammunition drone's creation to letting go of the box, over the player.</summary>
     public const float DropSecond = 1.6f;
 
     /// <summary>The mine drone flies out this long before it starts laying.</summary>
@@ -26,7 +26,7 @@ public sealed class AbilityTemplates
     public const float ZoneSpeed = 0.25f;
     public const float ZoneMaxRadius = 3f;
 
-    /// <summary>The zone's radius at scale 1; at its largest it reaches this times the max radius.</summary>
+    /// <summary>The zone's radius at scale 1: at its largest scale it reaches this times <see cref="ZoneMaxRadius"/>.</summary>
     public const float ZoneRadius = 1f;
 
     public const float MineTriggerRadius = 0.4f;

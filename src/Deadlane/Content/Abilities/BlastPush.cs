@@ -6,9 +6,9 @@ using Deadlane.Zombies;
 namespace Deadlane.Content.Abilities;
 
 /// <summary>
-/// Throws the ragdolls a blast reaches: a kick away from the blast (up the lane) and up. It sets the body's
-/// velocity whether or not the body is free yet, because the ragdoll may be let go by the same
-/// contact a moment later. Mines and boxes lying about are left where they are.
+/// Throws the ragdolls a blast reaches: a kick away from the blast (up the lane) and up. It sets
+/// the body's velocity whether or not the body is free yet, because the ragdoll may be let go by
+/// the same contact a moment later. Mines and boxes lying about are left where they are.
 /// </summary>
 public sealed class BlastPush : Behaviour
 {

@@ -88,7 +88,10 @@ public sealed class ZombieTemplates
 
         // The ragdoll: a body volume on the root that a blast (tagged "bullet") turns limp and throws.
         root.AddComponent(new Rigidbody { IsKinematic = true });
-        root.AddComponent(new CapsuleCollider { Radius = RagdollRadius, Height = RagdollHeight, Center = new Vector3(0f, RagdollHeight / 2f, 0f), IsTrigger = true });
+        root.AddComponent(new CapsuleCollider
+        {
+            Radius = RagdollRadius, Height = RagdollHeight, Center = new Vector3(0f, RagdollHeight / 2f, 0f), IsTrigger = true,
+        });
         var ragdoll = root.AddComponent(new RagdollController { power = RagdollTestPower });
         root.AddComponent(new LimpFall { Ragdoll = ragdoll, Pivot = figure.Fall });
 
