@@ -10,7 +10,9 @@ namespace Deadlane.Demo;
 /// Plays through the pointer like a careful human, for demos, screenshots and end-to-end tests:
 /// presses Start when the menu is up, then aims at the head of the live zombie nearest the base,
 /// holds for a few frames, releases, and waits for the shot delay; an empty magazine is reloaded
-/// by the next press. It leaves the result panels to whoever watches.
+/// by the next press. It uses the ability buttons it has, through their keys, when they help
+/// (see <see cref="AbilityUse"/>), and leaves zombies that are about to walk onto a mine to the
+/// mine. It leaves the result panels to whoever watches.
 /// Call <see cref="BeforeStep"/> once before every world step.
 /// </summary>
 public sealed class AutoPlayer
@@ -21,8 +23,12 @@ public sealed class AutoPlayer
     /// <summary>Zombies further down the lane than this are left to come closer.</summary>
     private const float MaxTargetZ = 63f;
 
+    /// <summary>Mines nearer the base than this are no reason to hold fire.</summary>
+    private const float MinMineLine = 55f;
+
     private readonly World _world;
     private readonly List<ZombieController> _zombies = new();
+    private readonly AbilityUse _abilities;
     private int _phaseFrames;
     private Phase _phase = Phase.Looking;
 
@@ -33,7 +39,11 @@ public sealed class AutoPlayer
         Settling,
     }
 
-    public AutoPlayer(World world) => _world = world;
+    public AutoPlayer(World world)
+    {
+        _world = world;
+        _abilities = new AbilityUse(world);
+    }
 
     public void BeforeStep()
     {
@@ -43,6 +53,7 @@ public sealed class AutoPlayer
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown()) return;
 
+        _abilities.Consider();
         var target = NearestLiveHead();
         switch (_phase)
         {
@@ -94,9 +105,12 @@ public sealed class AutoPlayer
         _zombies.Clear();
         _world.FindAll(_zombies);
         Vector3? best = null;
+        var mineLine = _abilities.NearestMineZ();
         foreach (var z in _zombies)
         {
             if (z.isDead) continue;
+            // Still short of a mine: it will walk onto it (unless the mine lies right at the base).
+            if (z.GameObject.Position.Z > mineLine && mineLine > MinMineLine) continue;
             var head = z.GameObject.FindChild("Head");
             if (head == null) continue;
             var p = head.Position;

@@ -147,6 +147,7 @@ public sealed class LevelsManager : Behaviour
         WinPanel.SetActive(false);
         World.Time.TimeScale = 1f;
         DestroyAllCarrying<ZombieController>();
+        DestroyAllCarrying<Mine>();
         killCount = 0;
         attemptDecided = false;
         var h = OnGameStateReset;

@@ -37,6 +37,9 @@ public sealed class VFXcontroller : Behaviour
     public GameObject player = null!;
     public GameObject baseObj = null!;
 
+    /// <summary>The glow over the base when it is healed (optional scene data).</summary>
+    public ParticleEffect? healEffect;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
@@ -69,7 +72,11 @@ public sealed class VFXcontroller : Behaviour
 
     public void DropAmmoBox() => FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown);
 
-    public void HealVFX() => BaseHpVFX(HealShown);
+    public void HealVFX()
+    {
+        healEffect?.Play();
+        BaseHpVFX(HealShown);
+    }
 
     public void KillSeria(int amount)
     {

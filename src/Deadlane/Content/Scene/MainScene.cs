@@ -105,6 +105,7 @@ public static class MainScene
         var loader = managers.AddComponent<SceneLoader>();
         managers.AddComponent(new Shop { abilities = AbilityTable.Build() });
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
+        AbilitiesSetup.Build(world, ui, managers, vfx, player.Figure.Root);
         ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();

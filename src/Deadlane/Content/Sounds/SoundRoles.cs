@@ -26,11 +26,14 @@ public static class SoundRoles
     public static readonly SoundRole Click = new("click", -30.0);
     public static readonly SoundRole Purchase = new("purchase", -23.0);
 
+    /// <summary>The abilities' cues (slow motion, the drone's radio call, the heal chime): heard over the fight, under a shot.</summary>
+    public static readonly SoundRole Ability = new("ability", -22.0);
+
     /// <summary>Win and lose: one level, and played exactly as written (a tune keeps its key).</summary>
     public static readonly SoundRole Sting = new("sting", -19.0, pitchVariation: 0f, volumeVariation: 0f);
 
     public static IReadOnlyList<SoundRole> All { get; } =
-        [Gunshot, Hit, Explosion, Footstep, BodyFall, Roar, Reload, Click, Purchase, Sting];
+        [Gunshot, Hit, Explosion, Footstep, BodyFall, Roar, Reload, Click, Purchase, Ability, Sting];
 
     /// <summary>The role a clip of the bank was mastered for, or null for a clip made elsewhere.</summary>
     public static SoundRole? Of(Host.Audio.AudioClip clip)
