@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Deadlane.Content;
+using Deadlane.Content.Interface;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -32,9 +33,12 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
+    private readonly WindowKeeper _window;
 
-    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ulong seed)
+    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
+        ulong seed)
     {
+        _window = window;
         _options = options;
         _log = log;
         var device = new DesktopDevice();
@@ -45,11 +49,12 @@ internal sealed class WindowLoop : IDisposable
         _scene = new SceneRenderer(log);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
+        WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
         _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
 
         _world = new World(new WorldServices
         {
-            Store = new FileSettingsStore(dataFolder, log),
+            Store = store,
             Log = log,
             Device = device,
             Analytics = new LocalAnalytics(log),
@@ -84,27 +89,31 @@ internal sealed class WindowLoop : IDisposable
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Hidden until it has its stored size and place, so it does not jump on screen.
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
         if (!IsWindowReady())
         {
             log.Log("window: could not open one");
             return 1;
         }
-        // Esc belongs to the game (it pauses); only closing the window quits.
+        // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        var store = new FileSettingsStore(folder, log);
+        var window = new WindowKeeper(store, log);
+        window.Restore(options.Fullscreen);
 
         var code = 1;
         try
         {
-            using var loop = new WindowLoop(options, log, folder, seed);
+            using var loop = new WindowLoop(options, log, folder, store, window, seed);
             code = loop.Loop();
         }
         catch (Exception e)
         {
             log.Log("error: " + e);
         }
+        window.Save();
         CloseWindow();
         return code;
     }
@@ -128,7 +137,7 @@ internal sealed class WindowLoop : IDisposable
             previousStart = start;
 
             _input.Feed(_world.Input, frame);
-            if (_input.FullscreenToggled) ToggleBorderlessWindowed();
+            if (_input.FullscreenToggled) _window.ToggleFullscreen();
             UpdateScreen();
 
             BeginDrawing();
@@ -147,8 +156,9 @@ internal sealed class WindowLoop : IDisposable
             }
 
             if (last) break;
-            // Closing the window still draws one more frame, so --screenshot catches it.
-            closing = WindowShouldClose();
+            // Closing the window still draws one more frame, so --screenshot catches it. The game's
+            // own QUIT takes this same way out, so a close and a quit end the game alike.
+            closing = WindowShouldClose() || _world.QuitRequested;
         }
 
         var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();

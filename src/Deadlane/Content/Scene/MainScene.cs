@@ -120,6 +120,7 @@ public static class MainScene
         Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
+        Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
         // The doubling video needs the rewarded-video service, which this build does not have yet:
         // the button keeps its network check but stays hidden.
