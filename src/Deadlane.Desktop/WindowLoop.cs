@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Deadlane.Content;
 using Deadlane.Content.Interface;
+using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -88,6 +89,8 @@ internal sealed class WindowLoop : IDisposable
         using var log = new FileLog(folder);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
+        // Opening the window is the slowest step of start-up; the scene's data is made meanwhile.
+        _ = Task.Run(MainScene.Prepare);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its stored size and place, so it does not jump on screen.
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -154,6 +157,7 @@ internal sealed class WindowLoop : IDisposable
             {
                 EndDrawing();
             }
+            if (frame == 1) LogFirstFrame();
 
             if (last) break;
             // Closing the window still draws one more frame, so --screenshot catches it. The game's
@@ -173,6 +177,14 @@ internal sealed class WindowLoop : IDisposable
             }
         }
         return code;
+    }
+
+    // Start-up is a promise to players (a release must show its first frame quickly): keep it measured.
+    private void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        _log.Log($"first frame: {ms:0} ms after the process started");
     }
 
     private bool SaveScreenshot(string file)
