@@ -37,7 +37,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly WindowKeeper _window;
 
     private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
-        ulong seed)
+        FontLoader.FontFiles fonts, ulong seed)
     {
         _window = window;
         _options = options;
@@ -46,11 +46,10 @@ internal sealed class WindowLoop : IDisposable
         log.Log($"deadlane {device.Version} on {device.Platform}, seed {seed}, data in {dataFolder}");
 
         _audio = new AudioPlayer(log);
-        _text = FontLoader.Load(log);
+        _text = FontLoader.Load(log, fonts);
         _scene = new SceneRenderer(log);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
-        WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
         _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
 
         _world = new World(new WorldServices
@@ -89,8 +88,9 @@ internal sealed class WindowLoop : IDisposable
         using var log = new FileLog(folder);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
-        // Opening the window is the slowest step of start-up; the scene's data is made meanwhile.
+        // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.
         _ = Task.Run(MainScene.Prepare);
+        var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its stored size and place, so it does not jump on screen.
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -109,7 +109,7 @@ internal sealed class WindowLoop : IDisposable
         var code = 1;
         try
         {
-            using var loop = new WindowLoop(options, log, folder, store, window, seed);
+            using var loop = new WindowLoop(options, log, folder, store, window, fonts.Result, seed);
             code = loop.Loop();
         }
         catch (Exception e)
@@ -157,7 +157,12 @@ internal sealed class WindowLoop : IDisposable
             {
                 EndDrawing();
             }
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                // The icon waits until the game is on screen: nobody sees it a frame late.
+                WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
+            }
 
             if (last) break;
             // Closing the window still draws one more frame, so --screenshot catches it. The game's
