@@ -23,11 +23,15 @@ internal sealed class WindowKeeper
         _log = log;
     }
 
-    /// <summary>Call once the window exists (monitors are known only then), before it is shown.</summary>
+    /// <summary>
+    /// Call once the window exists (monitors are known only then), before the first frame. The
+    /// window is not opened hidden to avoid the move: a window shown later missed its resize
+    /// under Wine and drew a cut-off frame, and the move happens before anything is drawn.
+    /// </summary>
     public void Restore(bool forceFullscreen)
     {
-        // First run: wherever the window opened. A hidden window may not report a position it was
-        // just given, so the placement we set is what we keep.
+        // First run: wherever the window opened. Otherwise the placement we set is what we keep,
+        // as a window manager may not report a new position at once.
         _windowed = Current(false);
         if (WindowMemory.Read(_store) is { } wanted)
         {
@@ -38,7 +42,6 @@ internal sealed class WindowKeeper
             _windowed = placed;
             _fullscreenChoice = placed.Fullscreen;
         }
-        ClearWindowState(ConfigFlags.HiddenWindow);
         if (forceFullscreen || _fullscreenChoice) ToggleBorderlessWindowed();
     }
 

@@ -92,8 +92,7 @@ internal sealed class WindowLoop : IDisposable
         _ = Task.Run(MainScene.Prepare);
         var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its stored size and place, so it does not jump on screen.
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
         if (!IsWindowReady())
         {
