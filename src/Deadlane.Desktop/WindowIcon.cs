@@ -19,12 +19,15 @@ internal static unsafe class WindowIcon
         if (OperatingSystem.IsMacOS()) return;
 
         var target = LoadRenderTexture(DrawSize, DrawSize);
+        // Without off-screen drawing the window keeps the system's icon; an empty image would crash GLFW.
+        if (target.Id == 0) return;
         BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
         renderer.Draw(picture, new UIRect(0f, 0f, DrawSize, DrawSize), Deadlane.Host.Rendering.Color.White);
         EndTextureMode();
         var drawn = LoadImageFromTexture(target.Texture);
         UnloadRenderTexture(target);
+        if (drawn.Data == null) return;
         // Render textures come back bottom row first.
         ImageFlipVertical(ref drawn);
 

@@ -186,9 +186,16 @@ internal sealed class WindowLoop : IDisposable
     // Start-up is a promise to players (a release must show its first frame quickly): keep it measured.
     private void LogFirstFrame()
     {
-        using var self = Process.GetCurrentProcess();
-        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        _log.Log($"first frame: {ms:0} ms after the process started");
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            _log.Log($"first frame: {ms:0} ms after the process started");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            // A system that will not tell when the process started loses only this figure.
+        }
     }
 
     private bool SaveScreenshot(string file)
