@@ -11,6 +11,7 @@ public sealed class DesktopOptions
         Usage: deadlane [options]
 
           --help                 show this help and exit
+          --version              print the name and version and exit
           --data-dir DIR         folder for settings and the log (default: the per-user data folder)
           --fullscreen           start in borderless fullscreen (F11 toggles)
           --seed N               random seed of the world (default: from the clock)
@@ -32,6 +33,7 @@ public sealed class DesktopOptions
     private readonly List<(int Frame, string File)> _shots = new();
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public bool Fullscreen { get; private set; }
     public ulong? Seed { get; private set; }
@@ -81,6 +83,10 @@ public sealed class DesktopOptions
                 case "-h":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.Help = true;
+                    break;
+                case "--version":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Version = true;
                     break;
                 case "--fullscreen":
                     if (!NoValue(name, inlineValue, out error)) return false;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Deadlane.Content;
+using Deadlane.Content.Interface;
+using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -36,16 +38,19 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
+    private readonly WindowKeeper _window;
 
-    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ulong seed)
+    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
+        FontLoader.FontFiles fonts, ulong seed)
     {
+        _window = window;
         _options = options;
         _log = log;
         var device = new DesktopDevice();
         log.Log($"deadlane {device.Version} on {device.Platform}, seed {seed}, data in {dataFolder}");
 
         _audio = new AudioPlayer(log);
-        _text = FontLoader.Load(log);
+        _text = FontLoader.Load(log, fonts);
         _scene = new SceneRenderer(log);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
@@ -53,7 +58,7 @@ internal sealed class WindowLoop : IDisposable
 
         _world = new World(new WorldServices
         {
-            Store = new FileSettingsStore(dataFolder, log),
+            Store = store,
             Log = log,
             Device = device,
             Analytics = new LocalAnalytics(log),
@@ -87,6 +92,9 @@ internal sealed class WindowLoop : IDisposable
         using var log = new FileLog(folder);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
+        // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.
+        _ = Task.Run(MainScene.Prepare);
+        var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
@@ -95,20 +103,23 @@ internal sealed class WindowLoop : IDisposable
             log.Log("window: could not open one");
             return 1;
         }
-        // Esc belongs to the game (it pauses); only closing the window quits.
+        // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        var store = new FileSettingsStore(folder, log);
+        var window = new WindowKeeper(store, log);
+        window.Restore(options.Fullscreen);
 
         var code = 1;
         try
         {
-            using var loop = new WindowLoop(options, log, folder, seed);
+            using var loop = new WindowLoop(options, log, folder, store, window, fonts.Result, seed);
             code = loop.Loop();
         }
         catch (Exception e)
         {
             log.Log("error: " + e);
         }
+        window.Save();
         CloseWindow();
         return code;
     }
@@ -134,7 +145,7 @@ internal sealed class WindowLoop : IDisposable
             previousStart = start;
 
             _input.Feed(_world.Input, frame);
-            if (_input.FullscreenToggled) ToggleBorderlessWindowed();
+            if (_input.FullscreenToggled) _window.ToggleFullscreen();
             UpdateScreen();
 
             BeginDrawing();
@@ -150,6 +161,12 @@ internal sealed class WindowLoop : IDisposable
             finally
             {
                 EndDrawing();
+            }
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                // The icon waits until the game is on screen: nobody sees it a frame late.
+                WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
             }
 
             if (_options.Strict && _world.ErrorCount > 0)
@@ -173,7 +190,8 @@ internal sealed class WindowLoop : IDisposable
                         _world.RequestQuit();
                 }
             }
-            // Closing the window still draws one more frame, so --screenshot catches it.
+            // Closing the window still draws one more frame, so --screenshot catches it. The game's
+            // own QUIT takes this same way out, so a close and a quit end the game alike.
             closing = WindowShouldClose() || _world.QuitRequested;
         }
         // The game's last word before exit (a won level's gold is banked here).
@@ -196,6 +214,21 @@ internal sealed class WindowLoop : IDisposable
             }
         }
         return code;
+    }
+
+    // Start-up is a promise to players (a release must show its first frame quickly): keep it measured.
+    private void LogFirstFrame()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            _log.Log($"first frame: {ms:0} ms after the process started");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            // A system that will not tell when the process started loses only this figure.
+        }
     }
 
     private bool SaveScreenshot(string file)

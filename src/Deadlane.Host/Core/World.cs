@@ -80,6 +80,15 @@ public sealed class World : IDisposable
     /// <summary>Called in the drawing phase of <see cref="Step"/>; the desktop draws the world here.</summary>
     public Action<World>? Draw { get; set; }
 
+    /// <summary>
+    /// Set once the game has asked to end. The host that runs the world ends its loop the same way
+    /// as when the player closes the window, so whatever runs on a close runs on this too.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame; asking again changes nothing.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>When true (tests), an exception in a hook or routine is rethrown; otherwise it is logged.</summary>
     public bool ThrowOnErrors { get; set; } = true;
 
@@ -94,11 +103,6 @@ public sealed class World : IDisposable
     /// to quit): the last moment to store what must outlive the run. Handlers run on the main thread.
     /// </summary>
     public event Action? Quitting;
-
-    /// <summary>The game asked to end the run; the desktop closes as if the window were closed.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Tells the game the application is exiting; only the first call raises <see cref="Quitting"/>.</summary>
     public void NotifyQuitting()

@@ -15,6 +15,9 @@ public sealed class MainMenuUi
     public required UIText MenuLevelText { get; init; }
     public required UIText MenuGoldText { get; init; }
 
+    /// <summary>Ends the game as closing the window does.</summary>
+    public required UIButton QuitButton { get; init; }
+
     /// <summary>Bottom-right build label; the game writes the version into it.</summary>
     public required UIText VersionText { get; init; }
 

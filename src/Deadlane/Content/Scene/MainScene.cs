@@ -30,6 +30,12 @@ public static class MainScene
     // The sounds are pure data: synthesise them once per run and share them between loads.
     private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Build);
 
+    /// <summary>
+    /// Does the scene's pure-data work ahead (the sound synthesis), on any thread: the desktop runs
+    /// it while the window opens, so start-up does not wait for both in turn.
+    /// </summary>
+    public static void Prepare() => _ = Sounds.Value;
+
     public static void Build(World world)
     {
         var sounds = Sounds.Value;
@@ -126,6 +132,7 @@ public static class MainScene
         Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
+        Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
         // The doubling video needs the rewarded-video service, which this build does not have yet:
         // the button keeps its network check but stays hidden.

@@ -83,7 +83,7 @@ public sealed class PanelsAndMenuTests
         rig.Show("menu");
         foreach (var g in rig.Menu.MainMenuCanvas.GetComponentsInChildren<Graphic>())
         {
-            if (UISystem.ButtonOf(g) == rig.Menu.StartButton) continue;
+            if (UISystem.ButtonOf(g) != null) continue;
             Assert.False(g.RaycastTarget, g.GameObject.Name);
         }
     }
