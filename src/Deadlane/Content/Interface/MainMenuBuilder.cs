@@ -38,6 +38,9 @@ public static class MainMenuBuilder
         var start = Widgets.Button(world, "StartButton", menu, Slot.BottomCentre(0f, 96f, 320f, 88f), "PLAY",
             UiPalette.Success, UiPalette.Text, Icons.Play(UiPalette.Text), 40f);
 
+        var shop = Widgets.Button(world, "ShopButton", menu, Slot.BottomLeft(24f, 200f, 220f, 64f), "SHOP", UiPalette.Gold,
+            UiPalette.Ink, Icons.Coin);
+
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
 
@@ -45,6 +48,7 @@ public static class MainMenuBuilder
         {
             MainMenuCanvas = menu,
             StartButton = start,
+            ShopButton = shop,
             TitleText = title,
             TaglineText = tagline,
             MenuLevelText = level,

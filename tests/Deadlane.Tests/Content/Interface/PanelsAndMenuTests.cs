@@ -14,6 +14,10 @@ public sealed class PanelsAndMenuTests
         "FinalMainMenuButton" => rig.Panels.FinalMainMenuButton,
         "FinalReplayButton" => rig.Panels.FinalReplayButton,
         "StartButton" => rig.Menu.StartButton,
+        "ShopButton" => rig.Menu.ShopButton,
+        "ShopBackButton" => rig.Ui.Shop.BackButton,
+        "GunBuy" => rig.Ui.Shop.Gun.Buy,
+        "TimeBuy" => rig.Ui.Shop.Time.Buy,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -37,6 +41,10 @@ public sealed class PanelsAndMenuTests
     [InlineData("FinalMainMenuButton", "final")]
     [InlineData("FinalReplayButton", "final")]
     [InlineData("StartButton", "menu")]
+    [InlineData("ShopButton", "menu")]
+    [InlineData("ShopBackButton", "shop")]
+    [InlineData("GunBuy", "shop")]
+    [InlineData("TimeBuy", "shop")]
     public void EachButtonIsATouchTargetThatClicksOnlyWhileItsScreenShows(string name, string screen)
     {
         using var rig = new InterfaceRig();
@@ -60,6 +68,7 @@ public sealed class PanelsAndMenuTests
     [InlineData("win")]
     [InlineData("over")]
     [InlineData("final")]
+    [InlineData("shop")]
     public void AShownPanelSwallowsPressesEverywhere(string screen)
     {
         using var rig = new InterfaceRig();
@@ -71,13 +80,14 @@ public sealed class PanelsAndMenuTests
     }
 
     [Fact]
-    public void TheMenuOnlyCatchesPressesOnItsButton()
+    public void TheMenuOnlyCatchesPressesOnItsButtons()
     {
         using var rig = new InterfaceRig();
         rig.Show("menu");
         foreach (var g in rig.Menu.MainMenuCanvas.GetComponentsInChildren<Graphic>())
         {
-            if (UISystem.ButtonOf(g) == rig.Menu.StartButton) continue;
+            var button = UISystem.ButtonOf(g);
+            if (button == rig.Menu.StartButton || button == rig.Menu.ShopButton) continue;
             Assert.False(g.RaycastTarget, g.GameObject.Name);
         }
     }
@@ -90,7 +100,7 @@ public sealed class PanelsAndMenuTests
     public void EveryScreenFitsTheWindow(int width, int height)
     {
         using var rig = new InterfaceRig(width, height);
-        foreach (var screen in new[] { "menu", "win", "over", "final" })
+        foreach (var screen in new[] { "menu", "win", "over", "final", "shop" })
         {
             rig.Show(screen);
             foreach (var g in rig.Screen(screen).GetComponentsInChildren<Graphic>())
