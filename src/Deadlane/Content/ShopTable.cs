@@ -8,9 +8,9 @@ namespace Deadlane.Content;
 /// </summary>
 public static class ShopTable
 {
-    public static readonly int[] GunPrices = [0, 200, 450, 800, 1300, 2000];
-    public static readonly int[] BagPrices = [0, 700, 1200, 1900, 2800, 3900];
-    public static readonly int[] SkinPrices = [0, 400, 1000, 1900, 3200];
+    public static readonly int[] GunPrices = [0, 80, 140, 220, 320, 450];
+    public static readonly int[] BagPrices = [0, 550, 600, 700, 800, 950];
+    public static readonly int[] SkinPrices = [0, 200, 400, 650, 1000];
 
     public const int AmmoIncrement = 2;
     public const int BaseHpIncrement = 10;
