@@ -44,10 +44,10 @@ public static class GearLooks
     public static readonly BagLook[] Bags =
     [
         new("Burlap", Color.FromHex(0xB09A6C), Color.FromHex(0x7E704E), Color.FromHex(0x8A7650), 1, Pattern.Plain),
-        new("Stitched", Color.FromHex(0x9C7A50), Color.FromHex(0x5A4028), Color.FromHex(0xE0D0A0), 2, Pattern.Stitches),
-        new("Army", Color.FromHex(0x6E7A48), Color.FromHex(0x434C2A), Color.FromHex(0x9AA870), 2, Pattern.Stripes),
-        new("Camo", Color.FromHex(0x7C8456), Color.FromHex(0x3C3A26), Color.FromHex(0xA89A6A), 3, Pattern.Camo),
-        new("Reinforced", Color.FromHex(0x8A8C90), Color.FromHex(0x4A4C52), Color.FromHex(0xC8A040), 3, Pattern.Stitches),
+        new("Stitched", Color.FromHex(0x8A6238), Color.FromHex(0x4A3018), Color.FromHex(0xE0D0A0), 2, Pattern.Stitches),
+        new("Army", Color.FromHex(0x55703A), Color.FromHex(0x34461E), Color.FromHex(0x9AA870), 2, Pattern.Stripes),
+        new("Camo", Color.FromHex(0x607A3A), Color.FromHex(0x2A2A1A), Color.FromHex(0xB0A070), 3, Pattern.Camo),
+        new("Reinforced", Color.FromHex(0x7A8694), Color.FromHex(0x3A4452), Color.FromHex(0xC8A040), 3, Pattern.Stitches),
         new("Armoured", Color.FromHex(0x3A3C40), Color.FromHex(0x1C1D20), Color.FromHex(0xF0C020), 3, Pattern.Hazard),
     ];
 
