@@ -4,7 +4,8 @@ namespace Deadlane.Content;
 
 /// <summary>
 /// The three buyable abilities, level 0 (not owned) to 5. Entry L of each list is the value at
-/// level L; a price is what reaching that level costs.
+/// level L; a price is what reaching that level costs. Each level is cheaper than an item level
+/// (60 to 300, about 2 500 for all fifteen): they are the small buys between the big ones.
 /// </summary>
 public static class AbilityTable
 {
