@@ -6,9 +6,10 @@ namespace Deadlane.Content;
 /// The increments are what the boost captions show; the effects themselves live where they apply
 /// (magazine 14 + 2 × gun, base 100 + 10 × bag, gold per kill + 3 × skin).
 /// Priced against what levels pay: a won level brings 100 to 130 gold in the first zone (20 to 26
-/// kills at 5) and 200 to 500 later (7 a kill plus the outfit), about 10 000 over the game. With
-/// the abilities that is some 9 500 to spend, so a winning player buys something after every level
-/// or two and owns the last levels only near the end. Revolvers are cheap (every player wants
+/// kills at 5) and 200 to 530 later (7 a kill plus the outfit), about 8 000 over the game for a
+/// player who wins every level. Everything, abilities included, costs some 9 500, so such a player
+/// buys something after every level or two, reaches the last revolver in the third zone and ends
+/// the game one sandbag and one outfit short. Revolvers are cheap (every player wants
 /// them first); the first outfit pays for itself within two levels; the first sandbag costs more
 /// than the starting gold, so level 1 is played with the bare base, and sandbags stay dear because
 /// every level bought raises the wave the table must hold (see <see cref="BagCeiling"/>).
