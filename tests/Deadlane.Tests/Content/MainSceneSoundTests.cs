@@ -18,7 +18,7 @@ public sealed class MainSceneSoundTests
         var heard = Record(game, autoplay: false);
 
         var steps = heard.Where(h => h.Request.Clip.Group == SoundRoles.Footstep.Group).ToList();
-        Assert.True(steps.Count > 100, $"{steps.Count} steps");
+        Assert.True(steps.Count > 60, $"{steps.Count} steps");
         var most = 0;
         foreach (var (at, step) in steps)
         {

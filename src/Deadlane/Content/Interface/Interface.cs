@@ -11,4 +11,5 @@ public sealed class Interface
     public required Hud Hud { get; init; }
     public required Panels Panels { get; init; }
     public required MainMenuUi MainMenu { get; init; }
+    public required ShopUi Shop { get; init; }
 }

@@ -5,7 +5,7 @@ namespace Deadlane.Content.Interface;
 
 /// <summary>
 /// Builds the interface canvas and every screen on it. Later screens draw over earlier ones:
-/// the display, then the result panels, then the menu.
+/// the display, then the result panels, then the menu, then the shop.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -20,6 +20,7 @@ public static class InterfaceBuilder
         var hud = HudBuilder.Build(world, root);
         var panels = PanelsBuilder.Build(world, root);
         var menu = MainMenuBuilder.Build(world, root);
-        return new Interface { CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, MainMenu = menu };
+        var shop = ShopBuilder.Build(world, root);
+        return new Interface { CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, MainMenu = menu, Shop = shop };
     }
 }

@@ -41,6 +41,8 @@ public static class MainMenuBuilder
         // Quit, bottom-right: a desktop player expects a way out besides the window's close box.
         var quit = Widgets.Button(world, "QuitButton", menu, Slot.BottomRight(24f, 120f, 220f, 64f), "QUIT",
             UiPalette.Neutral, UiPalette.Text, DesktopIcons.Quit(UiPalette.Text), 28f);
+        var shop = Widgets.Button(world, "ShopButton", menu, Slot.BottomLeft(24f, 200f, 220f, 64f), "SHOP", UiPalette.Gold,
+            UiPalette.Ink, Icons.Coin);
 
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
@@ -52,6 +54,7 @@ public static class MainMenuBuilder
         {
             MainMenuCanvas = menu,
             StartButton = start,
+            ShopButton = shop,
             TitleText = title,
             TaglineText = tagline,
             MenuLevelText = level,

@@ -10,6 +10,7 @@ public sealed class MainMenuUi
     public required GameObject MainMenuCanvas { get; init; }
 
     public required UIButton StartButton { get; init; }
+    public required UIButton ShopButton { get; init; }
     public required UIText TitleText { get; init; }
     public required UIText TaglineText { get; init; }
     public required UIText MenuLevelText { get; init; }

@@ -32,6 +32,10 @@ internal readonly record struct Slot(Vector2 AnchorMin, Vector2 AnchorMax, Vecto
     public static Slot BottomRight(float inset, float lift, float w, float h) =>
         new(Vector2.One, Vector2.One, Vector2.One, new Vector2(-inset, -lift), new Vector2(w, h));
 
+    /// <summary>Bottom-left corner, inset from the left edge and lifted from the bottom.</summary>
+    public static Slot BottomLeft(float inset, float lift, float w, float h) =>
+        new(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(inset, -lift), new Vector2(w, h));
+
     /// <summary>Centred on the parent's centre, offset by x, y.</summary>
     public static Slot Centre(float x, float y, float w, float h) =>
         new(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(w, h));

@@ -58,6 +58,7 @@ public static class MainScene
 
         var ui = InterfaceBuilder.Build(world);
         var managers = world.CreateObject("Managers");
+        var shop = ShopSetup.Build(managers, ui);
         managers.AddComponent<GoldManager>();
         managers.AddComponent(new LevelsManager
         {
@@ -109,18 +110,19 @@ public static class MainScene
             topPanelCanvas = ui.Hud.TopPanel,
         });
         var loader = managers.AddComponent<SceneLoader>();
-        managers.AddComponent(new Shop { abilities = AbilityTable.Build() });
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
         AbilitiesSetup.Build(world, ui, managers, vfx, player.Figure.Root);
         ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
         ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
-        ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
+        var menuInfo = ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,
             goldText = ui.MainMenu.MenuGoldText,
         });
+        ShopSetup.Wire(shop, ui, vfx, menuInfo);
+        ShopSetup.Dress(player, baseScenery);
 
         var p = ui.Panels;
         Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);

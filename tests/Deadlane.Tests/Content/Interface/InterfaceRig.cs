@@ -25,14 +25,15 @@ internal sealed class InterfaceRig : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    /// <summary>Shows one screen as the game would: the menu alone, or the display with at most one panel over it.</summary>
+    /// <summary>Shows one screen as the game would: the menu or the shop alone, or the display with at most one panel over it.</summary>
     public void Show(string screen)
     {
         Menu.MainMenuCanvas.SetActive(screen == "menu");
-        Hud.TopPanel.SetActive(screen != "menu");
+        Hud.TopPanel.SetActive(screen is not ("menu" or "shop"));
         Panels.WinPanel.SetActive(screen == "win");
         Panels.GameOverPanel.SetActive(screen == "over");
         Panels.FinalPanel.SetActive(screen == "final");
+        Ui.Shop.ShopCanvas.SetActive(screen == "shop");
     }
 
     public GameObject Screen(string screen) => screen switch
@@ -42,6 +43,7 @@ internal sealed class InterfaceRig : IDisposable
         "win" => Panels.WinPanel,
         "over" => Panels.GameOverPanel,
         "final" => Panels.FinalPanel,
+        "shop" => Ui.Shop.ShopCanvas,
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
 

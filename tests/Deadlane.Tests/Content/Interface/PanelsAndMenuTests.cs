@@ -14,6 +14,10 @@ public sealed class PanelsAndMenuTests
         "FinalMainMenuButton" => rig.Panels.FinalMainMenuButton,
         "FinalReplayButton" => rig.Panels.FinalReplayButton,
         "StartButton" => rig.Menu.StartButton,
+        "ShopButton" => rig.Menu.ShopButton,
+        "ShopBackButton" => rig.Ui.Shop.BackButton,
+        "GunBuy" => rig.Ui.Shop.Gun.Buy,
+        "TimeBuy" => rig.Ui.Shop.Time.Buy,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -37,6 +41,10 @@ public sealed class PanelsAndMenuTests
     [InlineData("FinalMainMenuButton", "final")]
     [InlineData("FinalReplayButton", "final")]
     [InlineData("StartButton", "menu")]
+    [InlineData("ShopButton", "menu")]
+    [InlineData("ShopBackButton", "shop")]
+    [InlineData("GunBuy", "shop")]
+    [InlineData("TimeBuy", "shop")]
     public void EachButtonIsATouchTargetThatClicksOnlyWhileItsScreenShows(string name, string screen)
     {
         using var rig = new InterfaceRig();
@@ -54,7 +62,7 @@ public sealed class PanelsAndMenuTests
         rig.Show(screen);
         rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
         // A result panel takes no press in its first 0.4 s; the menu does at once.
-        var guarded = screen != "menu";
+        var guarded = screen is "win" or "over" or "final";
         Assert.Equal(guarded ? 0 : 1, clicks);
 
         for (var i = 0; i < 24; i++) rig.World.Step(1 / 60f);
@@ -66,6 +74,7 @@ public sealed class PanelsAndMenuTests
     [InlineData("win")]
     [InlineData("over")]
     [InlineData("final")]
+    [InlineData("shop")]
     public void AShownPanelSwallowsPressesEverywhere(string screen)
     {
         using var rig = new InterfaceRig();
@@ -77,7 +86,7 @@ public sealed class PanelsAndMenuTests
     }
 
     [Fact]
-    public void TheMenuOnlyCatchesPressesOnItsButton()
+    public void TheMenuOnlyCatchesPressesOnItsButtons()
     {
         using var rig = new InterfaceRig();
         rig.Show("menu");
@@ -96,7 +105,7 @@ public sealed class PanelsAndMenuTests
     public void EveryScreenFitsTheWindow(int width, int height)
     {
         using var rig = new InterfaceRig(width, height);
-        foreach (var screen in new[] { "menu", "win", "over", "final" })
+        foreach (var screen in new[] { "menu", "win", "over", "final", "shop" })
         {
             rig.Show(screen);
             foreach (var g in rig.Screen(screen).GetComponentsInChildren<Graphic>())
