@@ -10,13 +10,14 @@ public sealed class WorldServices
     public IRewardedVideoService? Ads { get; init; }
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>In-memory store and log, a fixed device, recorded analytics.</summary>
+    /// <summary>In-memory store and log, a fixed device, recorded analytics, a scripted video service.</summary>
     public static WorldServices ForTests(ulong seed = 1) => new()
     {
         Store = new MemorySettingsStore(),
         Log = new MemoryLog(),
         Device = new FakeDevice(),
         Analytics = new RecordingAnalytics(),
+        Ads = new ScriptedRewardedVideo(),
         Seed = seed,
     };
 }
