@@ -63,8 +63,10 @@ public sealed class HudLayoutTests
         rig.Hud.AdsNotification.GameObject.SetActive(true);
         var graphics = rig.Hud.TopPanel.GetComponentsInChildren<Graphic>();
         Assert.NotEmpty(graphics);
+        // Only the play screen's own buttons (pause) catch a press; everything else lets it aim.
         foreach (var g in graphics)
-            Assert.False(rig.PressIsOverUi(InterfaceRig.Centre(UISystem.ScreenRect(g))), g.GameObject.Name);
+            if (UISystem.ButtonOf(g) == null)
+                Assert.False(rig.PressIsOverUi(InterfaceRig.Centre(UISystem.ScreenRect(g))), g.GameObject.Name);
     }
 
     [Theory]

@@ -28,11 +28,14 @@ internal sealed class InterfaceRig : IDisposable
     /// <summary>Shows one screen as the game would: the menu alone, or the display with at most one panel over it.</summary>
     public void Show(string screen)
     {
-        Menu.MainMenuCanvas.SetActive(screen == "menu");
-        Hud.TopPanel.SetActive(screen != "menu");
+        Menu.MainMenuCanvas.SetActive(screen is "menu" or "tavern" or "settings");
+        Hud.TopPanel.SetActive(screen is not ("menu" or "tavern" or "settings"));
         Panels.WinPanel.SetActive(screen == "win");
         Panels.GameOverPanel.SetActive(screen == "over");
         Panels.FinalPanel.SetActive(screen == "final");
+        Ui.Tavern.Screen.SetActive(screen == "tavern");
+        Ui.Settings.Screen.SetActive(screen == "settings");
+        Ui.Pause.Panel.SetActive(screen == "pause");
     }
 
     public GameObject Screen(string screen) => screen switch
@@ -42,6 +45,9 @@ internal sealed class InterfaceRig : IDisposable
         "win" => Panels.WinPanel,
         "over" => Panels.GameOverPanel,
         "final" => Panels.FinalPanel,
+        "tavern" => Ui.Tavern.Screen,
+        "settings" => Ui.Settings.Screen,
+        "pause" => Ui.Pause.Panel,
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
 

@@ -14,6 +14,16 @@ public sealed class PanelsAndMenuTests
         "FinalMainMenuButton" => rig.Panels.FinalMainMenuButton,
         "FinalReplayButton" => rig.Panels.FinalReplayButton,
         "StartButton" => rig.Menu.StartButton,
+        "TavernButton" => rig.Ui.Tavern.MenuButton,
+        "SettingsButton" => rig.Ui.Settings.MenuButton,
+        "HireButton" => rig.Ui.Tavern.HireButton,
+        "TavernBackButton" => rig.Ui.Tavern.BackButton,
+        "SoundSwitch" => rig.Ui.Settings.SoundButton,
+        "BloodSwitch" => rig.Ui.Settings.BloodButton,
+        "SettingsBackButton" => rig.Ui.Settings.BackButton,
+        "ResumeButton" => rig.Ui.Pause.ResumeButton,
+        "PauseSettingsButton" => rig.Ui.Pause.SettingsButton,
+        "PauseMainMenuButton" => rig.Ui.Pause.MainMenuButton,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -37,6 +47,16 @@ public sealed class PanelsAndMenuTests
     [InlineData("FinalMainMenuButton", "final")]
     [InlineData("FinalReplayButton", "final")]
     [InlineData("StartButton", "menu")]
+    [InlineData("TavernButton", "menu")]
+    [InlineData("SettingsButton", "menu")]
+    [InlineData("HireButton", "tavern")]
+    [InlineData("TavernBackButton", "tavern")]
+    [InlineData("SoundSwitch", "settings")]
+    [InlineData("BloodSwitch", "settings")]
+    [InlineData("SettingsBackButton", "settings")]
+    [InlineData("ResumeButton", "pause")]
+    [InlineData("PauseSettingsButton", "pause")]
+    [InlineData("PauseMainMenuButton", "pause")]
     public void EachButtonIsATouchTargetThatClicksOnlyWhileItsScreenShows(string name, string screen)
     {
         using var rig = new InterfaceRig();
@@ -60,6 +80,9 @@ public sealed class PanelsAndMenuTests
     [InlineData("win")]
     [InlineData("over")]
     [InlineData("final")]
+    [InlineData("tavern")]
+    [InlineData("settings")]
+    [InlineData("pause")]
     public void AShownPanelSwallowsPressesEverywhere(string screen)
     {
         using var rig = new InterfaceRig();
@@ -71,13 +94,13 @@ public sealed class PanelsAndMenuTests
     }
 
     [Fact]
-    public void TheMenuOnlyCatchesPressesOnItsButton()
+    public void TheMenuOnlyCatchesPressesOnItsButtons()
     {
         using var rig = new InterfaceRig();
         rig.Show("menu");
         foreach (var g in rig.Menu.MainMenuCanvas.GetComponentsInChildren<Graphic>())
         {
-            if (UISystem.ButtonOf(g) == rig.Menu.StartButton) continue;
+            if (UISystem.ButtonOf(g) != null) continue;
             Assert.False(g.RaycastTarget, g.GameObject.Name);
         }
     }
@@ -90,7 +113,7 @@ public sealed class PanelsAndMenuTests
     public void EveryScreenFitsTheWindow(int width, int height)
     {
         using var rig = new InterfaceRig(width, height);
-        foreach (var screen in new[] { "menu", "win", "over", "final" })
+        foreach (var screen in new[] { "menu", "win", "over", "final", "tavern", "settings", "pause" })
         {
             rig.Show(screen);
             foreach (var g in rig.Screen(screen).GetComponentsInChildren<Graphic>())
