@@ -21,6 +21,7 @@ public sealed class DesktopOptions
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
+          --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
@@ -38,6 +39,7 @@ public sealed class DesktopOptions
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool AutoPlay { get; private set; }
+    public bool NoAnalytics { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -85,6 +87,10 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--no-analytics":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.NoAnalytics = true;
                     break;
                 case "--shot":
                 {

@@ -44,7 +44,7 @@ public static class TavernBuilder
             UiPalette.TextMuted);
 
         var hired = Widgets.Node(world, "HiredGroup", hire, Slot.Fill);
-        Widgets.Image(world, "HiredCheck", hired, Slot.TopCentre(-150f, 14f, 48f, 48f), ScreenIcons.Check);
+        Widgets.Image(world, "HiredCheck", hired, Slot.TopCentre(-174f, 14f, 48f, 48f), ScreenIcons.Check);
         Widgets.Label(world, "HiredText", hired, Slot.TopCentre(30f, 12f, 320f, 52f), "HIRED FOR TODAY", 30f, UiPalette.Success,
             TextAlign.Left, true);
         Widgets.Label(world, "HiredLine", hired, Slot.TopCentre(0f, 72f, 540f, 26f), "Your friend guards the lane until midnight.", 18f,

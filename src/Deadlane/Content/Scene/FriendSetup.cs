@@ -17,7 +17,7 @@ namespace Deadlane.Content.Scene;
 /// </summary>
 public sealed class FriendSetup
 {
-    public static readonly Vector3 PostPosition = new(LaneBuilder.LaneCenterX - 3.5f, 0f, 52.6f);
+    public static readonly Vector3 PostPosition = new(LaneBuilder.LaneCenterX - 3.9f, 0f, 52.6f);
 
     /// <summary>The range in world units: the lane's full width from just past the base's trigger.</summary>
     public static readonly Vector3 RangeCenter = new(LaneBuilder.LaneCenterX, 1.2f, 55.9f);
@@ -45,7 +45,12 @@ public sealed class FriendSetup
         Figure = FriendFigureBuilder.Build(world, figureRoot);
         SetLayer(figureRoot, Layers.Player);
 
+        // A rifle's flash: bigger and longer than a revolver's, so it reads from across the lane.
         var flash = EffectTemplates.AddMuzzleFlash(Figure.Muzzle);
+        flash.Count = 22;
+        flash.StartSize = 0.22f;
+        flash.EndSize = 0.06f;
+        flash.LifetimeMax = 0.18f;
         Friend = Post.AddComponent(new Friend
         {
             shotDelay = ShotDelay,
