@@ -47,6 +47,11 @@ public static class ScreenIcons
         return p.Circle(0.5f, 0.5f, 0.3f, ink).Circle(0.5f, 0.5f, 0.12f, new Color(0f, 0f, 0f, 0.45f));
     }
 
+    /// <summary>An arrow pointing left: back to the screen before.</summary>
+    public static Picture Back(Color ink) => new Picture("back")
+        .Triangle(new Vector2(0.1f, 0.5f), new Vector2(0.5f, 0.14f), new Vector2(0.5f, 0.86f), ink)
+        .Rect(0.42f, 0.38f, 0.48f, 0.24f, ink, 0.2f);
+
     /// <summary>A mug of ale: the tavern.</summary>
     public static Picture Mug(Color ink) => new Picture("mug")
         .Rect(0.2f, 0.26f, 0.46f, 0.62f, ink, 0.15f)

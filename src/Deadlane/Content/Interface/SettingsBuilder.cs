@@ -33,7 +33,7 @@ public static class SettingsBuilder
         var blood = SwitchRow(world, card, "BloodSwitch", 1, ScreenIcons.BloodOn, "Blood On");
         // Room for further rows at index 2 before the back button.
         var back = Widgets.Button(world, "SettingsBackButton", card, Slot.TopCentre(0f, CardHeight - 88f, 220f, 64f), "BACK",
-            UiPalette.Neutral, UiPalette.Text, Icons.Home(UiPalette.Text));
+            UiPalette.Neutral, UiPalette.Text, ScreenIcons.Back(UiPalette.Text));
 
         return new SettingsUi
         {

@@ -56,7 +56,7 @@ public static class TavernBuilder
         notice.SetActive(false);
 
         var back = Widgets.Button(world, "TavernBackButton", card, Slot.TopCentre(0f, CardHeight - 88f, 220f, 64f), "BACK",
-            UiPalette.Neutral, UiPalette.Text, Icons.Home(UiPalette.Text));
+            UiPalette.Neutral, UiPalette.Text, ScreenIcons.Back(UiPalette.Text));
 
         return new TavernUi
         {
