@@ -187,15 +187,18 @@ public sealed class AdsManagerTests : IDisposable
         Assert.True(h.Log.Contains("Advertisement not ready!"));
     }
 
-    [Fact]
-    public void ARefusedHireSaysSoForAMoment()
+    [Theory]
+    [InlineData("HireButton", "TavernNotReady")]
+    [InlineData("NextLevelAdsButton", "WinNotReady")]
+    public void ARefusedVideoSaysSoForAMoment(string button, string notice)
     {
         Video.Ready = false;
-        _h.Click("TavernButton");
-        Assert.False(_h.IsShown("TavernNotReady"));
-        _h.Click("HireButton");
-        Assert.True(_h.IsShown("TavernNotReady"));
+        if (button == "HireButton") _h.Click("TavernButton");
+        else WinLevel();
+        Assert.False(_h.IsShown(notice));
+        _h.Click(button);
+        Assert.True(_h.IsShown(notice));
         _h.StepSeconds(AdButton.NoticeSeconds + 0.1f);
-        Assert.False(_h.IsShown("TavernNotReady"));
+        Assert.False(_h.IsShown(notice));
     }
 }

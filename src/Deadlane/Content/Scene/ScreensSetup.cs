@@ -21,7 +21,12 @@ public static class ScreensSetup
         // x2 GOLD on the win panel: a video that doubles the level's gold (it needs a network).
         var winAds = ui.Panels.NextLevelAdsButton;
         winAds.GameObject.AddComponent<CheckInternet>();
-        var winAd = winAds.GameObject.AddComponent(new AdButton { WinPanelButton = true });
+        var winCard = ui.Panels.WinPanel.FindChild("Card")!;
+        // Under x2 GOLD's right half, clear of the MENU button below the middle.
+        var winNotice = Widgets.Label(world, "WinNotReady", winCard, Slot.TopCentre(190f, 340f, 150f, 14f), "no video right now", 14f,
+            UiPalette.Danger, Host.UI.TextAlign.Center, true).GameObject;
+        winNotice.SetActive(false);
+        var winAd = winAds.GameObject.AddComponent(new AdButton { WinPanelButton = true, notReadyNotice = winNotice });
         Wire(winAds, vfx, winAd._OnButtonAd);
 
         // The tavern's hire button, and the panel that swaps it for the hired notice.
