@@ -135,6 +135,7 @@ public sealed class FriendTests : IDisposable
         PlayWithoutWaves();
         var a = StandingZombie(55f);
         var b = StandingZombie(57f);
+        var beyond = StandingZombie(61f); // further up the lane than the range reaches
         Assert.True(_h.StepUntil(() => a.isDead || b.isDead, 1f));
         Assert.NotEqual(a.isDead, b.isDead);
         var second = a.isDead ? b : a;
@@ -144,6 +145,8 @@ public sealed class FriendTests : IDisposable
         Assert.False(second.isDead);
         _h.StepSeconds(0.1f);
         Assert.True(second.isDead);
+        _h.StepSeconds(3f);
+        Assert.False(beyond.isDead);
         Assert.Equal(2, LevelsManager.instance.killCount);
     }
 

@@ -13,16 +13,16 @@ namespace Deadlane.Content.Scene;
 /// <summary>
 /// The hired friend's post: just past the barricade's right end (seen from behind the player),
 /// off the lane so no shot of the player's passes near him, turned toward the lane's last stretch,
-/// which his range covers from the barricade to about six metres out.
+/// which his range covers from the barricade to five metres out.
 /// </summary>
 public sealed class FriendSetup
 {
     public static readonly Vector3 PostPosition = new(LaneBuilder.LaneCenterX - 3.9f, 0f, 52.6f);
 
     /// <summary>The range in world units: the lane's full width from just past the base's trigger.</summary>
-    public static readonly Vector3 RangeCenter = new(LaneBuilder.LaneCenterX, 1.2f, 55.9f);
+    public static readonly Vector3 RangeCenter = new(LaneBuilder.LaneCenterX, 1.2f, 55.4f);
 
-    public static readonly Vector3 RangeSize = new(5f, 2.4f, 6f);
+    public static readonly Vector3 RangeSize = new(5f, 2.4f, 5f);
 
     public const float ShotDelay = 1.2f;
 
