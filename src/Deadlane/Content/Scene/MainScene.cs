@@ -121,7 +121,6 @@ public static class MainScene
         Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
 
-
         new FriendSetup(world, sounds);
         ScreensSetup.Build(world, ui, managers, vfx, loader);
     }
