@@ -24,6 +24,7 @@ public sealed class DesktopOptions
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
+          --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
@@ -42,6 +43,7 @@ public sealed class DesktopOptions
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool AutoPlay { get; private set; }
+    public bool NoAnalytics { get; private set; }
 
     /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
     public bool Strict { get; private set; }
@@ -107,6 +109,10 @@ public sealed class DesktopOptions
                 case "--until-result":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.UntilResult = true;
+                    break;
+                case "--no-analytics":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.NoAnalytics = true;
                     break;
                 case "--shot":
                 {

@@ -39,6 +39,12 @@ internal sealed class WindowLoop : IDisposable
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
     private readonly WindowKeeper _window;
+    private readonly SponsorBreak _ads;
+    private readonly SponsorBreakOverlay _adsOverlay;
+    private readonly IAnalytics _analytics;
+    // Only a window that has had the focus can lose it; scripted runs under a bare X server never pause.
+    private readonly bool _pauseOnFocusLoss;
+    private bool _hadFocus;
 
     private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
         FontLoader.FontFiles fonts, ulong seed)
@@ -55,13 +61,19 @@ internal sealed class WindowLoop : IDisposable
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
         _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
+        _pauseOnFocusLoss = !options.AutoPlay && options.Presses.Count == 0;
+        _ads = new SponsorBreak(device, log);
+        _adsOverlay = new SponsorBreakOverlay(_text);
+        if (options.NoAnalytics) log.Log("analytics: off (--no-analytics)");
+        _analytics = options.NoAnalytics ? new NoAnalytics() : new LocalAnalytics(log, dataFolder);
 
         _world = new World(new WorldServices
         {
             Store = store,
             Log = log,
             Device = device,
-            Analytics = new LocalAnalytics(log),
+            Analytics = _analytics,
+            Ads = _ads,
             Seed = seed,
         })
         {
@@ -144,15 +156,33 @@ internal sealed class WindowLoop : IDisposable
             if (previousStart != 0 && _options.Stats) frameTimes.Add(Milliseconds(previousStart, start));
             previousStart = start;
 
-            _input.Feed(_world.Input, frame);
+            // The sponsor break covers the whole window and stands in for the game while it plays,
+            // as a phone's video would: the world neither steps nor hears the pointer meanwhile.
+            var showingBreak = _ads.IsShowing;
+            if (showingBreak)
+            {
+                var pointer = _input.SampleForOverlay(frame, out var escape);
+                _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight());
+            }
+            else
+            {
+                _input.Feed(_world.Input, frame);
+                FeedFocus();
+            }
             if (_input.FullscreenToggled) _window.ToggleFullscreen();
             UpdateScreen();
 
             BeginDrawing();
             try
             {
-                _autoPlayer?.BeforeStep();
-                _world.Step(MathF.Min(GetFrameTime(), MaxStep));
+                var dt = MathF.Min(GetFrameTime(), MaxStep);
+                if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+                else
+                {
+                    _autoPlayer?.BeforeStep();
+                    _world.Step(dt);
+                }
+                _ads.Tick(dt);
                 foreach (var (shotFrame, file) in _options.Shots)
                     if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
@@ -248,6 +278,18 @@ internal sealed class WindowLoop : IDisposable
         _audio.Play(world.Audio.Pending, world.Audio.Volume);
     }
 
+    private void FeedFocus()
+    {
+        if (!_pauseOnFocusLoss) return;
+        var focused = IsWindowFocused();
+        if (focused) _hadFocus = true;
+        else if (_hadFocus)
+        {
+            _hadFocus = false;
+            _world.Input.FeedFocusLost();
+        }
+    }
+
     private void UpdateScreen()
     {
         var screen = _world.Screen;
@@ -261,6 +303,7 @@ internal sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        (_analytics as IDisposable)?.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _audio.Dispose();

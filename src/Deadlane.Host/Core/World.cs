@@ -12,7 +12,8 @@ namespace Deadlane.Host.Core;
 /// <summary>
 /// The whole running game: scene objects, the frame loop and every engine subsystem.
 /// <see cref="Step"/> runs one frame in this order:
-/// 1 input latched (and user-interface clicks), 2 before-first-frame hooks, 3 per-frame hooks,
+/// 1 input latched (and user-interface clicks, then the rewarded-video service's callbacks),
+/// 2 before-first-frame hooks, 3 per-frame hooks,
 /// 4 routines whose seconds are over, 5 physics then particles, 6 drawing (desktop),
 /// 7 end-of-frame routines, 8 due removals and scene changes.
 /// </summary>
@@ -143,6 +144,8 @@ public sealed class World : IDisposable
         Time.Advance(dt);
         Input.Latch();
         UI.ProcessPointer();
+        // Answers of services that reply later come here, on the game loop, at one fixed point.
+        Services.Ads?.DeliverPending();
 
         RunStarts();
         RunUpdates();

@@ -17,6 +17,7 @@ public class DesktopOptionsTests
         Assert.Null(o.Screenshot);
         Assert.False(o.Stats);
         Assert.Empty(o.Presses);
+        Assert.False(o.NoAnalytics);
     }
 
     [Fact]
@@ -26,7 +27,7 @@ public class DesktopOptionsTests
         [
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=1200",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
-            "--strict", "--until-result",
+            "--strict", "--until-result", "--no-analytics",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -37,6 +38,7 @@ public class DesktopOptionsTests
         Assert.True(o.Stats);
         Assert.True(o.Help);
         Assert.True(o.AutoPlay);
+        Assert.True(o.NoAnalytics);
         Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
         Assert.True(o.Strict);
         Assert.True(o.UntilResult);
