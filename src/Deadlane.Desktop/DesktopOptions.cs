@@ -21,10 +21,14 @@ public sealed class DesktopOptions
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
+          --crowd N              stress test: N extra zombies walk the lane from the start
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
         """;
+
+    /// <summary>More would only measure the swap file.</summary>
+    public const int MaxCrowd = 20000;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
@@ -38,6 +42,9 @@ public sealed class DesktopOptions
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
+    public int Crowd { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -130,6 +137,17 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = frames;
+                    break;
+                }
+                case "--crowd":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var crowd) || crowd > MaxCrowd)
+                    {
+                        error = $"--crowd wants a whole number from 0 to {MaxCrowd}, not '{v}'";
+                        return false;
+                    }
+                    options.Crowd = crowd;
                     break;
                 }
                 case "--click":

@@ -63,6 +63,7 @@ internal sealed class WindowLoop : IDisposable
         UpdateScreen();
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
+        if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
     }
 

@@ -17,6 +17,7 @@ public class DesktopOptionsTests
         Assert.Null(o.Screenshot);
         Assert.False(o.Stats);
         Assert.Empty(o.Presses);
+        Assert.Equal(0, o.Crowd);
     }
 
     [Fact]
@@ -26,6 +27,7 @@ public class DesktopOptionsTests
         [
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=120",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
+            "--crowd", "1000",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -37,6 +39,7 @@ public class DesktopOptionsTests
         Assert.True(o.Help);
         Assert.True(o.AutoPlay);
         Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
+        Assert.Equal(1000, o.Crowd);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -83,6 +86,9 @@ public class DesktopOptionsTests
     [InlineData("--shot", "--shot", "menu.png")]
     [InlineData("--shot", "--shot", "0:menu.png")]
     [InlineData("--shot", "--shot", "12:")]
+    [InlineData("--crowd", "--crowd", "-1")]
+    [InlineData("--crowd", "--crowd", "20001")]
+    [InlineData("--crowd", "--crowd", "many")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]
