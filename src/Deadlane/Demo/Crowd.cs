@@ -9,15 +9,17 @@ namespace Deadlane.Demo;
 /// A stress crowd for the bench and the desktop's --crowd: copies of the spawner's own zombie
 /// templates spread over the lane, walking. One that walks past the near end of the crowd's stretch
 /// steps back to the far end, so the number on the lane holds for as long as a measurement runs.
-/// Up to a thousand share the lane beyond the base; bigger crowds get a stretch as much longer, so
-/// every size stands equally dense and a measurement shows how the game scales, not how a denser
-/// and denser crowd grows its contacts.
+/// Every size stands equally dense (<see cref="PerSquareMetre"/>): a small crowd fills the lane's
+/// width over a short stretch, a big one the whole stretch and as wide as it needs beyond the
+/// verges. So a measurement shows how the game scales, not how a denser and denser crowd grows its
+/// contacts.
 /// </summary>
 public sealed class Crowd : Behaviour
 {
     public const float NearZ = 56f;
     public const float FarZ = LaneBuilder.LaneEndZ;
-    private const int PerStretch = 1000;
+    public const float PerSquareMetre = 3.3f;
+    private const float LaneInset = 0.3f;
 
     private readonly List<ZombieController> _members = new();
     private float _length = FarZ - NearZ;
@@ -30,9 +32,12 @@ public sealed class Crowd : Behaviour
         var spawner = world.FindFirst<ZombieSpawner>() ??
                       throw new InvalidOperationException("The crowd needs the main scene's zombie spawner.");
         var crowd = world.CreateObject("Crowd").AddComponent<Crowd>();
-        crowd._length = (FarZ - NearZ) * MathF.Max(1f, count / (float)PerStretch);
+        var area = count / PerSquareMetre;
+        var width = LaneBuilder.LaneWidth - 2f * LaneInset;
+        crowd._length = MathF.Min(FarZ - NearZ, area / width);
+        width = MathF.Max(width, area / crowd._length);
         var rng = world.Random;
-        var half = LaneBuilder.LaneWidth * 0.5f - 0.3f;
+        var half = width * 0.5f;
         for (var i = 0; i < count; i++)
         {
             var templates = spawner.zombiePrefab;
