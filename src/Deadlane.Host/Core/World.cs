@@ -31,6 +31,11 @@ public sealed class World : IDisposable
     private int _buildDepth;
     private Scene? _buildScene;
 
+    // Grow on every change of any local placement, and of any active flag or parent link: an
+    // object's cached world placement (activity, root) is good while the epoch it was checked at holds.
+    internal long TransformEpoch;
+    internal long ActivityEpoch;
+
     public World(WorldServices? services = null)
     {
         Services = services ?? WorldServices.ForTests();

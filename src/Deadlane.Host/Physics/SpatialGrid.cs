@@ -47,6 +47,15 @@ internal sealed class SpatialGrid
     private int[] _large = new int[8];
     private int _largeCount;
 
+    // The rectangle of cells holding small shapes (both modes), and walk stamps for ray queries.
+    private int _minCellX;
+    private int _maxCellX = -1;
+    private int _minCellZ;
+    private int _maxCellZ = -1;
+    private int[] _shapeStamp = new int[64];
+    private int[] _bucketStamp = new int[16];
+    private int _stamp;
+
     private int[] _pairA = new int[256];
     private int[] _pairB = new int[256];
 
@@ -77,6 +86,11 @@ internal sealed class SpatialGrid
         var small = MapCells(shapes, count, out var minX, out var maxX, out var minZ, out var maxZ);
         if (_typicalWidth > 0f && (used > 2f * _typicalWidth || _typicalWidth > 2f * used))
             small = MapCells(shapes, count, out minX, out maxX, out minZ, out maxZ);
+
+        _minCellX = minX;
+        _maxCellX = maxX;
+        _minCellZ = minZ;
+        _maxCellZ = maxZ;
 
         // Dense when the rectangle of occupied cells is not much bigger than the shapes need.
         var area = small == 0 ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
@@ -207,6 +221,125 @@ internal sealed class SpatialGrid
         QuerySmall(min, max, -1, into);
         for (var li = 0; li < _largeCount; li++)
             if (Overlaps(min, max, _large[li])) into.Add(_large[li]);
+    }
+
+    /// <summary>What a ray walk hands each shape it meets.</summary>
+    public interface IRayVisitor
+    {
+        /// <summary>The walk stops at cells the ray enters beyond this distance.</summary>
+        float StopBeyond { get; }
+
+        void Visit(int shape);
+    }
+
+    /// <summary>
+    /// Hands the visitor every large shape, then every small shape that may touch the ray
+    /// origin + t·direction (0 ≤ t ≤ <paramref name="maxT"/>), each once, cell by cell in the order
+    /// the ray crosses them. A small shape reaches one cell past its own, so each crossed cell
+    /// brings the shapes of itself and of its three lower neighbours. No shape the walk has not
+    /// reached yet can be hit nearer than where the ray enters the current cell, which lets a
+    /// nearest-hit visitor stop early.
+    /// </summary>
+    public void WalkRay<T>(Vector3 origin, Vector3 direction, float maxT, ref T visitor) where T : struct, IRayVisitor
+    {
+        for (var li = 0; li < _largeCount; li++) visitor.Visit(_large[li]);
+        if (_count - _largeCount == 0) return;
+        NextStamp();
+
+        // The ray's stretch over the cells' rectangle (one cell wider on the upper sides).
+        var cell = 1f / _inv;
+        float t0 = 0f, t1 = maxT;
+        if (!Clip(origin.X, direction.X, _minCellX * cell, (_maxCellX + 2f) * cell, ref t0, ref t1) ||
+            !Clip(origin.Z, direction.Z, _minCellZ * cell, (_maxCellZ + 2f) * cell, ref t0, ref t1))
+            return;
+
+        var start = origin + direction * t0;
+        var x = Math.Clamp(CellOf(start.X), _minCellX, _maxCellX + 1);
+        var z = Math.Clamp(CellOf(start.Z), _minCellZ, _maxCellZ + 1);
+        var stepX = direction.X > 0f ? 1 : -1;
+        var stepZ = direction.Z > 0f ? 1 : -1;
+        var ax = MathF.Abs(direction.X);
+        var az = MathF.Abs(direction.Z);
+        var deltaX = ax > 1e-12f ? cell / ax : float.PositiveInfinity;
+        var deltaZ = az > 1e-12f ? cell / az : float.PositiveInfinity;
+        var nextX = ax > 1e-12f ? ((stepX > 0 ? x + 1 : x) * cell - origin.X) / direction.X : float.PositiveInfinity;
+        var nextZ = az > 1e-12f ? ((stepZ > 0 ? z + 1 : z) * cell - origin.Z) / direction.Z : float.PositiveInfinity;
+
+        // Too long a walk through a sparse table costs more than looking at every shape.
+        var cells = (MathF.Abs(direction.X) + MathF.Abs(direction.Z)) * (t1 - t0) * _inv + 2f;
+        if (!(cells * 4f <= _count))
+        {
+            for (var i = 0; i < _count; i++)
+                if (!_isLarge[i]) visitor.Visit(i);
+            return;
+        }
+
+        // A little slack against rounding in the stepping.
+        var slack = cell * 1e-4f;
+        var enter = t0;
+        while (true)
+        {
+            if (enter > visitor.StopBeyond + slack) return;
+            for (var dz = -1; dz <= 0; dz++)
+            for (var dx = -1; dx <= 0; dx++)
+                VisitCell(x + dx, z + dz, ref visitor);
+            if (nextX < nextZ)
+            {
+                enter = nextX;
+                nextX += deltaX;
+                x += stepX;
+            }
+            else
+            {
+                enter = nextZ;
+                nextZ += deltaZ;
+                z += stepZ;
+            }
+            if (enter > t1 + slack || x < _minCellX || x > _maxCellX + 1 || z < _minCellZ || z > _maxCellZ + 1) return;
+        }
+    }
+
+    private void VisitCell<T>(int x, int z, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
+        var b = Bucket(x, z);
+        if (_dense)
+        {
+            if (_bucketStamp[b] == _stamp) return;
+            _bucketStamp[b] = _stamp;
+        }
+        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+        var end = _bucketEnd[b];
+        for (var e = begin; e < end; e++)
+        {
+            if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
+            var s = _entries[e].Shape;
+            if (_shapeStamp[s] == _stamp) continue;
+            _shapeStamp[s] = _stamp;
+            visitor.Visit(s);
+        }
+    }
+
+    private void NextStamp()
+    {
+        if (_shapeStamp.Length < _count) _shapeStamp = new int[Math.Max(_count, _shapeStamp.Length * 2)];
+        if (_dense && _bucketStamp.Length < _tableSize) _bucketStamp = new int[Math.Max(_tableSize, _bucketStamp.Length * 2)];
+        if (++_stamp != int.MaxValue) return;
+        Array.Clear(_shapeStamp);
+        Array.Clear(_bucketStamp);
+        _stamp = 1;
+    }
+
+    /// <summary>Narrows [t0, t1] to where o + t·d lies in [lo, hi]; false when nothing is left.</summary>
+    private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi && t0 <= t1;
+        var a = (lo - o) / d;
+        var b = (hi - o) / d;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
     }
 
     private void FindDensePairs()
