@@ -19,6 +19,14 @@ const int WarmUpFrames = 300;
 const int Runs = 9;
 int[] sizes = { 100, 1000, 5000 };
 var goals = new GoalTable();
+// --soak N: step a crowd of N real zombies for a minute and print nothing else, for a profiler to watch.
+if (args.Length == 2 && args[0] == "--soak")
+{
+    using var soak = new CrowdBench(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    var (median, _) = soak.MeasureSteps(120, 3600);
+    Console.WriteLine($"{median:0.0} us per step");
+    return;
+}
 var withDesktop = !args.Contains("--no-desktop");
 
 // ----- the real zombies -----

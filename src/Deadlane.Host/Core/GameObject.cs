@@ -307,8 +307,19 @@ public sealed class GameObject
 
     private void Recompute(GameObject? p)
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then turn, then move, written out: the same numbers as multiplying the three matrices.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var sc = _localScale;
+        local.M11 *= sc.X;
+        local.M12 *= sc.X;
+        local.M13 *= sc.X;
+        local.M21 *= sc.Y;
+        local.M22 *= sc.Y;
+        local.M23 *= sc.Y;
+        local.M31 *= sc.Z;
+        local.M32 *= sc.Z;
+        local.M33 *= sc.Z;
+        local.Translation = _localPosition;
         if (p == null)
         {
             _world = local;

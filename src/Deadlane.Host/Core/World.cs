@@ -381,6 +381,7 @@ public sealed class World : IDisposable
         c.RegistryIndex = _components.Count;
         _components.Add(c);
         if (c is Camera cam) _cameras.Add(cam);
+        if (c is Canvas canvas) UI.Register(canvas);
         if (c is Behaviour b)
         {
             b.UpdateIndex = _updates.Count;
@@ -399,6 +400,7 @@ public sealed class World : IDisposable
         }
         c.RegistryIndex = -1;
         if (c is Camera cam) _cameras.Remove(cam);
+        if (c is Canvas canvas) UI.Unregister(canvas);
         if (c is Behaviour b && b.UpdateIndex >= 0 && b.UpdateIndex < _updates.Count && _updates[b.UpdateIndex] == b)
         {
             _updates[b.UpdateIndex] = null;

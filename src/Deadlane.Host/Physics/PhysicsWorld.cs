@@ -213,7 +213,7 @@ public sealed class PhysicsWorld
         private readonly Ray _ray;
         private readonly Vector3 _origin;
         private readonly Vector3 _direction;
-        private readonly Vector3 _inverse;
+        private readonly SpatialGrid.RaySlab _slab;
         private readonly float _maxDistance;
         private readonly int _mask;
         private readonly bool _all;
@@ -228,7 +228,7 @@ public sealed class PhysicsWorld
             _ray = ray;
             _origin = ray.Origin;
             _direction = ray.Direction;
-            _inverse = new Vector3(Inverse(ray.Direction.X), Inverse(ray.Direction.Y), Inverse(ray.Direction.Z));
+            _slab = new SpatialGrid.RaySlab(ray.Origin, ray.Direction, maxDistance);
             _maxDistance = maxDistance;
             _mask = mask;
             _all = all;
@@ -244,9 +244,11 @@ public sealed class PhysicsWorld
         public void Test(Collider c)
         {
             if (!Usable(c, _mask)) return;
-            Hit(c, c.Shape);
+            ref readonly var shape = ref c.Shape;
+            if (_slab.MayHit(shape.Min, shape.Max, Best)) Hit(c, shape);
         }
 
+        // The walk has looked at the bounds already.
         public void Visit(int shape)
         {
             var c = _physics._shapeCollider[shape];
@@ -256,7 +258,6 @@ public sealed class PhysicsWorld
 
         private void Hit(Collider c, in WorldShape shape)
         {
-            if (!MayHit(shape.Min, shape.Max)) return;
             if (!ShapeMath.Raycast(shape, _origin, _direction, out var t, out var normal) || t > _maxDistance) return;
             if (_all)
             {
@@ -272,23 +273,6 @@ public sealed class PhysicsWorld
             BestNormal = normal;
         }
 
-        // Finite even along an axis the ray does not move on, so the slab test below never meets 0 × ∞.
-        private static float Inverse(float d) => MathF.Abs(d) < 1e-30f ? 1e30f : 1f / d;
-
-        // A cheap look at the bounding box (a hair larger, against rounding) before the exact test.
-        private readonly bool MayHit(Vector3 min, Vector3 max)
-        {
-            var pad = new Vector3(1e-4f) + Vector3.Abs(max - min) * 1e-5f;
-            var a = (min - pad - _origin) * _inverse;
-            var b = (max + pad - _origin) * _inverse;
-            var near = Vector3.Min(a, b);
-            var far = Vector3.Max(a, b);
-            var enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
-            var exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
-            // Broken numbers are the exact test's to judge.
-            if (float.IsNaN(enter) || float.IsNaN(exit)) return true;
-            return exit >= MathF.Max(enter, 0f) && enter <= MathF.Min(_maxDistance, Best);
-        }
     }
 
     // ----- the step -----

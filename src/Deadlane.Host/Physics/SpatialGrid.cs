@@ -277,12 +277,13 @@ internal sealed class SpatialGrid
         // A little slack against rounding in the stepping.
         var slack = cell * 1e-4f;
         var enter = t0;
+        var ray = new RaySlab(origin, direction, maxT);
         while (true)
         {
             if (enter > visitor.StopBeyond + slack) return;
             for (var dz = -1; dz <= 0; dz++)
             for (var dx = -1; dx <= 0; dx++)
-                VisitCell(x + dx, z + dz, ref visitor);
+                VisitCell(x + dx, z + dz, ray, ref visitor);
             if (nextX < nextZ)
             {
                 enter = nextX;
@@ -299,7 +300,7 @@ internal sealed class SpatialGrid
         }
     }
 
-    private void VisitCell<T>(int x, int z, ref T visitor) where T : struct, IRayVisitor
+    private void VisitCell<T>(int x, int z, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
         var b = Bucket(x, z);
@@ -313,10 +314,49 @@ internal sealed class SpatialGrid
         for (var e = begin; e < end; e++)
         {
             if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
-            var s = _entries[e].Shape;
+            ref readonly var entry = ref _entries[e];
+            // The bounds sit in the entry, in cell order: most shapes are turned away without
+            // touching anything else.
+            if (!ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) continue;
+            var s = entry.Shape;
             if (_shapeStamp[s] == _stamp) continue;
             _shapeStamp[s] = _stamp;
             visitor.Visit(s);
+        }
+    }
+
+    /// <summary>A ray ready for quick bounding-box tests.</summary>
+    internal readonly struct RaySlab
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _inverse;
+        private readonly float _maxT;
+
+        public RaySlab(Vector3 origin, Vector3 direction, float maxT)
+        {
+            _origin = origin;
+            _inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+            _maxT = maxT;
+        }
+
+        // Finite even along an axis the ray does not move on, so the test never meets 0 × ∞.
+        private static float Inverse(float d) => MathF.Abs(d) < 1e-30f ? 1e30f : 1f / d;
+
+        /// <summary>
+        /// Whether the ray may meet the box (a hair larger, against rounding) between 0 and the
+        /// nearer of its length and <paramref name="before"/>. Broken numbers are left to the exact test.
+        /// </summary>
+        public bool MayHit(Vector3 min, Vector3 max, float before)
+        {
+            var pad = new Vector3(1e-4f) + Vector3.Abs(max - min) * 1e-5f;
+            var a = (min - pad - _origin) * _inverse;
+            var b = (max + pad - _origin) * _inverse;
+            var near = Vector3.Min(a, b);
+            var far = Vector3.Max(a, b);
+            var enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+            var exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+            if (float.IsNaN(enter) || float.IsNaN(exit)) return true;
+            return exit >= MathF.Max(enter, 0f) && enter <= MathF.Min(_maxT, before);
         }
     }
 
