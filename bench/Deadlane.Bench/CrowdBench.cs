@@ -41,7 +41,7 @@ internal sealed class CrowdBench : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    /// <summary>Median microseconds of one step over <paramref name="frames"/> after a warm-up, and the bytes a frame that made no object allocated.</summary>
+    /// <summary>Median microseconds of one step over <paramref name="frames"/> after a warm-up, and the bytes a frame that made no object and started no routine allocated.</summary>
     public (double MedianMicros, double SteadyBytes) MeasureSteps(int warmUp, int frames)
     {
         for (var i = 0; i < warmUp; i++) World.Step(Dt);
@@ -50,14 +50,14 @@ internal sealed class CrowdBench : IDisposable
         var quiet = 0;
         for (var i = 0; i < frames; i++)
         {
-            var objects = World.Roots.Count;
+            var events = World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             World.Step(Dt);
             var end = Stopwatch.GetTimestamp();
             var made = GC.GetAllocatedBytesForCurrentThread() - bytes;
             times[i] = (end - start) * 1e6 / Stopwatch.Frequency;
-            if (World.Roots.Count != objects) continue;
+            if (World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount != events) continue;
             quiet++;
             quietBytes += made;
         }

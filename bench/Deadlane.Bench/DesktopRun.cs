@@ -65,6 +65,6 @@ internal static partial class DesktopRun
     [GeneratedRegex(@"frame time: \d+ frames, p50 ([\d.]+) ms, p95 ([\d.]+) ms")]
     private static partial Regex FrameLine();
 
-    [GeneratedRegex(@"allocated after frame \d+: ([\d.]+) bytes per (?:steady )?frame")]
+    [GeneratedRegex(@"allocated per steady frame[^:]*: ([\d.]+) bytes")]
     private static partial Regex SteadyLine();
 }

@@ -133,12 +133,12 @@ using (var game = new World(WorldServices.ForTests(7)))
     const int playFrames = 3600;
     for (var i = 0; i < playFrames; i++)
     {
-        var objects = game.Roots.Count;
+        var events = game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount;
         var at = GC.GetAllocatedBytesForCurrentThread();
         player.BeforeStep();
         game.Step(Dt);
-        // A frame that made or removed no object is a steady one.
-        if (game.Roots.Count == objects)
+        // A frame that made or removed no object and started no routine is a steady one.
+        if (game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount == events)
         {
             quiet++;
             quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
@@ -146,7 +146,7 @@ using (var game = new World(WorldServices.ForTests(7)))
     }
     clock.Stop();
     Console.WriteLine($"main scene, first level auto-played: {clock.Elapsed.TotalMicroseconds / playFrames:0.0} us/step; " +
-                      $"{quietBytes / (double)Math.Max(1, quiet):0.##} bytes per frame over {quiet} frames that made no object");
+                      $"{quietBytes / (double)Math.Max(1, quiet):0.##} bytes per frame over {quiet} steady frames (no object made or removed, no routine started)");
     goals.AtMost("first level auto-played, bytes per steady frame", quietBytes / (double)Math.Max(1, quiet), 0, " B", "0.##");
 }
 

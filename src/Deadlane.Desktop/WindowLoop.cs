@@ -119,10 +119,16 @@ internal sealed class WindowLoop : IDisposable
         var closing = false;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
+        // Frames that made or removed no object and started no routine are the steady ones: what
+        // they allocate is waste (an object or a routine is an allocation by nature).
+        long steadyBytes = 0;
+        var steadyFrames = 0;
         while (true)
         {
             frame++;
             if (frame == WarmUpFrames + 1) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            var eventsBefore = Events();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var last = closing || (_options.Frames is { } n && frame >= n);
             var start = Stopwatch.GetTimestamp();
             if (previousStart != 0 && _options.Stats) frameTimes.Add(Milliseconds(previousStart, start));
@@ -137,14 +143,21 @@ internal sealed class WindowLoop : IDisposable
             {
                 _autoPlayer?.BeforeStep();
                 _world.Step(MathF.Min(GetFrameTime(), MaxStep));
-                foreach (var (shotFrame, file) in _options.Shots)
-                    if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
+                // By index: a foreach over the interface would box its enumerator every frame.
+                var shots = _options.Shots;
+                for (var i = 0; i < shots.Count; i++)
+                    if (shots[i].Frame == frame && !SaveScreenshot(shots[i].File)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
                 if (_options.Stats) workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
             }
             finally
             {
                 EndDrawing();
+            }
+            if (frame > WarmUpFrames && Events() == eventsBefore)
+            {
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                steadyFrames++;
             }
 
             if (last) break;
@@ -161,10 +174,14 @@ internal sealed class WindowLoop : IDisposable
             {
                 var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
                 Console.WriteLine($"allocated after frame {WarmUpFrames}: {perFrame:0} bytes per frame");
+                var perSteady = steadyBytes / (double)Math.Max(1, steadyFrames);
+                Console.WriteLine($"allocated per steady frame (one that made or removed no object and started no routine): {perSteady:0} bytes over {steadyFrames} frames");
             }
         }
         return code;
     }
+
+    private long Events() => _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount;
 
     private bool SaveScreenshot(string file)
     {

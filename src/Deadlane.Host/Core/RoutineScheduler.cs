@@ -19,6 +19,9 @@ public sealed class RoutineScheduler
     }
 
     private readonly World _world;
+    /// <summary>Routines started so far (each is an iterator object: a frame that starts none allocates none for them).</summary>
+    public long StartedCount { get; private set; }
+
     private Slot[] _slots = new Slot[64];
     private readonly Stack<int> _free = new();
     private int _used;
@@ -58,6 +61,7 @@ public sealed class RoutineScheduler
         s.Routine = routine;
         s.Owner = owner;
         s.StopRequested = false;
+        StartedCount++;
         _active.Add(slot);
         (owner.RoutineSlots ??= new List<int>(2)).Add(slot);
         var handle = new RoutineHandle(slot, s.Generation);

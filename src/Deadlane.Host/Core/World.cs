@@ -90,6 +90,12 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>Objects created so far (a frame that made none is a steady one, for measurements).</summary>
+    public long CreatedCount { get; private set; }
+
+    /// <summary>Objects removed so far, subtrees counted by their top.</summary>
+    public long DestroyedCount { get; private set; }
+
     public Camera? MainCamera
     {
         get
@@ -194,6 +200,7 @@ public sealed class World : IDisposable
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name, _buildScene ?? Scenes.ActiveScene);
+        CreatedCount++;
         if (parent != null)
         {
             go.SetParentInitial(parent);
@@ -280,6 +287,7 @@ public sealed class World : IDisposable
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed) return;
+        DestroyedCount++;
         var wasActive = go.IsBuilt && go.ActiveInHierarchy;
         MarkDestroyed(go, wasActive);
         go.DetachFromParentForDestroy();
