@@ -21,6 +21,7 @@ public sealed class DesktopOptions
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
+          --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
@@ -42,6 +43,9 @@ public sealed class DesktopOptions
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>Multisampling: null = decide by the GL renderer (off when it is a software one).</summary>
+    public bool? Msaa { get; private set; }
 
     /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
     public int Crowd { get; private set; }
@@ -137,6 +141,20 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = frames;
+                    break;
+                }
+                case "--msaa":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    switch (v)
+                    {
+                        case "auto": options.Msaa = null; break;
+                        case "on": options.Msaa = true; break;
+                        case "off": options.Msaa = false; break;
+                        default:
+                            error = $"--msaa wants auto, on or off, not '{v}'";
+                            return false;
+                    }
                     break;
                 }
                 case "--crowd":

@@ -4,12 +4,12 @@ using Deadlane.Host.Rendering;
 namespace Deadlane.Desktop;
 
 /// <summary>
-/// This frame's mesh renderers grouped by shape and material, so each group is one instanced draw.
+/// This frame's mesh renderers grouped by shape, detail and material, so each group is one instanced draw.
 /// Groups and their arrays live across frames; a steady frame allocates nothing.
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(MeshShape, Material), MeshBatch> _byKey = new();
+    private readonly Dictionary<(MeshShape, int, Material), MeshBatch> _byKey = new();
     private readonly List<MeshBatch> _active = new(64);
 
     /// <summary>Groups with at least one renderer this frame, in order of first appearance.</summary>
@@ -23,12 +23,12 @@ internal sealed class MeshBatches
         if (_byKey.Count > 4096) _byKey.Clear();
     }
 
-    public void Add(MeshShape shape, Material material, in Matrix4x4 transform)
+    public void Add(MeshShape shape, Material material, in Matrix4x4 transform, int detail = 0)
     {
-        if (!_byKey.TryGetValue((shape, material), out var batch))
+        if (!_byKey.TryGetValue((shape, detail, material), out var batch))
         {
-            batch = new MeshBatch(shape, material);
-            _byKey.Add((shape, material), batch);
+            batch = new MeshBatch(shape, detail, material);
+            _byKey.Add((shape, detail, material), batch);
         }
         if (batch.Count == 0) _active.Add(batch);
         batch.Append(transform);

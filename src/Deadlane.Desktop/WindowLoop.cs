@@ -85,13 +85,25 @@ internal sealed class WindowLoop : IDisposable
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
-        if (!IsWindowReady())
+        if (!OpenWindow(options.Msaa ?? true))
         {
             log.Log("window: could not open one");
             return 1;
         }
+        var renderer = GlRenderer.Name();
+        if (options.Msaa == null && GlRenderer.IsSoftware(renderer))
+        {
+            // A software rasteriser pays for every sample: a third of a frame. Only the window
+            // knows which GL it got, so it opens again without.
+            CloseWindow();
+            if (!OpenWindow(msaa: false))
+            {
+                log.Log("window: could not open one");
+                return 1;
+            }
+            log.Log($"render: {renderer}, a software renderer: multisampling off (--msaa on turns it on)");
+        }
+        else log.Log($"render: {renderer}, multisampling {(options.Msaa ?? true ? "on" : "off")}");
         // Esc belongs to the game (it pauses); only closing the window quits.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) ToggleBorderlessWindowed();
@@ -108,6 +120,15 @@ internal sealed class WindowLoop : IDisposable
         }
         CloseWindow();
         return code;
+    }
+
+    private static bool OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
+        return IsWindowReady();
     }
 
     private int Loop()

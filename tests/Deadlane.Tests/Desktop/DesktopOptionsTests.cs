@@ -18,6 +18,7 @@ public class DesktopOptionsTests
         Assert.False(o.Stats);
         Assert.Empty(o.Presses);
         Assert.Equal(0, o.Crowd);
+        Assert.Null(o.Msaa);
     }
 
     [Fact]
@@ -27,7 +28,7 @@ public class DesktopOptionsTests
         [
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=120",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
-            "--crowd", "1000",
+            "--crowd", "1000", "--msaa", "off",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -40,6 +41,7 @@ public class DesktopOptionsTests
         Assert.True(o.AutoPlay);
         Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
         Assert.Equal(1000, o.Crowd);
+        Assert.False(o.Msaa);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -86,6 +88,7 @@ public class DesktopOptionsTests
     [InlineData("--shot", "--shot", "menu.png")]
     [InlineData("--shot", "--shot", "0:menu.png")]
     [InlineData("--shot", "--shot", "12:")]
+    [InlineData("--msaa", "--msaa", "yes")]
     [InlineData("--crowd", "--crowd", "-1")]
     [InlineData("--crowd", "--crowd", "20001")]
     [InlineData("--crowd", "--crowd", "many")]
