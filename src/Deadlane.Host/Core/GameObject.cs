@@ -35,6 +35,9 @@ public sealed class GameObject
     private long _activeCheckedAt = -1;
     private GameObject? _root;
 
+    // Behaviours on this object: trigger contacts of a volume on an object without any call nobody.
+    internal int BehaviourCount;
+
     // Colliders on this object and below it: a move of a subtree without any is no news to physics.
     internal int ColliderCount;
 
@@ -122,6 +125,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        if (component is Behaviour) BehaviourCount++;
         component.OnAttached();
         World.OnComponentAdded(component);
         return component;
