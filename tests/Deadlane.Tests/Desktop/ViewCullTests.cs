@@ -26,7 +26,7 @@ public class ViewCullTests
     [InlineData("above the top edge", 0f, 8f, 10f, 0.5f, false, 0)]
     [InlineData("beyond the far clip", 0f, 0f, 120f, 0.5f, false, 0)]
     [InlineData("a few pixels across: coarse", 0f, 0f, 60f, 0.5f, true, 1)]
-    [InlineData("under half a pixel: dropped", 0f, 0f, 90f, 0.04f, false, 0)]
+    [InlineData("under a pixel and a half: dropped", 0f, 0f, 90f, 0.2f, false, 0)]
     [InlineData("the camera inside it", 0f, 0f, 0f, 3f, true, 0)]
     public void PartsOutOfViewOrTooSmallAreLeftOut(string name, float x, float y, float z, float radius, bool seen, int detail)
     {
