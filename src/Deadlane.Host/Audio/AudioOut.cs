@@ -8,7 +8,8 @@ namespace Deadlane.Host.Audio;
 public sealed class AudioOut
 {
     private readonly List<AudioRequest> _pending = new(16);
-    private readonly Dictionary<string, int> _playCounts = new();
+    // Room for every clip the game has, so a clip heard for the first time mid-level grows nothing.
+    private readonly Dictionary<string, int> _playCounts = new(256);
 
     public float Volume { get; set; } = 1f;
 

@@ -23,7 +23,8 @@ public sealed class RoutineScheduler
     public long StartedCount { get; private set; }
 
     private Slot[] _slots = new Slot[64];
-    private readonly Stack<int> _free = new();
+    // Sized like the slots, so finishing routines never grows it in a steady frame.
+    private readonly Stack<int> _free = new(64);
     private int _used;
     private readonly List<int> _active = new(64);
     private int[] _snapshot = new int[64];
