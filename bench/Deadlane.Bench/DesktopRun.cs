@@ -29,14 +29,33 @@ internal static partial class DesktopRun
 
     public sealed record Figures(double P50, double P95, double SteadyBytes, string Output);
 
-    public static Figures? Run(string arguments)
+    /// <summary>Builds the window in Release once, so no run pays for (or trips over) a build.</summary>
+    public static bool Build(out string why)
     {
-        var root = RepoRoot()!;
+        var (code, text) = Dotnet("build -c Release src/Deadlane.Desktop");
+        why = code == 0 ? "" : "the window did not build: " + LastLine(text);
+        return code == 0;
+    }
+
+    /// <summary>One run of the built window; null with <paramref name="why"/> when it printed no figures.</summary>
+    public static Figures? Run(string arguments, out string why)
+    {
         var data = Directory.CreateTempSubdirectory("deadlane-bench-");
-        var info = new ProcessStartInfo("dotnet",
-            $"run -c Release --project src/Deadlane.Desktop -- --data-dir {data.FullName} --seed 7 --stats {arguments}")
+        var (code, text) = Dotnet($"run -c Release --no-build --project src/Deadlane.Desktop -- --data-dir {data.FullName} --seed 7 --stats {arguments}");
+        try { data.Delete(recursive: true); } catch (IOException) { }
+        why = $"exit {code}: {LastLine(text)}";
+        var frame = FrameLine().Match(text);
+        if (!frame.Success) return null;
+        var bytes = SteadyLine().Match(text);
+        return new Figures(Number(frame.Groups[1].Value), Number(frame.Groups[2].Value),
+            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN, text);
+    }
+
+    private static (int Code, string Output) Dotnet(string arguments)
+    {
+        var info = new ProcessStartInfo("dotnet", arguments)
         {
-            WorkingDirectory = root,
+            WorkingDirectory = RepoRoot()!,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -44,13 +63,13 @@ internal static partial class DesktopRun
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         p.WaitForExit();
-        var text = stdout.Result + stderr.Result;
-        try { data.Delete(recursive: true); } catch (IOException) { }
-        var frame = FrameLine().Match(text);
-        if (!frame.Success) return null;
-        var bytes = SteadyLine().Match(text);
-        return new Figures(Number(frame.Groups[1].Value), Number(frame.Groups[2].Value),
-            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN, text);
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string LastLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? "(no output)" : lines[^1];
     }
 
     private static double Number(string s) => double.Parse(s, CultureInfo.InvariantCulture);

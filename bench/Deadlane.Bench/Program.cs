@@ -166,6 +166,12 @@ else if (!DesktopRun.CanRun(out var why))
     goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", why);
     goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", why);
 }
+else if (!DesktopRun.Build(out var buildError))
+{
+    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", buildError);
+    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", buildError);
+    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", buildError);
+}
 else
 {
     Console.WriteLine();
@@ -177,10 +183,10 @@ else
     ];
     foreach (var run in runs)
     {
-        var figures = DesktopRun.Run(run.Args);
+        var figures = DesktopRun.Run(run.Args, out var failure);
         if (figures == null)
         {
-            goals.NotMeasured(run.Figure, "<= " + run.Limit + run.Unit, "the window printed no --stats");
+            goals.NotMeasured(run.Figure, "<= " + run.Limit + run.Unit, "no --stats from the window (" + failure + ")");
             continue;
         }
         Console.WriteLine($"desktop {run.Args}: frame p50 {figures.P50:0.00} ms, p95 {figures.P95:0.00} ms, {figures.SteadyBytes:0.##} bytes per steady frame");

@@ -23,7 +23,7 @@ internal sealed class SpatialGrid
     private float _meanWidth;
     private float _typicalWidth;
 
-    // Dense: bucket = (x - _originX) + (z - _originZ) * _columns. Hashed: _shift picks the table bits.
+    // Dense: bucket = (z - _originZ) + (x - _originX) * _rows. Hashed: _shift picks the table bits.
     private bool _dense;
     private int _originX;
     private int _originZ;
@@ -384,19 +384,21 @@ internal sealed class SpatialGrid
 
     private void FindDensePairs()
     {
-        for (var z = 0; z < _rows; z++)
+        // Cells run along z first (see Bucket): the lane's length, and the way shots go.
         for (var x = 0; x < _columns; x++)
+        for (var z = 0; z < _rows; z++)
         {
-            var b = x + z * _columns;
+            var b = z + x * _rows;
             var begin = b == 0 ? 0 : _bucketEnd[b - 1];
             var end = _bucketEnd[b];
             if (begin == end) continue;
             ScanWithin(begin, end);
-            if (x + 1 < _columns) ScanAcross(begin, end, b + 1);
-            if (z + 1 >= _rows) continue;
-            if (x > 0) ScanAcross(begin, end, b + _columns - 1);
-            ScanAcross(begin, end, b + _columns);
-            if (x + 1 < _columns) ScanAcross(begin, end, b + _columns + 1);
+            var up = z + 1 < _rows;
+            if (up) ScanAcross(begin, end, b + 1);
+            if (x + 1 >= _columns) continue;
+            if (z > 0) ScanAcross(begin, end, b + _rows - 1);
+            ScanAcross(begin, end, b + _rows);
+            if (up) ScanAcross(begin, end, b + _rows + 1);
         }
     }
 
@@ -593,7 +595,8 @@ internal sealed class SpatialGrid
     /// <summary>The bucket of a cell (in dense mode the cell must lie inside the rectangle).</summary>
     private int Bucket(int x, int z)
     {
-        if (_dense) return x - _originX + (z - _originZ) * _columns;
+        // Dense cells lie in columns along z, so a walk down the lane reads the table in order.
+        if (_dense) return z - _originZ + (x - _originX) * _rows;
         var h = ((uint)x * 0x9E3779B1u) ^ ((uint)z * 0x85EBCA77u);
         return (int)((h * 0xC2B2AE35u) >> _shift);
     }
