@@ -97,7 +97,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (all[i] is not MeshRenderer { IsActiveAndEnabled: true } mr) continue;
             var m = mr.GameObject.LocalToWorld;
             // Only what the camera can see goes out, at the detail its size on screen asks for.
-            if (!view.Sees(m.Translation, ViewCull.Radius(mr.Shape, m), out var detail)) continue;
+            if (!view.Sees(m.Translation, ViewCull.Radius(mr.Shape, m), out var detail))
+            {
+                _batches.Prepare(mr.Shape, mr.Material);
+                continue;
+            }
             _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail);
         }
         // Opaque first, then see-through, so blending has something behind it.
@@ -108,15 +112,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var b = batches[i];
                 if (b.Material.Color.A < 0.999f != (pass == 1)) continue;
-                if (b.Count == 1 || !_instancing)
+                for (var detail = 0; detail < MeshCache.Details; detail++)
                 {
-                    for (var k = 0; k < b.Count; k++) DrawOne(b.Shape, b.Detail, b.Material, b.Transforms[k]);
-                }
-                else
-                {
-                    SetMaps(ref _instanced, b.Material);
-                    _shader.SetUnlit(instanced: true, b.Material.Unlit);
-                    DrawMeshInstanced(_meshes.Get(b.Shape, b.Detail), _instanced, b.Transforms, b.Count);
+                    var count = b.CountAt(detail);
+                    var transforms = b.TransformsAt(detail);
+                    if (count == 0) continue;
+                    if (count == 1 || !_instancing)
+                    {
+                        for (var k = 0; k < count; k++) DrawOne(b.Shape, detail, b.Material, transforms[k]);
+                    }
+                    else
+                    {
+                        SetMaps(ref _instanced, b.Material);
+                        _shader.SetUnlit(instanced: true, b.Material.Unlit);
+                        DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
+                    }
                 }
             }
         }

@@ -85,25 +85,29 @@ internal sealed class WindowLoop : IDisposable
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(options.Msaa ?? true))
+        // Which GL the window gets is known only once it is open. Without a choice on the command
+        // line it opens plain; on a graphics card it opens again with multisampling. A software
+        // rasteriser pays for every sample (a third of a frame) and keeps the first window, so the
+        // machines that start slowest start no slower.
+        if (!OpenWindow(options.Msaa ?? false))
         {
             log.Log("window: could not open one");
             return 1;
         }
         var renderer = GlRenderer.Name();
-        if (options.Msaa == null && GlRenderer.IsSoftware(renderer))
+        var msaa = options.Msaa ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa && options.Msaa == null)
         {
-            // A software rasteriser pays for every sample: a third of a frame. Only the window
-            // knows which GL it got, so it opens again without.
             CloseWindow();
-            if (!OpenWindow(msaa: false))
+            if (!OpenWindow(msaa: true))
             {
                 log.Log("window: could not open one");
                 return 1;
             }
-            log.Log($"render: {renderer}, a software renderer: multisampling off (--msaa on turns it on)");
         }
-        else log.Log($"render: {renderer}, multisampling {(options.Msaa ?? true ? "on" : "off")}");
+        log.Log(options.Msaa == null && !msaa
+            ? $"render: {renderer}, a software renderer: multisampling off (--msaa on turns it on)"
+            : $"render: {renderer}, multisampling {(msaa ? "on" : "off")}");
         // Esc belongs to the game (it pauses); only closing the window quits.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) ToggleBorderlessWindowed();

@@ -22,7 +22,8 @@ public sealed class AutoPlayer
     private const float MaxTargetZ = 63f;
 
     private readonly World _world;
-    private readonly List<ZombieController> _zombies = new();
+    // Room for any wave of the level table (and a stress crowd grows it once), so looking allocates nothing.
+    private readonly List<ZombieController> _zombies = new(64);
     private int _phaseFrames;
     private Phase _phase = Phase.Looking;
 
