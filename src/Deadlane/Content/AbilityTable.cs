@@ -14,23 +14,23 @@ public static class AbilityTable
         new Shop.Ability
         {
             name = "Heal", pref = "heal", bonusName = "HP",
-            cooldowns = [0, 30, 27, 24, 21, 18],
-            bonuses = [0, 20, 30, 40, 50, 60],
-            prices = [0, 60, 100, 150, 210, 280],
+            cooldowns = [0, 45, 40, 35, 30, 25],
+            bonuses = [0, 10, 20, 30, 40, 50],
+            prices = [0, 150, 250, 400, 600, 850],
         },
         new Shop.Ability
         {
             name = "Bomb", pref = "bomb", bonusName = "Mines",
-            cooldowns = [0, 40, 36, 32, 28, 24],
-            bonuses = [0, 3, 4, 5, 6, 8],
-            prices = [0, 80, 120, 170, 230, 300],
+            cooldowns = [0, 60, 52, 45, 38, 30],
+            bonuses = [0, 2, 3, 4, 5, 6],
+            prices = [0, 200, 300, 450, 650, 900],
         },
         new Shop.Ability
         {
             name = "Time", pref = "time", bonusName = "Seconds",
-            cooldowns = [0, 45, 40, 35, 30, 25],
-            bonuses = [0, 4, 5, 6, 7, 8],
-            prices = [0, 60, 100, 150, 210, 280],
+            cooldowns = [0, 60, 52, 45, 38, 30],
+            bonuses = [0, 3, 4, 5, 6, 7],
+            prices = [0, 150, 250, 400, 600, 850],
         },
     ];
 }

@@ -16,9 +16,9 @@ namespace Deadlane.Content;
 /// </summary>
 public static class ShopTable
 {
-    public static readonly int[] GunPrices = [0, 80, 140, 220, 320, 450];
-    public static readonly int[] BagPrices = [0, 550, 600, 700, 800, 950];
-    public static readonly int[] SkinPrices = [0, 200, 400, 650, 1000];
+    public static readonly int[] GunPrices = [0, 100, 200, 350, 550, 800];
+    public static readonly int[] BagPrices = [0, 600, 800, 1000, 1300, 1600];
+    public static readonly int[] SkinPrices = [0, 250, 500, 900, 1400];
 
     public const int AmmoIncrement = 2;
     public const int BaseHpIncrement = 10;
