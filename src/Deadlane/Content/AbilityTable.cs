@@ -4,8 +4,11 @@ namespace Deadlane.Content;
 
 /// <summary>
 /// The three buyable abilities, level 0 (not owned) to 5. Entry L of each list is the value at
-/// level L; a price is what reaching that level costs. Each level is cheaper than an item level
-/// (60 to 300, about 2 500 for all fifteen): they are the small buys between the big ones.
+/// level L; a price is what reaching that level costs. A level lasts about a minute, so a first
+/// level is one use a level (cooldown 45 to 60 s) and a small one: 10 hit points, two mines, three
+/// seconds of slow motion. Mines kill whole queues and heal undoes breaches, so cheap strong
+/// abilities made every level easy; their levels now cost like item levels (150 to 900, about
+/// 7 000 for all fifteen) and the last ones, with cooldowns near 25 s, come in the third zone.
 /// </summary>
 public static class AbilityTable
 {

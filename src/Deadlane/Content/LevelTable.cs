@@ -9,8 +9,11 @@ namespace Deadlane.Content;
 /// player can own by then (<see cref="BagCeiling"/>): whoever shoots fewer than half the wave
 /// loses. A shot passes through every zombie on its line, so a queue falls to one good head shot;
 /// what makes a level hard is speed (less time in the sights) and throwers (a grenade costs the
-/// base as much as a breach unless the thrower dies within about three seconds). Each zone starts
-/// easier than the last one ended and climbs steeply at first, then more slowly
+/// base as much as a breach unless the thrower dies within about three seconds). All zombies of a
+/// level walk at one speed, so fast ones do not catch up into queues that one shot clears; what
+/// is left is how many come how fast, which sorts players by how quickly they kill: a zone opens
+/// with a long, slow wave (a poor shot lets too many through, an average one copes) and climbs,
+/// steeply at first, to fast dense waves that only a sure shot holds comfortably
 /// (the <c>bench -- balance</c> report shows how three kinds of player fare).
 /// </summary>
 public static class LevelTable
