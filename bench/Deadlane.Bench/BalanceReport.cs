@@ -20,7 +20,8 @@ namespace Deadlane.Bench;
 /// attempt), the base's hit points left, the shots fired, the zombies the mines killed, how often
 /// it healed, slowed time and called the mine drone, and the gold banked. A player that loses
 /// a level three times is moved on to the next one with what it owns, so every level is measured.
-///   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED]
+/// One run is one draw of the game's and the player's chances; another seed shows the spread.
 /// </summary>
 internal static class BalanceReport
 {
@@ -34,15 +35,15 @@ internal static class BalanceReport
 
     private readonly record struct Outcome(bool Won, int Attempt, int HpLeft, int HpMax, int Shots, int MineKills, string Uses, int Banked, string Owned);
 
-    public static void Run()
+    public static void Run(ulong seed)
     {
         var clock = Stopwatch.StartNew();
         var levels = LevelTable.Build();
         var results = new Outcome[Skills.Length, levels.Length];
         var finals = new string[Skills.Length];
-        for (var s = 0; s < Skills.Length; s++) finals[s] = PlayThrough(Skills[s], results, s, levels.Length);
+        for (var s = 0; s < Skills.Length; s++) finals[s] = PlayThrough(Skills[s], results, s, levels.Length, seed);
 
-        Console.WriteLine("Balance: every level played headless by the scripted player (dt 1/60 s), shopping between levels.");
+        Console.WriteLine($"Balance: every level played headless by the scripted player (dt 1/60 s, seed {seed}), shopping between levels.");
         foreach (var skill in Skills)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -80,9 +81,9 @@ internal static class BalanceReport
     }
 
     /// <summary>Plays every level; returns what the player owns at the end.</summary>
-    private static string PlayThrough(AimSkill skill, Outcome[,] results, int row, int levelCount)
+    private static string PlayThrough(AimSkill skill, Outcome[,] results, int row, int levelCount, ulong seed)
     {
-        var services = WorldServices.ForTests(101);
+        var services = WorldServices.ForTests(101 + seed);
         var log = (MemoryLog)services.Log;
         using var world = new World(services);
         world.Screen.Width = 1280;
@@ -93,7 +94,7 @@ internal static class BalanceReport
         PlayerController.OnShot += onShot;
         try
         {
-            var player = new AutoPlayer(world, skill, seed: 7);
+            var player = new AutoPlayer(world, skill, seed: 7 + seed);
             for (var level = 0; level < levelCount; level++)
             {
                 var outcome = default(Outcome);

@@ -9,11 +9,17 @@ using Deadlane.Host.Services;
 // volume across the lane end; and what a steady frame allocates. Release build:
 //   dotnet run -c Release --project bench/Deadlane.Bench
 // The balance report instead plays the level table at three aim skills:
-//   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+//   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED]
 
 if (args is ["balance"])
 {
-    BalanceReport.Run();
+    BalanceReport.Run(0);
+    return;
+}
+
+if (args is ["balance", var seedText] && ulong.TryParse(seedText, out var balanceSeed))
+{
+    BalanceReport.Run(balanceSeed);
     return;
 }
 
