@@ -17,9 +17,11 @@ namespace Deadlane.Bench;
 /// <summary>
 /// Plays the whole level table headless with the scripted player at three aim skills, shopping
 /// between levels as a player would, and prints per level and skill: won or lost (and on which
-/// attempt), the base's hit points left, the shots fired and the gold banked. A player that loses
+/// attempt), the base's hit points left, the shots fired, the zombies the mines killed, how often
+/// it healed, slowed time and called the mine drone, and the gold banked. A player that loses
 /// a level three times is moved on to the next one with what it owns, so every level is measured.
-///   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED]
+/// One run is one draw of the game's and the player's chances; another seed shows the spread.
 /// </summary>
 internal static class BalanceReport
 {
@@ -31,26 +33,27 @@ internal static class BalanceReport
 
     private static readonly AimSkill[] Skills = [AimSkill.Sure, AimSkill.Average, AimSkill.Poor];
 
-    private readonly record struct Outcome(bool Won, int Attempt, int HpLeft, int HpMax, int Shots, int Banked, string Owned);
+    private readonly record struct Outcome(bool Won, int Attempt, int HpLeft, int HpMax, int Shots, int MineKills, string Uses, int Banked, string Owned);
 
-    public static void Run()
+    public static void Run(ulong seed)
     {
         var clock = Stopwatch.StartNew();
         var levels = LevelTable.Build();
         var results = new Outcome[Skills.Length, levels.Length];
         var finals = new string[Skills.Length];
-        for (var s = 0; s < Skills.Length; s++) finals[s] = PlayThrough(Skills[s], results, s, levels.Length);
+        for (var s = 0; s < Skills.Length; s++) finals[s] = PlayThrough(Skills[s], results, s, levels.Length, seed);
 
-        Console.WriteLine("Balance: every level played headless by the scripted player (dt 1/60 s), shopping between levels.");
+        Console.WriteLine($"Balance: every level played headless by the scripted player (dt 1/60 s, seed {seed}), shopping between levels.");
         foreach (var skill in Skills)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {skill.Name}: head {skill.HeadChance:P0}, body {skill.BodyChance:P0}, miss {1f - skill.HeadChance - skill.BodyChance:P0}, reaction {skill.ReactionSeconds:0.00} s"));
+                $"  {skill.Name}: head {skill.HeadChance:P0}, body {skill.BodyChance:P0}, miss {1f - skill.HeadChance - skill.BodyChance:P0}, reaction {skill.ReactionSeconds:0.00} s, a look at the abilities every {skill.AbilityGlanceSeconds:0.#} s"));
         }
-        Console.WriteLine("Result: W won (W2, W3 on a later attempt), L lost all three; hp left/max, shots fired, gold banked; owned gun/bag/skin.");
+        Console.WriteLine("Result: W won (W2, W3 on a later attempt), L lost all three; hp left/max, shots fired, mine kills, uses of heal/time/bomb,");
+        Console.WriteLine("gold banked; owned gun/bag/skin.");
         var ceiling = BagCeiling.For(levels);
         Console.Write($"{"lvl",3} {"zombies",7} {"bag max",7} |");
-        foreach (var skill in Skills) Console.Write($" {skill.Name,-31} |");
+        foreach (var skill in Skills) Console.Write($" {skill.Name,-41} |");
         Console.WriteLine();
         for (var l = 0; l < levels.Length; l++)
         {
@@ -59,7 +62,7 @@ internal static class BalanceReport
             {
                 var o = results[s, l];
                 var result = o.Won ? (o.Attempt == 1 ? "W" : "W" + o.Attempt) : "L";
-                Console.Write($" {result,-3} {o.HpLeft,4}/{o.HpMax,-3} {o.Shots,4} {o.Banked,5} {o.Owned,-7} |");
+                Console.Write($" {result,-3} {o.HpLeft,3}/{o.HpMax,-3} {o.Shots,3} {o.MineKills,3} {o.Uses,-5} {o.Banked,4} {o.Owned,-7} |");
             }
             Console.WriteLine();
         }
@@ -78,9 +81,10 @@ internal static class BalanceReport
     }
 
     /// <summary>Plays every level; returns what the player owns at the end.</summary>
-    private static string PlayThrough(AimSkill skill, Outcome[,] results, int row, int levelCount)
+    private static string PlayThrough(AimSkill skill, Outcome[,] results, int row, int levelCount, ulong seed)
     {
-        var services = WorldServices.ForTests(101);
+        var services = WorldServices.ForTests(101 + seed);
+        var log = (MemoryLog)services.Log;
         using var world = new World(services);
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
@@ -90,7 +94,7 @@ internal static class BalanceReport
         PlayerController.OnShot += onShot;
         try
         {
-            var player = new AutoPlayer(world, skill, seed: 7);
+            var player = new AutoPlayer(world, skill, seed: 7 + seed);
             for (var level = 0; level < levelCount; level++)
             {
                 var outcome = default(Outcome);
@@ -100,13 +104,16 @@ internal static class BalanceReport
                     BackToMenu(world);
                     Shopping.Spend();
                     shots = 0;
-                    var won = Play(world, player);
+                    log.Clear();
+                    var won = Play(world, player, out var mineKills);
                     var hp = Math.Max(0, BaseManager.instance.BaseCurHP);
                     var hpMax = BaseManager.instance.BaseHP;
                     var fired = shots;
                     var owned = Owned(services.Store);
+                    var uses = string.Create(CultureInfo.InvariantCulture,
+                        $"{log.Count("ability HealButton")}/{log.Count("ability TimeButton")}/{log.Count("ability BombButton")}");
                     var banked = won ? BankByNextLevel(world) : 0;
-                    outcome = new Outcome(won, attempt, hp, hpMax, fired, banked, owned);
+                    outcome = new Outcome(won, attempt, hp, hpMax, fired, mineKills, uses, banked, owned);
                     if (won) break;
                 }
                 results[row, level] = outcome;
@@ -139,14 +146,21 @@ internal static class BalanceReport
     private static string Owned(ISettingsStore store) =>
         string.Create(CultureInfo.InvariantCulture, $"{store.GetInt("gun")}/{store.GetInt("bag")}/{store.GetInt("skin")}");
 
-    /// <summary>Presses Start and plays until a result panel shows; true for a win.</summary>
-    private static bool Play(World world, AutoPlayer player)
+    /// <summary>Presses Start and plays until a result panel shows; true for a win. Counts the zombies a mine's blast killed.</summary>
+    private static bool Play(World world, AutoPlayer player, out int mineKills)
     {
         var frames = (int)(MaxLevelSeconds / Dt);
+        var dead = new HashSet<ZombieController>();
+        var zombies = new List<ZombieController>();
+        mineKills = 0;
         for (var i = 0; i < frames; i++)
         {
             player.BeforeStep();
             world.Step(Dt);
+            zombies.Clear();
+            world.FindAll(zombies);
+            foreach (var z in zombies)
+                if (z.isDead && dead.Add(z) && BlownUp(z)) mineKills++;
             if (Shown(world, "WinPanel") || Shown(world, "FinalPanel")) return true;
             if (Shown(world, "GameOverPanel")) return false;
         }
@@ -170,6 +184,15 @@ internal static class BalanceReport
         world.Input.FeedRelease(centre);
         world.Step(Dt);
         return earned;
+    }
+
+    /// <summary>A blast takes every body part at once, short of the body shots that would kill.</summary>
+    private static bool BlownUp(ZombieController z)
+    {
+        if (z.zombieEntered || z.CurShotsCount >= z.CountShotsToKill) return false;
+        foreach (var part in z.bodyParts)
+            if (part.ActiveSelf) return false;
+        return true;
     }
 
     private static bool Shown(World world, string name) => world.FindByName(name) is { ActiveInHierarchy: true };

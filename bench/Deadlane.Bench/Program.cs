@@ -12,12 +12,18 @@ using Deadlane.Host.Services;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Deadlane.Bench
 // Add --no-desktop to leave the window out.
 // The balance report instead plays the level table at three aim skills:
-//   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+//   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED]
 // and --sounds [DIR] prints the sound bank's loudness table (and writes the clips as WAV files).
 
 if (args is ["balance"])
 {
-    BalanceReport.Run();
+    BalanceReport.Run(0);
+    return;
+}
+
+if (args is ["balance", var seedText] && ulong.TryParse(seedText, out var balanceSeed))
+{
+    BalanceReport.Run(balanceSeed);
     return;
 }
 

@@ -3,42 +3,62 @@ using Deadlane.Economy;
 namespace Deadlane.Bench;
 
 /// <summary>
-/// How the scripted player shops between levels: through the shop's own buy handler, always the
-/// cheapest next level on offer among the six, until nothing more is affordable.
+/// How the scripted player shops between levels, through the shop's own buy handler: it wants the
+/// next level of whatever it has least of (the share of the item's levels owned; ties go to the
+/// revolver, then the outfit, heal, sandbags, mines, slow time), buys it when the balance covers
+/// it and looks again, and otherwise saves for it rather than spending on something cheaper.
 /// </summary>
 internal static class Shopping
 {
+    /// <summary>Buy buttons (0 gun, 1 bag, 2 skin, 3 bomb, 4 heal, 5 time) in the order a player wants them.</summary>
+    private static readonly int[] Preference = [0, 2, 4, 1, 3, 5];
+
     public static void Spend()
     {
         var shop = Shop.instance;
         while (true)
         {
-            var best = -1;
-            var bestPrice = int.MaxValue;
-            for (var i = 0; i < 6; i++)
+            var wanted = -1;
+            var wantedShare = float.MaxValue;
+            foreach (var i in Preference)
             {
-                var price = NextPrice(shop, i);
-                if (price >= 0 && price <= shop.curGoldAmount && price < bestPrice)
+                var (level, levels) = Levels(shop, i);
+                if (level + 1 >= levels) continue;
+                var share = (float)level / (levels - 1);
+                if (share < wantedShare)
                 {
-                    best = i;
-                    bestPrice = price;
+                    wanted = i;
+                    wantedShare = share;
                 }
             }
-            if (best < 0) return;
-            shop._OnButtonBuy(best);
+            if (wanted < 0 || NextPrice(shop, wanted) > shop.curGoldAmount) return;
+            shop._OnButtonBuy(wanted);
         }
     }
 
-    /// <summary>The price of the next level bought by button <paramref name="index"/>, or -1 at the last level.</summary>
-    private static int NextPrice(Shop shop, int index) => index switch
+    /// <summary>The level owned through button <paramref name="index"/> and how many levels it has (level 0 included).</summary>
+    private static (int Level, int Levels) Levels(Shop shop, int index) => index switch
     {
-        0 => Next(shop.curGunId, shop.guns.Count, shop.gunPrices),
-        1 => Next(shop.curBagId, shop.bags.Count, shop.bagPrices),
-        2 => Next(shop.curSkinId, shop.skins.Count, shop.skinPrices),
-        3 => Next(shop.curBombId, shop.GetAbilityByName("Bomb")!.prices.Count, shop.GetAbilityByName("Bomb")!.prices),
-        4 => Next(shop.curHealId, shop.GetAbilityByName("Heal")!.prices.Count, shop.GetAbilityByName("Heal")!.prices),
-        _ => Next(shop.curTimeId, shop.GetAbilityByName("Time")!.prices.Count, shop.GetAbilityByName("Time")!.prices),
+        0 => (shop.curGunId, shop.guns.Count),
+        1 => (shop.curBagId, shop.bags.Count),
+        2 => (shop.curSkinId, shop.skins.Count),
+        3 => (shop.curBombId, shop.GetAbilityByName("Bomb")!.prices.Count),
+        4 => (shop.curHealId, shop.GetAbilityByName("Heal")!.prices.Count),
+        _ => (shop.curTimeId, shop.GetAbilityByName("Time")!.prices.Count),
     };
 
-    private static int Next(int level, int levels, List<int> prices) => level + 1 < levels ? prices[level + 1] : -1;
+    private static int NextPrice(Shop shop, int index)
+    {
+        var (level, _) = Levels(shop, index);
+        var prices = index switch
+        {
+            0 => shop.gunPrices,
+            1 => shop.bagPrices,
+            2 => shop.skinPrices,
+            3 => shop.GetAbilityByName("Bomb")!.prices,
+            4 => shop.GetAbilityByName("Heal")!.prices,
+            _ => shop.GetAbilityByName("Time")!.prices,
+        };
+        return prices[level + 1];
+    }
 }

@@ -4,8 +4,11 @@ namespace Deadlane.Content;
 
 /// <summary>
 /// The three buyable abilities, level 0 (not owned) to 5. Entry L of each list is the value at
-/// level L; a price is what reaching that level costs. Each level is cheaper than an item level
-/// (60 to 300, about 2 500 for all fifteen): they are the small buys between the big ones.
+/// level L; a price is what reaching that level costs. A level lasts 40 to 70 s, so a first
+/// level is one use a level (cooldown 45 to 60 s) and a small one: 10 hit points, two mines, three
+/// seconds of slow motion. Mines kill whole queues and heal undoes breaches, so cheap strong
+/// abilities made every level easy; their levels cost like item levels (150 to 1 200, about
+/// 8 400 for all fifteen) and the last ones, with cooldowns of 25 to 30 s, come in the third zone.
 /// </summary>
 public static class AbilityTable
 {
@@ -14,23 +17,23 @@ public static class AbilityTable
         new Shop.Ability
         {
             name = "Heal", pref = "heal", bonusName = "HP",
-            cooldowns = [0, 30, 27, 24, 21, 18],
-            bonuses = [0, 20, 30, 40, 50, 60],
-            prices = [0, 60, 100, 150, 210, 280],
+            cooldowns = [0, 45, 40, 35, 30, 25],
+            bonuses = [0, 10, 20, 30, 40, 50],
+            prices = [0, 150, 250, 450, 750, 1100],
         },
         new Shop.Ability
         {
             name = "Bomb", pref = "bomb", bonusName = "Mines",
-            cooldowns = [0, 40, 36, 32, 28, 24],
-            bonuses = [0, 3, 4, 5, 6, 8],
-            prices = [0, 80, 120, 170, 230, 300],
+            cooldowns = [0, 60, 52, 45, 38, 30],
+            bonuses = [0, 2, 3, 4, 5, 6],
+            prices = [0, 200, 300, 500, 800, 1200],
         },
         new Shop.Ability
         {
             name = "Time", pref = "time", bonusName = "Seconds",
-            cooldowns = [0, 45, 40, 35, 30, 25],
-            bonuses = [0, 4, 5, 6, 7, 8],
-            prices = [0, 60, 100, 150, 210, 280],
+            cooldowns = [0, 60, 52, 45, 38, 30],
+            bonuses = [0, 3, 4, 5, 6, 7],
+            prices = [0, 150, 250, 450, 750, 1100],
         },
     ];
 }

@@ -9,8 +9,11 @@ namespace Deadlane.Content;
 /// player can own by then (<see cref="BagCeiling"/>): whoever shoots fewer than half the wave
 /// loses. A shot passes through every zombie on its line, so a queue falls to one good head shot;
 /// what makes a level hard is speed (less time in the sights) and throwers (a grenade costs the
-/// base as much as a breach unless the thrower dies within about three seconds). Each zone starts
-/// easier than the last one ended and climbs steeply at first, then more slowly
+/// base as much as a breach unless the thrower dies within about three seconds). All zombies of a
+/// level walk at one speed, so fast ones do not catch up into queues that one shot clears; what
+/// is left is how many come how fast, which sorts players by how quickly they kill: a zone opens
+/// with a long, slow wave (a poor shot lets too many through, an average one copes) and climbs,
+/// steeply at first, to fast dense waves that only a sure shot holds comfortably
 /// (the <c>bench -- balance</c> report shows how three kinds of player fare).
 /// </summary>
 public static class LevelTable
@@ -21,35 +24,35 @@ public static class LevelTable
     public static LevelsManager.LevelSettings[] Build() =>
     [
         //  zombies  walk speed    spawn pause   thrower threshold (-1: none)   highest bag ownable
-        L(20, 1.06f, 1.34f, 1.60f, 2.40f, -1),  // 1: bag ≤ 0
-        L(22, 1.59f, 2.02f, 1.51f, 2.27f, -1),  // 2: bag ≤ 1
-        L(22, 1.92f, 2.44f, 1.42f, 2.13f, 15),  // 3: bag ≤ 1
-        L(22, 2.20f, 2.80f, 1.33f, 2.00f, 19),  // 4: bag ≤ 1
-        L(22, 2.45f, 3.12f, 1.24f, 1.87f, 22),  // 5: bag ≤ 1
-        L(24, 2.69f, 3.42f, 1.16f, 1.73f, 25),  // 6: bag ≤ 2
-        L(24, 2.91f, 3.71f, 1.07f, 1.60f, 28),  // 7: bag ≤ 2
-        L(24, 3.12f, 3.97f, 0.98f, 1.47f, 30),  // 8: bag ≤ 2
-        L(24, 3.32f, 4.23f, 0.89f, 1.33f, 33),  // 9: bag ≤ 2
-        L(26, 3.52f, 4.48f, 0.80f, 1.20f, 35),  // 10: bag ≤ 3
-        L(26, 2.29f, 2.91f, 1.28f, 1.92f, 20),  // 11: bag ≤ 3
-        L(28, 2.67f, 3.39f, 1.21f, 1.82f, 24),  // 12: bag ≤ 4
-        L(28, 2.90f, 3.69f, 1.15f, 1.72f, 27),  // 13: bag ≤ 4
-        L(28, 3.10f, 3.95f, 1.08f, 1.62f, 29),  // 14: bag ≤ 4
-        L(30, 3.29f, 4.18f, 1.01f, 1.52f, 31),  // 15: bag ≤ 5
-        L(30, 3.45f, 4.40f, 0.95f, 1.42f, 33),  // 16: bag ≤ 5
-        L(30, 3.61f, 4.60f, 0.88f, 1.32f, 35),  // 17: bag ≤ 5
-        L(30, 3.76f, 4.79f, 0.81f, 1.22f, 37),  // 18: bag ≤ 5
-        L(30, 3.91f, 4.97f, 0.75f, 1.12f, 38),  // 19: bag ≤ 5
-        L(30, 4.05f, 5.15f, 0.68f, 1.02f, 40),  // 20: bag ≤ 5
-        L(30, 2.73f, 3.47f, 1.12f, 1.68f, 28),  // 21: bag ≤ 5
-        L(30, 3.12f, 3.98f, 1.06f, 1.59f, 32),  // 22: bag ≤ 5
-        L(30, 3.37f, 4.29f, 1.00f, 1.51f, 34),  // 23: bag ≤ 5
-        L(30, 3.58f, 4.56f, 0.95f, 1.42f, 36),  // 24: bag ≤ 5
-        L(31, 3.78f, 4.81f, 0.89f, 1.33f, 38),  // 25: bag ≤ 5
-        L(31, 3.95f, 5.03f, 0.83f, 1.25f, 39),  // 26: bag ≤ 5
-        L(32, 4.12f, 5.24f, 0.77f, 1.16f, 41),  // 27: bag ≤ 5
-        L(33, 4.28f, 5.44f, 0.72f, 1.07f, 42),  // 28: bag ≤ 5
-        L(33, 4.43f, 5.64f, 0.66f, 0.99f, 44),  // 29: bag ≤ 5
-        L(34, 4.58f, 5.82f, 0.60f, 0.90f, 45),  // 30: bag ≤ 5
+        L(20, 1.06f, 1.06f, 1.60f, 2.40f, -1),  // 1: bag ≤ 0
+        L(25, 1.69f, 1.69f, 1.42f, 2.13f, 12),  // 2: bag ≤ 1
+        L(28, 2.09f, 2.09f, 1.30f, 1.96f, 18),  // 3: bag ≤ 1
+        L(31, 2.42f, 2.42f, 1.21f, 1.81f, 22),  // 4: bag ≤ 1
+        L(34, 2.73f, 2.73f, 1.12f, 1.68f, 25),  // 5: bag ≤ 1
+        L(36, 3.01f, 3.01f, 1.04f, 1.56f, 28),  // 6: bag ≤ 1
+        L(38, 3.27f, 3.27f, 0.96f, 1.44f, 31),  // 7: bag ≤ 2
+        L(40, 3.53f, 3.53f, 0.89f, 1.33f, 33),  // 8: bag ≤ 2
+        L(42, 3.77f, 3.77f, 0.82f, 1.23f, 36),  // 9: bag ≤ 2
+        L(44, 4.00f, 4.00f, 0.75f, 1.12f, 38),  // 10: bag ≤ 3
+        L(44, 2.50f, 2.50f, 1.05f, 1.58f, 22),  // 11: bag ≤ 3
+        L(46, 2.93f, 2.93f, 0.96f, 1.45f, 26),  // 12: bag ≤ 3
+        L(47, 3.20f, 3.20f, 0.91f, 1.37f, 29),  // 13: bag ≤ 4
+        L(48, 3.43f, 3.43f, 0.86f, 1.30f, 31),  // 14: bag ≤ 4
+        L(49, 3.63f, 3.63f, 0.82f, 1.23f, 33),  // 15: bag ≤ 4
+        L(49, 3.83f, 3.83f, 0.78f, 1.18f, 35),  // 16: bag ≤ 5
+        L(50, 4.01f, 4.01f, 0.75f, 1.12f, 37),  // 17: bag ≤ 5
+        L(51, 4.18f, 4.18f, 0.71f, 1.07f, 39),  // 18: bag ≤ 5
+        L(51, 4.34f, 4.34f, 0.68f, 1.02f, 40),  // 19: bag ≤ 5
+        L(52, 4.50f, 4.50f, 0.65f, 0.98f, 42),  // 20: bag ≤ 5
+        L(50, 2.90f, 2.90f, 0.95f, 1.42f, 30),  // 21: bag ≤ 5
+        L(52, 3.39f, 3.39f, 0.87f, 1.30f, 33),  // 22: bag ≤ 5
+        L(53, 3.70f, 3.70f, 0.81f, 1.22f, 36),  // 23: bag ≤ 5
+        L(54, 3.97f, 3.97f, 0.77f, 1.15f, 37),  // 24: bag ≤ 5
+        L(55, 4.20f, 4.20f, 0.73f, 1.09f, 39),  // 25: bag ≤ 5
+        L(55, 4.42f, 4.42f, 0.69f, 1.04f, 41),  // 26: bag ≤ 5
+        L(56, 4.63f, 4.63f, 0.66f, 0.98f, 42),  // 27: bag ≤ 5
+        L(57, 4.83f, 4.83f, 0.62f, 0.93f, 43),  // 28: bag ≤ 5
+        L(57, 5.02f, 5.02f, 0.59f, 0.89f, 45),  // 29: bag ≤ 5
+        L(58, 5.20f, 5.20f, 0.56f, 0.84f, 46),  // 30: bag ≤ 5
     ];
 }

@@ -11,6 +11,8 @@ namespace Deadlane.Demo;
 /// a player's press would): ammunition when the spare clips run low, heal once the base has
 /// lost hit points, the mine drone when zombies come down the lane, slow motion when two or
 /// more are on it or one gets close. Each use is logged as "autoplay: ability" and the button.
+/// A human does not watch the buttons all the time: with a glance interval it looks at them only
+/// that often (real time) and then presses at most one, so it heals late and lays mines late.
 /// </summary>
 public sealed class AbilityUse
 {
@@ -31,9 +33,15 @@ public sealed class AbilityUse
     private readonly UIButton?[] _found = new UIButton?[4];
     private readonly List<ZombieController> _zombies = new();
     private readonly List<Mine> _mines = new();
+    private readonly float _glanceSeconds;
     private int _wait;
+    private float _sinceGlance;
 
-    public AbilityUse(World world) => _world = world;
+    public AbilityUse(World world, float glanceSeconds = 0f)
+    {
+        _world = world;
+        _glanceSeconds = glanceSeconds;
+    }
 
     /// <summary>The z of the lying mine nearest the zombies' end of the lane, or +∞ when none lies.</summary>
     public float NearestMineZ()
@@ -59,6 +67,9 @@ public sealed class AbilityUse
             _wait--;
             return;
         }
+        _sinceGlance += _world.Time.UnscaledDeltaTime;
+        if (_sinceGlance < _glanceSeconds) return;
+        _sinceGlance = 0f;
         var player = PlayerController.instance;
         var baseHp = BaseManager.instance;
         if (player == null || baseHp == null) return;

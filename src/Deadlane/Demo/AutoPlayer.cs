@@ -14,8 +14,9 @@ namespace Deadlane.Demo;
 /// by the next press. It uses the ability buttons it has, through their keys, when they help
 /// (see <see cref="AbilityUse"/>), and leaves zombies that are about to walk onto a mine to the
 /// mine. It leaves the result panels to whoever watches.
-/// With an <see cref="AimSkill"/> it reacts more slowly and some shots go to the body or over
-/// the zombie, drawn from its own seeded generator so the game's own draws stay as they are.
+/// With an <see cref="AimSkill"/> it reacts more slowly, some shots go to the body or over
+/// the zombie (drawn from its own seeded generator, so the game's own draws stay as they are),
+/// and it looks at the ability buttons only now and then.
 /// Call <see cref="BeforeStep"/> once before every world step.
 /// </summary>
 public sealed class AutoPlayer
@@ -62,7 +63,7 @@ public sealed class AutoPlayer
         _world = world;
         _skill = skill ?? AimSkill.Perfect;
         _random = new GameRandom(seed);
-        _abilities = new AbilityUse(world);
+        _abilities = new AbilityUse(world, _skill.AbilityGlanceSeconds);
     }
 
     public void BeforeStep()

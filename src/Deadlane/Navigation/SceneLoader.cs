@@ -9,6 +9,11 @@ public sealed class SceneLoader : Behaviour
 {
     private const int MainSceneIndex = 0;
 
+    // The reload lands at the end of the frame MENU was pressed in; a zombie breaking through in
+    // that frame stops the clock again (as every breach past the loss does), and the fresh menu and
+    // the next level would inherit it, frozen. A main scene therefore starts at normal speed.
+    protected override void Awake() => World.Time.TimeScale = 1f;
+
     public void _onButtonMainMenu()
     {
         // The game-over screen leaves the clock all but stopped; the fresh menu must not inherit that.

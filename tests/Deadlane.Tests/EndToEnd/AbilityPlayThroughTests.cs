@@ -40,4 +40,36 @@ public sealed class AbilityPlayThroughTests
         Assert.Equal(1, game.Store.GetInt("bomb"));
         Assert.True(UIManager.instance.goldForLevel > 0);
     }
+
+    [Fact]
+    public void APlayerWhoGlancesAtTheAbilitiesNowAndThenPressesThemNoMoreOftenThanItLooks()
+    {
+        const float glance = 6f;
+        using var game = new GameHarness(s =>
+        {
+            s.SetInt("lvl", 4);
+            s.SetInt("heal", 1);
+            s.SetInt("bomb", 1);
+            s.SetInt("time", 1);
+        });
+        game.Click("StartButton");
+        var player = new AutoPlayer(game.World, AimSkill.Perfect with { AbilityGlanceSeconds = glance });
+        var presses = new List<int>();
+        var frame = 0;
+        var seen = 0;
+        game.StepUntil(() => game.IsShown("WinPanel") || game.IsShown("GameOverPanel"), maxSeconds: 300f, beforeEachStep: () =>
+        {
+            player.BeforeStep();
+            var now = game.Log.Count("autoplay: ability");
+            for (; seen < now; seen++) presses.Add(frame);
+            frame++;
+        });
+
+        // It does use them, but never two within one look, and not before its first look.
+        Assert.True(presses.Count >= 2, $"{presses.Count} presses");
+        var frames = (int)(glance / GameHarness.Dt) - 1;
+        Assert.True(presses[0] >= frames, $"first press at frame {presses[0]}");
+        for (var i = 1; i < presses.Count; i++)
+            Assert.True(presses[i] - presses[i - 1] >= frames, $"presses at frames {presses[i - 1]} and {presses[i]}");
+    }
 }

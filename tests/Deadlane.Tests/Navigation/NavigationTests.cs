@@ -68,6 +68,28 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void ABreachInTheFrameOfTheMenuPressDoesNotLeaveTheFreshMenuStopped()
+    {
+        _world.Scenes.Register("Main", 0, w => w.CreateObject("Menu").AddComponent<SceneLoader>());
+        _world.Scenes.LoadSceneNow(0);
+        _world.Step(1 / 60f);
+        var firstMenu = _world.FindByName("Menu")!;
+        // Stands for a zombie reaching the lost base during the frame the reload waits for.
+        firstMenu.AddComponent<StopsTheClockInUpdate>();
+
+        firstMenu.GetComponent<SceneLoader>()!._onButtonMainMenu();
+        _world.Step(1 / 60f);
+
+        Assert.True(firstMenu.IsDestroyed);
+        Assert.Equal(1f, _world.Time.TimeScale);
+    }
+
+    private sealed class StopsTheClockInUpdate : Behaviour
+    {
+        protected override void Update() => World.Time.TimeScale = 0.0001f;
+    }
+
+    [Fact]
     public void TheVersionLabelReadsVAndTheAppVersion()
     {
         Device.Version = "1.4.2";
