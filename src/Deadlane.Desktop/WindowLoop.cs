@@ -4,6 +4,7 @@ using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
+using Deadlane.Host.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -17,6 +18,7 @@ internal sealed class WindowLoop : IDisposable
 {
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
+    private const string WindowTitle = "Deadlane";
     // A stall (a dragged window, a breakpoint) must not move the game a long way in one step.
     private const float MaxStep = 0.1f;
     // Frames that load fonts, shaders and sounds on first use are left out of the allocation figure.
@@ -32,6 +34,8 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
+    private CursorShape _cursorShown = CursorShape.Arrow;
+    private string _titleShown = "";
 
     private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ulong seed)
     {
@@ -85,7 +89,7 @@ internal sealed class WindowLoop : IDisposable
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
+        InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         if (!IsWindowReady())
         {
             log.Log("window: could not open one");
@@ -140,6 +144,7 @@ internal sealed class WindowLoop : IDisposable
                     if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
                 if (_options.Stats) workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
+                ApplyWindowRequests();
             }
             finally
             {
@@ -180,6 +185,28 @@ internal sealed class WindowLoop : IDisposable
         _ui.Draw(world);
         // The world clears what is pending right after this callback.
         _audio.Play(world.Audio.Pending, world.Audio.Volume);
+    }
+
+    /// <summary>The pointer shape and the title the game asked for, set only when they change.</summary>
+    private void ApplyWindowRequests()
+    {
+        var cursor = _world.UI.Cursor;
+        if (cursor != _cursorShown)
+        {
+            _cursorShown = cursor;
+            SetMouseCursor(cursor switch
+            {
+                CursorShape.Hand => MouseCursor.PointingHand,
+                CursorShape.Crosshair => MouseCursor.Crosshair,
+                _ => MouseCursor.Default,
+            });
+        }
+        var title = _world.Window.Title;
+        if (title != _titleShown)
+        {
+            _titleShown = title;
+            SetWindowTitle(title.Length == 0 ? WindowTitle : title);
+        }
     }
 
     private void UpdateScreen()

@@ -38,6 +38,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Input = new PointerInput();
         Screen = new ScreenInfo();
+        Window = new WindowInfo();
         Physics = new PhysicsWorld(this);
         Particles = new ParticleField();
         Audio = new AudioOut();
@@ -64,6 +65,7 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public PointerInput Input { get; }
     public ScreenInfo Screen { get; }
+    public WindowInfo Window { get; }
     public PhysicsWorld Physics { get; }
     public ParticleField Particles { get; }
     public AudioOut Audio { get; }
@@ -103,6 +105,7 @@ public sealed class World : IDisposable
         Time.Advance(dt);
         Input.Latch();
         UI.ProcessPointer();
+        UI.ProcessKeys();
 
         RunStarts();
         RunUpdates();

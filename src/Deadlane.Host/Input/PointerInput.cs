@@ -31,6 +31,9 @@ public sealed class PointerInput
 
     public bool KeyPressed(Key key) => _keys.Contains(key);
 
+    /// <summary>Takes a key out of this frame's input: the interface has used it.</summary>
+    internal void Consume(Key key) => _keys.Remove(key);
+
     // ----- feeding -----
 
     public void FeedPosition(Vector2 screen) => _rawPosition = screen;

@@ -57,6 +57,9 @@ public sealed class UIManager : Behaviour
     public int goldForLevel;
     public SeriaStats seriaStats = new();
 
+    /// <summary>The game-over panel's lost-gold row, counted down when a level is lost.</summary>
+    public LostGold? lostGold;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
@@ -212,6 +215,7 @@ public sealed class UIManager : Behaviour
         World.Time.TimeScale = 0.0001f;
         // The last kills' gold count-ups would otherwise go on adding to the gold just lost.
         StopAllCoroutines();
+        lostGold?.Show(goldForLevel);
         goldForLevel = 0;
     }
 

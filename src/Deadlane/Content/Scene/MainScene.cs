@@ -113,6 +113,8 @@ public static class MainScene
             goldText = ui.MainMenu.MenuGoldText,
         });
 
+        FeedbackSetup.Build(world, ui, player, managers, uiManager);
+
         var p = ui.Panels;
         Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);
         Wire(p.NextLevelButton, vfx, uiManager._OnButtonNextLevel);
