@@ -19,15 +19,17 @@ public sealed class DesktopOptions
           --stats                print frame-time percentiles on exit
           --click X,Y@FRAME      press at window pixel X,Y on FRAME, release 2 frames later (repeatable)
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
+          --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
 
-        While any --click, --hold or --autoplay is given, the script alone drives the pointer.
+        While any --click, --hold, --move or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
         """;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
+    private readonly List<(Vector2 Position, int Frame)> _moves = new();
 
     public bool Help { get; private set; }
     public string? DataDir { get; private set; }
@@ -37,6 +39,9 @@ public sealed class DesktopOptions
     public string? Screenshot { get; private set; }
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
+
+    /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
+    public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
@@ -60,7 +65,7 @@ public sealed class DesktopOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var repeatable = name is "--click" or "--hold" or "--shot";
+            var repeatable = name is "--click" or "--hold" or "--move" or "--shot";
             if (!repeatable && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
             {
                 error = $"{name} is given more than once";
@@ -152,6 +157,17 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._presses.Add(press);
+                    break;
+                }
+                case "--move":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!TryClick(v, out var move))
+                    {
+                        error = $"--move wants X,Y@FRAME (pixels of at least 0, a frame of at least 1), not '{v}'";
+                        return false;
+                    }
+                    options._moves.Add((move.Position, move.PressFrame));
                     break;
                 }
                 default:

@@ -12,14 +12,18 @@ namespace Deadlane.Desktop;
 internal sealed class InputFeeder
 {
     private readonly IReadOnlyList<ScriptedPress> _script;
+    private readonly IReadOnlyList<(Vector2 Position, int Frame)> _moves;
     private readonly bool _pointerScripted;
     private bool _wasDown;
 
     /// <param name="script">Scripted presses; while there are any, they alone drive the pointer.</param>
     /// <param name="pointerScripted">Something else (the auto player) drives the pointer: leave it alone.</param>
-    public InputFeeder(IReadOnlyList<ScriptedPress> script, bool pointerScripted = false)
+    /// <param name="moves">Scripted moves of the pointer without a press; they count as a script too.</param>
+    public InputFeeder(IReadOnlyList<ScriptedPress> script, bool pointerScripted = false,
+        IReadOnlyList<(Vector2 Position, int Frame)>? moves = null)
     {
         _script = script;
+        _moves = moves ?? [];
         _pointerScripted = pointerScripted;
     }
 
@@ -29,7 +33,7 @@ internal sealed class InputFeeder
     public void Feed(PointerInput input, int frame)
     {
         FeedKeys(input);
-        if (_script.Count > 0) FeedScript(input, frame);
+        if (_script.Count > 0 || _moves.Count > 0) FeedScript(input, frame);
         else if (!_pointerScripted) FeedPointer(input);
     }
 
@@ -61,6 +65,8 @@ internal sealed class InputFeeder
 
     private void FeedScript(PointerInput input, int frame)
     {
+        for (var i = 0; i < _moves.Count; i++)
+            if (_moves[i].Frame == frame) input.FeedPosition(_moves[i].Position);
         for (var i = 0; i < _script.Count; i++)
         {
             var s = _script[i];

@@ -49,7 +49,7 @@ internal sealed class WindowLoop : IDisposable
         _scene = new SceneRenderer(log);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
-        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
+        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves);
 
         _world = new World(new WorldServices
         {

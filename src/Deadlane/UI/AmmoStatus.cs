@@ -33,8 +33,8 @@ public sealed class AmmoStatus : Behaviour
     public GameObject ammoArrow = null!;
     public Canvas overlay = null!;
 
-    /// <summary>Canvas units from the pointer to the badge's top-left corner.</summary>
-    public Vector2 badgeOffset = new(22f, 16f);
+    /// <summary>Canvas units from the pointer to the badge's top-left corner: up and to the right, off the aimed head.</summary>
+    public Vector2 badgeOffset = new(40f, -52f);
 
     private UIButton? _ammoButton;
     private float _lookupTimer;
@@ -91,7 +91,8 @@ public sealed class AmmoStatus : Behaviour
         var rt = badge.GetComponent<RectTransform>()!;
         // Keep the badge inside the window near its right and bottom edges: flip it to the pointer's other side.
         if (p.X + rt.Width > view.Width) p.X -= rt.Width + 2f * badgeOffset.X;
-        if (p.Y + rt.Height > view.Height) p.Y -= rt.Height + 2f * badgeOffset.Y;
+        if (p.Y < 0f) p.Y = 0f;
+        if (p.Y + rt.Height > view.Height) p.Y = view.Height - rt.Height;
         rt.AnchoredPosition = p;
     }
 
