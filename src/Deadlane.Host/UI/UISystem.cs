@@ -28,7 +28,9 @@ public sealed class UISystem
     public UIButton? Hovered => _hovered;
 
     /// <summary>The focus panel that takes keys this frame (the last shown in drawing order), or null.</summary>
-    public KeyboardFocus? ActiveFocus { get; private set; }
+    public KeyboardFocus? ActiveFocus => _activeFocus is { GameObject.ActiveInHierarchy: true } ? _activeFocus : null;
+
+    private KeyboardFocus? _activeFocus;
 
     /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> DrawOrder
@@ -143,17 +145,17 @@ public sealed class UISystem
     /// <summary>Enter, Esc, Tab and the arrows on the topmost shown focus panel.</summary>
     internal void ProcessKeys()
     {
-        ActiveFocus = null;
+        _activeFocus = null;
         _focusPanels.Clear();
         _world.FindAll(_focusPanels);
         for (var i = _focusPanels.Count - 1; i >= 0; i--)
         {
             if (!_focusPanels[i].GameObject.ActiveInHierarchy) continue;
-            ActiveFocus = _focusPanels[i];
+            _activeFocus = _focusPanels[i];
             break;
         }
         _focusPanels.Clear();
-        var panel = ActiveFocus;
+        var panel = _activeFocus;
         if (panel == null) return;
 
         if (panel.Focused == null || !panel.Focused.GameObject.ActiveInHierarchy) panel.Focused = panel.MainButton;
