@@ -22,6 +22,8 @@ public sealed class DesktopOptions
           --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
+          --measure LIST         switch drawing costs off to measure them with --stats:
+                                 no-msaa, no-fog, no-instancing (comma-separated)
 
         While any --click, --hold, --move or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
@@ -43,6 +45,11 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>--measure: multisampling, the fog term and instanced drawing, each on unless switched off.</summary>
+    public bool MeasureNoMsaa { get; private set; }
+    public bool MeasureNoFog { get; private set; }
+    public bool MeasureNoInstancing { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -157,6 +164,23 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._presses.Add(press);
+                    break;
+                }
+                case "--measure":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    foreach (var part in v.Split(','))
+                    {
+                        switch (part.Trim())
+                        {
+                            case "no-msaa": options.MeasureNoMsaa = true; break;
+                            case "no-fog": options.MeasureNoFog = true; break;
+                            case "no-instancing": options.MeasureNoInstancing = true; break;
+                            default:
+                                error = $"--measure takes no-msaa, no-fog and no-instancing, not '{part}'";
+                                return false;
+                        }
+                    }
                     break;
                 }
                 case "--move":

@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private readonly MeshBatches _batches = new();
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
@@ -34,8 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private HostColor _fog;
     private float _fogDensity;
 
-    public SceneRenderer(IDevLog log)
+    /// <param name="fog">False only to measure the fog's cost.</param>
+    /// <param name="instancing">False only to measure what one draw call per renderer costs.</param>
+    public SceneRenderer(IDevLog log, bool fog = true, bool instancing = true)
     {
+        _shader = new LitShader(fog);
         _single = LoadMaterialDefault();
         _instanced = LoadMaterialDefault();
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -45,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _instanced.Shader = _shader.Instanced;
         }
         else log.Log("render: the lit shader did not compile, drawing unlit");
-        _instancing = _shader.InstancingValid;
+        _instancing = instancing && _shader.InstancingValid;
     }
 
     /// <summary>The camera of the last drawn frame (floating numbers project through it).</summary>

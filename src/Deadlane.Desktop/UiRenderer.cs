@@ -71,16 +71,19 @@ internal sealed class UiRenderer
         var k = UISystem.FindCanvas(button.GameObject)?.ScaleFactor ?? 1f;
         if (button.IsHovered && !button.IsPressed)
         {
-            DrawRectangleRounded(r, 0.6f, 8, Fade(HoverWash, alpha));
-            DrawRectangleRoundedLinesEx(r, 0.6f, 8, MathF.Max(1f, 2f * k), Fade(HoverRim, alpha));
+            DrawRectangleRounded(r, 0.6f, 8, Faded(HoverWash, alpha));
+            DrawRectangleRoundedLinesEx(r, 0.6f, 8, MathF.Max(1f, 2f * k), Faded(HoverRim, alpha));
         }
         if (world.UI.ActiveFocus?.Focused == button)
         {
             var grow = 4f * k;
             var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
-            DrawRectangleRoundedLinesEx(ring, 0.6f, 8, MathF.Max(1f, 3f * k), Fade(FocusRim, alpha));
+            DrawRectangleRoundedLinesEx(ring, 0.6f, 8, MathF.Max(1f, 3f * k), Faded(FocusRim, alpha));
         }
     }
+
+    // Raylib's Fade replaces the alpha; these colours carry their own, which the panel's fade multiplies.
+    private static Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
 
     private static HostColor ButtonTint(Graphic g)
     {

@@ -46,7 +46,7 @@ internal sealed class WindowLoop : IDisposable
 
         _audio = new AudioPlayer(log);
         _text = FontLoader.Load(log);
-        _scene = new SceneRenderer(log);
+        _scene = new SceneRenderer(log, fog: !options.MeasureNoFog, instancing: !options.MeasureNoInstancing);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
         _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves);
@@ -88,7 +88,9 @@ internal sealed class WindowLoop : IDisposable
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (!options.MeasureNoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         if (!IsWindowReady())
         {

@@ -12,8 +12,10 @@ namespace Deadlane.Content.Art;
 /// </summary>
 public static class GrenadeFigure
 {
-    public const float Scale = 2.8f;
+    public const float Scale = 3.4f;
 
+    // Brighter than an army grenade: the dusk light turns olive drab into a dark speck.
+    private static readonly Material Body = new("grenade body", Color.FromHex(0x9CC23E));
     private static readonly Material Band = new("grenade band", Color.FromHex(0xFF7A1A)) { Unlit = true };
     private static readonly Material Spark = new("grenade spark", Color.FromHex(0xFFF2A0)) { Unlit = true };
 
@@ -22,7 +24,7 @@ public static class GrenadeFigure
     {
         var model = Bone(world, "GrenadeModel", parent, Vector3.Zero);
         model.LocalScale = new Vector3(Scale);
-        Sphere(world, "Body", model, Palette.GrenadeBody, Vector3.Zero, new Vector3(0.085f, 0.11f, 0.085f));
+        Sphere(world, "Body", model, Body, Vector3.Zero, new Vector3(0.085f, 0.11f, 0.085f));
         Cylinder(world, "Rib", model, Band, Vector3.Zero, 0.094f, 0.024f);
         Cylinder(world, "Fuse", model, Palette.GrenadeLever, new Vector3(0f, 0.062f, 0f), 0.035f, 0.03f);
         Box(world, "Lever", model, Palette.GrenadeLever, new Vector3(0f, 0.03f, 0.04f), new Vector3(0.022f, 0.075f, 0.01f),

@@ -54,6 +54,7 @@ public static class FeedbackSetup
             killsShadow = feedback.KillsFigureShadow,
         });
         managers.AddComponent(new WindowTitle { hud = hud });
+        managers.AddComponent<GraphicsSetting>();
 
         var over = ui.Panels.GameOverPanel;
         uiManager.lostGold = over.AddComponent(new LostGold
