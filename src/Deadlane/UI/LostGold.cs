@@ -20,6 +20,10 @@ public sealed class LostGold : Behaviour
     public UIImage strike = null!;
     public UIText hudGoldText = null!;
 
+    /// <summary>The stroke's width for each digit shown, and what it reaches past them.</summary>
+    public float strikePerDigit = 18f;
+    public float strikeOverhang = 10f;
+
     private int _from;
     private float _elapsed;
     private int _shown = -1;
@@ -53,5 +57,6 @@ public sealed class LostGold : Behaviour
         var text = value.ToString(CultureInfo.InvariantCulture);
         amountText.Text = text;
         hudGoldText.Text = text;
+        strike.Rect.Width = text.Length * strikePerDigit + strikeOverhang;
     }
 }

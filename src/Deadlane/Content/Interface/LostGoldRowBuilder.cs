@@ -9,6 +9,10 @@ internal static class LostGoldRowBuilder
     public const string AmountName = "LostGoldText";
     public const string StrikeName = "LostGoldStrike";
 
+    /// <summary>Width of the stroke per digit of the 28-unit figure, and what it reaches past the digits.</summary>
+    public const float StrikePerDigit = 18f;
+    public const float StrikeOverhang = 10f;
+
     private const float Width = 400f;
     private const float Height = 46f;
 
@@ -20,8 +24,10 @@ internal static class LostGoldRowBuilder
         Widgets.Label(world, "Caption", row, Slot.TopLeft(56f, 0f, 200f, Height), "GOLD LOST", 20f, UiPalette.TextMuted, TextAlign.Left, true);
         Widgets.Label(world, AmountName, row, Slot.TopLeft(230f, 0f, Width - 230f - 14f, Height), "0", 28f, UiPalette.Gold,
             TextAlign.Right, true);
-        // Across the figure's right-aligned end, wide enough for five digits.
-        var strike = Widgets.Block(world, StrikeName, row, Slot.TopLeft(Width - 14f - 96f, Height / 2f - 1.5f, 100f, 3f), UiPalette.Danger, 0.5f);
+        // Across the right-aligned figure; the game fits its width to the digits shown.
+        var right = new System.Numerics.Vector2(1f, 0.5f);
+        var strike = Widgets.Block(world, StrikeName, row, new Slot(right, right, right, new System.Numerics.Vector2(-10f, 0f),
+            new System.Numerics.Vector2(StrikePerDigit + StrikeOverhang, 3f)), UiPalette.Danger, 0.5f);
         strike.GameObject.SetActive(false);
     }
 }

@@ -62,6 +62,8 @@ public static class FeedbackSetup
             amountText = over.FindChild(LostGoldRowBuilder.AmountName)!.GetComponent<UIText>()!,
             strike = over.FindChild(LostGoldRowBuilder.StrikeName)!.GetComponent<UIImage>()!,
             hudGoldText = ui.Hud.GoldText,
+            strikePerDigit = LostGoldRowBuilder.StrikePerDigit,
+            strikeOverhang = LostGoldRowBuilder.StrikeOverhang,
         });
 
         // Enter presses each screen's main button; the arrows and Tab step through the others.
