@@ -74,7 +74,7 @@ internal sealed class UiRenderer
             DrawRectangleRounded(r, 0.6f, 8, Faded(HoverWash, alpha));
             DrawRectangleRoundedLinesEx(r, 0.6f, 8, MathF.Max(1f, 2f * k), Faded(HoverRim, alpha));
         }
-        if (world.UI.ActiveFocus?.Focused == button)
+        if (world.UI.FocusVisible && world.UI.ActiveFocus?.Focused == button)
         {
             var grow = 4f * k;
             var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);

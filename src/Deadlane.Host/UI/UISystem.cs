@@ -32,6 +32,9 @@ public sealed class UISystem
 
     private KeyboardFocus? _activeFocus;
 
+    /// <summary>The focus is worth drawing: the keyboard moved it, and no press has come since.</summary>
+    public bool FocusVisible { get; private set; }
+
     /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> DrawOrder
     {
@@ -160,8 +163,14 @@ public sealed class UISystem
 
         if (panel.Focused == null || !panel.Focused.GameObject.ActiveInHierarchy) panel.Focused = panel.MainButton;
         var input = _world.Input;
-        if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down)) MoveFocus(panel, 1);
-        if (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up)) MoveFocus(panel, -1);
+        if (input.PointerDown) FocusVisible = false;
+        var forward = input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down);
+        var backward = input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up);
+        if (forward || backward)
+        {
+            MoveFocus(panel, forward ? 1 : -1);
+            FocusVisible = true;
+        }
 
         if (input.KeyPressed(Key.Enter) && panel.Focused is { } focused && CanPress(focused))
         {

@@ -66,14 +66,19 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal(["next"], _clicks);
         Assert.Same(focus, _world.UI.ActiveFocus);
 
+        Assert.False(_world.UI.FocusVisible); // the ring shows once the keyboard moves the focus
         Key(Deadlane.Host.Input.Key.Tab); // past the greyed-out video button
         Assert.Same(menu, focus.Focused);
+        Assert.True(_world.UI.FocusVisible);
         Key(Deadlane.Host.Input.Key.Right); // wraps round
         Assert.Same(next, focus.Focused);
         Key(Deadlane.Host.Input.Key.Left);
         Assert.Same(menu, focus.Focused);
         Key(Deadlane.Host.Input.Key.Enter);
         Assert.Equal(["next", "menu"], _clicks);
+        _world.Input.FeedPress(new Vector2(900f, 600f));
+        _world.Step(1f / 60f);
+        Assert.False(_world.UI.FocusVisible); // a press hides it again
     }
 
     [Fact]
