@@ -8,6 +8,20 @@ using Deadlane.Host.Services;
 // What one frame costs for a lane of walking zombies that each carry a trigger volume, plus a base
 // volume across the lane end; and what a steady frame allocates. Release build:
 //   dotnet run -c Release --project bench/Deadlane.Bench
+// The balance report instead plays the level table at three aim skills:
+//   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+
+if (args is ["balance"])
+{
+    BalanceReport.Run();
+    return;
+}
+
+if (args.Length > 0 && args[0] == "--sounds")
+{
+    SoundTable.Print(args.Length > 1 ? args[1] : null);
+    return;
+}
 
 const float Dt = 1f / 60f;
 const float LaneWidth = 3f;

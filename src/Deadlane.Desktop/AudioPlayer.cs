@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Services;
 using Raylib_cs;
@@ -6,12 +8,22 @@ using static Raylib_cs.Raylib;
 namespace Deadlane.Desktop;
 
 /// <summary>
-/// Plays what the world asks each frame. Each clip is uploaded once, with a few aliases sharing
-/// its samples so one-shots overlap. Without a sound device it stays silent and loads nothing.
+/// Plays what the world asks each frame, at each play's volume and pitch. Each clip is uploaded
+/// once, with a few aliases sharing its samples so one-shots overlap. The whole mix passes the
+/// master stage (gain and limiter) on Raylib's mixed-audio hook before it reaches the device.
+/// Without a sound device it stays silent and loads nothing.
 /// </summary>
 internal sealed unsafe class AudioPlayer : IDisposable
 {
     private const int VoicesPerClip = 4;
+
+    // Raylib mixes in 32-bit float stereo at the device's own rate, which it does not report;
+    // 48 kHz is the common one, and the rate only sets how fast the limiter lets go.
+    private const int DeviceChannels = 2;
+    private const int DeviceRate = 48000;
+
+    // Read on the audio thread by the mixed-audio hook; set before it is attached.
+    private static MasterStage? _master;
 
     private readonly Dictionary<AudioClip, Voices> _clips = new();
 
@@ -23,7 +35,13 @@ internal sealed unsafe class AudioPlayer : IDisposable
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = IsAudioDeviceReady();
-        if (!IsReady) log.Log("audio: no sound device, running silently");
+        if (!IsReady)
+        {
+            log.Log("audio: no sound device, running silently");
+            return;
+        }
+        _master = new MasterStage(DeviceRate);
+        AttachAudioMixedProcessor(&ProcessMix);
     }
 
     public bool IsReady { get; }
@@ -39,6 +57,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
             if (volume <= 0f || request.Clip.Samples.Length == 0) continue;
             var voice = VoicesOf(request.Clip).Next();
             SetSoundVolume(voice, volume);
+            SetSoundPitch(voice, request.Pitch > 0f ? request.Pitch : 1f);
             PlaySound(voice);
         }
     }
@@ -46,9 +65,20 @@ internal sealed unsafe class AudioPlayer : IDisposable
     public void Dispose()
     {
         if (!IsReady) return;
+        DetachAudioMixedProcessor(&ProcessMix);
         foreach (var v in _clips.Values) v.Unload();
         _clips.Clear();
         CloseAudioDevice();
+        _master = null;
+    }
+
+    // Runs on Raylib's audio thread with the summed voices, just before they go to the device.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void ProcessMix(void* buffer, uint frames)
+    {
+        var master = _master;
+        if (master == null || buffer == null) return;
+        master.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
     }
 
     private Voices VoicesOf(AudioClip clip)

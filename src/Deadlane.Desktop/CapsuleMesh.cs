@@ -5,7 +5,9 @@ namespace Deadlane.Desktop;
 
 /// <summary>
 /// Raylib has no capsule: a sphere of diameter 1 split at the equator and pulled apart to a
-/// total height of 2, the two equator rings forming the straight side.
+/// total height of 2, the two equator rings forming the straight side. Texture v runs with the
+/// distance along the outline from the top, so a texture covers the straight side evenly
+/// instead of being squeezed into the caps.
 /// </summary>
 internal static unsafe class CapsuleMesh
 {
@@ -23,6 +25,9 @@ internal static unsafe class CapsuleMesh
         mesh.Indices = (ushort*)MemAlloc((uint)(triangleCount * 3 * sizeof(ushort)));
 
         const float radius = 0.5f;
+        // Outline from the top pole: a quarter circle, the straight side (length 1), another quarter circle.
+        const float capArc = MathF.PI / 2f * radius;
+        const float outline = 2f * capArc + 1f;
         var v = 0;
         for (var row = 0; row < rows; row++)
         {
@@ -46,7 +51,8 @@ internal static unsafe class CapsuleMesh
                 mesh.Normals[v * 3 + 1] = ny;
                 mesh.Normals[v * 3 + 2] = nz;
                 mesh.TexCoords[v * 2] = (float)j / slices;
-                mesh.TexCoords[v * 2 + 1] = (float)row / (rows - 1);
+                var along = top ? radius * (MathF.PI / 2f - theta) : capArc + 1f + radius * -theta;
+                mesh.TexCoords[v * 2 + 1] = along / outline;
                 v++;
             }
         }

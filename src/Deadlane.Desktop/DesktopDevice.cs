@@ -20,9 +20,15 @@ public sealed class DesktopDevice : IDevice
         Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
             : RuntimePlatform.LinuxPlayer;
-        var informational = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        Version = CleanVersion(informational);
+        Version = AppVersion;
     }
+
+    /// <summary>
+    /// The build's declared version. Read from this assembly, not the entry one, so a test host
+    /// reports the game's version too (every project carries the same one).
+    /// </summary>
+    public static string AppVersion =>
+        CleanVersion(typeof(DesktopDevice).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
     public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
 
@@ -44,6 +50,12 @@ public sealed class DesktopDevice : IDevice
     public RuntimePlatform Platform { get; }
 
     public string Version { get; }
+
+#if DEBUG
+    public bool IsDevelopmentBuild => true;
+#else
+    public bool IsDevelopmentBuild => false;
+#endif
 
     /// <summary>The declared version without the build's "+commit" suffix.</summary>
     public static string CleanVersion(string? informational)

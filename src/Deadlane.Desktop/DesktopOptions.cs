@@ -11,6 +11,7 @@ public sealed class DesktopOptions
         Usage: deadlane [options]
 
           --help                 show this help and exit
+          --version              print the name and version and exit
           --data-dir DIR         folder for settings and the log (default: the per-user data folder)
           --fullscreen           start in borderless fullscreen (F11 toggles)
           --seed N               random seed of the world (default: from the clock)
@@ -22,6 +23,9 @@ public sealed class DesktopOptions
           --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
+          --strict               exit with code 1 as soon as the game logs an exception (for CI)
+          --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
+          --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-msaa, no-fog, no-instancing (comma-separated)
 
@@ -34,6 +38,7 @@ public sealed class DesktopOptions
     private readonly List<(Vector2 Position, int Frame)> _moves = new();
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public bool Fullscreen { get; private set; }
     public ulong? Seed { get; private set; }
@@ -45,6 +50,13 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+    public bool NoAnalytics { get; private set; }
+
+    /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
+    public bool Strict { get; private set; }
+
+    /// <summary>The scripted player quits once its play has ended on a win or game-over panel.</summary>
+    public bool UntilResult { get; private set; }
 
     /// <summary>--measure: multisampling, the fog term and instanced drawing, each on unless switched off.</summary>
     public bool MeasureNoMsaa { get; private set; }
@@ -86,6 +98,10 @@ public sealed class DesktopOptions
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.Help = true;
                     break;
+                case "--version":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Version = true;
+                    break;
                 case "--fullscreen":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.Fullscreen = true;
@@ -97,6 +113,18 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--strict":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.Strict = true;
+                    break;
+                case "--until-result":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.UntilResult = true;
+                    break;
+                case "--no-analytics":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.NoAnalytics = true;
                     break;
                 case "--shot":
                 {
@@ -199,7 +227,66 @@ public sealed class DesktopOptions
                     return false;
             }
         }
+        if (options.UntilResult && !options.AutoPlay)
+        {
+            error = "--until-result needs --autoplay";
+            return false;
+        }
+        if (options.Frames is { } last)
+        {
+            foreach (var (shotFrame, file) in options._shots)
+            {
+                if (shotFrame <= last) continue;
+                error = $"--shot {shotFrame}:{file} is past the last frame (--frames {last})";
+                return false;
+            }
+        }
         return true;
+    }
+
+    /// <summary>
+    /// Makes sure every image file asked for can be written, before the run rather than after it:
+    /// creates the folders, opens each file for writing (removing it again if it was not there).
+    /// On failure <paramref name="error"/> names the option and gives the system's reason.
+    /// </summary>
+    public bool TryPrepareOutputs(out string error)
+    {
+        error = "";
+        if (Screenshot != null && !TryWritable(Screenshot, out var reason))
+        {
+            error = $"--screenshot {Screenshot}: {reason}";
+            return false;
+        }
+        foreach (var (frame, file) in _shots)
+        {
+            if (TryWritable(file, out reason)) continue;
+            error = $"--shot {frame}:{file}: {reason}";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryWritable(string file, out string reason)
+    {
+        reason = "";
+        try
+        {
+            var path = Path.GetFullPath(file);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var existed = File.Exists(path);
+            // Open, not create: an existing file is left as it is until the frame is saved over it.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed) File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     private static bool NoValue(string name, string? inlineValue, out string error)

@@ -17,11 +17,23 @@ internal static class FontLoader
     // Debian's usual place, for systems with the font but without fc-match.
     private const string DejaVuFolder = "/usr/share/fonts/truetype/dejavu/";
 
-    public static TextPainter Load(IDevLog log)
+    private const string RegularPattern = "DejaVu Sans";
+    private const string BoldPattern = "DejaVu Sans:bold";
+
+    /// <summary>The files fontconfig picks (null where it cannot say).</summary>
+    internal readonly record struct FontFiles(string? Regular, string? Bold);
+
+    /// <summary>
+    /// Asks fontconfig for the files. It runs a child process and needs no window, so start-up
+    /// does it while the window opens.
+    /// </summary>
+    public static FontFiles Find(IDevLog log) => new(Match(log, RegularPattern), Match(log, BoldPattern));
+
+    public static TextPainter Load(IDevLog log, FontFiles found)
     {
         var codepoints = Codepoints();
-        var regular = LoadFirst(log, codepoints, "DejaVu Sans", DejaVuFolder + "DejaVuSans.ttf");
-        var bold = LoadFirst(log, codepoints, "DejaVu Sans:bold", DejaVuFolder + "DejaVuSans-Bold.ttf");
+        var regular = LoadFirst(log, codepoints, RegularPattern, found.Regular, DejaVuFolder + "DejaVuSans.ttf");
+        var bold = LoadFirst(log, codepoints, BoldPattern, found.Bold, DejaVuFolder + "DejaVuSans-Bold.ttf");
         if (regular == null && bold == null)
         {
             log.Log("font: no TrueType font found, using Raylib's built-in font");
@@ -33,9 +45,8 @@ internal static class FontLoader
         return new TextPainter(r, b, ownsFonts: true, builtIn: false);
     }
 
-    private static Font? LoadFirst(IDevLog log, int[] codepoints, string pattern, string knownPath)
+    private static Font? LoadFirst(IDevLog log, int[] codepoints, string pattern, string? matched, string knownPath)
     {
-        var matched = Match(log, pattern);
         foreach (var candidate in new[] { matched, matched == knownPath ? null : knownPath })
         {
             if (candidate == null || !IsTrueType(candidate)) continue;

@@ -33,9 +33,33 @@ internal sealed class InputFeeder
     public void Feed(PointerInput input, int frame)
     {
         FeedKeys(input);
-        if (_script.Count > 0 || _moves.Count > 0) FeedScript(input, frame);
-        else if (!_pointerScripted) FeedPointer(input);
+        if (!Scripted && _pointerScripted) return;
+        var sample = Sample(frame);
+        if (sample.Moved) input.FeedPosition(sample.Position);
+        if (sample.Pressed) input.FeedPress(sample.Position);
+        if (sample.Released) input.FeedRelease(sample.Position);
     }
+
+    /// <summary>
+    /// This frame's pointer and whether Esc was pressed, for something drawn over the game (the
+    /// sponsor break) that takes the input instead of the world. Keys pressed now are used up.
+    /// </summary>
+    public PointerSample SampleForOverlay(int frame, out bool escape)
+    {
+        FullscreenToggled = false;
+        escape = false;
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)code;
+            if (raylibKey == KeyboardKey.F11) FullscreenToggled = true;
+            if (raylibKey == KeyboardKey.Escape) escape = true;
+        }
+        return !Scripted && _pointerScripted ? default : Sample(frame);
+    }
+
+    private bool Scripted => _script.Count > 0 || _moves.Count > 0;
+
+    private PointerSample Sample(int frame) => Scripted ? SampleScript(frame) : SamplePointer();
 
     private void FeedKeys(PointerInput input)
     {
@@ -49,7 +73,7 @@ internal sealed class InputFeeder
         }
     }
 
-    private void FeedPointer(PointerInput input)
+    private PointerSample SamplePointer()
     {
         var touching = GetTouchPointCount() > 0;
         var position = touching ? GetTouchPosition(0) : GetMousePosition();
@@ -57,22 +81,29 @@ internal sealed class InputFeeder
         // A click shorter than a frame still shows as a press and a release.
         var pressed = IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
         var released = IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
-        input.FeedPosition(position);
-        if (pressed) input.FeedPress(position);
-        if (released) input.FeedRelease(position);
         _wasDown = down;
+        return new PointerSample(position, pressed, released, true);
     }
 
-    private void FeedScript(PointerInput input, int frame)
+    private PointerSample SampleScript(int frame)
     {
+        var position = Vector2.Zero;
+        bool pressed = false, released = false, moved = false;
         for (var i = 0; i < _moves.Count; i++)
-            if (_moves[i].Frame == frame) input.FeedPosition(_moves[i].Position);
+        {
+            if (_moves[i].Frame != frame) continue;
+            position = _moves[i].Position;
+            moved = true;
+        }
         for (var i = 0; i < _script.Count; i++)
         {
             var s = _script[i];
-            if (frame == s.PressFrame) input.FeedPress(s.Position);
-            else if (frame == s.ReleaseFrame) input.FeedRelease(s.Position);
-            else if (frame > s.PressFrame && frame < s.ReleaseFrame) input.FeedPosition(s.Position);
+            if (frame < s.PressFrame || frame > s.ReleaseFrame) continue;
+            position = s.Position;
+            moved = true;
+            if (frame == s.PressFrame) pressed = true;
+            else if (frame == s.ReleaseFrame) released = true;
         }
+        return new PointerSample(position, pressed, released, moved);
     }
 }

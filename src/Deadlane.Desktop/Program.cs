@@ -3,22 +3,35 @@ namespace Deadlane.Desktop;
 /// <summary>Exit codes: 0 done, 1 the game failed, 2 bad command line or no display.</summary>
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole start-up, with the console passed in so the answers to --help and --version can be tested.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("deadlane: " + error);
-            Console.Error.WriteLine("Run with --help to see the options.");
+            stderr.WriteLine("deadlane: " + error);
+            stderr.WriteLine("Run with --help to see the options.");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(DesktopOptions.Usage);
+            stdout.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (!DisplayCheck.HasDisplay())
+        if (options.Version)
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
+            stdout.WriteLine("deadlane " + DesktopDevice.AppVersion);
+            return 0;
+        }
+        if (!options.TryPrepareOutputs(out error))
+        {
+            stderr.WriteLine("deadlane: " + error);
+            return 2;
+        }
+        if (DisplayCheck.Refusal(DisplayCheck.Probe()) is { } refusal)
+        {
+            stderr.WriteLine(refusal);
             return 2;
         }
         return WindowLoop.Run(options);

@@ -54,8 +54,21 @@ internal sealed class UiRenderer
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var clipped = fill < 1f;
-        if (clipped) BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
-            (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+        if (clipped)
+        {
+            if (image.FillMethod == FillMethod.Vertical)
+            {
+                // Kept from the bottom edge up: the top part is cut away.
+                var top = rect.Y + rect.Height * (1f - fill);
+                BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(top),
+                    (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(rect.Y + rect.Height - top) + 1);
+            }
+            else
+            {
+                BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
+                    (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            }
+        }
 
         if (image.Picture != null) _pictures.Draw(image.Picture, rect, color);
         else PictureRenderer.FillRect(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), image.Rounding,

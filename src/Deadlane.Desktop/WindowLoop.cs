@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Deadlane.Content;
+using Deadlane.Content.Interface;
+using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -23,6 +25,10 @@ internal sealed class WindowLoop : IDisposable
     private const float MaxStep = 0.1f;
     // Frames that load fonts, shaders and sounds on first use are left out of the allocation figure.
     private const int WarmUpFrames = 30;
+    // --until-result leaves the result panel up this long, so its count-ups finish on screen: the
+    // gold count-up waits a frame per step at least, so a slow frame rate needs the frames too.
+    private const double ResultLingerSeconds = 4.0;
+    private const int ResultLingerFrames = 200;
 
     private readonly DesktopOptions _options;
     private readonly IDevLog _log;
@@ -36,27 +42,42 @@ internal sealed class WindowLoop : IDisposable
     private readonly AutoPlayer? _autoPlayer;
     private CursorShape _cursorShown = CursorShape.Arrow;
     private string _titleShown = "";
+    private readonly WindowKeeper _window;
+    private readonly SponsorBreak _ads;
+    private readonly SponsorBreakOverlay _adsOverlay;
+    private readonly IAnalytics _analytics;
+    // Only a window that has had the focus can lose it; scripted runs under a bare X server never pause.
+    private readonly bool _pauseOnFocusLoss;
+    private bool _hadFocus;
 
-    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ulong seed)
+    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
+        FontLoader.FontFiles fonts, ulong seed)
     {
+        _window = window;
         _options = options;
         _log = log;
         var device = new DesktopDevice();
         log.Log($"deadlane {device.Version} on {device.Platform}, seed {seed}, data in {dataFolder}");
 
         _audio = new AudioPlayer(log);
-        _text = FontLoader.Load(log);
+        _text = FontLoader.Load(log, fonts);
         _scene = new SceneRenderer(log, fog: !options.MeasureNoFog, instancing: !options.MeasureNoInstancing);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
         _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves);
+        _pauseOnFocusLoss = !options.AutoPlay && options.Presses.Count == 0;
+        _ads = new SponsorBreak(device, log);
+        _adsOverlay = new SponsorBreakOverlay(_text);
+        if (options.NoAnalytics) log.Log("analytics: off (--no-analytics)");
+        _analytics = options.NoAnalytics ? new NoAnalytics() : new LocalAnalytics(log, dataFolder);
 
         _world = new World(new WorldServices
         {
-            Store = new FileSettingsStore(dataFolder, log),
+            Store = store,
             Log = log,
             Device = device,
-            Analytics = new LocalAnalytics(log),
+            Analytics = _analytics,
+            Ads = _ads,
             Seed = seed,
         })
         {
@@ -87,6 +108,9 @@ internal sealed class WindowLoop : IDisposable
         using var log = new FileLog(folder);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
+        // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.
+        _ = Task.Run(MainScene.Prepare);
+        var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (!options.MeasureNoMsaa) flags |= ConfigFlags.Msaa4xHint;
@@ -97,20 +121,23 @@ internal sealed class WindowLoop : IDisposable
             log.Log("window: could not open one");
             return 1;
         }
-        // Esc belongs to the game (it pauses); only closing the window quits.
+        // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        var store = new FileSettingsStore(folder, log);
+        var window = new WindowKeeper(store, log);
+        window.Restore(options.Fullscreen);
 
         var code = 1;
         try
         {
-            using var loop = new WindowLoop(options, log, folder, seed);
+            using var loop = new WindowLoop(options, log, folder, store, window, fonts.Result, seed);
             code = loop.Loop();
         }
         catch (Exception e)
         {
             log.Log("error: " + e);
         }
+        window.Save();
         CloseWindow();
         return code;
     }
@@ -122,6 +149,8 @@ internal sealed class WindowLoop : IDisposable
         var code = 0;
         var frame = 0;
         var closing = false;
+        double? resultSince = null;
+        var resultFrames = 0;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
         while (true)
@@ -133,15 +162,33 @@ internal sealed class WindowLoop : IDisposable
             if (previousStart != 0 && _options.Stats) frameTimes.Add(Milliseconds(previousStart, start));
             previousStart = start;
 
-            _input.Feed(_world.Input, frame);
-            if (_input.FullscreenToggled) ToggleBorderlessWindowed();
+            // The sponsor break covers the whole window and stands in for the game while it plays,
+            // as a phone's video would: the world neither steps nor hears the pointer meanwhile.
+            var showingBreak = _ads.IsShowing;
+            if (showingBreak)
+            {
+                var pointer = _input.SampleForOverlay(frame, out var escape);
+                _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight());
+            }
+            else
+            {
+                _input.Feed(_world.Input, frame);
+                FeedFocus();
+            }
+            if (_input.FullscreenToggled) _window.ToggleFullscreen();
             UpdateScreen();
 
             BeginDrawing();
             try
             {
-                _autoPlayer?.BeforeStep();
-                _world.Step(MathF.Min(GetFrameTime(), MaxStep));
+                var dt = MathF.Min(GetFrameTime(), MaxStep);
+                if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+                else
+                {
+                    _autoPlayer?.BeforeStep();
+                    _world.Step(dt);
+                }
+                _ads.Tick(dt);
                 foreach (var (shotFrame, file) in _options.Shots)
                     if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
@@ -152,10 +199,44 @@ internal sealed class WindowLoop : IDisposable
             {
                 EndDrawing();
             }
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                // The icon waits until the game is on screen: nobody sees it a frame late.
+                WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
+            }
 
+            if (_options.Strict && _world.ErrorCount > 0)
+            {
+                _log.Log($"strict: the game logged {_world.ErrorCount} exception(s), stopping");
+                code = 1;
+                break;
+            }
             if (last) break;
-            // Closing the window still draws one more frame, so --screenshot catches it.
-            closing = WindowShouldClose();
+            if (_options.UntilResult && _autoPlayer != null)
+            {
+                if (!_autoPlayer.ResultShown)
+                {
+                    resultSince = null;
+                    resultFrames = 0;
+                }
+                else
+                {
+                    resultSince ??= _world.Time.UnscaledTime;
+                    if (++resultFrames >= ResultLingerFrames && _world.Time.UnscaledTime - resultSince >= ResultLingerSeconds)
+                        _world.RequestQuit();
+                }
+            }
+            // Closing the window still draws one more frame, so --screenshot catches it. The game's
+            // own QUIT takes this same way out, so a close and a quit end the game alike.
+            closing = WindowShouldClose() || _world.QuitRequested;
+        }
+        // The game's last word before exit (a won level's gold is banked here).
+        _world.NotifyQuitting();
+        if (_options.Strict && _world.ErrorCount > 0 && code == 0)
+        {
+            _log.Log($"strict: the game logged {_world.ErrorCount} exception(s) while quitting");
+            code = 1;
         }
 
         var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -170,6 +251,21 @@ internal sealed class WindowLoop : IDisposable
             }
         }
         return code;
+    }
+
+    // Start-up is a promise to players (a release must show its first frame quickly): keep it measured.
+    private void LogFirstFrame()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            _log.Log($"first frame: {ms:0} ms after the process started");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            // A system that will not tell when the process started loses only this figure.
+        }
     }
 
     private bool SaveScreenshot(string file)
@@ -211,6 +307,18 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
+    private void FeedFocus()
+    {
+        if (!_pauseOnFocusLoss) return;
+        var focused = IsWindowFocused();
+        if (focused) _hadFocus = true;
+        else if (_hadFocus)
+        {
+            _hadFocus = false;
+            _world.Input.FeedFocusLost();
+        }
+    }
+
     private void UpdateScreen()
     {
         var screen = _world.Screen;
@@ -224,6 +332,7 @@ internal sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        (_analytics as IDisposable)?.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _audio.Dispose();

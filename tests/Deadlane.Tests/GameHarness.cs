@@ -94,9 +94,11 @@ internal sealed class GameHarness : IDisposable
         World.FindByName(name)?.GetComponent<UIButton>() ?? throw new InvalidOperationException($"no button '{name}'");
 
     /// <summary>Press and release at the centre of a button's rectangle, as a player would.</summary>
-    public void Click(string buttonName)
+    public void Click(string buttonName) => Click(Button(buttonName));
+
+    /// <summary>Press and release at the centre of a button's rectangle (for buttons that share a name).</summary>
+    public void Click(UIButton button)
     {
-        var button = Button(buttonName);
         var graphic = button.GameObject.GetComponent<Graphic>() ?? button.GameObject.GetComponentInChildren<Graphic>()!;
         var r = UISystem.ScreenRect(graphic);
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);

@@ -1,4 +1,14 @@
 namespace Deadlane.Host.Audio;
 
-/// <summary>A clip asked to play this frame, at a volume of 0..1 before the global volume.</summary>
-public readonly record struct AudioRequest(AudioClip Clip, float Volume);
+/// <summary>
+/// A clip asked to play this frame, at a volume of 0..1 before the global volume and at a pitch
+/// (playback-rate factor, 1 as recorded).
+/// </summary>
+public readonly record struct AudioRequest(AudioClip Clip, float Volume, float Pitch)
+{
+    /// <summary>A request at the clip's own pitch.</summary>
+    public AudioRequest(AudioClip clip, float volume)
+        : this(clip, volume, 1f)
+    {
+    }
+}

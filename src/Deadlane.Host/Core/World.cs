@@ -12,7 +12,8 @@ namespace Deadlane.Host.Core;
 /// <summary>
 /// The whole running game: scene objects, the frame loop and every engine subsystem.
 /// <see cref="Step"/> runs one frame in this order:
-/// 1 input latched (and user-interface clicks), 2 before-first-frame hooks, 3 per-frame hooks,
+/// 1 input latched (and user-interface clicks, then the rewarded-video service's callbacks),
+/// 2 before-first-frame hooks, 3 per-frame hooks,
 /// 4 routines whose seconds are over, 5 physics then particles, 6 drawing (desktop),
 /// 7 end-of-frame routines, 8 due removals and scene changes.
 /// </summary>
@@ -41,7 +42,7 @@ public sealed class World : IDisposable
         Window = new WindowInfo();
         Physics = new PhysicsWorld(this);
         Particles = new ParticleField();
-        Audio = new AudioOut();
+        Audio = new AudioOut(Services.Seed);
         UI = new UISystem(this);
         Scenes = new SceneManager(this);
         Random = new GameRandom(Services.Seed);
@@ -82,10 +83,50 @@ public sealed class World : IDisposable
     /// <summary>Called in the drawing phase of <see cref="Step"/>; the desktop draws the world here.</summary>
     public Action<World>? Draw { get; set; }
 
+    /// <summary>
+    /// Set once the game has asked to end. The host that runs the world ends its loop the same way
+    /// as when the player closes the window, so whatever runs on a close runs on this too.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame; asking again changes nothing.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>When true (tests), an exception in a hook or routine is rethrown; otherwise it is logged.</summary>
     public bool ThrowOnErrors { get; set; } = true;
 
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    // ----- quitting -----
+
+    private bool _quitNotified;
+
+    /// <summary>
+    /// Raised once when the application is about to exit (the window closed, or the game asked
+    /// to quit): the last moment to store what must outlive the run. Handlers run on the main thread.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>Tells the game the application is exiting; only the first call raises <see cref="Quitting"/>.</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitNotified) return;
+        _quitNotified = true;
+        Current = this;
+        var handlers = Quitting;
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                ReportError(e);
+            }
+        }
+    }
 
     public Camera? MainCamera
     {
@@ -106,6 +147,8 @@ public sealed class World : IDisposable
         Input.Latch();
         UI.ProcessPointer();
         UI.ProcessKeys();
+        // Answers of services that reply later come here, on the game loop, at one fixed point.
+        Services.Ads?.DeliverPending();
 
         RunStarts();
         RunUpdates();
@@ -465,9 +508,13 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Exceptions logged and carried past so far (with <see cref="ThrowOnErrors"/> off).</summary>
+    public int ErrorCount { get; private set; }
+
     internal void ReportError(Exception e)
     {
         if (ThrowOnErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        ErrorCount++;
         Log.Log("error: " + e);
     }
 

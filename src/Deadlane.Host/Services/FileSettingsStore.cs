@@ -41,13 +41,23 @@ public sealed class FileSettingsStore : ISettingsStore
     // Copying the file itself could copy a damaged file over a good backup.
     private byte[]? _lastGood;
     private bool _writeFailing;
+    private readonly Func<DateTime> _utcNow;
 
-    public FileSettingsStore(string folder, IDevLog log)
+    // Files that could not be read at start; they are moved aside before the first write so the
+    // player's progress in them is never written over.
+    private readonly List<string> _keepAside = new(2);
+
+    // A directory (or the like) where a file of ours belongs: nothing we write can land.
+    private string? _blocked;
+    private string? _writeProblem;
+
+    public FileSettingsStore(string folder, IDevLog log, Func<DateTime>? utcNow = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _folder = folder;
         _log = log;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _path = Path.Combine(folder, FileName);
         _backupPath = Path.Combine(folder, BackupFileName);
         _tempPath = _path + ".tmp";
@@ -62,6 +72,7 @@ public sealed class FileSettingsStore : ISettingsStore
             _log.Log($"settings: cannot create the folder {folder} ({e.Message})");
         }
         Load();
+        if (_blocked == null) ProbeWritable();
     }
 
     /// <summary>
@@ -115,15 +126,30 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.HasKey(key);
 
+    public string? SaveProblem => _blocked ?? _writeProblem;
+
     private void Load()
     {
-        var problem = TryLoad(_path);
-        if (problem == null) return;
+        var problem = TryLoad(_path, _values);
+        if (problem == null)
+        {
+            // The backup is written over at the next save: look at it now, so a damaged one is kept.
+            var backupState = TryLoad(_backupPath, new MemorySettingsStore(), keepBytes: false);
+            if (backupState != null && backupState != Missing)
+                _log.Log($"settings: {BackupFileName} is {backupState}, it will be kept aside");
+            return;
+        }
 
-        var backupProblem = TryLoad(_backupPath);
-        if (problem == "missing" && backupProblem == "missing")
+        var backupProblem = TryLoad(_backupPath, _values);
+        if (problem == Missing && backupProblem == Missing)
         {
             _log.Log("settings: no stored settings yet, starting fresh");
+            return;
+        }
+        if (problem == IsDirectory)
+        {
+            if (backupProblem == null) _log.Log($"settings: using backup copy {BackupFileName}");
+            else if (backupProblem != Missing) _log.Log($"settings: {BackupFileName} is {backupProblem}, starting fresh");
             return;
         }
         _log.Log($"settings: {FileName} is {problem}, {(backupProblem == null ? "using backup copy" : "trying backup copy")}");
@@ -132,34 +158,122 @@ public sealed class FileSettingsStore : ISettingsStore
         _log.Log($"settings: {BackupFileName} is {backupProblem}, starting fresh");
     }
 
-    /// <summary>Loads one file into the working copy; returns null on success, else what is wrong with it.</summary>
-    private string? TryLoad(string path)
+    private const string Missing = "missing";
+    private const string IsDirectory = "a directory";
+
+    /// <summary>
+    /// Loads one file into <paramref name="into"/>; returns null on success, else what is wrong with it.
+    /// A file that exists but cannot be used is marked to be kept aside before the first write.
+    /// </summary>
+    private string? TryLoad(string path, MemorySettingsStore into, bool keepBytes = true)
     {
         byte[] bytes;
         try
         {
+            // A link to a directory is only a link: it is moved aside like a damaged file.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+            {
+                // Not ours to move: report it and save nothing while it stands.
+                if (_blocked == null)
+                {
+                    _blocked = $"{Path.GetFileName(path)} is a directory; progress cannot be saved";
+                    _log.Log("settings: " + _blocked);
+                }
+                return IsDirectory;
+            }
             var info = new FileInfo(path);
-            if (!info.Exists) return "missing";
-            if (info.Length > MaxFileBytes) return "damaged (too large)";
+            if (!info.Exists) return Missing;
+            if (info.Length > MaxFileBytes)
+            {
+                _keepAside.Add(path);
+                return "damaged (too large)";
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _keepAside.Add(path);
             return $"unreadable ({e.Message})";
         }
 
-        var problem = Decode(bytes, _values);
+        var problem = Decode(bytes, into);
         if (problem != null)
         {
-            _values.Clear();
+            into.Clear();
+            _keepAside.Add(path);
             return "damaged (" + problem + ")";
         }
-        _lastGood = bytes;
+        if (keepBytes) _lastGood = bytes;
         return null;
+    }
+
+    /// <summary>Finds out at start whether writes can land, so the player hears it before playing.</summary>
+    private void ProbeWritable()
+    {
+        try
+        {
+            using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(_tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writeFailing = true;
+            _writeProblem = WriteProblem(e);
+            _log.Log($"settings: cannot write in {_folder} ({e.Message}); progress cannot be saved");
+        }
+    }
+
+    // Denied access to a plain name in the folder (or a read-only mount) is a folder we may not write in;
+    // .NET reports a directory in the temp file's place as denied access too.
+    private string WriteProblem(Exception e) =>
+        (e is UnauthorizedAccessException && !Directory.Exists(_tempPath) && !Directory.Exists(_backupTempPath))
+        || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)
+            ? "the data folder is read-only; progress cannot be saved"
+            : $"cannot write {FileName}; progress cannot be saved";
+
+    /// <summary>
+    /// Moves every file that could not be read to a name of its own (never over an earlier one).
+    /// False if one could not be moved: then nothing may be written over it.
+    /// </summary>
+    private bool KeepUnreadableFiles()
+    {
+        while (_keepAside.Count > 0)
+        {
+            var path = _keepAside[^1];
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                _keepAside.RemoveAt(_keepAside.Count - 1);
+                continue;
+            }
+            var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            var kept = $"{path}.damaged-{stamp}";
+            for (var n = 2; File.Exists(kept) || Directory.Exists(kept); n++) kept = $"{path}.damaged-{stamp}-{n}";
+            try
+            {
+                // Not overwriting: if a file of that name appeared meanwhile the move fails and we try again later.
+                File.Move(path, kept, overwrite: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_writeFailing)
+                {
+                    _writeFailing = true;
+                    _writeProblem = $"cannot move the unreadable {Path.GetFileName(path)} aside; progress cannot be saved";
+                    _log.Log($"settings: cannot keep the unreadable {Path.GetFileName(path)} aside ({e.Message}), not writing over it");
+                }
+                return false;
+            }
+            _keepAside.RemoveAt(_keepAside.Count - 1);
+            _log.Log($"settings: kept the unreadable {Path.GetFileName(path)} as {kept}");
+        }
+        return true;
     }
 
     private void Save()
     {
+        if (_blocked != null || !KeepUnreadableFiles()) return;
         var bytes = Encode(_values);
         try
         {
@@ -175,6 +289,7 @@ public sealed class FileSettingsStore : ISettingsStore
             if (_writeFailing)
             {
                 _writeFailing = false;
+                _writeProblem = null;
                 _log.Log($"settings: writing {FileName} works again");
             }
         }
@@ -184,6 +299,7 @@ public sealed class FileSettingsStore : ISettingsStore
             if (!_writeFailing)
             {
                 _writeFailing = true;
+                _writeProblem = WriteProblem(e);
                 _log.Log($"settings: cannot write {FileName} ({e.Message}), keeping changes in memory");
             }
         }

@@ -12,4 +12,10 @@ public interface ISettingsStore
     string GetString(string key);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>
+    /// Why progress is not being kept on disk (a directory where the file should be, a read-only
+    /// folder, a failing write), or null while every write lands. The menu tells the player.
+    /// </summary>
+    string? SaveProblem { get; }
 }

@@ -34,6 +34,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
+    /// <summary>Nothing is saved to disk here; tests set it to act out a store that cannot save.</summary>
+    public string? SaveProblem { get; set; }
+
     internal void Clear()
     {
         _ints.Clear();

@@ -14,7 +14,7 @@ public sealed class WorldServices
     public IBackgroundWork Background { get; init; } = new ThreadPoolWork();
 
     /// <summary>
-    /// In-memory store and log, a fixed device, recorded analytics, and scene loads that are done
+    /// In-memory store and log, a fixed device, recorded analytics, a scripted video service, and scene loads that are done
     /// <paramref name="loadFrames"/> frames after they were asked for.
     /// </summary>
     public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1) => new()
@@ -23,6 +23,7 @@ public sealed class WorldServices
         Log = new MemoryLog(),
         Device = new FakeDevice(),
         Analytics = new RecordingAnalytics(),
+        Ads = new ScriptedRewardedVideo(),
         Seed = seed,
         Background = new FramedWork(loadFrames),
     };

@@ -2,7 +2,7 @@ namespace Deadlane.Host.UI;
 
 /// <summary>
 /// An image: a picture (or a plain rectangle when none) tinted by its colour,
-/// drawn filled from the left up to <see cref="FillAmount"/>.
+/// drawn filled up to <see cref="FillAmount"/> along <see cref="FillMethod"/>.
 /// </summary>
 public sealed class UIImage : Graphic
 {
@@ -11,6 +11,8 @@ public sealed class UIImage : Graphic
     public Picture? Picture { get; set; }
 
     public float FillAmount { get; set; } = 1f;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Corner rounding as a fraction of the shorter side (0..0.5).</summary>
     public float Rounding { get; set; }

@@ -100,7 +100,10 @@ public sealed class UISystem
         return null;
     }
 
-    /// <summary>A button can be pressed: interactable, enabled, and under no non-interactable panel group.</summary>
+    /// <summary>
+    /// A button can be pressed: interactable, enabled, under no non-interactable panel group and
+    /// under no press guard that has just been shown.
+    /// </summary>
     public static bool CanPress(UIButton b)
     {
         if (!b.Interactable || !b.IsActiveAndEnabled) return false;
@@ -108,10 +111,16 @@ public sealed class UISystem
         {
             var pg = o.GetComponent<PanelGroup>();
             if (pg is { Interactable: false }) return false;
+            var guard = o.GetComponent<PressGuard>();
+            if (guard is { IsActiveAndEnabled: true, Ready: false }) return false;
         }
         return true;
     }
 
+    /// <summary>
+    /// A click is a press and a release over the same pressable button: a press that began
+    /// anywhere else (a shot, or before the button was there) never clicks what it is released over.
+    /// </summary>
     internal void ProcessPointer()
     {
         var input = _world.Input;

@@ -4,9 +4,14 @@ using Deadlane.Session;
 namespace Deadlane.Content;
 
 /// <summary>
-/// The per-level table. Every level holds more zombies than the base can absorb (100 hit points,
-/// 10 per zombie), so an idle player loses even the first; level 1 is slow and sparse, and counts,
-/// speeds, spawn rate and throwers climb gently from there.
+/// The per-level table, three zones of ten. A zombie that reaches the base dies and counts as a
+/// kill, so a wave must hold at least twice the breaches that bring down the sturdiest base a
+/// player can own by then (<see cref="BagCeiling"/>): whoever shoots fewer than half the wave
+/// loses. A shot passes through every zombie on its line, so a queue falls to one good head shot;
+/// what makes a level hard is speed (less time in the sights) and throwers (a grenade costs the
+/// base as much as a breach unless the thrower dies within about three seconds). Each zone starts
+/// easier than the last one ended and climbs steeply at first, then more slowly
+/// (the <c>bench -- balance</c> report shows how three kinds of player fare).
 /// </summary>
 public static class LevelTable
 {
@@ -15,36 +20,36 @@ public static class LevelTable
 
     public static LevelsManager.LevelSettings[] Build() =>
     [
-        //  zombies  walk speed    spawn pause   thrower threshold (-1: none)
-        L(11, 0.45f, 0.60f, 3.0f, 4.2f, -1),
-        L(12, 0.50f, 0.68f, 2.9f, 4.2f, -1),
-        L(12, 0.55f, 0.75f, 2.8f, 4.2f, 2),
-        L(13, 0.60f, 0.78f, 2.7f, 4.0f, 3),
-        L(14, 0.60f, 0.80f, 2.6f, 3.9f, 4),
-        L(15, 0.62f, 0.84f, 2.5f, 3.8f, 5),
-        L(16, 0.64f, 0.86f, 2.4f, 3.7f, 6),
-        L(17, 0.66f, 0.88f, 2.3f, 3.6f, 7),
-        L(18, 0.68f, 0.90f, 2.2f, 3.5f, 8),
-        L(19, 0.70f, 0.94f, 2.1f, 3.4f, 9),
-        L(20, 0.72f, 0.96f, 2.0f, 3.3f, 10),
-        L(21, 0.74f, 0.98f, 2.0f, 3.2f, 10),
-        L(22, 0.76f, 1.00f, 1.9f, 3.1f, 11),
-        L(23, 0.78f, 1.03f, 1.9f, 3.0f, 11),
-        L(24, 0.80f, 1.06f, 1.8f, 2.9f, 12),
-        L(25, 0.82f, 1.08f, 1.8f, 2.8f, 12),
-        L(26, 0.84f, 1.10f, 1.7f, 2.7f, 13),
-        L(26, 0.86f, 1.13f, 1.7f, 2.6f, 13),
-        L(27, 0.88f, 1.16f, 1.6f, 2.5f, 14),
-        L(27, 0.90f, 1.18f, 1.6f, 2.5f, 14),
-        L(28, 0.92f, 1.20f, 1.5f, 2.4f, 15),
-        L(28, 0.94f, 1.22f, 1.5f, 2.4f, 15),
-        L(29, 0.96f, 1.25f, 1.5f, 2.3f, 16),
-        L(29, 0.98f, 1.28f, 1.4f, 2.3f, 16),
-        L(30, 1.00f, 1.30f, 1.4f, 2.2f, 17),
-        L(30, 1.02f, 1.32f, 1.4f, 2.2f, 17),
-        L(31, 1.04f, 1.35f, 1.3f, 2.1f, 18),
-        L(31, 1.06f, 1.38f, 1.3f, 2.1f, 18),
-        L(32, 1.08f, 1.40f, 1.3f, 2.0f, 19),
-        L(33, 1.10f, 1.45f, 1.2f, 2.0f, 20),
+        //  zombies  walk speed    spawn pause   thrower threshold (-1: none)   highest bag ownable
+        L(20, 1.06f, 1.34f, 1.60f, 2.40f, -1),  // 1: bag ≤ 0
+        L(22, 1.59f, 2.02f, 1.51f, 2.27f, -1),  // 2: bag ≤ 1
+        L(22, 1.92f, 2.44f, 1.42f, 2.13f, 15),  // 3: bag ≤ 1
+        L(22, 2.20f, 2.80f, 1.33f, 2.00f, 19),  // 4: bag ≤ 1
+        L(22, 2.45f, 3.12f, 1.24f, 1.87f, 22),  // 5: bag ≤ 1
+        L(24, 2.69f, 3.42f, 1.16f, 1.73f, 25),  // 6: bag ≤ 2
+        L(24, 2.91f, 3.71f, 1.07f, 1.60f, 28),  // 7: bag ≤ 2
+        L(24, 3.12f, 3.97f, 0.98f, 1.47f, 30),  // 8: bag ≤ 2
+        L(24, 3.32f, 4.23f, 0.89f, 1.33f, 33),  // 9: bag ≤ 2
+        L(26, 3.52f, 4.48f, 0.80f, 1.20f, 35),  // 10: bag ≤ 3
+        L(26, 2.29f, 2.91f, 1.28f, 1.92f, 20),  // 11: bag ≤ 3
+        L(28, 2.67f, 3.39f, 1.21f, 1.82f, 24),  // 12: bag ≤ 4
+        L(28, 2.90f, 3.69f, 1.15f, 1.72f, 27),  // 13: bag ≤ 4
+        L(28, 3.10f, 3.95f, 1.08f, 1.62f, 29),  // 14: bag ≤ 4
+        L(30, 3.29f, 4.18f, 1.01f, 1.52f, 31),  // 15: bag ≤ 5
+        L(30, 3.45f, 4.40f, 0.95f, 1.42f, 33),  // 16: bag ≤ 5
+        L(30, 3.61f, 4.60f, 0.88f, 1.32f, 35),  // 17: bag ≤ 5
+        L(30, 3.76f, 4.79f, 0.81f, 1.22f, 37),  // 18: bag ≤ 5
+        L(30, 3.91f, 4.97f, 0.75f, 1.12f, 38),  // 19: bag ≤ 5
+        L(30, 4.05f, 5.15f, 0.68f, 1.02f, 40),  // 20: bag ≤ 5
+        L(30, 2.73f, 3.47f, 1.12f, 1.68f, 28),  // 21: bag ≤ 5
+        L(30, 3.12f, 3.98f, 1.06f, 1.59f, 32),  // 22: bag ≤ 5
+        L(30, 3.37f, 4.29f, 1.00f, 1.51f, 34),  // 23: bag ≤ 5
+        L(30, 3.58f, 4.56f, 0.95f, 1.42f, 36),  // 24: bag ≤ 5
+        L(31, 3.78f, 4.81f, 0.89f, 1.33f, 38),  // 25: bag ≤ 5
+        L(31, 3.95f, 5.03f, 0.83f, 1.25f, 39),  // 26: bag ≤ 5
+        L(32, 4.12f, 5.24f, 0.77f, 1.16f, 41),  // 27: bag ≤ 5
+        L(33, 4.28f, 5.44f, 0.72f, 1.07f, 42),  // 28: bag ≤ 5
+        L(33, 4.43f, 5.64f, 0.66f, 0.99f, 44),  // 29: bag ≤ 5
+        L(34, 4.58f, 5.82f, 0.60f, 0.90f, 45),  // 30: bag ≤ 5
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Player;
 using Deadlane.Zombies;
@@ -10,7 +11,11 @@ namespace Deadlane.Demo;
 /// Plays through the pointer like a careful human, for demos, screenshots and end-to-end tests:
 /// presses Start when the menu is up, then aims at the head of the live zombie nearest the base,
 /// holds for a few frames, releases, and waits for the shot delay; an empty magazine is reloaded
-/// by the next press. It leaves the result panels to whoever watches.
+/// by the next press. It uses the ability buttons it has, through their keys, when they help
+/// (see <see cref="AbilityUse"/>), and leaves zombies that are about to walk onto a mine to the
+/// mine. It leaves the result panels to whoever watches.
+/// With an <see cref="AimSkill"/> it reacts more slowly and some shots go to the body or over
+/// the zombie, drawn from its own seeded generator so the game's own draws stay as they are.
 /// Call <see cref="BeforeStep"/> once before every world step.
 /// </summary>
 public sealed class AutoPlayer
@@ -21,10 +26,28 @@ public sealed class AutoPlayer
     /// <summary>Zombies further down the lane than this are left to come closer.</summary>
     private const float MaxTargetZ = 63f;
 
+    /// <summary>How far over a head a missed shot is aimed: clear of every zombie on the lane.</summary>
+    private const float MissHeight = 1.5f;
+
+    /// <summary>Mines nearer the base than this are no reason to hold fire.</summary>
+    private const float MinMineLine = 55f;
+
     private readonly World _world;
+    private readonly AimSkill _skill;
+    private readonly GameRandom _random;
     private readonly List<ZombieController> _zombies = new();
+    private readonly AbilityUse _abilities;
     private int _phaseFrames;
     private Phase _phase = Phase.Looking;
+    private Aim _aim;
+    private float _reacting;
+
+    private enum Aim
+    {
+        Head,
+        Body,
+        Over,
+    }
 
     private enum Phase
     {
@@ -33,7 +56,13 @@ public sealed class AutoPlayer
         Settling,
     }
 
-    public AutoPlayer(World world) => _world = world;
+    public AutoPlayer(World world, AimSkill? skill = null, ulong seed = 1)
+    {
+        _world = world;
+        _skill = skill ?? AimSkill.Perfect;
+        _random = new GameRandom(seed);
+        _abilities = new AbilityUse(world);
+    }
 
     public void BeforeStep()
     {
@@ -43,19 +72,28 @@ public sealed class AutoPlayer
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown()) return;
 
-        var target = NearestLiveHead();
+        _abilities.Consider();
+        var target = NearestTarget();
         switch (_phase)
         {
             case Phase.Looking:
-                if (target == null || !player.shootAllowed || player.isReloading) return;
-                input.FeedPress(ScreenPoint(target.Value));
+                if (target == null || !player.shootAllowed || player.isReloading)
+                {
+                    _reacting = 0f;
+                    return;
+                }
+                _reacting += _world.Time.UnscaledDeltaTime;
+                if (_reacting < _skill.ReactionSeconds) return;
+                _reacting = 0f;
+                _aim = DrawAim();
+                input.FeedPress(ScreenPoint(AimPoint(target)));
                 _phase = Phase.Holding;
                 _phaseFrames = 0;
                 break;
             case Phase.Holding:
-                if (target != null) input.FeedPosition(ScreenPoint(target.Value));
+                if (target != null) input.FeedPosition(ScreenPoint(AimPoint(target)));
                 if (++_phaseFrames < HoldFrames) return;
-                input.FeedRelease(target == null ? input.PointerPosition : ScreenPoint(target.Value));
+                input.FeedRelease(target == null ? input.PointerPosition : ScreenPoint(AimPoint(target)));
                 _phase = Phase.Settling;
                 _phaseFrames = 0;
                 break;
@@ -81,24 +119,53 @@ public sealed class AutoPlayer
         return true;
     }
 
+    /// <summary>Play has ended on a result panel (won, lost, or the last level's panel).</summary>
+    public bool ResultShown => PanelShown();
+
     private bool PanelShown() =>
         _world.FindByName("WinPanel") is { ActiveInHierarchy: true } ||
         _world.FindByName("GameOverPanel") is { ActiveInHierarchy: true } ||
         _world.FindByName("FinalPanel") is { ActiveInHierarchy: true };
 
-    private Vector3? NearestLiveHead()
+    private Aim DrawAim()
+    {
+        var r = _random.Value;
+        return r < _skill.HeadChance ? Aim.Head : r < _skill.HeadChance + _skill.BodyChance ? Aim.Body : Aim.Over;
+    }
+
+    private Vector3 AimPoint(ZombieController z)
+    {
+        var head = z.GameObject.FindChild("Head")!.Position;
+        return _aim switch
+        {
+            Aim.Body => z.bodyBone.Position,
+            Aim.Over => head + new Vector3(0f, MissHeight, 0f),
+            _ => head,
+        };
+    }
+
+    /// <summary>The live zombie nearest the base whose head is within reach.</summary>
+    private ZombieController? NearestTarget()
     {
         _zombies.Clear();
         _world.FindAll(_zombies);
-        Vector3? best = null;
+        ZombieController? best = null;
+        var bestZ = 0f;
+        var mineLine = _abilities.NearestMineZ();
         foreach (var z in _zombies)
         {
             if (z.isDead) continue;
+            // Still short of a mine: it will walk onto it (unless the mine lies right at the base).
+            if (z.GameObject.Position.Z > mineLine && mineLine > MinMineLine) continue;
             var head = z.GameObject.FindChild("Head");
             if (head == null) continue;
             var p = head.Position;
             if (p.Z > MaxTargetZ) continue;
-            if (best == null || p.Z < best.Value.Z) best = p;
+            if (best == null || p.Z < bestZ)
+            {
+                best = z;
+                bestZ = p.Z;
+            }
         }
         return best;
     }

@@ -10,9 +10,11 @@ public sealed class MenuInfo : Behaviour
     public UIText levelText = null!;
     public UIText goldText = null!;
 
-    protected override void Start()
+    protected override void Start() => Refresh();
+
+    public void Refresh()
     {
         levelText.Text = "LEVEL " + (LevelsManager.instance.curLevel + 1);
-        goldText.Text = GoldManager.GetGoldAmount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UI.CompactNumber.Show(goldText, GoldManager.GetGoldAmount());
     }
 }

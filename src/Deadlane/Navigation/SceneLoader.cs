@@ -20,9 +20,9 @@ public sealed class SceneLoader : Behaviour
 
     public void _onButtonNextLevel()
     {
-        var store = World.Store;
-        store.SetInt("gold", store.GetInt("gold") + UIManager.instance.goldForLevel);
-        World.Log.Log("TOTAL GOLD:" + store.GetInt("gold"));
+        // The whole level's gold, also what the count-up has not shown yet; the sum saturates.
+        GoldManager.AddGold(UIManager.instance.SettleLevelGold());
+        World.Log.Log("TOTAL GOLD:" + World.Store.GetInt("gold"));
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
     }

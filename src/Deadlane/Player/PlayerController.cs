@@ -87,7 +87,15 @@ public sealed class PlayerController : Behaviour
         handsIKendpos = handsIKstartpos + new Vector3(0f, 0.4f, 0f);
     }
 
-    public void GameStart() => isGameStarted = true;
+    /// <summary>
+    /// Play begins with a full magazine of the gun stored now: one bought in the shop since the
+    /// scene loaded counts from the first level played.
+    /// </summary>
+    public void GameStart()
+    {
+        ammoMax = curAmmo = MagazineSize();
+        isGameStarted = true;
+    }
 
     /// <summary>Refills for the new attempt; running routines and the hand state carry on untouched.</summary>
     public void GameReset()

@@ -147,6 +147,7 @@ public sealed class LevelsManager : Behaviour
         WinPanel.SetActive(false);
         World.Time.TimeScale = 1f;
         DestroyAllCarrying<ZombieController>();
+        DestroyAllCarrying<Mine>();
         killCount = 0;
         attemptDecided = false;
         var h = OnGameStateReset;
@@ -157,12 +158,12 @@ public sealed class LevelsManager : Behaviour
 
     public int GetGoldForKill()
     {
-        var level = World.Store.GetInt("lvl");
-        // Level 30 already pays the top tier.
-        var pay = level <= 15 ? 5 : level < 30 ? 7 : 10;
-        goldForKill = pay + 3 * World.Store.GetInt("skin");
+        goldForKill = BaseGoldForKill(World.Store.GetInt("lvl")) + 3 * World.Store.GetInt("skin");
         return goldForKill;
     }
+
+    /// <summary>What a kill pays at a stored level before the skin bonus. Level 30 already pays the top tier.</summary>
+    public static int BaseGoldForKill(int storedLevel) => storedLevel <= 15 ? 5 : storedLevel < 30 ? 7 : 10;
 
     public int GetZombiesAmountForCurrentLevel() => Levels[curLevel].zombieCount;
 

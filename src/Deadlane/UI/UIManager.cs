@@ -60,6 +60,14 @@ public sealed class UIManager : Behaviour
     /// <summary>The game-over panel's lost-gold row, counted down when a level is lost.</summary>
     public LostGold? lostGold;
 
+    // Gold of kills already made that the count-up has not shown yet, and the count-ups doing it:
+    // banking takes the whole of it at once instead of what happens to be counted so far.
+    private int _goldUncounted;
+    private readonly List<RoutineHandle> _goldCountUps = new(32);
+
+    // The won level's gold has gone to the wallet; no other way off the win panel banks it again.
+    private bool _winBanked;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
@@ -72,6 +80,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnGameStateWin += LevelCompleted;
         LevelsManager.OnGameStateReset += GameReset;
         LevelsManager.OnKillSeria += KillSeria;
+        World.Quitting += BankWonLevelGold;
     }
 
     protected override void OnDisable()
@@ -84,12 +93,13 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnGameStateWin -= LevelCompleted;
         LevelsManager.OnGameStateReset -= GameReset;
         LevelsManager.OnKillSeria -= KillSeria;
+        World.Quitting -= BankWonLevelGold;
     }
 
     protected override void Start()
     {
         sliderHP_width = sliderHP.Rect.Width;
-        goldText.Text = Number(goldForLevel);
+        CompactNumber.Show(goldText, goldForLevel);
         UpdateLevelText();
     }
 
@@ -98,7 +108,7 @@ public sealed class UIManager : Behaviour
     public void UpdateLevelText()
     {
         levelText.Text = Number(LevelsManager.instance.curLevel + 1);
-        goldAllText.Text = Number(GoldManager.GetGoldAmount());
+        CompactNumber.Show(goldAllText, GoldManager.GetGoldAmount());
     }
 
     public void ZombieEntered() => UpdateHPSlider();
@@ -125,7 +135,40 @@ public sealed class UIManager : Behaviour
     {
         killsCount = kills;
         sliderKills.Rect.Width = (float)kills / killsMax * BarWidth;
-        StartCoroutine(UpdateGoldViewIE(LevelsManager.instance.GetGoldForKill()));
+        var amount = LevelsManager.instance.GetGoldForKill();
+        if (amount > 0) _goldUncounted = GoldManager.Saturate((long)_goldUncounted + amount);
+        _goldCountUps.Add(StartCoroutine(UpdateGoldViewIE(amount)));
+    }
+
+    /// <summary>
+    /// Ends the count-up of the last kills' gold at once: <see cref="goldForLevel"/> becomes the
+    /// level's whole earned gold, which is returned.
+    /// </summary>
+    public int SettleLevelGold()
+    {
+        StopGoldCountUps();
+        goldForLevel = GoldManager.Saturate((long)goldForLevel + _goldUncounted);
+        _goldUncounted = 0;
+        CompactNumber.Show(goldText, goldForLevel);
+        return goldForLevel;
+    }
+
+    /// <summary>
+    /// Banks a won level's gold once for the ways off the win panel that do not go on to the next
+    /// level (its menu button, quitting the game); does nothing after a loss or once banked.
+    /// </summary>
+    public void BankWonLevelGold()
+    {
+        if (_winBanked || !winPanel.ActiveSelf || gameOverPanel.ActiveSelf) return;
+        _winBanked = true;
+        GoldManager.AddGold(SettleLevelGold());
+        World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
+    }
+
+    private void StopGoldCountUps()
+    {
+        foreach (var handle in _goldCountUps) StopCoroutine(handle);
+        _goldCountUps.Clear();
     }
 
     /// <summary>Counts the kill's gold into the level one unit a frame; kills in a row overlap.</summary>
@@ -134,7 +177,8 @@ public sealed class UIManager : Behaviour
         for (var i = 0; i < amount; i++)
         {
             goldForLevel++;
-            goldText.Text = Number(goldForLevel);
+            if (_goldUncounted > 0) _goldUncounted--;
+            CompactNumber.Show(goldText, goldForLevel);
             yield return Wait.EndOfFrame;
         }
     }
@@ -157,6 +201,9 @@ public sealed class UIManager : Behaviour
         sliderKills.Rect.Width = 0f;
         sliderAmmo.Rect.Width = BarWidth;
         sliderHP.Rect.Width = BarWidth;
+        // Count-ups of the last level must not run on into this one.
+        StopGoldCountUps();
+        _goldUncounted = 0;
         goldForLevel = 0;
         goldText.Text = "0";
         UpdateLevelText();
@@ -169,6 +216,7 @@ public sealed class UIManager : Behaviour
     public void LevelCompleted()
     {
         if (gameOverPanel.ActiveSelf) return;
+        _winBanked = false;
         VFXcontroller.instance.PlayWinSound();
         winPanel.SetActive(true);
         StartCoroutine(UpdateFinalScores());
@@ -190,13 +238,15 @@ public sealed class UIManager : Behaviour
 
         // 32-bit steps of 0.02 end just under 3 s, so the last of the 151 updates shows the full amount.
         var start = 0f;
-        var end = (float)goldForLevel;
+        // The whole earned figure, kills still counting up included: what going on will bank.
+        var end = (float)GoldManager.Saturate((long)goldForLevel + _goldUncounted);
         var elapsed = 0f;
         while (elapsed < GoldCountUpSeconds)
         {
-            var v = (int)MathF.Round(start + (end - start) * (elapsed / GoldCountUpSeconds), MidpointRounding.ToEven);
-            goldTextWinPanel.Text = Number(v);
-            goldTextAdsWinPanel.Text = Number(2 * v);
+            // As a long: the full 32-bit range rounds up past int.MaxValue as a float.
+            var v = (long)MathF.Round(start + (end - start) * (elapsed / GoldCountUpSeconds), MidpointRounding.ToEven);
+            CompactNumber.Show(goldTextWinPanel, v);
+            CompactNumber.Show(goldTextAdsWinPanel, 2L * v);
             elapsed += GoldCountUpStep;
             yield return Wait.ForSeconds(GoldCountUpStep);
         }
@@ -215,13 +265,17 @@ public sealed class UIManager : Behaviour
         World.Time.TimeScale = 0.0001f;
         // The last kills' gold count-ups would otherwise go on adding to the gold just lost.
         StopAllCoroutines();
-        lostGold?.Show(goldForLevel);
+        // Everything the level earned is lost, the part not yet counted up included.
+        lostGold?.Show(goldForLevel + _goldUncounted);
+        _goldCountUps.Clear();
+        _goldUncounted = 0;
         goldForLevel = 0;
     }
 
     public void _OnButtonNextLevel()
     {
-        GoldManager.AddGold(goldForLevel);
+        _winBanked = true;
+        GoldManager.AddGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
@@ -230,7 +284,8 @@ public sealed class UIManager : Behaviour
 
     public void _OnButtonNextLevelAds()
     {
-        goldForLevel = 2 * goldForLevel;
+        _winBanked = true;
+        goldForLevel = GoldManager.Saturate(2L * SettleLevelGold());
         GoldManager.AddGold(goldForLevel);
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();

@@ -37,6 +37,9 @@ public sealed class VFXcontroller : Behaviour
     public GameObject player = null!;
     public GameObject baseObj = null!;
 
+    /// <summary>The glow over the base when it is healed (optional scene data).</summary>
+    public ParticleEffect? healEffect;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
@@ -59,7 +62,7 @@ public sealed class VFXcontroller : Behaviour
     {
         if (right) rightRevolverEffect.Play();
         else leftRevolverEffect.Play();
-        aus.PlayOneShot(shotSounds[World.Random.Range(0, shotSounds.Length)]);
+        aus.PlayVariant(shotSounds);
     }
 
     public void reloadVFX() => aus.PlayOneShot(reloadingSound);
@@ -70,7 +73,11 @@ public sealed class VFXcontroller : Behaviour
 
     public void DropAmmoBox() => NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown));
 
-    public void HealVFX() => BaseHpVFX(HealShown);
+    public void HealVFX()
+    {
+        healEffect?.Play();
+        BaseHpVFX(HealShown);
+    }
 
     public void KillSeria(int amount)
     {
@@ -87,7 +94,7 @@ public sealed class VFXcontroller : Behaviour
         NumberStagger.Place(World, number);
     }
 
-    public void PlayBoomSound() => aus.PlayOneShot(boomSounds[World.Random.Range(0, boomSounds.Length)]);
+    public void PlayBoomSound() => aus.PlayVariant(boomSounds);
 
     public void PlayWinSound() => aus.PlayOneShot(winSound);
 

@@ -24,9 +24,19 @@ public sealed class BaseManager : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void OnEnable() => LevelsManager.OnGameStateReset += Reset;
+    // Play also starts at full hit points for the bag stored then: a bag bought in the shop since
+    // the scene loaded counts from the first level played.
+    protected override void OnEnable()
+    {
+        LevelsManager.OnGameStateReset += Reset;
+        LevelsManager.OnGameSessionStarted += Reset;
+    }
 
-    protected override void OnDisable() => LevelsManager.OnGameStateReset -= Reset;
+    protected override void OnDisable()
+    {
+        LevelsManager.OnGameStateReset -= Reset;
+        LevelsManager.OnGameSessionStarted -= Reset;
+    }
 
     protected override void Start() => Reset();
 

@@ -46,6 +46,8 @@ public sealed class ZombieController : Behaviour
     public Template bloodSprite = null!;
     public bool isDead;
     public List<AudioClip> walkSounds = new();
+    // Null: every footstep at full volume.
+    public FootstepFalloff? footstepFalloff;
     public AudioSource aus = null!;
     public List<AudioClip> bodyHitSounds = new();
     public List<AudioClip> HeadHitSounds = new();
@@ -226,7 +228,7 @@ public sealed class ZombieController : Behaviour
 
     public void MakeHelmShot()
     {
-        aus.PlayOneShot(hitHelmSound[World.Random.Range(0, hitHelmSound.Count - 1)]);
+        aus.PlayVariant(hitHelmSound, hitHelmSound.Count - 1);
         helmed = false;
         var holder = helms[0].Parent;
         // Gone already when an earlier head shot knocked it off.
@@ -237,11 +239,11 @@ public sealed class ZombieController : Behaviour
     }
 
     public void PlayBodyHitSound() =>
-        aus.PlayOneShot(bodyHitSounds[World.Random.Range(0, bodyHitSounds.Count)]);
+        aus.PlayVariant(bodyHitSounds);
 
     public void PlayHeadHitSound()
     {
-        aus.PlayOneShot(HeadHitSounds[World.Random.Range(0, HeadHitSounds.Count)]);
+        aus.PlayVariant(HeadHitSounds);
         StartCoroutine(bodyFallSound(1f));
     }
 
@@ -250,7 +252,7 @@ public sealed class ZombieController : Behaviour
         while (true)
         {
             if (isDead) yield break;
-            aus.PlayOneShot(walkSounds[World.Random.Range(0, walkSounds.Count)]);
+            aus.PlayVariant(walkSounds, footstepFalloff?.VolumeAt(GameObject.Position) ?? 1f);
             yield return Wait.ForSeconds(0.5f);
         }
     }
@@ -298,7 +300,7 @@ public sealed class ZombieController : Behaviour
     public IEnumerator<Wait> bodyFallSound(float delay)
     {
         yield return Wait.ForSeconds(delay);
-        aus.PlayOneShot(bodyFallingSounds[World.Random.Range(0, bodyFallingSounds.Count)]);
+        aus.PlayVariant(bodyFallingSounds);
     }
 
     private bool BloodShown() => World.Store.GetInt("BloodOff") != 1;

@@ -30,19 +30,17 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void ClipIsLoudUnclippedAndStartsAndEndsSilent(string name)
+    public void ClipStartsAndEndsSilent(string name)
     {
         AudioClip clip = Find(name);
 
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
-        Assert.InRange(clip.Length, 0.02f, 2f);
+        Assert.InRange(clip.Length, 0.02f, 3f);
         int peak = 0;
         foreach (short s in clip.Samples)
         {
             peak = Math.Max(peak, Math.Abs((int)s));
         }
-        // An upper bound of -1 dBFS also rules out any sample at full scale.
-        Assert.InRange(20 * Math.Log10(peak / 32768.0), -6.0, -1.0);
         // A clip that starts or stops mid-wave clicks on every play.
         const int Edge = 4;
         const int Quiet = 32768 / 100;
@@ -50,6 +48,48 @@ public sealed class SoundBankTests
         {
             Assert.InRange((int)clip.Samples[i], -Quiet, Quiet);
             Assert.InRange((int)clip.Samples[^(i + 1)], -Quiet, Quiet);
+        }
+        // Its last 5 ms are 40 dB under its peak. (That the fade began only once the tail had died
+        // so far is the bank's own rule: building a clip whose tail is still loud fails.)
+        int tail = SoundBank.SampleRate / 200;
+        int loudest = 0;
+        for (int i = clip.Samples.Length - tail; i < clip.Samples.Length; i++)
+        {
+            loudest = Math.Max(loudest, Math.Abs((int)clip.Samples[i]));
+        }
+        Assert.True(loudest <= peak / 100, $"{name}: the last 5 ms stand at {20 * Math.Log10((double)loudest / peak):F1} dB under the peak");
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void ClipPlaysAtItsRolesLoudnessAndPeaksUnderTheCeiling(string name)
+    {
+        AudioClip clip = Find(name);
+        SoundRole? role = SoundRoles.Of(clip);
+
+        Assert.NotNull(role);
+        double loudness = Loudness.Momentary(clip.Samples, clip.SampleRate);
+        Assert.InRange(loudness, role.TargetLufs - 1.5, role.TargetLufs + 1.5);
+        Assert.True(Loudness.TruePeak(clip.Samples) <= SoundRoles.TruePeakCeiling,
+            $"{name}: true peak {Loudness.TruePeak(clip.Samples):F2} dBFS");
+    }
+
+    [Fact]
+    public void HitsMatchTheShotsThatCauseThemAndWinMatchesLose()
+    {
+        double loudestShot = Bank.Gunshots.Max(c => Loudness.Momentary(c.Samples, c.SampleRate));
+        AudioClip[] hits = [.. Bank.HeadHits, .. Bank.BodyHits, .. Bank.HelmetHits];
+        foreach (AudioClip hit in hits)
+        {
+            Assert.True(Loudness.Momentary(hit.Samples, hit.SampleRate) >= loudestShot - 1.0, $"{hit.Name} is over 1 dB under the shots");
+        }
+        double win = Loudness.Momentary(Bank.Win.Samples, Bank.Win.SampleRate);
+        double lose = Loudness.Momentary(Bank.Lose.Samples, Bank.Lose.SampleRate);
+        Assert.InRange(win - lose, -1.0, 1.0);
+        // A single step sits far under a shot, so a crowd's walking stays a bed under the fight.
+        foreach (AudioClip step in Bank.Footsteps)
+        {
+            Assert.True(Loudness.Momentary(step.Samples, step.SampleRate) <= loudestShot - 8.0, step.Name);
         }
     }
 
@@ -67,6 +107,25 @@ public sealed class SoundBankTests
                 // 0 for identical clips, about 1 for unrelated ones; a mere level change stays small.
                 double difference = RelativeDifference(clips[i].Samples, clips[j].Samples);
                 Assert.True(difference > 0.3, $"{clips[i].Name} and {clips[j].Name} differ by only {difference:F3}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(VariantSets))]
+    public void VariantsInASetDoNotShareOneLoudnessEnvelope(string set, int count)
+    {
+        AudioClip[] clips = Set(set);
+
+        Assert.Equal(count, clips.Length);
+        for (int i = 0; i < clips.Length; i++)
+        {
+            for (int j = i + 1; j < clips.Length; j++)
+            {
+                double r = Correlation(
+                    Loudness.Envelope(Loudness.ToFloats(clips[i].Samples), clips[i].SampleRate),
+                    Loudness.Envelope(Loudness.ToFloats(clips[j].Samples), clips[j].SampleRate));
+                Assert.True(r <= 0.98, $"{clips[i].Name} and {clips[j].Name}: envelopes correlate {r:F3}");
             }
         }
     }
@@ -141,6 +200,31 @@ public sealed class SoundBankTests
         nameof(SoundBank.Explosions) => Bank.Explosions,
         _ => throw new ArgumentException(set),
     };
+
+    // Pearson correlation; the shorter envelope continues at its floor (silence).
+    private static double Correlation(double[] a, double[] b)
+    {
+        int n = Math.Max(a.Length, b.Length);
+        double floorA = a.Min(), floorB = b.Min();
+        double X(int i) => i < a.Length ? a[i] : floorA;
+        double Y(int i) => i < b.Length ? b[i] : floorB;
+        double mx = 0, my = 0;
+        for (int i = 0; i < n; i++)
+        {
+            mx += X(i);
+            my += Y(i);
+        }
+        mx /= n;
+        my /= n;
+        double sxy = 0, sxx = 0, syy = 0;
+        for (int i = 0; i < n; i++)
+        {
+            sxy += (X(i) - mx) * (Y(i) - my);
+            sxx += (X(i) - mx) * (X(i) - mx);
+            syy += (Y(i) - my) * (Y(i) - my);
+        }
+        return sxy / Math.Sqrt(sxx * syy);
+    }
 
     private static double RelativeDifference(short[] a, short[] b)
     {

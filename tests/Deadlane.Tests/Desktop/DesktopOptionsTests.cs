@@ -17,6 +17,7 @@ public class DesktopOptionsTests
         Assert.Null(o.Screenshot);
         Assert.False(o.Stats);
         Assert.Empty(o.Presses);
+        Assert.False(o.NoAnalytics);
     }
 
     [Fact]
@@ -24,19 +25,23 @@ public class DesktopOptionsTests
     {
         string[] args =
         [
-            "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=120",
+            "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=1200",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
+            "--strict", "--until-result", "--no-analytics",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
         Assert.True(o.Fullscreen);
         Assert.Equal(ulong.MaxValue, o.Seed);
-        Assert.Equal(120, o.Frames);
+        Assert.Equal(1200, o.Frames);
         Assert.Equal("shot.png", o.Screenshot);
         Assert.True(o.Stats);
         Assert.True(o.Help);
         Assert.True(o.AutoPlay);
+        Assert.True(o.NoAnalytics);
         Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
+        Assert.True(o.Strict);
+        Assert.True(o.UntilResult);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -89,9 +94,43 @@ public class DesktopOptionsTests
     [InlineData("more than once", "--frames", "3", "--frames", "4")]
     [InlineData("more than once", "--stats", "--stats")]
     [InlineData("takes no value", "--stats=yes")]
+    [InlineData("--shot 301:late.png is past the last frame (--frames 300)", "--frames", "300", "--shot", "301:late.png")]
+    [InlineData("--shot 9:b.png is past the last frame (--frames 5)", "--shot", "2:a.png", "--shot", "9:b.png", "--frames", "5")]
+    [InlineData("--until-result needs --autoplay", "--until-result")]
+    [InlineData("takes no value", "--strict=1")]
     public void BadInputIsRefusedWithAReason(string expectedInError, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
         Assert.Contains(expectedInError, error);
+    }
+
+    [Fact]
+    public void ImageFilesThatCannotBeWrittenAreRefusedAtStartWithTheSystemsReason()
+    {
+        using var folder = new Deadlane.Tests.Host.Storage.TempFolder();
+        var plainFile = folder.File("plain.txt");
+        File.WriteAllText(plainFile, "keep me");
+        Directory.CreateDirectory(folder.File("a-folder.png"));
+
+        string[][] refused =
+        [
+            ["--screenshot", Path.Combine(plainFile, "shot.png")],
+            ["--shot", "5:" + folder.File("a-folder.png")],
+        ];
+        foreach (var args in refused)
+        {
+            Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
+            Assert.False(o.TryPrepareOutputs(out error));
+            Assert.StartsWith(args[0] == "--shot" ? "--shot 5:" : "--screenshot ", error);
+            // The reason is the system's own words, after the option.
+            Assert.True(error.Split(": ").Length >= 2 && error.Split(": ")[^1].Length > 0, error);
+        }
+
+        // Writable places pass, and leave no empty file behind nor touch an existing one.
+        var fresh = folder.File(Path.Combine("new", "shot.png"));
+        Assert.True(DesktopOptions.TryParse(["--screenshot", fresh, "--shot", "1:" + plainFile], out var ok, out var e), e);
+        Assert.True(ok.TryPrepareOutputs(out e), e);
+        Assert.False(File.Exists(fresh));
+        Assert.Equal("keep me", File.ReadAllText(plainFile));
     }
 }

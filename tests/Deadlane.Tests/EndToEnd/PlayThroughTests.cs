@@ -1,4 +1,5 @@
 using Deadlane.Demo;
+using Deadlane.Economy;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -77,6 +78,8 @@ public sealed class PlayThroughTests
         game.Click("StartButton");
         Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f));
 
+        // The fresh panel takes presses after a moment.
+        game.StepSeconds(0.5f);
         game.Click("GameOverMainMenuButton");
         game.Step();
 
@@ -85,7 +88,8 @@ public sealed class PlayThroughTests
         Assert.False(game.IsShown("TopPanel"));
         Assert.False(game.IsShown("GameOverPanel"));
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(0, game.Store.GetInt("gold"));
+        // Only the starting gold a fresh install gets: the lost level paid nothing.
+        Assert.Equal(Shop.StartingGold, game.Store.GetInt("gold"));
         Assert.Empty(game.World.FindAll<ZombieController>());
 
         // And the reloaded game plays: its start button starts a wave.

@@ -19,4 +19,18 @@ public sealed class GoldManagerTests : IDisposable
         Assert.Equal(-150, _world.Store.GetInt("gold"));
         Assert.Equal(-150, GoldManager.GetGoldAmount());
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 50, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -50, int.MinValue)]
+    [InlineData(int.MaxValue, -50, int.MaxValue - 50)]
+    [InlineData(100, 50, 150)]
+    public void GoldSaturatesAtTheIntegerLimitsInsteadOfWrapping(int balance, int amount, int expected)
+    {
+        _world.Store.SetInt("gold", balance);
+        GoldManager.AddGold(amount);
+        Assert.Equal(expected, GoldManager.GetGoldAmount());
+    }
 }

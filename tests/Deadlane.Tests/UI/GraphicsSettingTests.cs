@@ -84,4 +84,33 @@ public sealed class GraphicsSettingTests : IDisposable
     [InlineData(7, 2, GraphicsMode.Fancy)] // an unknown stored value counts as automatic
     public void AStartOpensTheWindowInTheStoredOrLastAutomaticMode(int stored, int storedAuto, GraphicsMode expected) =>
         Assert.Equal(expected, GraphicsSetting.AtStart(stored, storedAuto));
+
+    [Fact]
+    public void TheSettingsScreenSwitchesHoldToFireAndStepsThroughTheGraphicsChoices()
+    {
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game.Click("SettingsButton");
+        Assert.True(_game.IsShown("SettingsScreen"));
+        string Text(string row) => _game.World.FindByName(row)!.FindChild("Label")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text;
+
+        Assert.Equal("Hold to Fire Off", Text("HoldToFireSwitch"));
+        _game.Click("HoldToFireSwitch");
+        Assert.Equal("Hold to Fire On", Text("HoldToFireSwitch"));
+        Assert.Equal(1, _game.Store.GetInt(Deadlane.Player.PlayerController.HoldToFireKey));
+        Assert.True(Deadlane.Player.PlayerController.instance.HoldsToFire());
+
+        var seen = new List<string> { Text("GraphicsSwitch") };
+        for (var i = 0; i < 3; i++)
+        {
+            _game.Click("GraphicsSwitch");
+            seen.Add(Text("GraphicsSwitch"));
+        }
+        Assert.Equal(["Graphics: Auto (Fancy)", "Graphics: Fast", "Graphics: Fancy", "Graphics: Auto (Fancy)"], seen);
+        Assert.Equal(0, _game.Store.GetInt(GraphicsSetting.Key));
+        // The switches sit on the card one under the other, above BACK.
+        var hold = Deadlane.Host.UI.UISystem.ScreenRect(_game.World.FindByName("HoldToFireSwitch")!.GetComponent<Deadlane.Host.UI.UIImage>()!);
+        var gfx = Deadlane.Host.UI.UISystem.ScreenRect(_game.World.FindByName("GraphicsSwitch")!.GetComponent<Deadlane.Host.UI.UIImage>()!);
+        var back = Deadlane.Host.UI.UISystem.ScreenRect(_game.World.FindByName("SettingsBackButton")!.GetComponent<Deadlane.Host.UI.UIImage>()!);
+        Assert.True(hold.Bottom < gfx.Y && gfx.Bottom < back.Y);
+    }
 }

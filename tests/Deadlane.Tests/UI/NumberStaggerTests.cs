@@ -9,7 +9,7 @@ namespace Deadlane.Tests.UI;
 [Collection("Game")]
 public sealed class NumberStaggerTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    private readonly GameHarness _game = new(s => s.SetInt("Tutorial", 1));
 
     public void Dispose() => _game.Dispose();
 

@@ -31,10 +31,13 @@ public sealed class PanelMannersTests : IDisposable
         Assert.True(_game.IsShown("GameOverPanel"));
     }
 
+    // Result panels take no press in their first moments, Enter included.
+    private void WaitOutThePressGuard() => _game.StepSeconds(0.5f);
+
     [Fact]
     public void EnterPlaysFromTheMenuAndRetriesFromTheGameOverPanel()
     {
-        _game = new GameHarness();
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
         Key(Deadlane.Host.Input.Key.Enter);
         Assert.True(LevelsManager.instance.isGameStarted);
         Assert.False(_game.IsShown("MainMenuCanvas"));
@@ -44,28 +47,38 @@ public sealed class PanelMannersTests : IDisposable
         LoseTheBase();
         Assert.Same(_game.Button("RestartButton"), _game.World.UI.ActiveFocus?.Focused);
         Key(Deadlane.Host.Input.Key.Enter);
+        Assert.True(_game.IsShown("GameOverPanel")); // too soon after it appeared
+        WaitOutThePressGuard();
+        Key(Deadlane.Host.Input.Key.Enter);
         Assert.False(_game.IsShown("GameOverPanel"));
         Assert.Equal(1f, _game.World.Time.TimeScale);
     }
 
     [Fact]
-    public void TabReachesTheMenuButtonOfTheWinPanelPastTheHiddenVideoButton()
+    public void TabStepsThroughTheWinPanelsButtonsPastAGreyedOutVideoButton()
     {
-        _game = new GameHarness();
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
         _game.Click("StartButton");
         _game.Step();
         for (var i = 0; i < LevelsManager.instance.GetZombiesAmountForCurrentLevel(); i++) LevelsManager.instance.AddKill();
         _game.Step();
         Assert.True(_game.IsShown("WinPanel"));
         Assert.Same(_game.Button("NextLevelButton"), _game.World.UI.ActiveFocus?.Focused);
+        WaitOutThePressGuard();
+        var ads = _game.Button("NextLevelAdsButton");
+        ads.Interactable = false; // no network: Tab passes it by
         Key(Deadlane.Host.Input.Key.Tab);
         Assert.Same(_game.Button("WinMainMenuButton"), _game.World.UI.ActiveFocus?.Focused);
+        ads.Interactable = true;
+        Key(Deadlane.Host.Input.Key.Tab);
+        Key(Deadlane.Host.Input.Key.Tab);
+        Assert.Same(ads, _game.World.UI.ActiveFocus?.Focused);
     }
 
     [Fact]
     public void TheLostLevelsGoldIsStruckThroughAndCountedDownToZeroUnderTheFrozenGame()
     {
-        _game = new GameHarness();
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
         _game.Click("StartButton");
         _game.Step();
         UIManager.instance.goldForLevel = 35;
@@ -92,6 +105,7 @@ public sealed class PanelMannersTests : IDisposable
         Assert.Equal("0", Text("GoldText")); // the display's figure goes with it
 
         // A loss with nothing earned has nothing to strike.
+        WaitOutThePressGuard();
         Key(Deadlane.Host.Input.Key.Enter);
         LoseTheBase();
         Assert.False(_game.IsShown("LostGoldStrike"));

@@ -22,9 +22,10 @@ public sealed class PlayFeedbackTests : IDisposable
     private AmmoStatus Status => _game.World.FindFirst<AmmoStatus>()!;
     private AimMark Mark => _game.World.FindFirst<AimMark>()!;
 
-    private void StartPlay(Action<Deadlane.Host.Services.ISettingsStore>? stored = null)
+    private void StartPlay()
     {
-        _game = new GameHarness(stored);
+        // The tutorial's slow motion and hints are not what these tests look at.
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
         _game.Click("StartButton");
         // Let the camera settle into the play view, so screen points stay put.
         _game.StepSeconds(2f);
@@ -71,21 +72,15 @@ public sealed class PlayFeedbackTests : IDisposable
     public void ADryGunSaysOutOfAmmoAndPointsAtTheAmmoButtonOnlyWhileItCanBePressed()
     {
         StartPlay();
-        // A stand-in for the ability button: on the right edge of the play screen.
-        var canvas = _game.World.FindByName("Canvas")!;
-        var go = _game.World.CreateObject(AmmoStatus.AmmoButtonName, canvas);
-        go.AddComponent<RectTransform>().Place(Vector2.One, Vector2.One, Vector2.One, new Vector2(-20f, -200f), new Vector2(90f, 90f));
-        go.AddComponent<UIImage>();
-        var button = go.AddComponent<UIButton>();
-        button.Interactable = false;
-
+        var button = _game.Button(AmmoStatus.AmmoButtonName);
         Player.curAmmo = 0;
         Player.curClipCount = 0;
+        button.Interactable = false; // on its cooldown
         _game.Step();
         Assert.Equal(AmmoState.OutOfAmmo, Status.State);
         Assert.Equal(AmmoStatus.OutOfAmmoText, Label("AmmoStatusText"));
         Assert.False(_game.IsShown("ReloadProgress"));
-        Assert.Null(Status.PointedButton); // on cooldown: no arrow
+        Assert.Null(Status.PointedButton);
         Assert.False(_game.IsShown("AmmoArrow"));
 
         button.Interactable = true;
@@ -93,8 +88,8 @@ public sealed class PlayFeedbackTests : IDisposable
         Assert.Same(button, Status.PointedButton);
         Assert.True(_game.IsShown("AmmoArrow"));
         // The arrow ends just left of the button, at its height.
-        var arrow = UISystem.ScreenRect(_game.World.FindByName("Arrow")!.GetComponent<Graphic>()!);
-        var target = UISystem.ScreenRect(go.GetComponent<Graphic>()!);
+        var arrow = UISystem.ScreenRect(_game.World.FindByName("AmmoArrowHead")!.GetComponent<Graphic>()!);
+        var target = UISystem.ScreenRect(button.GameObject.GetComponent<Graphic>()!);
         Assert.InRange(target.X - arrow.Right, 0f, 20f);
         Assert.InRange(arrow.Y + arrow.Height / 2f, target.Y, target.Bottom);
 
@@ -111,6 +106,7 @@ public sealed class PlayFeedbackTests : IDisposable
     public void WithoutAnAmmoButtonOutOfAmmoPointsNowhere()
     {
         StartPlay();
+        _game.World.Destroy(_game.Button(AmmoStatus.AmmoButtonName).GameObject);
         Player.curAmmo = 0;
         Player.curClipCount = 0;
         _game.Step(40);
@@ -122,7 +118,7 @@ public sealed class PlayFeedbackTests : IDisposable
     [Fact]
     public void TheAimMarkIsHiddenOutsidePlayWhileTheCursorObjectKeepsItsRules()
     {
-        _game = new GameHarness();
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
         var cursor = Player.cursor;
         // In the menu: a press shows nothing and the pointer is the plain arrow.
         _game.World.Input.FeedPress(new Vector2(200f, 400f));
@@ -185,7 +181,8 @@ public sealed class PlayFeedbackTests : IDisposable
         StartPlay();
         Assert.Equal("100 / 100", Label("HPFigure"));
         Assert.Equal("14 / 14", Label("AmmoFigure"));
-        Assert.Equal("0 / 11", Label("KillsFigure"));
+        var target = Deadlane.Session.LevelsManager.instance.GetZombiesAmountForCurrentLevel();
+        Assert.Equal("0 / " + target, Label("KillsFigure"));
         Assert.Equal(Label("KillsFigure"), Label("KillsFigureShadow"));
 
         _game.TapAt(Road);
@@ -193,7 +190,7 @@ public sealed class PlayFeedbackTests : IDisposable
         Assert.Equal("13 / 14", Label("AmmoFigure"));
         for (var i = 0; i < 5; i++) Deadlane.Session.LevelsManager.instance.AddKill();
         _game.Step();
-        Assert.Equal("5 / 11", Label("KillsFigure"));
+        Assert.Equal("5 / " + target, Label("KillsFigure"));
         Deadlane.Zombies.BaseManager.instance.BaseCurHP = -20;
         _game.Step();
         Assert.Equal("0 / 100", Label("HPFigure")); // no negative hit points on show

@@ -102,8 +102,8 @@ public sealed class ZombieSpawnerTests : IDisposable
     public void AFallenBaseStopsTheWaveEvenDuringARunningPause()
     {
         Build(Lane.Level(5, pauseMin: 1f, pauseMax: 1f));
-        _lane.Base.BaseCurHP = 10;
         _lane.Levels.StartGameSession();
+        _lane.Base.BaseCurHP = 10;
         _lane.StepSeconds(1.5f);
         Assert.Equal(2, Zombies().Count);
 
@@ -144,8 +144,8 @@ public sealed class ZombieSpawnerTests : IDisposable
     public void AResetAfterTheBaseFellStartsAFreshWave()
     {
         Build(Lane.Level(3, pauseMin: 1f, pauseMax: 1f));
-        _lane.Base.BaseCurHP = 10;
         _lane.Levels.StartGameSession();
+        _lane.Base.BaseCurHP = 10;
         _lane.DropGrenadeOnBase();
         _lane.Step();
         _lane.World.Time.TimeScale = 1f; // undo the game-over slow-down so the pauses run out

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Content.Gear;
 using static Deadlane.Content.Art.ArtKit;
 
 namespace Deadlane.Content.Art;
@@ -25,7 +26,12 @@ public static class BaseBuilder
 
         Box(world, "Backing", root, Palette.WoodDead, new Vector3(0f, 0.42f, -0.12f), new Vector3(Width - 0.2f, 0.84f, 0.3f));
 
-        // Rows of bags, each row shifted half a bag, the top row set back a touch.
+        // Rows of bags, each row shifted half a bag, the top row set back a touch. The bags are
+        // this barricade's own materials: the bought bag level is their texture.
+        var bags = Bone(world, "Sandbags", root, Vector3.Zero);
+        var cloth = GearTextures.Instance.Bags[0];
+        var bag = new Material("sandbag", Color.White, cloth);
+        var bagDark = new Material("sandbagDark", new Color(0.8f, 0.8f, 0.8f), cloth);
         const float bagLength = 0.87f, bagHeight = 0.3f, bagDepth = 0.5f;
         for (var row = 0; row < 3; row++)
         {
@@ -37,8 +43,8 @@ public static class BaseBuilder
             {
                 var x = (i - (count - 1) * 0.5f) * bagLength;
                 var yaw = ((i * 7 + row * 3) % 5 - 2) * 2.5f * Deg;
-                var mat = (i + row) % 3 == 0 ? Palette.SandbagDark : Palette.Sandbag;
-                Piece(world, "Sandbag", root, MeshShape.Capsule, mat, new Vector3(x, y, z),
+                var mat = (i + row) % 3 == 0 ? bagDark : bag;
+                Piece(world, "Sandbag", bags, MeshShape.Capsule, mat, new Vector3(x, y, z),
                     new Vector3(bagHeight, bagLength * 0.5f, bagDepth), Ry(yaw) * Rz(MathF.PI * 0.5f));
             }
         }
@@ -72,6 +78,7 @@ public static class BaseBuilder
         return new BaseScenery
         {
             Root = root,
+            Sandbags = bags,
             TriggerCenter = new Vector3(Center.X, 1f, 52.35f),
             TriggerSize = new Vector3(Width, 2f, 0.9f),
         };

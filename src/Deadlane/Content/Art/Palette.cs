@@ -39,8 +39,6 @@ public static class Palette
     public static readonly Material Wood = new("wood", Color.FromHex(0x6E4C30));
     public static readonly Material WoodPale = new("woodPale", Color.FromHex(0xA88A5E));
     public static readonly Material WoodDead = new("woodDead", Color.FromHex(0x3E342C));
-    public static readonly Material Sandbag = new("sandbag", Color.FromHex(0x9A8A62));
-    public static readonly Material SandbagDark = new("sandbagDark", Color.FromHex(0x7E704E));
     public static readonly Material BarrelRed = new("barrelRed", Color.FromHex(0x8A3A26));
     public static readonly Material Rust = new("rust", Color.FromHex(0x5C3A28));
     public static readonly Material MetalDark = new("metalDark", Color.FromHex(0x34363A));
@@ -72,15 +70,10 @@ public static class Palette
     public static readonly Material GrenadeLever = new("grenadeLever", Color.FromHex(0xA8ACB0));
 
     public static readonly Material PlayerSkin = new("playerSkin", Color.FromHex(0xD6A47E));
-    public static readonly Material PlayerHat = new("playerHat", Color.FromHex(0x6A4628));
-    public static readonly Material PlayerHatBand = new("playerHatBand", Color.FromHex(0x2A1E18));
     public static readonly Material PlayerHair = new("playerHair", Color.FromHex(0x2C1E16));
-    public static readonly Material PlayerCoat = new("playerCoat", Color.FromHex(0x5C4632));
     public static readonly Material PlayerShirt = new("playerShirt", Color.FromHex(0x8A3A2A));
     public static readonly Material PlayerJeans = new("playerJeans", Color.FromHex(0x3C4C6C));
     public static readonly Material PlayerBoots = new("playerBoots", Color.FromHex(0x2E2219));
     public static readonly Material PlayerBelt = new("playerBelt", Color.FromHex(0x241A14));
-    public static readonly Material GunSteel = new("gunSteel", Color.FromHex(0x7C8088));
-    public static readonly Material GunDark = new("gunDark", Color.FromHex(0x3A3C42));
     public static readonly Material GunGrip = new("gunGrip", Color.FromHex(0x7A4A2C));
 }

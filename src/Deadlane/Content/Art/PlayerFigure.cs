@@ -24,6 +24,15 @@ public sealed class PlayerFigure
     public GameObject HandsIK { get; internal set; } = null!;
 
     public GameObject Head { get; internal set; } = null!;
+
+    /// <summary>The face sphere; wears the skin level's face texture.</summary>
+    public GameObject Face { get; internal set; } = null!;
+
+    /// <summary>Every piece of the coat (body, tails, yoke, collar, sleeves): they wear the skin level's texture.</summary>
+    public List<GameObject> CoatPieces { get; } = new();
+
+    /// <summary>The revolvers' metal pieces (frames, barrels, drums): they wear the gun level's texture.</summary>
+    public List<GameObject> GunPieces { get; } = new();
     public GameObject Hat { get; internal set; } = null!;
     public GameObject Hair { get; internal set; } = null!;
 

@@ -26,6 +26,13 @@ public sealed class ZombieMotion : AnimationMotion
 
     private const float BlendInSeconds = 0.3f;
 
+    /// <summary>
+    /// How far the head's centre may lean to either side of the zombie's line. The two revolvers
+    /// shoot in vertical planes 0.1 either side of that line and the head volume's radius is 0.2:
+    /// within this, a shot from either hand at the head passes well inside its volume.
+    /// </summary>
+    public const float MaxHeadSide = 0.07f;
+
     /// <summary>One walk: degrees unless said otherwise.</summary>
     private readonly record struct Gait(
         float Stride, float Knee, float KneeBase, float Cadence, float Lean, float LeanSide, float Sway,
@@ -131,6 +138,8 @@ public sealed class ZombieMotion : AnimationMotion
     private void Pose(in Gait g)
     {
         Walk(g);
+        // Before the throw and the fall blend from it, so neither jumps when it starts.
+        KeepHeadInLine();
         if (_throwing) Throw(g);
         if (_dead) Die();
         else
@@ -138,7 +147,31 @@ public sealed class ZombieMotion : AnimationMotion
             _f.Fall.LocalRotation = Quaternion.Identity;
             _f.Fall.LocalPosition = Vector3.Zero;
         }
+        SetBones();
+    }
 
+    /// <summary>
+    /// Rolls the spine back toward the line wherever the walk's sway, side lean and head roll
+    /// together carry the head further out than <see cref="MaxHeadSide"/>; the head keeps its own tilt.
+    /// </summary>
+    private void KeepHeadInLine()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            SetBones();
+            // Measured under the fall pivot: figure space, whatever the fall has done.
+            var head = _f.Fall.InverseTransformPoint(_f.HeadBone.Position);
+            var spine = _f.Fall.InverseTransformPoint(_f.Spine.Position);
+            var excess = head.X - Math.Clamp(head.X, -MaxHeadSide, MaxHeadSide);
+            if (MathF.Abs(excess) < 0.002f) return;
+            var reach = MathF.Max(0.3f, Vector3.Distance(head, spine));
+            // Rolling the spine by +a about its parent's z carries the head toward −x.
+            _spine = Rz(MathF.Asin(Math.Clamp(excess / reach, -0.5f, 0.5f))) * _spine;
+        }
+    }
+
+    private void SetBones()
+    {
         _f.Hips.LocalPosition = new Vector3(0f, _hipY, 0f);
         _f.Hips.LocalRotation = _hips;
         _f.Spine.LocalRotation = _spine;

@@ -10,7 +10,8 @@ namespace Deadlane.Content.Interface;
 /// <summary>
 /// Builds the heads-up display: bars top-left, level top-centre, gold top-right. Each group hangs
 /// from its own edge, and the three fit side by side even in a portrait window (720 units wide).
-/// Nothing here catches the pointer, so presses anywhere on the display still aim.
+/// The three chips catch the pointer: a press on them is a press on the interface, not a shot
+/// at the lane behind (they sit over the sky and the far end, never over the zombies' heads).
 /// </summary>
 public static class HudBuilder
 {
@@ -33,7 +34,7 @@ public static class HudBuilder
 
         // ----- bars, top-left -----
         var bars = Widgets.Node(world, "Bars", top, Slot.TopLeft(Margin, Margin, BarsWidth, BarsHeight));
-        Widgets.Block(world, "Chip", bars, Slot.Fill, UiPalette.Chip, 0.12f);
+        Widgets.Block(world, "Chip", bars, Slot.Fill, UiPalette.Chip, 0.12f, raycast: true);
         var hp = Bar(world, bars, "HP", 0, Icons.Heart, UiPalette.BarHp, "SliderHP", BarWidth);
         var ammo = Bar(world, bars, "Ammo", 1, Icons.Bullet, UiPalette.BarAmmo, "SliderAmmo", BarWidth);
         var kills = Bar(world, bars, "Kills", 2, Icons.Skull, UiPalette.BarKills, "SliderKills", 0f);
@@ -47,14 +48,14 @@ public static class HudBuilder
 
         // ----- level, top-centre -----
         var level = Widgets.Node(world, "Level", top, Slot.TopCentre(0f, Margin, 72f, 66f));
-        Widgets.Block(world, "Chip", level, Slot.Fill, UiPalette.Chip, 0.2f);
+        Widgets.Block(world, "Chip", level, Slot.Fill, UiPalette.Chip, 0.2f, raycast: true);
         Widgets.Label(world, "LevelCaption", level, Slot.TopLeft(0f, 5f, 72f, 15f), "LEVEL", 13f, UiPalette.TextMuted, TextAlign.Center, true);
         var levelText = Widgets.Label(world, "LevelText", level, Slot.TopLeft(0f, 20f, 72f, 42f), "1", 38f, UiPalette.Text, TextAlign.Center, true);
 
         // ----- gold, top-right -----
         const float goldW = 170f;
         var gold = Widgets.Node(world, "Gold", top, Slot.TopRight(Margin, Margin, goldW, 102f));
-        Widgets.Block(world, "Chip", gold, Slot.TopLeft(0f, 0f, goldW, 76f), UiPalette.Chip, 0.15f);
+        Widgets.Block(world, "Chip", gold, Slot.TopLeft(0f, 0f, goldW, 76f), UiPalette.Chip, 0.15f, raycast: true);
         var goldText = Widgets.Label(world, "GoldText", gold, Slot.TopLeft(Pad, Pad, 118f, 32f), "0", 28f, UiPalette.Gold, TextAlign.Right, true);
         Widgets.Image(world, "GoldIcon", gold, Slot.TopLeft(132f, Pad + 1f, 30f, 30f), Icons.Coin);
         Widgets.Label(world, "BankCaption", gold, Slot.TopLeft(Pad, 46f, 50f, 22f), "BANK", 13f, UiPalette.TextMuted, TextAlign.Left, true);
@@ -65,7 +66,7 @@ public static class HudBuilder
         var pill = noticeGo.AddComponent<UIImage>();
         pill.Color = UiPalette.Chip;
         pill.Rounding = 0.5f;
-        pill.RaycastTarget = false;
+        pill.RaycastTarget = true;
         var notice = noticeGo.AddComponent<UIText>();
         notice.Text = "Gold doubled!";
         notice.FontSize = 16f;

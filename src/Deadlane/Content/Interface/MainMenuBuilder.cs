@@ -38,18 +38,30 @@ public static class MainMenuBuilder
         var start = Widgets.Button(world, "StartButton", menu, Slot.BottomCentre(0f, 96f, 320f, 88f), "PLAY",
             UiPalette.Success, UiPalette.Text, Icons.Play(UiPalette.Text), 40f);
 
+        // Quit, bottom-right: a desktop player expects a way out besides the window's close box.
+        var quit = Widgets.Button(world, "QuitButton", menu, Slot.BottomRight(24f, 120f, 220f, 64f), "QUIT",
+            UiPalette.Neutral, UiPalette.Text, DesktopIcons.Quit(UiPalette.Text), 28f);
+        var shop = Widgets.Button(world, "ShopButton", menu, Slot.BottomLeft(24f, 200f, 220f, 64f), "SHOP", UiPalette.Gold,
+            UiPalette.Ink, Icons.Coin);
+
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
+        var saveWarning = Widgets.Label(world, "SaveWarningText", menu, Slot.BottomCentre(0f, 20f, 720f, 26f), "", 18f,
+            UiPalette.Danger, TextAlign.Center, true);
+        saveWarning.GameObject.SetActive(false);
 
         return new MainMenuUi
         {
             MainMenuCanvas = menu,
             StartButton = start,
+            ShopButton = shop,
             TitleText = title,
             TaglineText = tagline,
             MenuLevelText = level,
             MenuGoldText = gold,
             VersionText = version,
+            SaveWarningText = saveWarning,
+            QuitButton = quit,
         };
     }
 }

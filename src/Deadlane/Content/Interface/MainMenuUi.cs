@@ -10,11 +10,18 @@ public sealed class MainMenuUi
     public required GameObject MainMenuCanvas { get; init; }
 
     public required UIButton StartButton { get; init; }
+    public required UIButton ShopButton { get; init; }
     public required UIText TitleText { get; init; }
     public required UIText TaglineText { get; init; }
     public required UIText MenuLevelText { get; init; }
     public required UIText MenuGoldText { get; init; }
 
+    /// <summary>Ends the game as closing the window does.</summary>
+    public required UIButton QuitButton { get; init; }
+
     /// <summary>Bottom-right build label; the game writes the version into it.</summary>
     public required UIText VersionText { get; init; }
+
+    /// <summary>Bottom-centre line, hidden unless progress cannot be saved.</summary>
+    public required UIText SaveWarningText { get; init; }
 }

@@ -15,6 +15,7 @@ public static class PanelsBuilder
     private const float CardWidth = 600f;
     private const float RowWidth = 400f;
     private const float RowHeight = 46f;
+    private const float ResultPressDelay = 0.4f;
 
     public static Panels Build(World world, GameObject canvasRoot)
     {
@@ -64,6 +65,9 @@ public static class PanelsBuilder
             UiPalette.Success, UiPalette.Text, Icons.Restart(UiPalette.Text), 22f);
         var finalMenu = Widgets.Button(world, "FinalMainMenuButton", finalCard, Slot.TopCentre(0f, 268f, 220f, 64f), "MENU",
             UiPalette.Neutral, UiPalette.Text, Icons.Home(UiPalette.Text));
+
+        // Fast firing must not press a result panel's button in the moment it appears, unseen.
+        foreach (var panel in new[] { win, over, final }) panel.AddComponent(new PressGuard { Seconds = ResultPressDelay });
 
         return new Panels
         {

@@ -44,7 +44,7 @@ public static class PlayFeedbackBuilder
         badge.SetActive(false);
 
         var arrow = Widgets.Node(world, "AmmoArrow", root, Slot.TopLeft(0f, 0f, 150f, 40f));
-        Widgets.Image(world, "Arrow", arrow, Slot.TopLeft(104f, 2f, 44f, 36f), ArrowRight(UiPalette.Gold));
+        Widgets.Image(world, "AmmoArrowHead", arrow, Slot.TopLeft(104f, 2f, 44f, 36f), ArrowRight(UiPalette.Gold));
         Widgets.Caption(world, "ArrowText", arrow, Slot.TopLeft(0f, 8f, 104f, 24f), "CALL AMMO", 16f, UiPalette.Gold, bold: true);
         arrow.SetActive(false);
 

@@ -54,7 +54,8 @@ public static class FeedbackSetup
             killsShadow = feedback.KillsFigureShadow,
         });
         managers.AddComponent(new WindowTitle { hud = hud });
-        managers.AddComponent<GraphicsSetting>();
+        var graphics = managers.AddComponent<GraphicsSetting>();
+        AddSwitches(world, ui, managers, graphics);
 
         var over = ui.Panels.GameOverPanel;
         uiManager.lostGold = over.AddComponent(new LostGold
@@ -73,6 +74,37 @@ public static class FeedbackSetup
         Focus(p.GameOverPanel, p.RestartButton, null, p.RestartButton, p.GameOverMainMenuButton);
         Focus(p.FinalPanel, p.FinalReplayButton, null, p.FinalReplayButton, p.FinalMainMenuButton);
         return feedback;
+    }
+
+    /// <summary>Hold-to-fire and Graphics, as rows 2 and 3 of the settings screen.</summary>
+    private static void AddSwitches(World world, Interface.Interface ui, GameObject managers, GraphicsSetting graphics)
+    {
+        var card = ui.Settings.Card;
+        var hold = SettingsBuilder.SwitchRow(world, card, "HoldToFireSwitch", 2, Icons.Bullet, "Hold to Fire Off");
+        var gfx = SettingsBuilder.SwitchRow(world, card, "GraphicsSwitch", 3, DesktopIcons.Window, "Graphics: Auto");
+        var switches = managers.AddComponent(new ConvenienceSwitches
+        {
+            holdText = hold.Label,
+            holdIcon = hold.Icon,
+            graphicsText = gfx.Label,
+            graphics = graphics,
+        });
+        var vfx = managers.GetComponent<VFXcontroller>()!;
+        hold.Button.AddListener(vfx._OnClickSound);
+        hold.Button.AddListener(switches._OnButtonHoldToFire);
+        gfx.Button.AddListener(vfx._OnClickSound);
+        gfx.Button.AddListener(switches._OnButtonGraphics);
+
+        // Settings, the tavern and the pause screen: Enter presses their main button; Esc stays the navigator's.
+        var s = ui.Settings;
+        Focus(ui.Pause.Panel, ui.Pause.ResumeButton, null, ui.Pause.ResumeButton, ui.Pause.SettingsButton, ui.Pause.MainMenuButton,
+            ui.Pause.QuitButton);
+        Focus(ui.Tavern.Screen, ui.Tavern.BackButton, null, ui.Tavern.HireButton, ui.Tavern.BackButton);
+        Focus(s.Screen, s.BackButton, null, s.SoundButton, s.BloodButton, hold.Button, gfx.Button, s.BackButton);
+        // Nothing else listens for Esc in the shop, so there it presses BACK.
+        var shop = ui.Shop;
+        Focus(shop.ShopCanvas, shop.BackButton, shop.BackButton, shop.Gun.Buy, shop.Bag.Buy, shop.Skin.Buy, shop.Heal.Buy, shop.Bomb.Buy,
+            shop.Time.Buy, shop.BackButton);
     }
 
     /// <summary>Keyboard manners for a screen: its main button, its back button (if it has one) and the focus order.</summary>

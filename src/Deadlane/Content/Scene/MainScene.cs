@@ -30,6 +30,12 @@ public static class MainScene
     // The sounds are pure data: synthesise them once per run and share them between loads.
     private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Build);
 
+    /// <summary>
+    /// Does the scene's pure-data work ahead (the sound synthesis), on any thread: the desktop runs
+    /// it while the window opens, so start-up does not wait for both in turn.
+    /// </summary>
+    public static void Prepare() => _ = Sounds.Value;
+
     public static void Build(World world)
     {
         var sounds = Sounds.Value;
@@ -37,6 +43,7 @@ public static class MainScene
         ApplyLighting(world);
 
         LaneBuilder.Build(world);
+        AimSurface.Build(world);
         var baseScenery = BaseBuilder.Build(world);
         var player = new PlayerSetup(world);
         var rig = CameraRigBuilder.Build(world);
@@ -51,6 +58,7 @@ public static class MainScene
 
         var ui = InterfaceBuilder.Build(world);
         var managers = world.CreateObject("Managers");
+        var shop = ShopSetup.Build(managers, ui);
         managers.AddComponent<GoldManager>();
         managers.AddComponent(new LevelsManager
         {
@@ -66,7 +74,7 @@ public static class MainScene
             boomSounds = sounds.Explosions,
             shotSounds = sounds.Gunshots,
             reloadingSound = sounds.Reload,
-            aus = managers.AddComponent(new AudioSource { Volume = 0.8f }),
+            aus = managers.AddComponent(new AudioSource()),
             UI_click = sounds.UiClick,
             UI_buy_click = sounds.BuyClick,
             winSound = sounds.Win,
@@ -102,16 +110,19 @@ public static class MainScene
             topPanelCanvas = ui.Hud.TopPanel,
         });
         var loader = managers.AddComponent<SceneLoader>();
-        managers.AddComponent(new Shop { abilities = AbilityTable.Build() });
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
+        AbilitiesSetup.Build(world, ui, managers, vfx, player.Figure.Root);
         ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
-        ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
+        ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
+        var menuInfo = ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,
             goldText = ui.MainMenu.MenuGoldText,
         });
+        ShopSetup.Wire(shop, ui, vfx, menuInfo);
+        ShopSetup.Dress(player, baseScenery);
 
         FeedbackSetup.Build(world, ui, player, managers, uiManager);
 
@@ -119,17 +130,16 @@ public static class MainScene
         Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);
         Wire(p.NextLevelButton, vfx, uiManager._OnButtonNextLevel);
         Wire(p.RestartButton, vfx, uiManager._OnButtonRestart);
-        Wire(p.WinMainMenuButton, vfx, loader._onButtonMainMenu);
+        // The win panel's menu button banks the won level's gold first, so going to the menu loses none.
+        Wire(p.WinMainMenuButton, vfx, uiManager.BankWonLevelGold);
+        p.WinMainMenuButton.AddListener(loader._onButtonMainMenu);
         Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
+        Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
-        // The doubling video needs the rewarded-video service, which this build does not have yet:
-        // the button keeps its network check but stays hidden.
-        p.NextLevelAdsButton.GameObject.AddComponent<CheckInternet>();
-        p.NextLevelAdsButton.GameObject.SetActive(false);
-        var next = p.NextLevelButton.GameObject.GetComponent<RectTransform>()!;
-        next.AnchoredPosition = new Vector2(0f, next.AnchoredPosition.Y);
+        new FriendSetup(world, sounds);
+        ScreensSetup.Build(world, ui, managers, vfx, loader);
     }
 
     private static void Wire(UIButton button, VFXcontroller vfx, Action handler)

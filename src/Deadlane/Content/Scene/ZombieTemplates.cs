@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Content.Abilities;
 using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Sounds;
@@ -19,8 +20,17 @@ public sealed class ZombieTemplates
 
     public const float GrenadeFlightSeconds = 0.85f;
 
+    public const float RagdollRadius = 0.3f;
+    public const float RagdollHeight = 1.8f;
+
+    /// <summary>The space-key test push on a limp body.</summary>
+    public const float RagdollTestPower = 4f;
+
     private static readonly Vector3 LegsCenter = new(0f, 0.48f, 0f);
     private static readonly Vector3 LegsSize = new(0.5f, 0.9f, 0.36f);
+
+    // Footsteps fade with the walk still ahead: the barricade is near, the spawn point far.
+    private static readonly FootstepFalloff Footsteps = new(BaseBuilder.Center, MainScene.SpawnerPosition);
 
     public ZombieTemplates(SoundBank sounds, EffectTemplates effects)
     {
@@ -79,7 +89,17 @@ public sealed class ZombieTemplates
         // Helmets sit on the visible head, so a head that is gone takes its helmet with it.
         figure.HelmetHolder.SetParent(figure.Head, true);
 
-        var aus = root.AddComponent(new AudioSource { Volume = 0.55f });
+        // The ragdoll: a body volume on the root that a blast (tagged "bullet") turns limp and throws.
+        root.AddComponent(new Rigidbody { IsKinematic = true });
+        root.AddComponent(new CapsuleCollider
+        {
+            Radius = RagdollRadius, Height = RagdollHeight, Center = new Vector3(0f, RagdollHeight / 2f, 0f), IsTrigger = true,
+        });
+        var ragdoll = root.AddComponent(new RagdollController { power = RagdollTestPower });
+        root.AddComponent(new LimpFall { Ragdoll = ragdoll, Pivot = figure.Fall });
+
+        // At volume 1: the sound roles set how loud each clip plays.
+        var aus = root.AddComponent(new AudioSource());
         root.AddComponent(new ZombieController
         {
             helms = figure.Helms,
@@ -95,6 +115,7 @@ public sealed class ZombieTemplates
             grenadeEffect = effects.GrenadeExplosion,
             bloodSprite = effects.BloodMark,
             walkSounds = [.. sounds.Footsteps],
+            footstepFalloff = Footsteps,
             aus = aus,
             bodyHitSounds = [.. sounds.BodyHits],
             HeadHitSounds = [.. sounds.HeadHits],

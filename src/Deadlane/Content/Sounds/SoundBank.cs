@@ -6,6 +6,9 @@ namespace Deadlane.Content.Sounds;
 /// Every sound the game plays, synthesised at start-up (we ship no audio files). Each clip seeds
 /// its own noise from its name, so the bank is identical on every build and every machine run.
 /// Variants in a set differ in pitch, brightness and timing so repeats don't sound machine-gunned.
+/// A new clip ends in <c>Synth.ToClip(name, buffer, SoundRoles.Something)</c>, which sets its
+/// level for that role, and joins <see cref="All"/>; a new kind of sound first gets its row in
+/// <see cref="SoundRoles"/>. The bank's tests then measure it with the rest.
 /// </summary>
 public sealed class SoundBank
 {
@@ -96,11 +99,14 @@ public sealed class SoundBank
         ReadOnlySpan<float> crackHz = [2200f, 3000f, 1700f, 2600f];
         ReadOnlySpan<float> thumpHz = [190f, 165f, 215f, 175f];
         ReadOnlySpan<float> bodyHz = [900f, 1200f, 750f, 1050f];
-        ReadOnlySpan<float> tail = [0.12f, 0.15f, 0.10f, 0.18f];
-        ReadOnlySpan<float> echo = [0.055f, 0.071f, 0.048f, 0.083f];
+        ReadOnlySpan<float> tail = [0.08f, 0.15f, 0.11f, 0.22f];
+        // Where the echo comes back from: close walls, the far houses, open ground, the hill.
+        ReadOnlySpan<float> echo = [0.04f, 0.09f, 0.06f, 0.13f];
+        ReadOnlySpan<float> echoGain = [0.2f, 0.32f, 0.26f, 0.38f];
         string name = "gunshot_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.7f);
+        const float Length = 1.3f;
+        float[] b = Synth.Buffer(Length);
         // Crack: the short bright snap at the muzzle.
         Synth.Noise(b, ref rng, 0f, 0.06f, new Envelope(0.0004f, 0.002f, 0.007f), 1.1f, crackHz[v], 11000f);
         // Body: a falling sine and dark noise give the revolver its weight.
@@ -108,11 +114,11 @@ public sealed class SoundBank
             new Envelope(0.001f, 0.01f, 0.05f), 1.2f);
         Synth.Noise(b, ref rng, 0f, 0.25f, new Envelope(0.001f, 0.006f, 0.035f), 0.8f, 80f, bodyHz[v]);
         // Tail: the shot rolling away down the lane.
-        Synth.Noise(b, ref rng, 0.004f, 0.7f, new Envelope(0.012f, 0f, tail[v]), 0.25f, 150f,
+        Synth.Noise(b, ref rng, 0.004f, Length, new Envelope(0.012f, 0f, tail[v]), 0.25f, 150f,
             new PitchSweep(2200f, 700f, 0.2f));
         Synth.Saturate(b, 2.2f);
-        Synth.Echo(b, echo[v], 0.28f, 1800f);
-        return Synth.ToClip(name, b, fadeIn: 0.001f, fadeOut: 0.05f);
+        Synth.Echo(b, echo[v], echoGain[v], 1800f);
+        return Synth.ToClip(name, b, SoundRoles.Gunshot, fadeIn: 0.001f, fadeOut: 0.05f);
     }
 
     private static AudioClip MakeReload()
@@ -137,27 +143,38 @@ public sealed class SoundBank
         Synth.BandNoise(b, ref rng, Snap, 0.1f, new Envelope(0.0005f, 0.002f, 0.02f), 0.5f, 1700f, 4f);
         Synth.Tone(b, Snap, 0.15f, Waveform.Sine, new PitchSweep(420f, 160f, 0.012f),
             new Envelope(0.001f, 0.004f, 0.03f), 0.6f);
-        return Synth.ToClip(Name, b, fadeIn: 0.002f, fadeOut: 0.03f);
+        return Synth.ToClip(Name, b, SoundRoles.Reload, fadeIn: 0.002f, fadeOut: 0.03f);
     }
 
     private static AudioClip Footstep(int v)
     {
         ReadOnlySpan<float> thudHz = [85f, 70f, 100f, 78f];
+        ReadOnlySpan<float> thudDecay = [0.035f, 0.05f, 0.025f, 0.04f];
+        // Each step has its own gait: a flat landing, a heavy one, a limp that lands twice, a long drag.
+        ReadOnlySpan<float> secondAt = [0f, 0f, 0.09f, 0f];
         ReadOnlySpan<float> scrapeHz = [1400f, 1900f, 1100f, 1650f];
-        ReadOnlySpan<float> scrapeAt = [0.02f, 0f, 0.04f, 0.01f];
-        ReadOnlySpan<float> scrapeGain = [0.3f, 0.45f, 0.2f, 0.38f];
+        ReadOnlySpan<float> scrapeAt = [0.02f, 0.1f, 0.14f, 0.03f];
+        ReadOnlySpan<float> scrapeDecay = [0.03f, 0.04f, 0.03f, 0.09f];
+        ReadOnlySpan<float> scrapeGain = [0.3f, 0.45f, 0.2f, 0.5f];
         string name = "footstep_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.3f);
+        float[] b = Synth.Buffer(0.5f);
         // A rotten foot lands flat: soft thud, no heel click.
         Synth.Tone(b, 0f, 0.2f, Waveform.Sine, new PitchSweep(thudHz[v] * 1.6f, thudHz[v], 0.02f),
-            new Envelope(0.005f, 0.01f, 0.035f), 0.7f);
-        Synth.Noise(b, ref rng, 0f, 0.25f, new Envelope(0.006f, 0.01f, 0.04f), 0.6f, 60f, 500f);
+            new Envelope(0.005f, 0.01f, thudDecay[v]), 0.7f);
+        Synth.Noise(b, ref rng, 0f, 0.25f, new Envelope(0.006f, 0.01f, thudDecay[v]), 0.6f, 60f, 500f);
+        if (secondAt[v] > 0f)
+        {
+            // The bad leg comes down after the good one.
+            Synth.Tone(b, secondAt[v], 0.2f, Waveform.Sine, new PitchSweep(thudHz[v] * 1.4f, thudHz[v] * 0.9f, 0.02f),
+                new Envelope(0.005f, 0.005f, 0.03f), 0.55f);
+            Synth.Noise(b, ref rng, secondAt[v], 0.2f, new Envelope(0.006f, 0.005f, 0.03f), 0.45f, 60f, 500f);
+        }
         // Then drags: a dull scrape.
-        Synth.BandNoise(b, ref rng, scrapeAt[v], 0.22f, new Envelope(0.03f, 0.02f, 0.045f), scrapeGain[v],
+        Synth.BandNoise(b, ref rng, scrapeAt[v], 0.35f, new Envelope(0.03f, 0.02f, scrapeDecay[v]), scrapeGain[v],
             new PitchSweep(scrapeHz[v], scrapeHz[v] * 0.7f, 0.1f), 1.2f);
         Synth.LowPass(b, 2600f);
-        return Synth.ToClip(name, b, fadeIn: 0.003f, fadeOut: 0.03f);
+        return Synth.ToClip(name, b, SoundRoles.Footstep, fadeIn: 0.003f, fadeOut: 0.03f);
     }
 
     private static AudioClip BodyHit(int v)
@@ -165,38 +182,56 @@ public sealed class SoundBank
         ReadOnlySpan<float> thumpHz = [160f, 135f, 185f];
         ReadOnlySpan<float> wetHz = [2200f, 1700f, 2800f];
         ReadOnlySpan<float> squelchHz = [35f, 27f, 44f];
+        // A slap, a deep soft one, a short sharp one.
+        ReadOnlySpan<float> thumpDecay = [0.06f, 0.09f, 0.035f];
+        ReadOnlySpan<float> wetDecay = [0.06f, 0.11f, 0.03f];
+        ReadOnlySpan<float> wetAt = [0.005f, 0.03f, 0.002f];
         string name = "body_hit_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.35f);
-        Synth.Tone(b, 0f, 0.3f, Waveform.Sine, new PitchSweep(thumpHz[v], thumpHz[v] * 0.36f, 0.03f),
-            new Envelope(0.002f, 0.01f, 0.06f), 0.9f);
+        const float Length = 0.6f;
+        float[] b = Synth.Buffer(Length);
+        Synth.Tone(b, 0f, Length, Waveform.Sine, new PitchSweep(thumpHz[v], thumpHz[v] * 0.36f, 0.03f),
+            new Envelope(0.002f, 0.01f, thumpDecay[v]), 0.9f);
         Synth.Noise(b, ref rng, 0f, 0.3f, new Envelope(0.001f, 0.005f, 0.03f), 0.6f, 100f, 1200f);
         // Wet: a band of noise sliding down as the flesh gives way, with a squelchy flutter.
-        Synth.BandNoise(b, ref rng, 0.005f, 0.3f, new Envelope(0.004f, 0.02f, 0.06f), 0.55f,
-            new PitchSweep(wetHz[v], 420f, 0.05f), 3f);
-        Synth.Tremolo(b, 0.01f, 0.3f, squelchHz[v], 0.6f);
+        Synth.BandNoise(b, ref rng, wetAt[v], Length - wetAt[v], new Envelope(0.004f, 0.02f, wetDecay[v]), 0.55f,
+            new PitchSweep(wetHz[v], 420f, wetDecay[v] * 0.8f), 3f);
+        Synth.Tremolo(b, 0.01f, Length, squelchHz[v], 0.6f);
         Synth.Saturate(b, 1.5f);
-        return Synth.ToClip(name, b, fadeIn: 0.001f, fadeOut: 0.03f);
+        return Synth.ToClip(name, b, SoundRoles.Hit, fadeIn: 0.001f, fadeOut: 0.03f);
     }
 
     private static AudioClip HeadHit(int v)
     {
         ReadOnlySpan<float> crackHz = [2500f, 3200f, 2000f];
-        ReadOnlySpan<float> gap = [0.006f, 0.011f, 0.017f];
-        ReadOnlySpan<float> splatHz = [3500f, 2800f, 4200f];
+        ReadOnlySpan<float> gap = [0.006f, 0.025f, 0.045f];
+        // The splat sets the three apart: its centre and its decay 30 % either way of the first.
+        ReadOnlySpan<float> splatHz = [3500f, 2450f, 4550f];
+        ReadOnlySpan<float> splatDecay = [0.07f, 0.091f, 0.049f];
+        ReadOnlySpan<float> dropletsAt = [0.03f, 0.06f, 0.02f];
+        ReadOnlySpan<float> droplets = [90f, 55f, 140f];
+        ReadOnlySpan<float> dropletGain = [0.25f, 0.4f, 0.3f];
+        // What is left of the head lands a moment later: nothing, a wet slap, a spatter.
+        ReadOnlySpan<float> landAt = [0f, 0.12f, 0.2f];
         string name = "head_hit_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.35f);
+        const float Length = 0.6f;
+        float[] b = Synth.Buffer(Length);
         // Crack: bone gives in two quick snaps.
         Synth.Noise(b, ref rng, 0f, 0.04f, new Envelope(0.0003f, 0.001f, 0.004f), 1.1f, crackHz[v], 11000f);
         Synth.Noise(b, ref rng, gap[v], 0.04f, new Envelope(0.0003f, 0.0005f, 0.003f), 0.8f, crackHz[v] * 1.2f, 11000f);
         // Splat: wet spray, bright at first then darkening.
-        Synth.BandNoise(b, ref rng, 0.002f, 0.33f, new Envelope(0.002f, 0.015f, 0.07f), 0.8f,
-            new PitchSweep(splatHz[v], 700f, 0.06f), 2f);
+        Synth.BandNoise(b, ref rng, 0.002f, Length, new Envelope(0.002f, 0.015f, splatDecay[v]), 0.8f,
+            new PitchSweep(splatHz[v], splatHz[v] * 0.2f, splatDecay[v] * 0.85f), 2f);
         Synth.Tone(b, 0f, 0.15f, Waveform.Sine, new PitchSweep(260f, 100f, 0.02f), new Envelope(0.001f, 0.005f, 0.03f), 0.5f);
+        if (landAt[v] > 0f)
+        {
+            Synth.BandNoise(b, ref rng, landAt[v], 0.25f, new Envelope(0.003f, 0.01f, 0.04f), 0.8f,
+                new PitchSweep(splatHz[v] * 0.5f, 500f, 0.04f), 2f);
+        }
         // Droplets landing.
-        Synth.Crackle(b, ref rng, 0.03f, 0.25f, 90f, new Envelope(0.01f, 0.05f, 0.06f), 0.25f);
-        return Synth.ToClip(name, b, fadeIn: 0.001f, fadeOut: 0.03f);
+        Synth.Crackle(b, ref rng, dropletsAt[v], 0.3f, droplets[v], new Envelope(0.01f, 0.05f, 0.06f), dropletGain[v]);
+        return Synth.ToClip(name, b, SoundRoles.Hit, fadeIn: 0.001f, fadeOut: 0.03f);
     }
 
     private static AudioClip BodyFall(int v)
@@ -214,7 +249,7 @@ public sealed class SoundBank
         // Cloth and dust.
         Synth.Noise(b, ref rng, 0.01f, 0.6f, new Envelope(0.02f, 0.05f, 0.12f), 0.12f, 800f, 3000f);
         Synth.Saturate(b, 1.3f);
-        return Synth.ToClip(name, b, fadeIn: 0.002f, fadeOut: 0.05f);
+        return Synth.ToClip(name, b, SoundRoles.BodyFall, fadeIn: 0.002f, fadeOut: 0.05f);
     }
 
     private static AudioClip HelmetHit(int v)
@@ -227,27 +262,28 @@ public sealed class SoundBank
         float ring = v == 0 ? 0.2f : 0.15f;
         string name = "helmet_hit_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.9f);
+        const float Length = 1.1f;
+        float[] b = Synth.Buffer(Length);
         for (int k = 0; k < ratios.Length; k++)
         {
             float hz = baseHz * ratios[k] * (1f + 0.004f * rng.NextSigned());
             float gain = (0.8f + 0.4f * rng.NextFloat()) / (1f + 0.35f * k);
             // Upper partials die sooner, so the clank settles into a ping.
-            Synth.Tone(b, 0f, 0.9f, Waveform.Sine, hz, new Envelope(0.0005f, 0f, ring / (1f + 0.3f * k)), gain);
+            Synth.Tone(b, 0f, Length, Waveform.Sine, hz, new Envelope(0.0005f, 0f, ring / (1f + 0.3f * k)), gain);
         }
         // A detuned twin of the fundamental beats against it: a dented helmet, not a bell.
-        Synth.Tone(b, 0f, 0.9f, Waveform.Sine, baseHz * 1.006f, new Envelope(0.0005f, 0f, ring), 0.6f);
+        Synth.Tone(b, 0f, Length, Waveform.Sine, baseHz * 1.006f, new Envelope(0.0005f, 0f, ring), 0.6f);
         // Impact: the bullet's tick and a short clank.
         Synth.Noise(b, ref rng, 0f, 0.03f, new Envelope(0.0003f, 0f, 0.004f), 1f, 2500f, 11000f);
         Synth.BandNoise(b, ref rng, 0f, 0.1f, new Envelope(0.0005f, 0.002f, 0.02f), 0.5f, baseHz * 2.9f, 6f);
-        return Synth.ToClip(name, b, fadeIn: 0.001f, fadeOut: 0.06f);
+        return Synth.ToClip(name, b, SoundRoles.Hit, fadeIn: 0.001f, fadeOut: 0.06f);
     }
 
     private static AudioClip MakeRoar()
     {
         const string Name = "roar";
         var rng = XorShift32.FromName(Name);
-        const float Length = 1.1f;
+        const float Length = 1.4f;
         float[] b = Synth.Buffer(Length);
         var env = new Envelope(0.15f, 0.55f, 0.12f);
         var pitch = new PitchSweep(105f, 66f, 0.6f);
@@ -262,36 +298,44 @@ public sealed class SoundBank
         Synth.Resonate(b, 650f, 3f, 1.5f);
         Synth.Saturate(b, 1.2f);
         Synth.LowPass(b, 1500f);
-        return Synth.ToClip(Name, b, fadeIn: 0.01f, fadeOut: 0.08f);
+        return Synth.ToClip(Name, b, SoundRoles.Roar, fadeIn: 0.01f, fadeOut: 0.08f);
     }
 
     private static AudioClip Explosion(int v)
     {
         ReadOnlySpan<float> openHz = [2500f, 3500f, 1800f];
         ReadOnlySpan<float> rumbleHz = [140f, 180f, 110f];
-        ReadOnlySpan<float> rumble = [0.45f, 0.35f, 0.55f];
+        ReadOnlySpan<float> rumble = [0.4f, 0.32f, 0.4f];
         ReadOnlySpan<float> subHz = [90f, 110f, 75f];
         ReadOnlySpan<float> debris = [60f, 110f, 35f];
+        // The second blast: none, a fuel tank going up after the first, a late collapse.
+        ReadOnlySpan<float> secondAt = [0f, 0.32f, 0.55f];
         string name = "explosion_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(1.6f);
+        const float Length = 2.6f;
+        float[] b = Synth.Buffer(Length);
         // Flash: the blast front's crack.
         Synth.Noise(b, ref rng, 0f, 0.3f, new Envelope(0.001f, 0.01f, 0.04f), 0.7f, 200f, new PitchSweep(7000f, 1500f, 0.05f));
         // Body: the filter closing gives the "whoomp".
-        Synth.Noise(b, ref rng, 0f, 1.6f, new Envelope(0.004f, 0.05f, 0.25f), 1f, 0f, new PitchSweep(openHz[v], 250f, 0.15f));
+        Synth.Noise(b, ref rng, 0f, Length, new Envelope(0.004f, 0.05f, 0.25f), 1f, 0f, new PitchSweep(openHz[v], 250f, 0.15f));
         // Rumble and the ground punch.
-        Synth.Noise(b, ref rng, 0f, 1.6f, new Envelope(0.02f, 0.1f, rumble[v]), 0.9f, 20f, rumbleHz[v]);
-        Synth.Tone(b, 0f, 1.2f, Waveform.Sine, new PitchSweep(subHz[v], 32f, 0.12f), new Envelope(0.002f, 0.03f, 0.3f), 0.9f);
+        Synth.Noise(b, ref rng, 0f, Length, new Envelope(0.02f, 0.1f, rumble[v]), 0.9f, 20f, rumbleHz[v]);
+        Synth.Tone(b, 0f, 1.6f, Waveform.Sine, new PitchSweep(subHz[v], 32f, 0.12f), new Envelope(0.002f, 0.03f, 0.3f), 0.9f);
+        if (secondAt[v] > 0f)
+        {
+            Synth.Noise(b, ref rng, secondAt[v], 1.2f, new Envelope(0.01f, 0.04f, 0.16f), 0.9f, 30f,
+                new PitchSweep(1800f, 200f, 0.12f));
+        }
         // Debris pattering down.
-        Synth.Crackle(b, ref rng, 0.05f, 1f, debris[v], new Envelope(0.001f, 0.15f, 0.3f), 0.35f);
+        Synth.Crackle(b, ref rng, 0.05f, 1.4f, debris[v], new Envelope(0.001f, 0.15f, 0.3f), 0.35f);
         Synth.Saturate(b, 2f);
-        return Synth.ToClip(name, b, fadeIn: 0.001f, fadeOut: 0.1f);
+        return Synth.ToClip(name, b, SoundRoles.Explosion, fadeIn: 0.001f, fadeOut: 0.1f);
     }
 
     private static AudioClip MakeWin()
     {
         const string Name = "win";
-        float[] b = Synth.Buffer(1.5f);
+        float[] b = Synth.Buffer(2f);
         // C major up the octave, then the chord rings out.
         ReadOnlySpan<float> notes = [523.25f, 659.26f, 783.99f, 1046.5f];
         for (int i = 0; i < notes.Length; i++)
@@ -301,25 +345,25 @@ public sealed class SoundBank
         var ring = new Envelope(0.01f, 0.25f, 0.25f);
         for (int i = 0; i < notes.Length; i++)
         {
-            Chip(b, 0.46f, 1.04f, notes[i], ring, 0.35f, 5.5f, 12f);
+            Chip(b, 0.46f, 1.5f, notes[i], ring, 0.35f, 5.5f, 12f);
         }
         Synth.LowPass(b, 5000f);
-        return Synth.ToClip(Name, b, fadeIn: 0.003f, fadeOut: 0.1f);
+        return Synth.ToClip(Name, b, SoundRoles.Sting, fadeIn: 0.003f, fadeOut: 0.1f);
     }
 
     private static AudioClip MakeLose()
     {
         const string Name = "lose";
-        float[] b = Synth.Buffer(1.5f);
+        float[] b = Synth.Buffer(1.9f);
         // G, E flat, C in C minor, then the last note sags below the key.
         ReadOnlySpan<float> notes = [392f, 311.13f, 261.63f];
         for (int i = 0; i < notes.Length; i++)
         {
             Moan(b, i * 0.28f, 0.4f, notes[i], new Envelope(0.02f, 0.15f, 0.12f));
         }
-        Moan(b, 0.84f, 0.66f, new PitchSweep(207.65f, 196f, 0.25f), new Envelope(0.03f, 0.25f, 0.13f), 5f, 20f);
+        Moan(b, 0.84f, 1f, new PitchSweep(207.65f, 196f, 0.25f), new Envelope(0.03f, 0.25f, 0.13f), 5f, 20f);
         Synth.LowPass(b, 1800f);
-        return Synth.ToClip(Name, b, fadeIn: 0.005f, fadeOut: 0.1f);
+        return Synth.ToClip(Name, b, SoundRoles.Sting, fadeIn: 0.005f, fadeOut: 0.1f);
     }
 
     private static AudioClip MakeUiClick()
@@ -329,17 +373,17 @@ public sealed class SoundBank
         float[] b = Synth.Buffer(0.04f);
         Synth.Tone(b, 0f, 0.04f, Waveform.Sine, new PitchSweep(2600f, 1800f, 0.005f), new Envelope(0.0005f, 0f, 0.004f), 1f);
         Synth.Noise(b, ref rng, 0f, 0.01f, new Envelope(0.0003f, 0f, 0.0015f), 0.4f, 3000f, 11000f);
-        return Synth.ToClip(Name, b, fadeIn: 0.001f, fadeOut: 0.005f);
+        return Synth.ToClip(Name, b, SoundRoles.Click, fadeIn: 0.001f, fadeOut: 0.005f);
     }
 
     private static AudioClip MakeBuyClick()
     {
         const string Name = "buy_click";
-        float[] b = Synth.Buffer(0.5f);
+        float[] b = Synth.Buffer(0.75f);
         // Coin: a short B then a ringing E a fourth above, with a faint metallic overtone.
         Coin(b, 0f, 0.1f, 987.77f, 0.04f, 0.6f);
-        Coin(b, 0.07f, 0.43f, 1318.5f, 0.12f, 1f);
-        return Synth.ToClip(Name, b, fadeIn: 0.001f, fadeOut: 0.04f);
+        Coin(b, 0.07f, 0.68f, 1318.5f, 0.12f, 1f);
+        return Synth.ToClip(Name, b, SoundRoles.Purchase, fadeIn: 0.001f, fadeOut: 0.04f);
     }
 
     // Bright bleepy voice for the jingle: triangle with a little square on top.

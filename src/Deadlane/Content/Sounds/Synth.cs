@@ -12,9 +12,6 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>Peak level every clip is normalised to: -3 dBFS.</summary>
-    public const float PeakLevel = 0.70794576f;
-
     private const float Nyquist = SampleRate * 0.5f;
     private const float Dt = 1f / SampleRate;
 
@@ -200,26 +197,25 @@ public static class Synth
     }
 
     /// <summary>
-    /// Removes DC, fades both ends (so playback never starts or stops on a click), normalises the
-    /// peak to <see cref="PeakLevel"/> and converts to 16-bit.
+    /// Removes DC, fades in (so playback never starts on a click), brings the clip to its role's
+    /// loudness under the true-peak ceiling, cuts the tail once it has died 40 dB under the peak
+    /// with a fade-out (so playback never stops on a click either), and converts to 16-bit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip ToClip(string name, float[] buffer, float fadeIn = 0.002f, float fadeOut = 0.02f)
+    public static AudioClip ToClip(string name, float[] buffer, SoundRole role, float fadeIn = 0.002f, float fadeOut = 0.02f)
     {
         HighPass20(buffer);
-        Fade(buffer, Index(fadeIn), Index(fadeOut));
-        float peak = 0f;
-        for (int i = 0; i < buffer.Length; i++)
+        FadeIn(buffer, Index(fadeIn));
+        ClipMastering.Master(buffer, SampleRate, role.TargetLufs, SoundRoles.TruePeakCeiling);
+        int fade = Math.Min(Index(fadeOut), buffer.Length / 2);
+        int length = ClipMastering.TailLength(name, buffer, fade);
+        FadeOut(buffer, length, fade);
+        var samples = new short[length];
+        for (int i = 0; i < length; i++)
         {
-            peak = MathF.Max(peak, MathF.Abs(buffer[i]));
+            samples[i] = (short)Math.Clamp(MathF.Round(buffer[i] * short.MaxValue), -short.MaxValue, short.MaxValue);
         }
-        float scale = peak > 0f ? PeakLevel * short.MaxValue / peak : 0f;
-        var samples = new short[buffer.Length];
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            samples[i] = (short)Math.Clamp(MathF.Round(buffer[i] * scale), -short.MaxValue, short.MaxValue);
-        }
-        return new AudioClip(name, SampleRate, samples);
+        return new AudioClip(name, SampleRate, samples, role.Group);
     }
 
     private static void HighPass20(float[] buffer)
@@ -231,19 +227,21 @@ public static class Synth
         }
     }
 
-    private static void Fade(float[] buffer, int fadeIn, int fadeOut)
+    // Raised-cosine ramps reaching exactly 0 on the first sample and on the last kept one.
+    private static void FadeIn(float[] buffer, int fadeIn)
     {
-        int n = buffer.Length;
-        fadeIn = Math.Min(fadeIn, n / 2);
-        fadeOut = Math.Min(fadeOut, n / 2);
-        // Raised-cosine ramps reaching exactly 0 on the first and last sample.
+        fadeIn = Math.Min(fadeIn, buffer.Length / 2);
         for (int i = 0; i < fadeIn; i++)
         {
             buffer[i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeIn);
         }
+    }
+
+    private static void FadeOut(float[] buffer, int length, int fadeOut)
+    {
         for (int i = 0; i < fadeOut; i++)
         {
-            buffer[n - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeOut);
+            buffer[length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeOut);
         }
     }
 

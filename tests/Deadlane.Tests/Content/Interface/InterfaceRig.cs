@@ -25,14 +25,18 @@ internal sealed class InterfaceRig : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    /// <summary>Shows one screen as the game would: the menu alone, or the display with at most one panel over it.</summary>
+    /// <summary>Shows one screen as the game would: the menu or the shop alone, or the display with at most one panel over it.</summary>
     public void Show(string screen)
     {
-        Menu.MainMenuCanvas.SetActive(screen == "menu");
-        Hud.TopPanel.SetActive(screen != "menu");
+        Menu.MainMenuCanvas.SetActive(screen is "menu" or "tavern" or "settings");
+        Hud.TopPanel.SetActive(screen is not ("menu" or "shop" or "tavern" or "settings"));
         Panels.WinPanel.SetActive(screen == "win");
         Panels.GameOverPanel.SetActive(screen == "over");
         Panels.FinalPanel.SetActive(screen == "final");
+        Ui.Tavern.Screen.SetActive(screen == "tavern");
+        Ui.Settings.Screen.SetActive(screen == "settings");
+        Ui.Pause.Panel.SetActive(screen == "pause");
+        Ui.Shop.ShopCanvas.SetActive(screen == "shop");
     }
 
     public GameObject Screen(string screen) => screen switch
@@ -42,6 +46,10 @@ internal sealed class InterfaceRig : IDisposable
         "win" => Panels.WinPanel,
         "over" => Panels.GameOverPanel,
         "final" => Panels.FinalPanel,
+        "shop" => Ui.Shop.ShopCanvas,
+        "tavern" => Ui.Tavern.Screen,
+        "settings" => Ui.Settings.Screen,
+        "pause" => Ui.Pause.Panel,
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
 

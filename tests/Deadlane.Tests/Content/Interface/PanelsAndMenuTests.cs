@@ -14,6 +14,21 @@ public sealed class PanelsAndMenuTests
         "FinalMainMenuButton" => rig.Panels.FinalMainMenuButton,
         "FinalReplayButton" => rig.Panels.FinalReplayButton,
         "StartButton" => rig.Menu.StartButton,
+        "ShopButton" => rig.Menu.ShopButton,
+        "ShopBackButton" => rig.Ui.Shop.BackButton,
+        "GunBuy" => rig.Ui.Shop.Gun.Buy,
+        "TimeBuy" => rig.Ui.Shop.Time.Buy,
+        "TavernButton" => rig.Ui.Tavern.MenuButton,
+        "SettingsButton" => rig.Ui.Settings.MenuButton,
+        "HireButton" => rig.Ui.Tavern.HireButton,
+        "TavernBackButton" => rig.Ui.Tavern.BackButton,
+        "SoundSwitch" => rig.Ui.Settings.SoundButton,
+        "BloodSwitch" => rig.Ui.Settings.BloodButton,
+        "SettingsBackButton" => rig.Ui.Settings.BackButton,
+        "ResumeButton" => rig.Ui.Pause.ResumeButton,
+        "PauseSettingsButton" => rig.Ui.Pause.SettingsButton,
+        "PauseMainMenuButton" => rig.Ui.Pause.MainMenuButton,
+        "PauseQuitButton" => rig.Ui.Pause.QuitButton,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -37,6 +52,21 @@ public sealed class PanelsAndMenuTests
     [InlineData("FinalMainMenuButton", "final")]
     [InlineData("FinalReplayButton", "final")]
     [InlineData("StartButton", "menu")]
+    [InlineData("ShopButton", "menu")]
+    [InlineData("ShopBackButton", "shop")]
+    [InlineData("GunBuy", "shop")]
+    [InlineData("TimeBuy", "shop")]
+    [InlineData("TavernButton", "menu")]
+    [InlineData("SettingsButton", "menu")]
+    [InlineData("HireButton", "tavern")]
+    [InlineData("TavernBackButton", "tavern")]
+    [InlineData("SoundSwitch", "settings")]
+    [InlineData("BloodSwitch", "settings")]
+    [InlineData("SettingsBackButton", "settings")]
+    [InlineData("ResumeButton", "pause")]
+    [InlineData("PauseSettingsButton", "pause")]
+    [InlineData("PauseMainMenuButton", "pause")]
+    [InlineData("PauseQuitButton", "pause")]
     public void EachButtonIsATouchTargetThatClicksOnlyWhileItsScreenShows(string name, string screen)
     {
         using var rig = new InterfaceRig();
@@ -53,13 +83,23 @@ public sealed class PanelsAndMenuTests
 
         rig.Show(screen);
         rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
-        Assert.Equal(1, clicks);
+        // A result panel takes no press in its first 0.4 s; the menu does at once.
+        var guarded = screen is "win" or "over" or "final";
+        Assert.Equal(guarded ? 0 : 1, clicks);
+
+        for (var i = 0; i < 24; i++) rig.World.Step(1 / 60f);
+        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        Assert.Equal(guarded ? 1 : 2, clicks);
     }
 
     [Theory]
     [InlineData("win")]
     [InlineData("over")]
     [InlineData("final")]
+    [InlineData("shop")]
+    [InlineData("tavern")]
+    [InlineData("settings")]
+    [InlineData("pause")]
     public void AShownPanelSwallowsPressesEverywhere(string screen)
     {
         using var rig = new InterfaceRig();
@@ -71,13 +111,13 @@ public sealed class PanelsAndMenuTests
     }
 
     [Fact]
-    public void TheMenuOnlyCatchesPressesOnItsButton()
+    public void TheMenuOnlyCatchesPressesOnItsButtons()
     {
         using var rig = new InterfaceRig();
         rig.Show("menu");
         foreach (var g in rig.Menu.MainMenuCanvas.GetComponentsInChildren<Graphic>())
         {
-            if (UISystem.ButtonOf(g) == rig.Menu.StartButton) continue;
+            if (UISystem.ButtonOf(g) != null) continue;
             Assert.False(g.RaycastTarget, g.GameObject.Name);
         }
     }
@@ -90,7 +130,7 @@ public sealed class PanelsAndMenuTests
     public void EveryScreenFitsTheWindow(int width, int height)
     {
         using var rig = new InterfaceRig(width, height);
-        foreach (var screen in new[] { "menu", "win", "over", "final" })
+        foreach (var screen in new[] { "menu", "win", "over", "final", "shop", "tavern", "settings", "pause" })
         {
             rig.Show(screen);
             foreach (var g in rig.Screen(screen).GetComponentsInChildren<Graphic>())

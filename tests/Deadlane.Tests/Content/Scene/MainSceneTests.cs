@@ -71,7 +71,8 @@ public sealed class MainSceneTests
         using var game = new GameHarness();
         game.Click("StartButton");
         game.StepSeconds(1.5f); // the camera's move into the play view
-        game.World.Input.FeedPress(new Vector2(640f, 30f));
+        // High over the sky, clear of the level badge at the top centre.
+        game.World.Input.FeedPress(new Vector2(500f, 30f));
         game.Step(3);
 
         var cursor = game.World.FindByName("Cursor")!;
@@ -93,6 +94,8 @@ public sealed class MainSceneTests
         Assert.False(game.IsShown("WinPanel"));
         Assert.Equal(last, game.Store.GetInt("lvl"));
 
+        // The fresh panel takes presses after a moment.
+        game.StepSeconds(0.5f);
         game.Click("FinalReplayButton");
 
         Assert.False(game.IsShown("FinalPanel"));

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Deadlane.Content;
+using Deadlane.Demo;
+using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.Host.UI;
+using Deadlane.Navigation;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Bench;
+
+/// <summary>
+/// Plays the whole level table headless with the scripted player at three aim skills, shopping
+/// between levels as a player would, and prints per level and skill: won or lost (and on which
+/// attempt), the base's hit points left, the shots fired and the gold banked. A player that loses
+/// a level three times is moved on to the next one with what it owns, so every level is measured.
+///   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+/// </summary>
+internal static class BalanceReport
+{
+    /// <summary>The desktop's frame: the scripted player holds and settles for whole frames, so this is what it plays at.</summary>
+    private const float Dt = 1f / 60f;
+
+    private const int Attempts = 3;
+    private const float MaxLevelSeconds = 400f;
+
+    private static readonly AimSkill[] Skills = [AimSkill.Sure, AimSkill.Average, AimSkill.Poor];
+
+    private readonly record struct Outcome(bool Won, int Attempt, int HpLeft, int HpMax, int Shots, int Banked, string Owned);
+
+    public static void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var levels = LevelTable.Build();
+        var results = new Outcome[Skills.Length, levels.Length];
+        var finals = new string[Skills.Length];
+        for (var s = 0; s < Skills.Length; s++) finals[s] = PlayThrough(Skills[s], results, s, levels.Length);
+
+        Console.WriteLine("Balance: every level played headless by the scripted player (dt 1/60 s), shopping between levels.");
+        foreach (var skill in Skills)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {skill.Name}: head {skill.HeadChance:P0}, body {skill.BodyChance:P0}, miss {1f - skill.HeadChance - skill.BodyChance:P0}, reaction {skill.ReactionSeconds:0.00} s"));
+        }
+        Console.WriteLine("Result: W won (W2, W3 on a later attempt), L lost all three; hp left/max, shots fired, gold banked; owned gun/bag/skin.");
+        var ceiling = BagCeiling.For(levels);
+        Console.Write($"{"lvl",3} {"zombies",7} {"bag max",7} |");
+        foreach (var skill in Skills) Console.Write($" {skill.Name,-31} |");
+        Console.WriteLine();
+        for (var l = 0; l < levels.Length; l++)
+        {
+            Console.Write($"{l + 1,3} {levels[l].zombieCount,7} {ceiling[l],7} |");
+            for (var s = 0; s < Skills.Length; s++)
+            {
+                var o = results[s, l];
+                var result = o.Won ? (o.Attempt == 1 ? "W" : "W" + o.Attempt) : "L";
+                Console.Write($" {result,-3} {o.HpLeft,4}/{o.HpMax,-3} {o.Shots,4} {o.Banked,5} {o.Owned,-7} |");
+            }
+            Console.WriteLine();
+        }
+        for (var s = 0; s < Skills.Length; s++)
+        {
+            var wins = 0;
+            var first = 0;
+            for (var l = 0; l < levels.Length; l++)
+            {
+                if (results[s, l].Won) wins++;
+                if (results[s, l] is { Won: true, Attempt: 1 }) first++;
+            }
+            Console.WriteLine($"{Skills[s].Name}: {wins}/{levels.Length} levels won, {first} at the first attempt; at the end {finals[s]}");
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({clock.Elapsed.TotalSeconds:0} s)"));
+    }
+
+    /// <summary>Plays every level; returns what the player owns at the end.</summary>
+    private static string PlayThrough(AimSkill skill, Outcome[,] results, int row, int levelCount)
+    {
+        var services = WorldServices.ForTests(101);
+        using var world = new World(services);
+        world.Screen.Width = 1280;
+        world.Screen.Height = 720;
+        GameScenes.Register(world);
+        var shots = 0;
+        PlayerController.ShotEvent onShot = _ => shots++;
+        PlayerController.OnShot += onShot;
+        try
+        {
+            var player = new AutoPlayer(world, skill, seed: 7);
+            for (var level = 0; level < levelCount; level++)
+            {
+                var outcome = default(Outcome);
+                for (var attempt = 1; attempt <= Attempts; attempt++)
+                {
+                    // From the menu, as after MENU on a result panel: a fresh scene at normal speed, then the shop.
+                    BackToMenu(world);
+                    Shopping.Spend();
+                    shots = 0;
+                    var won = Play(world, player);
+                    var hp = Math.Max(0, BaseManager.instance.BaseCurHP);
+                    var hpMax = BaseManager.instance.BaseHP;
+                    var fired = shots;
+                    var owned = Owned(services.Store);
+                    var banked = won ? BankByNextLevel(world) : 0;
+                    outcome = new Outcome(won, attempt, hp, hpMax, fired, banked, owned);
+                    if (won) break;
+                }
+                results[row, level] = outcome;
+                // Stuck: carry on to the next level with what is owned, so every level is measured.
+                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt("lvl", level + 1);
+            }
+            var st = services.Store;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"gun {st.GetInt("gun")}, bag {st.GetInt("bag")}, skin {st.GetInt("skin")}, heal {st.GetInt("heal")}, bomb {st.GetInt("bomb")}, time {st.GetInt("time")}, {st.GetInt("gold")} gold");
+        }
+        finally
+        {
+            PlayerController.OnShot -= onShot;
+        }
+    }
+
+    /// <summary>What the result panels' MENU button does: normal speed, the main scene reloaded.</summary>
+    private static void BackToMenu(World world)
+    {
+        var loader = world.FindAll<SceneLoader>();
+        if (loader.Count == 0) world.Scenes.LoadSceneNow(0);
+        else
+        {
+            loader[0]._onButtonMainMenu();
+            world.Step(Dt);
+        }
+        world.Step(Dt);
+    }
+
+    private static string Owned(ISettingsStore store) =>
+        string.Create(CultureInfo.InvariantCulture, $"{store.GetInt("gun")}/{store.GetInt("bag")}/{store.GetInt("skin")}");
+
+    /// <summary>Presses Start and plays until a result panel shows; true for a win.</summary>
+    private static bool Play(World world, AutoPlayer player)
+    {
+        var frames = (int)(MaxLevelSeconds / Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            player.BeforeStep();
+            world.Step(Dt);
+            if (Shown(world, "WinPanel") || Shown(world, "FinalPanel")) return true;
+            if (Shown(world, "GameOverPanel")) return false;
+        }
+        Console.Error.WriteLine($"level {LevelsManager.instance.curLevel + 1}: neither won nor lost after {MaxLevelSeconds} s " +
+                                $"({LevelsManager.instance.killCount} kills, started {LevelsManager.instance.isGameStarted}, zombies {world.FindAll<ZombieController>().Count})");
+        return false;
+    }
+
+    /// <summary>Lets the panel count the level's gold up, then banks it through NEXT LEVEL.</summary>
+    private static int BankByNextLevel(World world)
+    {
+        for (var i = 0; i < (int)(5f / Dt); i++) world.Step(Dt);
+        // The last level shows the final panel, which banks nothing.
+        if (!Shown(world, "WinPanel")) return 0;
+        var earned = UIManager.instance.goldForLevel;
+        var button = world.FindByName("NextLevelButton")!.GetComponent<UIButton>()!;
+        var r = UISystem.ScreenRect(button.GameObject.GetComponent<Graphic>()!);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        world.Input.FeedPress(centre);
+        world.Step(Dt);
+        world.Input.FeedRelease(centre);
+        world.Step(Dt);
+        return earned;
+    }
+
+    private static bool Shown(World world, string name) => world.FindByName(name) is { ActiveInHierarchy: true };
+}

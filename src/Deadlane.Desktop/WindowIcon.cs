@@ -1,0 +1,44 @@
+using Deadlane.Host.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deadlane.Desktop;
+
+/// <summary>
+/// Gives the window its icon, drawn from a content picture like every other picture: rendered
+/// large off-screen, then scaled down to the sizes window managers ask for, which smooths the edges.
+/// </summary>
+internal static unsafe class WindowIcon
+{
+    private const int DrawSize = 256;
+    private static readonly int[] Sizes = { 64, 32, 16 };
+
+    public static void Set(Picture picture, PictureRenderer renderer)
+    {
+        // A macOS window has no icon of its own (the application bundle's is shown); GLFW would only warn.
+        if (OperatingSystem.IsMacOS()) return;
+
+        var target = LoadRenderTexture(DrawSize, DrawSize);
+        // Without off-screen drawing the window keeps the system's icon; an empty image would crash GLFW.
+        if (target.Id == 0) return;
+        BeginTextureMode(target);
+        ClearBackground(new Color(0, 0, 0, 0));
+        renderer.Draw(picture, new UIRect(0f, 0f, DrawSize, DrawSize), Deadlane.Host.Rendering.Color.White);
+        EndTextureMode();
+        var drawn = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        if (drawn.Data == null) return;
+        // Render textures come back bottom row first.
+        ImageFlipVertical(ref drawn);
+
+        var icons = new Image[Sizes.Length];
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            icons[i] = ImageCopy(drawn);
+            ImageResize(ref icons[i], Sizes[i], Sizes[i]);
+        }
+        fixed (Image* first = icons) SetWindowIcons(first, icons.Length);
+        foreach (var icon in icons) UnloadImage(icon);
+        UnloadImage(drawn);
+    }
+}

@@ -1,0 +1,103 @@
+using Deadlane.Host.Services;
+
+namespace Deadlane.Desktop;
+
+/// <summary>
+/// The window's placement kept with the player's settings, and the rule that brings a stored
+/// placement back onto a monitor that exists now (one may have been unplugged or changed since).
+/// </summary>
+public static class WindowMemory
+{
+    // Our own keys: the game's rules use none that starts with "window.".
+    public const string XKey = "window.x";
+    public const string YKey = "window.y";
+    public const string WidthKey = "window.width";
+    public const string HeightKey = "window.height";
+    public const string FullscreenKey = "window.fullscreen";
+
+    /// <summary>Smallest window brought back; a smaller stored one is enlarged so the menu stays usable.</summary>
+    public const int MinWidth = 480;
+    public const int MinHeight = 270;
+
+    /// <summary>The stored placement, or null when none was ever stored (the first run).</summary>
+    public static WindowPlacement? Read(ISettingsStore store)
+    {
+        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey) || !store.HasKey(XKey) || !store.HasKey(YKey)) return null;
+        return new WindowPlacement(store.GetInt(XKey), store.GetInt(YKey), store.GetInt(WidthKey), store.GetInt(HeightKey),
+            store.GetInt(FullscreenKey) == 1);
+    }
+
+    /// <summary>Stores the placement, writing only what changed: every write goes to disk on its own.</summary>
+    public static void Write(ISettingsStore store, WindowPlacement placement)
+    {
+        Put(store, XKey, placement.X);
+        Put(store, YKey, placement.Y);
+        Put(store, WidthKey, placement.Width);
+        Put(store, HeightKey, placement.Height);
+        Put(store, FullscreenKey, placement.Fullscreen ? 1 : 0);
+    }
+
+    private static void Put(ISettingsStore store, string key, int value)
+    {
+        if (!store.HasKey(key) || store.GetInt(key) != value) store.SetInt(key, value);
+    }
+
+    /// <summary>
+    /// Fits a stored placement to today's monitors: it stays on the monitor it overlaps most, or is
+    /// centred on the first (primary) monitor when it overlaps none; it is no larger than that
+    /// monitor, no smaller than the minimum (unless the monitor is), and lies wholly on it.
+    /// Without any monitor information the size is only kept sane.
+    /// </summary>
+    public static WindowPlacement Clamp(WindowPlacement wanted, IReadOnlyList<MonitorArea> monitors)
+    {
+        var width = Math.Max(wanted.Width, MinWidth);
+        var height = Math.Max(wanted.Height, MinHeight);
+        var usable = 0;
+        for (var i = 0; i < monitors.Count; i++)
+            if (monitors[i].Width > 0 && monitors[i].Height > 0) usable++;
+        if (usable == 0) return wanted with { Width = width, Height = height };
+
+        var best = -1;
+        long bestOverlap = 0;
+        for (var i = 0; i < monitors.Count; i++)
+        {
+            var overlap = Overlap(wanted, monitors[i]);
+            if (overlap > bestOverlap)
+            {
+                bestOverlap = overlap;
+                best = i;
+            }
+        }
+        var centre = best < 0;
+        if (centre)
+            for (var i = 0; i < monitors.Count && best < 0; i++)
+                if (monitors[i].Width > 0 && monitors[i].Height > 0) best = i;
+
+        var m = monitors[best];
+        width = Math.Min(width, m.Width);
+        height = Math.Min(height, m.Height);
+        long x, y;
+        if (centre)
+        {
+            x = m.X + (m.Width - width) / 2;
+            y = m.Y + (m.Height - height) / 2;
+        }
+        else
+        {
+            x = Math.Clamp((long)wanted.X, m.X, (long)m.X + m.Width - width);
+            y = Math.Clamp((long)wanted.Y, m.Y, (long)m.Y + m.Height - height);
+        }
+        return new WindowPlacement((int)x, (int)y, width, height, wanted.Fullscreen);
+    }
+
+    // In long: a damaged store may hold sizes near the integer limits.
+    private static long Overlap(WindowPlacement w, MonitorArea m)
+    {
+        if (w.Width <= 0 || w.Height <= 0 || m.Width <= 0 || m.Height <= 0) return 0;
+        var left = Math.Max((long)w.X, m.X);
+        var right = Math.Min((long)w.X + w.Width, (long)m.X + m.Width);
+        var top = Math.Max((long)w.Y, m.Y);
+        var bottom = Math.Min((long)w.Y + w.Height, (long)m.Y + m.Height);
+        return right > left && bottom > top ? (right - left) * (bottom - top) : 0;
+    }
+}

@@ -1,0 +1,72 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>
+/// The ability buttons: a column at the right edge of the play screen, top to bottom heal, time,
+/// bomb and ammo, each with its picture, its key in the corner and a cooldown overlay that
+/// empties downward. Also the slow-motion tint, on a canvas drawn under the whole interface.
+/// </summary>
+public static class AbilityButtonsBuilder
+{
+    public const float Inset = 24f;
+    public const float Top = 200f;
+    public const float Size = 96f;
+    public const float Gap = 12f;
+
+    private static readonly Color TileFill = Color.FromHex(0x2A3340, 0.92f);
+    private static readonly Color CooldownShade = Color.FromHex(0x05070A, 0.68f);
+    private static readonly Color SlowWash = Color.FromHex(0x3C78D8, 0.13f);
+    private static readonly Color SlowEdge = Color.FromHex(0x0A1A3A);
+
+    public static AbilityButtons Build(World world, GameObject hudTop)
+    {
+        var heal = Button(world, hudTop, "HealButton", 0, AbilityIcons.Heal, "1", out var healCooldown);
+        var time = Button(world, hudTop, "TimeButton", 1, AbilityIcons.Time, "2", out var timeCooldown);
+        var bomb = Button(world, hudTop, "BombButton", 2, AbilityIcons.Bomb, "3", out var bombCooldown);
+        var ammo = Button(world, hudTop, "AmmoButton", 3, AbilityIcons.Ammo, "4", out var ammoCooldown);
+
+        var tintRoot = world.CreateObject("SlowMotionCanvas");
+        var canvas = tintRoot.AddComponent<Canvas>();
+        canvas.SortOrder = -1;
+        var tintGo = Widgets.Node(world, "SlowMotionTint", tintRoot, Slot.Fill);
+        var group = tintGo.AddComponent(new PanelGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
+        Widgets.Image(world, "Vignette", tintGo, Slot.Fill, AbilityIcons.Vignette(SlowWash, SlowEdge, 0.62f));
+
+        return new AbilityButtons
+        {
+            HealButton = heal,
+            HealCooldown = healCooldown,
+            TimeButton = time,
+            TimeCooldown = timeCooldown,
+            BombButton = bomb,
+            BombCooldown = bombCooldown,
+            AmmoButton = ammo,
+            AmmoCooldown = ammoCooldown,
+            SlowMotionTint = group,
+            SlowMotionCanvas = tintRoot,
+        };
+    }
+
+    private static UIButton Button(World world, GameObject parent, string name, int row, Picture icon, string key, out UIImage cooldown)
+    {
+        var go = Widgets.Node(world, name, parent, Slot.TopRight(Inset, Top + row * (Size + Gap), Size, Size));
+        var face = go.AddComponent<UIImage>();
+        face.Picture = AbilityIcons.Tile(TileFill);
+        face.RaycastTarget = true;
+        var button = go.AddComponent<UIButton>();
+
+        Widgets.Image(world, "Icon", go, Slot.Centre(0f, -2f, Size * 0.66f, Size * 0.66f), icon);
+
+        cooldown = Widgets.Block(world, "Cooldown", go, Slot.Fill, CooldownShade, 0.18f);
+        cooldown.FillMethod = FillMethod.Vertical;
+        cooldown.GameObject.SetActive(false);
+
+        // The key that presses it, in a dark chip at the top-left corner (over the overlay too).
+        var chip = Widgets.Block(world, "KeyChip", go, Slot.TopLeft(4f, 4f, 24f, 24f), UiPalette.Chip, 0.5f);
+        Widgets.Label(world, "Key", chip.GameObject, Slot.Fill, key, 17f, UiPalette.Text, TextAlign.Center, true);
+        return button;
+    }
+}

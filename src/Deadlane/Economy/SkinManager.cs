@@ -1,0 +1,80 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+
+namespace Deadlane.Economy;
+
+/// <summary>
+/// Dresses the character in what has been bought: the skin level picks the coat, face and hat
+/// textures and whether hat and hair show, the gun level the revolvers' metal, the bag level the
+/// barricade's cloth. Applied before the first frame and after every buy press.
+/// A part is an object whose renderers (its own and its children's) all wear the texture; the
+/// materials of those renderers belong to this character alone.
+/// </summary>
+public sealed class SkinManager : Behaviour
+{
+    public static SkinManager instance = null!;
+
+    public List<Texture> skins = new();
+    public List<Texture> guns = new();
+    public List<Texture> bags = new();
+    public List<Texture> faces = new();
+    public List<Texture> hats = new();
+    public List<GameObject> skinParts = new();
+    public List<GameObject> gunParts = new();
+    public GameObject bagPart = null!;
+    public GameObject hatPart = null!;
+    public GameObject facePart = null!;
+
+    /// <summary>Only shown or hidden, never retextured.</summary>
+    public GameObject hairPart = null!;
+
+    public int curBagId;
+    public int curGunId;
+    public int curSkinId;
+
+    private readonly List<MeshRenderer> _renderers = new();
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => UpdateCharView();
+
+    public void UpdateCharView()
+    {
+        var store = World.Store;
+        curBagId = store.GetInt("bag");
+        curGunId = store.GetInt("gun");
+        curSkinId = store.GetInt("skin");
+        foreach (var part in skinParts) Dress(part, skins[curSkinId]);
+        foreach (var part in gunParts) Dress(part, guns[curGunId]);
+        Dress(bagPart, bags[curBagId]);
+        Dress(hatPart, hats[curSkinId]);
+        Dress(facePart, faces[curSkinId]);
+        FitToSkinDetails(curSkinId);
+    }
+
+    /// <summary>Skin 1 wears neither hat nor hair, skin 2 no hat and its hair as it is; every other both.</summary>
+    public void FitToSkinDetails(int Id)
+    {
+        switch (Id)
+        {
+            case 1:
+                hatPart.SetActive(false);
+                hairPart.SetActive(false);
+                break;
+            case 2:
+                hatPart.SetActive(false);
+                break;
+            default:
+                hatPart.SetActive(true);
+                hairPart.SetActive(true);
+                break;
+        }
+    }
+
+    private void Dress(GameObject part, Texture texture)
+    {
+        _renderers.Clear();
+        part.GetComponentsInChildren(_renderers);
+        foreach (var r in _renderers) r.Material.MainTexture = texture;
+    }
+}

@@ -1,0 +1,69 @@
+using Deadlane.Abilities;
+using Deadlane.Economy;
+using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.Host.UI;
+using Deadlane.Session;
+
+namespace Deadlane.Tests.Abilities;
+
+/// <summary>
+/// The real main scene with abilities bought, in play. Cooldowns are stepped in frames of exactly
+/// one cooldown tick (0.1 s), so a tick is a frame; the shop's records are what the abilities
+/// read, so tests that need other numbers change the records.
+/// </summary>
+internal sealed class AbilityRig : IDisposable
+{
+    public const float Tick = 0.1f;
+
+    public AbilityRig(int heal = 1, int bomb = 1, int time = 1, Action<ISettingsStore>? stored = null)
+    {
+        Game = new GameHarness(s =>
+        {
+            s.SetInt("heal", heal);
+            s.SetInt("bomb", bomb);
+            s.SetInt("time", time);
+            // A returning player: the first run's tutorial would run the game at half speed.
+            s.SetInt("Tutorial", 1);
+            stored?.Invoke(s);
+        });
+        Game.Click("StartButton");
+        Manager = Game.World.FindFirst<AbilitiesManager>()!;
+    }
+
+    public GameHarness Game { get; }
+    public World World => Game.World;
+    public AbilitiesManager Manager { get; }
+
+    public static Shop.Ability Record(string name) => Shop.instance.GetAbilityByName(name)!;
+
+    public UIButton Button(string name) => Game.Button(name);
+
+    /// <summary>Steps frames of one tick each, <paramref name="ticks"/> times.</summary>
+    public void Ticks(int ticks)
+    {
+        for (var i = 0; i < ticks; i++) World.Step(Tick);
+    }
+
+    /// <summary>Ticks until the condition holds; the number of ticks it took, or -1.</summary>
+    public int TicksUntil(Func<bool> condition, int max = 2000)
+    {
+        for (var i = 0; i <= max; i++)
+        {
+            if (condition()) return i;
+            World.Step(Tick);
+        }
+        return -1;
+    }
+
+    /// <summary>A zombie-free lane, so nothing reaches the base while a test waits out a cooldown.</summary>
+    public void StopTheWave()
+    {
+        World.FindFirst<Deadlane.Zombies.ZombieSpawner>()!.StopAllCoroutines();
+        foreach (var z in World.FindAll<Deadlane.Zombies.ZombieController>()) World.Destroy(z.GameObject);
+    }
+
+    public void Restart() => LevelsManager.instance.CallRestart();
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,107 @@
+using Deadlane.Abilities;
+using Deadlane.Host.Physics;
+using Deadlane.Player;
+using Deadlane.Zombies;
+
+namespace Deadlane.Tests.Abilities;
+
+[Collection("Game")]
+public sealed class DroneTests
+{
+    [Fact]
+    public void TwoAmmoPressesGiveTwoDronesTwoBoxesAndFourClips()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        rig.Manager.ammoDelay = 0.5f;
+        var clips = PlayerController.instance.curClipCount;
+
+        rig.Game.Click("AmmoButton");
+        rig.Game.StepUntil(() => rig.Button("AmmoButton").Interactable, 2f);
+        rig.Game.Click("AmmoButton");
+        Assert.Equal(2, rig.World.FindAll<DroneController>().Count);
+        Assert.Equal(2, rig.World.FindAll<AmmoItem>().Count);
+
+        rig.Game.StepSeconds(4f);
+
+        Assert.Equal(clips + 4, PlayerController.instance.curClipCount);
+        Assert.Empty(rig.World.FindAll<AmmoItem>());
+        Assert.Empty(rig.World.FindAll<DroneController>());
+        Assert.Equal((clips + 4).ToString(), Deadlane.UI.UIManager.instance.ammoClipCount.Text);
+    }
+
+    [Fact]
+    public void TheSpareClipsHaveNoUpperLimit()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        PlayerController.instance.curClipCount = 40;
+        DroneSpawner.instance.SpawnDrone(false, 0);
+        rig.Game.StepSeconds(4f);
+        Assert.Equal(42, PlayerController.instance.curClipCount);
+    }
+
+    [Fact]
+    public void AShapeNotTaggedPlayerLeavesTheBoxWhereItComesToRest()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        rig.World.FindByName("AmmoCatch")!.Tag = "Untagged";
+        var clips = PlayerController.instance.curClipCount;
+
+        DroneSpawner.instance.SpawnDrone(false, 0);
+        rig.Game.StepSeconds(6f);
+
+        Assert.Equal(clips, PlayerController.instance.curClipCount);
+        var box = Assert.Single(rig.World.FindAll<AmmoItem>());
+        Assert.True(box.GetComponent<Rigidbody>()!.IsGrounded);
+        Assert.InRange(box.GameObject.Position.Y, 0f, 0.4f);
+    }
+
+    [Fact]
+    public void AtHalfSpeedTheBoxIsReleasedAfterTwiceTheDropTimeInRealSeconds()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        rig.World.Time.TimeScale = 0.5f;
+        DroneSpawner.instance.SpawnDrone(false, 0);
+        var drone = rig.World.FindFirst<DroneController>()!;
+        var body = drone.ammoBox.GetComponent<Rigidbody>()!;
+
+        var real = rig.TicksUntil(() => !body.IsKinematic) * AbilityRig.Tick;
+
+        Assert.InRange(real, 2f * drone.dropSecond - 0.1f, 2f * drone.dropSecond + 0.15f);
+        Assert.Null(drone.ammoBox.Parent);
+        Assert.True(body.UseGravity);
+    }
+
+    [Fact]
+    public void ABoxTakenWhileCarriedLeavesNothingToReleaseAndTheDroneStillGoes()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        DroneSpawner.instance.SpawnDrone(false, 0);
+        var drone = rig.World.FindFirst<DroneController>()!;
+        rig.World.Destroy(drone.ammoBox);
+
+        var seconds = rig.TicksUntil(() => drone.GameObject.IsDestroyed) * AbilityRig.Tick;
+
+        Assert.InRange(seconds, drone.dropSecond + 1f - 0.1f, drone.dropSecond + 1f + 0.25f);
+        Assert.Empty(rig.World.FindAll<AmmoItem>());
+    }
+
+    [Fact]
+    public void DronesAreNotLimitedAndAMineDroneWithNoMinesStillFlies()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        for (var i = 0; i < 3; i++) DroneSpawner.instance.SpawnDrone(false, 0);
+        DroneSpawner.instance.SpawnDrone(true, 0);
+
+        Assert.Equal(3, rig.World.FindAll<DroneController>().Count);
+        var mineDrone = Assert.Single(rig.World.FindAll<MineSpawner>());
+        Assert.Equal(DroneSpawner.instance.GameObject.Position, mineDrone.GameObject.Position);
+        rig.Game.StepSeconds(3f);
+        Assert.Empty(rig.World.FindAll<Mine>());
+    }
+}

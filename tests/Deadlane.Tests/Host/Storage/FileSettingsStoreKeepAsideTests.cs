@@ -1,0 +1,159 @@
+using System.Security.Cryptography;
+using System.Text;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Tests.Host.Storage;
+
+/// <summary>
+/// A store that cannot be read is never written over: before the first write every unreadable
+/// file moves to a kept name, and a directory in the file's place is reported, not taken for "nothing yet".
+/// </summary>
+public sealed class FileSettingsStoreKeepAsideTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 12, 23, 10, 15, 0, DateTimeKind.Utc);
+    private const string Stamp = "20261223T101500Z";
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string MainPath => _folder.File(FileSettingsStore.FileName);
+    private string BackupPath => _folder.File(FileSettingsStore.BackupFileName);
+    private static string Kept(string path) => $"{path}.damaged-{Stamp}";
+
+    private FileSettingsStore Open(MemoryLog log) => new(_folder.Path, log, () => Now);
+
+    [Theory]
+    [InlineData("flipped byte", true, false)]
+    [InlineData("truncated", true, false)]
+    [InlineData("out-of-range number", true, false)]
+    [InlineData("both damaged", true, true)]
+    [InlineData("backup damaged", false, true)]
+    public void UnreadableFilesAreKeptUnderTheirOwnNameBeforeTheFirstWrite(string damage, bool mainBad, bool backupBad)
+    {
+        WriteTwoStates();
+        if (mainBad) Damage(MainPath, damage);
+        if (backupBad) Damage(BackupPath, damage == "backup damaged" ? "flipped byte" : damage);
+        var mainBytes = File.ReadAllBytes(MainPath);
+        var backupBytes = File.ReadAllBytes(BackupPath);
+
+        var log = new MemoryLog();
+        var store = Open(log);
+        store.SetInt("gold", 5);
+
+        if (mainBad)
+        {
+            Assert.Equal(mainBytes, File.ReadAllBytes(Kept(MainPath)));
+            Assert.Contains(log.Lines, l => l.Contains("kept the unreadable settings.dat as " + Kept(MainPath)));
+        }
+        else Assert.False(File.Exists(Kept(MainPath)));
+        if (backupBad)
+        {
+            Assert.Equal(backupBytes, File.ReadAllBytes(Kept(BackupPath)));
+            Assert.Contains(log.Lines, l => l.Contains("kept the unreadable settings.dat.bak as " + Kept(BackupPath)));
+        }
+        else Assert.False(File.Exists(Kept(BackupPath)));
+
+        // The new state is written whole and reads back; the next write moves nothing more.
+        Assert.Null(store.SaveProblem);
+        store.SetInt("gold", 6);
+        var reopened = new FileSettingsStore(_folder.Path, new MemoryLog(), () => Now);
+        Assert.Equal(6, reopened.GetInt("gold"));
+        Assert.Equal(mainBad && !backupBad ? 1 : mainBad ? 0 : 2, reopened.GetInt("level"));
+        Assert.Equal((mainBad ? 1 : 0) + (backupBad ? 1 : 0), Directory.GetFiles(_folder.Path, "*.damaged-*").Length);
+    }
+
+    [Fact]
+    public void AnEarlierKeptFileIsNeverOverwritten()
+    {
+        WriteTwoStates();
+        Damage(MainPath, "flipped byte");
+        var damaged = File.ReadAllBytes(MainPath);
+        File.WriteAllText(Kept(MainPath), "kept last time");
+
+        Open(new MemoryLog()).SetInt("gold", 5);
+
+        Assert.Equal("kept last time", File.ReadAllText(Kept(MainPath)));
+        Assert.Equal(damaged, File.ReadAllBytes(Kept(MainPath) + "-2"));
+    }
+
+    [Fact]
+    public void ADirectoryWhereTheFileBelongsIsReportedAndLeftAsItIs()
+    {
+        Directory.CreateDirectory(MainPath);
+        File.WriteAllText(Path.Combine(MainPath, "inside"), "not ours");
+
+        var log = new MemoryLog();
+        var store = Open(log);
+        store.SetInt("gold", 5);
+
+        const string problem = "settings.dat is a directory; progress cannot be saved";
+        Assert.Equal(problem, store.SaveProblem);
+        Assert.Contains("settings: " + problem, log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("no stored settings yet"));
+        Assert.Equal("not ours", File.ReadAllText(Path.Combine(MainPath, "inside")));
+        Assert.Equal(5, store.GetInt("gold"));
+    }
+
+    [Fact]
+    public void ASymlinkToADamagedFileIsMovedAsALinkAndItsTargetIsNotWritten()
+    {
+        var target = _folder.File("elsewhere.dat");
+        File.WriteAllText(target, "DEADLANE-SETTINGS 1\nbroken");
+        File.CreateSymbolicLink(MainPath, target);
+
+        Open(new MemoryLog()).SetInt("gold", 5);
+
+        Assert.Equal("DEADLANE-SETTINGS 1\nbroken", File.ReadAllText(target));
+        Assert.Equal(target, new FileInfo(Kept(MainPath)).LinkTarget);
+        Assert.Null(new FileInfo(MainPath).LinkTarget);
+        Assert.Equal(5, new FileSettingsStore(_folder.Path, new MemoryLog()).GetInt("gold"));
+    }
+
+    [Fact]
+    public void AFolderThatTakesNoWritesIsKnownAtStartAndClearsWhenWritesWorkAgain()
+    {
+        // A directory where the temp file goes makes every write fail, even for root.
+        var blocker = _folder.File(FileSettingsStore.FileName + ".tmp");
+        Directory.CreateDirectory(blocker);
+
+        var store = Open(new MemoryLog());
+        Assert.Equal("cannot write settings.dat; progress cannot be saved", store.SaveProblem);
+
+        Directory.Delete(blocker);
+        store.SetInt("gold", 5);
+        Assert.Null(store.SaveProblem);
+    }
+
+    /// <summary>Leaves level=2 in the file and level=1 in the backup copy.</summary>
+    private void WriteTwoStates()
+    {
+        var store = new FileSettingsStore(_folder.Path, new MemoryLog());
+        store.SetInt("level", 1);
+        store.SetInt("level", 2);
+    }
+
+    private static void Damage(string path, string damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "flipped byte":
+            case "both damaged":
+                bytes[^3] ^= 0x01;
+                break;
+            case "truncated":
+                bytes = bytes[..(bytes.Length / 2)];
+                break;
+            case "out-of-range number":
+                // A checksum that matches: only the number itself is wrong.
+                var body = Encoding.UTF8.GetBytes("i level=99999999999\n");
+                var head = $"DEADLANE-SETTINGS 1\nsha256 {Convert.ToHexStringLower(SHA256.HashData(body))}\n";
+                bytes = [.. Encoding.ASCII.GetBytes(head), .. body];
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage));
+        }
+        File.WriteAllBytes(path, bytes);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Deadlane.Demo;
+using Deadlane.Navigation;
+using Deadlane.Session;
+using Deadlane.Tests.Zombies;
+using Deadlane.UI;
+
+namespace Deadlane.Tests.UI;
+
+/// <summary>A won level's gold reaches the wallet whole and exactly once, whichever way the player leaves the win panel.</summary>
+[Collection("Game")]
+public sealed class WinGoldBankingTests
+{
+    [Theory]
+    [InlineData("next", 1)]
+    [InlineData("ads", 2)]
+    [InlineData("scene loader", 1)]
+    public void GoingOnWhileTheLastKillsStillCountUpBanksTheWholeLevelGold(string button, int factor)
+    {
+        using var lane = new Lane([Lane.Level(2), Lane.Level(2)], store: s => s.SetInt("gold", 500));
+        var a = lane.SpawnZombie(new Vector3(20f, 0f, 80f));
+        var b = lane.SpawnZombie(new Vector3(20f, 0f, 85f));
+        lane.Kill(a);
+        lane.Kill(b);
+        Assert.True(lane.WinPanel.ActiveSelf);
+        // Two kills of 5 gold: the count-up has shown only a little of the 10 so far.
+        Assert.InRange(lane.Ui.goldForLevel, 0, 4);
+
+        switch (button)
+        {
+            case "next": lane.Ui._OnButtonNextLevel(); break;
+            case "ads": lane.Ui._OnButtonNextLevelAds(); break;
+            default: lane.World.CreateObject("Loader").AddComponent<SceneLoader>()._onButtonNextLevel(); break;
+        }
+
+        Assert.Equal(500 + factor * 10, lane.Store.GetInt("gold"));
+        // The count-up stopped: nothing of the last level runs on into this one.
+        lane.Step(30);
+        Assert.Equal(0, lane.Ui.goldForLevel);
+        Assert.Equal("0", lane.Ui.goldText.Text);
+        Assert.Equal(500 + factor * 10, lane.Store.GetInt("gold"));
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("quit")]
+    [InlineData("menu, then quit")]
+    [InlineData("next level, then quit")]
+    [InlineData("quit twice")]
+    [InlineData("pause, then main menu")]
+    [InlineData("pause, then quit")]
+    public void EveryWayOffTheWinPanelBanksTheLevelGoldOnce(string way)
+    {
+        using var game = new GameHarness();
+        game.Click("StartButton");
+        var player = new AutoPlayer(game.World);
+        Assert.True(game.StepUntil(() => game.IsShown("WinPanel"), maxSeconds: 240f, beforeEachStep: player.BeforeStep));
+        // Past the moment the fresh panel ignores presses.
+        game.StepSeconds(0.5f);
+        var before = game.Store.GetInt("gold");
+        var earned = UIManager.instance.SettleLevelGold();
+        Assert.True(earned > 0);
+
+        switch (way)
+        {
+            case "menu":
+                game.Click("WinMainMenuButton");
+                Assert.True(game.IsShown("MainMenuCanvas"));
+                break;
+            case "quit":
+                game.World.NotifyQuitting();
+                break;
+            case "menu, then quit":
+                game.Click("WinMainMenuButton");
+                game.World.NotifyQuitting();
+                break;
+            case "next level, then quit":
+                game.Click("NextLevelButton");
+                game.World.NotifyQuitting();
+                break;
+            case "pause, then main menu":
+                game.World.Input.FeedKey(Deadlane.Host.Input.Key.Escape);
+                game.Step();
+                Assert.True(game.IsShown("PausePanel"));
+                game.Click("PauseMainMenuButton");
+                Assert.True(game.IsShown("MainMenuCanvas"));
+                break;
+            case "pause, then quit":
+                game.World.Input.FeedKey(Deadlane.Host.Input.Key.Escape);
+                game.Step();
+                game.Click("PauseQuitButton");
+                Assert.True(game.World.QuitRequested);
+                game.World.NotifyQuitting();
+                break;
+            default:
+                UIManager.instance.BankWonLevelGold();
+                game.World.NotifyQuitting();
+                break;
+        }
+
+        Assert.Equal(before + earned, game.Store.GetInt("gold"));
+        Assert.True(game.Log.Contains("TOTAL GOLD:" + (before + earned)));
+    }
+
+    [Fact]
+    public void QuittingAfterALossBanksNothing()
+    {
+        using var game = new GameHarness();
+        game.Click("StartButton");
+        Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f));
+        var before = game.Store.GetInt("gold");
+
+        game.World.NotifyQuitting();
+
+        Assert.Equal(before, game.Store.GetInt("gold"));
+    }
+}
