@@ -56,8 +56,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>Mesh draw calls of the last frame (an instanced batch counts once), for --stats.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(World world)
     {
+        DrawCalls = 0;
         var cam = world.MainCamera;
         HasCamera = cam != null;
         if (cam == null) return;
@@ -117,6 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     SetMaps(ref _instanced, b.Material);
                     _shader.SetUnlit(instanced: true, b.Material.Unlit);
                     DrawMeshInstanced(_meshes.Get(b.Shape), _instanced, b.Transforms, b.Count);
+                    DrawCalls++;
                 }
             }
         }
@@ -127,6 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetMaps(ref _single, material);
         _shader.SetUnlit(instanced: false, material.Unlit);
         DrawMesh(_meshes.Get(shape), _single, transform);
+        DrawCalls++;
     }
 
     private void SetMaps(ref Raylib_cs.Material target, HostMaterial material)

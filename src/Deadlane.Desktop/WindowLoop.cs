@@ -7,6 +7,7 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
+using Deadlane.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -112,8 +113,13 @@ internal sealed class WindowLoop : IDisposable
         _ = Task.Run(MainScene.Prepare);
         var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is fixed when the window opens: the stored Graphics choice decides it now
+        // (Fast leaves it off; an automatic pick of an earlier run counts).
+        var store = new FileSettingsStore(folder, log);
+        var graphics = GraphicsSetting.AtStart(store.GetInt(GraphicsSetting.Key), store.GetInt(GraphicsSetting.AutoKey));
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
-        if (!options.MeasureNoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        if (graphics != GraphicsMode.Fast && !options.MeasureNoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast, no multisampling" : "Fancy, multisampling"));
         SetConfigFlags(flags);
         InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         if (!IsWindowReady())
@@ -123,7 +129,6 @@ internal sealed class WindowLoop : IDisposable
         }
         // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
-        var store = new FileSettingsStore(folder, log);
         var window = new WindowKeeper(store, log);
         window.Restore(options.Fullscreen);
 
@@ -146,6 +151,7 @@ internal sealed class WindowLoop : IDisposable
     {
         var frameTimes = new FrameStats();
         var workTimes = new FrameStats();
+        var drawCalls = new FrameStats();
         var code = 0;
         var frame = 0;
         var closing = false;
@@ -192,7 +198,11 @@ internal sealed class WindowLoop : IDisposable
                 foreach (var (shotFrame, file) in _options.Shots)
                     if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
-                if (_options.Stats) workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
+                if (_options.Stats)
+                {
+                    workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
+                    drawCalls.Add(_scene.DrawCalls);
+                }
                 ApplyWindowRequests();
             }
             finally
@@ -244,6 +254,7 @@ internal sealed class WindowLoop : IDisposable
         {
             Console.WriteLine(frameTimes.Summary("frame time"));
             Console.WriteLine(workTimes.Summary("work per frame (step + draw, no swap)"));
+            Console.WriteLine(drawCalls.Summary("mesh draw calls per frame").Replace(" ms", ""));
             if (frame > WarmUpFrames)
             {
                 var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
