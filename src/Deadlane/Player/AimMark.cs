@@ -44,7 +44,8 @@ public sealed class AimMark : Behaviour
 
         var levels = LevelsManager.instance;
         var inPlay = hud.ActiveInHierarchy && player.isGameStarted && !levels.attemptDecided;
-        World.UI.FreeCursor = inPlay ? CursorShape.Crosshair : CursorShape.Arrow;
+        // Over a panel (the pause screen, a result card) the pointer is the ordinary arrow again.
+        World.UI.FreeCursor = inPlay && !input.IsPointerOverUI ? CursorShape.Crosshair : CursorShape.Arrow;
 
         var shown = inPlay && (cursorAim.aiming || _heldOnLane);
         if (mark.GameObject.ActiveSelf != shown) mark.GameObject.SetActive(shown);

@@ -65,7 +65,8 @@ public sealed class AmmoStatus : Behaviour
 
         var shown = State != AmmoState.Ready;
         Show(statusChip, shown);
-        Show(badge, shown);
+        // Beside the pointer only over the scene: over a panel it would cover the panel's own words.
+        Show(badge, shown && !World.Input.IsPointerOverUI);
         if (shown)
         {
             var text = State == AmmoState.Reloading ? ReloadingText : OutOfAmmoText;
