@@ -75,8 +75,9 @@ public sealed class AmmoStatus : Behaviour
             statusText.Color = colour;
             badgeText.Text = text;
             badgeText.Color = colour;
-            Show(statusBar.GameObject, State == AmmoState.Reloading);
-            Show(badgeBar.GameObject, State == AmmoState.Reloading);
+            // The bars' frames go too: an empty frame under "OUT OF AMMO" reads as a stalled reload.
+            Show(statusBar.GameObject.Parent!, State == AmmoState.Reloading);
+            Show(badgeBar.GameObject.Parent!, State == AmmoState.Reloading);
             statusBar.Rect.Width = statusBarWidth * ReloadProgress;
             badgeBar.Rect.Width = badgeBarWidth * ReloadProgress;
             PlaceBadge();

@@ -79,7 +79,8 @@ public sealed class PlayFeedbackTests : IDisposable
         _game.Step();
         Assert.Equal(AmmoState.OutOfAmmo, Status.State);
         Assert.Equal(AmmoStatus.OutOfAmmoText, Label("AmmoStatusText"));
-        Assert.False(_game.IsShown("ReloadProgress"));
+        Assert.False(_game.IsShown("ReloadProgressFrame"));
+        Assert.False(_game.IsShown("BadgeBarFrame"));
         Assert.Null(Status.PointedButton);
         Assert.False(_game.IsShown("AmmoArrow"));
 
