@@ -26,12 +26,17 @@ public sealed class DesktopOptions
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
           --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
+          --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
+          --crowd N              stress test: N extra zombies walk the lane from the start
           --measure LIST         switch drawing costs off to measure them with --stats:
-                                 no-msaa, no-fog, no-instancing (comma-separated)
+                                 no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
         While any --click, --hold, --move or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
         """;
+
+    /// <summary>More would only measure the swap file.</summary>
+    public const int MaxCrowd = 20000;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
@@ -58,10 +63,15 @@ public sealed class DesktopOptions
     /// <summary>The scripted player quits once its play has ended on a win or game-over panel.</summary>
     public bool UntilResult { get; private set; }
 
-    /// <summary>--measure: multisampling, the fog term and instanced drawing, each on unless switched off.</summary>
-    public bool MeasureNoMsaa { get; private set; }
+    /// <summary>--measure: the fog term and instanced drawing, each on unless switched off.</summary>
     public bool MeasureNoFog { get; private set; }
     public bool MeasureNoInstancing { get; private set; }
+
+    /// <summary>Multisampling: null = decide by the GL renderer (off when it is a software one).</summary>
+    public bool? Msaa { get; private set; }
+
+    /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
+    public int Crowd { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -172,6 +182,31 @@ public sealed class DesktopOptions
                     options.Frames = frames;
                     break;
                 }
+                case "--msaa":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    switch (v)
+                    {
+                        case "auto": options.Msaa = null; break;
+                        case "on": options.Msaa = true; break;
+                        case "off": options.Msaa = false; break;
+                        default:
+                            error = $"--msaa wants auto, on or off, not '{v}'";
+                            return false;
+                    }
+                    break;
+                }
+                case "--crowd":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var crowd) || crowd > MaxCrowd)
+                    {
+                        error = $"--crowd wants a whole number from 0 to {MaxCrowd}, not '{v}'";
+                        return false;
+                    }
+                    options.Crowd = crowd;
+                    break;
+                }
                 case "--click":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -201,11 +236,10 @@ public sealed class DesktopOptions
                     {
                         switch (part.Trim())
                         {
-                            case "no-msaa": options.MeasureNoMsaa = true; break;
                             case "no-fog": options.MeasureNoFog = true; break;
                             case "no-instancing": options.MeasureNoInstancing = true; break;
                             default:
-                                error = $"--measure takes no-msaa, no-fog and no-instancing, not '{part}'";
+                                error = $"--measure takes no-fog and no-instancing (--msaa off for multisampling), not '{part}'";
                                 return false;
                         }
                     }

@@ -89,6 +89,7 @@ internal sealed class WindowLoop : IDisposable
         UpdateScreen();
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
+        if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
     }
 
@@ -113,20 +114,37 @@ internal sealed class WindowLoop : IDisposable
         _ = Task.Run(MainScene.Prepare);
         var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is fixed when the window opens: the stored Graphics choice decides it now
-        // (Fast leaves it off; an automatic pick of an earlier run counts).
+        // Multisampling is fixed when the window opens. The command line decides first, then the
+        // stored Graphics choice: Fast (chosen, or picked automatically on an earlier run) opens
+        // without it, a chosen Fancy with it; left automatic, the GL renderer decides (below).
         var store = new FileSettingsStore(folder, log);
-        var graphics = GraphicsSetting.AtStart(store.GetInt(GraphicsSetting.Key), store.GetInt(GraphicsSetting.AutoKey));
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
-        if (graphics != GraphicsMode.Fast && !options.MeasureNoMsaa) flags |= ConfigFlags.Msaa4xHint;
-        log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast, no multisampling" : "Fancy, multisampling"));
-        SetConfigFlags(flags);
-        InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
-        if (!IsWindowReady())
+        var stored = store.GetInt(GraphicsSetting.Key);
+        var graphics = GraphicsSetting.AtStart(stored, store.GetInt(GraphicsSetting.AutoKey));
+        bool? wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : null);
+        log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast" : "Fancy") + (stored == 0 ? " (automatic)" : ""));
+        // Which GL the window gets is known only once it is open. Without a choice on the command
+        // line it opens plain; on a graphics card it opens again with multisampling. A software
+        // rasteriser pays for every sample (a third of a frame) and keeps the first window, so the
+        // machines that start slowest start no slower.
+        if (!OpenWindow(wanted ?? false))
         {
             log.Log("window: could not open one");
             return 1;
         }
+        var renderer = GlRenderer.Name();
+        var msaa = wanted ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa && wanted == null)
+        {
+            CloseWindow();
+            if (!OpenWindow(msaa: true))
+            {
+                log.Log("window: could not open one");
+                return 1;
+            }
+        }
+        log.Log(wanted == null && !msaa
+            ? $"render: {renderer}, a software renderer: multisampling off (--msaa on turns it on)"
+            : $"render: {renderer}, multisampling {(msaa ? "on" : "off")}");
         // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
         var window = new WindowKeeper(store, log);
@@ -147,6 +165,15 @@ internal sealed class WindowLoop : IDisposable
         return code;
     }
 
+    private static bool OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        return IsWindowReady();
+    }
+
     private int Loop()
     {
         var frameTimes = new FrameStats();
@@ -159,10 +186,16 @@ internal sealed class WindowLoop : IDisposable
         var resultFrames = 0;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
+        // Frames that made or removed no object and started no routine are the steady ones: what
+        // they allocate is waste (an object or a routine is an allocation by nature).
+        long steadyBytes = 0;
+        var steadyFrames = 0;
         while (true)
         {
             frame++;
             if (frame == WarmUpFrames + 1) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            var eventsBefore = Events();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var last = closing || (_options.Frames is { } n && frame >= n);
             var start = Stopwatch.GetTimestamp();
             if (previousStart != 0 && _options.Stats) frameTimes.Add(Milliseconds(previousStart, start));
@@ -195,8 +228,10 @@ internal sealed class WindowLoop : IDisposable
                     _world.Step(dt);
                 }
                 _ads.Tick(dt);
-                foreach (var (shotFrame, file) in _options.Shots)
-                    if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
+                // By index: a foreach over the interface would box its enumerator every frame.
+                var shots = _options.Shots;
+                for (var i = 0; i < shots.Count; i++)
+                    if (shots[i].Frame == frame && !SaveScreenshot(shots[i].File)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
                 if (_options.Stats)
                 {
@@ -214,6 +249,11 @@ internal sealed class WindowLoop : IDisposable
                 LogFirstFrame();
                 // The icon waits until the game is on screen: nobody sees it a frame late.
                 WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
+            }
+            if (frame > WarmUpFrames && Events() == eventsBefore)
+            {
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                steadyFrames++;
             }
 
             if (_options.Strict && _world.ErrorCount > 0)
@@ -259,6 +299,8 @@ internal sealed class WindowLoop : IDisposable
             {
                 var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
                 Console.WriteLine($"allocated after frame {WarmUpFrames}: {perFrame:0} bytes per frame");
+                var perSteady = steadyBytes / (double)Math.Max(1, steadyFrames);
+                Console.WriteLine($"allocated per steady frame (one that made or removed no object and started no routine): {perSteady:0} bytes over {steadyFrames} frames");
             }
         }
         return code;
@@ -278,6 +320,8 @@ internal sealed class WindowLoop : IDisposable
             // A system that will not tell when the process started loses only this figure.
         }
     }
+
+    private long Events() => _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount;
 
     private bool SaveScreenshot(string file)
     {

@@ -16,7 +16,8 @@ public sealed class AudioOut
     private const ulong StreamSalt = 0xA5D10C0FFEEUL;
 
     private readonly List<AudioRequest> _pending = new(16);
-    private readonly Dictionary<string, int> _playCounts = new();
+    // Room for every clip the game has, so a clip heard for the first time mid-level grows nothing.
+    private readonly Dictionary<string, int> _playCounts = new(256);
     private readonly Dictionary<AudioClip, long> _heardAt = new(64);
     private readonly List<(AudioGroup Group, double EndsAt)> _sounding = new(16);
     private readonly ulong _seed;

@@ -32,6 +32,11 @@ public sealed class World : IDisposable
     private int _buildDepth;
     private Scene? _buildScene;
 
+    // Grow on every change of any local placement, and of any active flag or parent link: an
+    // object's cached world placement (activity, root) is good while the epoch it was checked at holds.
+    internal long TransformEpoch;
+    internal long ActivityEpoch;
+
     public World(WorldServices? services = null)
     {
         Services = services ?? WorldServices.ForTests();
@@ -127,6 +132,12 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    /// <summary>Objects created so far (a frame that made none is a steady one, for measurements).</summary>
+    public long CreatedCount { get; private set; }
+
+    /// <summary>Objects removed so far, subtrees counted by their top.</summary>
+    public long DestroyedCount { get; private set; }
 
     public Camera? MainCamera
     {
@@ -235,6 +246,7 @@ public sealed class World : IDisposable
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name, _buildScene ?? Scenes.ActiveScene);
+        CreatedCount++;
         if (parent != null)
         {
             go.SetParentInitial(parent);
@@ -321,6 +333,7 @@ public sealed class World : IDisposable
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed) return;
+        DestroyedCount++;
         var wasActive = go.IsBuilt && go.ActiveInHierarchy;
         MarkDestroyed(go, wasActive);
         go.DetachFromParentForDestroy();
@@ -422,6 +435,7 @@ public sealed class World : IDisposable
         c.RegistryIndex = _components.Count;
         _components.Add(c);
         if (c is Camera cam) _cameras.Add(cam);
+        if (c is Canvas canvas) UI.Register(canvas);
         if (c is Behaviour b)
         {
             b.UpdateIndex = _updates.Count;
@@ -440,6 +454,7 @@ public sealed class World : IDisposable
         }
         c.RegistryIndex = -1;
         if (c is Camera cam) _cameras.Remove(cam);
+        if (c is Canvas canvas) UI.Unregister(canvas);
         if (c is Behaviour b && b.UpdateIndex >= 0 && b.UpdateIndex < _updates.Count && _updates[b.UpdateIndex] == b)
         {
             _updates[b.UpdateIndex] = null;
@@ -520,6 +535,7 @@ public sealed class World : IDisposable
 
     internal void Trigger(Collider self, Collider other, bool enter)
     {
+        if (self.GameObject.BehaviourCount == 0) return;
         var comps = self.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {

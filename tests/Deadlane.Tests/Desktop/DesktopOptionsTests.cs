@@ -18,6 +18,8 @@ public class DesktopOptionsTests
         Assert.False(o.Stats);
         Assert.Empty(o.Presses);
         Assert.False(o.NoAnalytics);
+        Assert.Equal(0, o.Crowd);
+        Assert.Null(o.Msaa);
     }
 
     [Fact]
@@ -28,6 +30,7 @@ public class DesktopOptionsTests
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=1200",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
             "--strict", "--until-result", "--no-analytics",
+            "--crowd", "1000", "--msaa", "off",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -42,6 +45,8 @@ public class DesktopOptionsTests
         Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
         Assert.True(o.Strict);
         Assert.True(o.UntilResult);
+        Assert.Equal(1000, o.Crowd);
+        Assert.False(o.Msaa);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -88,6 +93,13 @@ public class DesktopOptionsTests
     [InlineData("--shot", "--shot", "menu.png")]
     [InlineData("--shot", "--shot", "0:menu.png")]
     [InlineData("--shot", "--shot", "12:")]
+    [InlineData("--msaa", "--msaa", "yes")]
+    [InlineData("--measure", "--measure", "no-msaa")]
+    [InlineData("--measure", "--measure", "no-fog,fast")]
+    [InlineData("--move", "--move", "1,2")]
+    [InlineData("--crowd", "--crowd", "-1")]
+    [InlineData("--crowd", "--crowd", "20001")]
+    [InlineData("--crowd", "--crowd", "many")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]
@@ -132,5 +144,16 @@ public class DesktopOptionsTests
         Assert.True(ok.TryPrepareOutputs(out e), e);
         Assert.False(File.Exists(fresh));
         Assert.Equal("keep me", File.ReadAllText(plainFile));
+    }
+
+    [Fact]
+    public void MovesAndMeasuringSwitchesAreRead()
+    {
+        Assert.True(DesktopOptions.TryParse(["--move", "640,580@5", "--move=10,20@9", "--measure", "no-fog,no-instancing"], out var o,
+            out var error), error);
+        Assert.Equal([(new Vector2(640f, 580f), 5), (new Vector2(10f, 20f), 9)], o.Moves);
+        Assert.True(o.MeasureNoFog);
+        Assert.True(o.MeasureNoInstancing);
+        Assert.Empty(o.Presses);
     }
 }
