@@ -81,7 +81,10 @@ public static class FeedbackSetup
     {
         var card = ui.Settings.Card;
         var hold = SettingsBuilder.SwitchRow(world, card, "HoldToFireSwitch", 2, Icons.Bullet, "Hold to Fire Off");
-        var gfx = SettingsBuilder.SwitchRow(world, card, "GraphicsSwitch", 3, DesktopIcons.Window, "Graphics: Auto");
+        var gfx = SettingsBuilder.SwitchRow(world, card, "GraphicsSwitch", 3, Screen, "Graphics: Auto");
+        // "Graphics: Auto (Fancy)" needs the room of the row's hint.
+        gfx.Button.GameObject.FindChild("Hint")!.SetActive(false);
+        gfx.Label.Rect.Width = SettingsBuilder.RowWidth - 96f;
         var switches = managers.AddComponent(new ConvenienceSwitches
         {
             holdText = hold.Label,
@@ -106,6 +109,15 @@ public static class FeedbackSetup
         Focus(shop.ShopCanvas, shop.BackButton, shop.BackButton, shop.Gun.Buy, shop.Bag.Buy, shop.Skin.Buy, shop.Heal.Buy, shop.Bomb.Buy,
             shop.Time.Buy, shop.BackButton);
     }
+
+    /// <summary>A small screen on a stand, with a sky, a hill and a sun: the Graphics row's icon.</summary>
+    private static Picture Screen { get; } = new Picture("screen")
+        .Rect(0.08f, 0.14f, 0.84f, 0.58f, UiPalette.TextMuted, 0.12f)
+        .Rect(0.14f, 0.2f, 0.72f, 0.46f, Color.FromHex(0x4A78B8), 0.06f)
+        .Triangle(new System.Numerics.Vector2(0.16f, 0.64f), new System.Numerics.Vector2(0.42f, 0.34f), new System.Numerics.Vector2(0.68f, 0.64f), UiPalette.Success)
+        .Circle(0.7f, 0.32f, 0.07f, UiPalette.Gold)
+        .Rect(0.44f, 0.72f, 0.12f, 0.1f, UiPalette.TextMuted)
+        .Rect(0.3f, 0.82f, 0.4f, 0.06f, UiPalette.TextMuted, 0.5f);
 
     /// <summary>Keyboard manners for a screen: its main button, its back button (if it has one) and the focus order.</summary>
     public static KeyboardFocus Focus(GameObject screen, UIButton main, UIButton? back, params UIButton[] order)
