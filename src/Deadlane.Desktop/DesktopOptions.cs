@@ -20,6 +20,7 @@ public sealed class DesktopOptions
           --stats                print frame-time percentiles on exit
           --click X,Y@FRAME      press at window pixel X,Y on FRAME, release 2 frames later (repeatable)
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
+          --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
@@ -27,8 +28,10 @@ public sealed class DesktopOptions
           --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
+          --measure LIST         switch drawing costs off to measure them with --stats:
+                                 no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
-        While any --click, --hold or --autoplay is given, the script alone drives the pointer.
+        While any --click, --hold, --move or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
         """;
 
@@ -37,6 +40,7 @@ public sealed class DesktopOptions
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
+    private readonly List<(Vector2 Position, int Frame)> _moves = new();
 
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -47,6 +51,9 @@ public sealed class DesktopOptions
     public string? Screenshot { get; private set; }
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
+
+    /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
+    public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
     public bool NoAnalytics { get; private set; }
 
@@ -55,6 +62,10 @@ public sealed class DesktopOptions
 
     /// <summary>The scripted player quits once its play has ended on a win or game-over panel.</summary>
     public bool UntilResult { get; private set; }
+
+    /// <summary>--measure: the fog term and instanced drawing, each on unless switched off.</summary>
+    public bool MeasureNoFog { get; private set; }
+    public bool MeasureNoInstancing { get; private set; }
 
     /// <summary>Multisampling: null = decide by the GL renderer (off when it is a software one).</summary>
     public bool? Msaa { get; private set; }
@@ -83,7 +94,7 @@ public sealed class DesktopOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var repeatable = name is "--click" or "--hold" or "--shot";
+            var repeatable = name is "--click" or "--hold" or "--move" or "--shot";
             if (!repeatable && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
             {
                 error = $"{name} is given more than once";
@@ -216,6 +227,33 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._presses.Add(press);
+                    break;
+                }
+                case "--measure":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    foreach (var part in v.Split(','))
+                    {
+                        switch (part.Trim())
+                        {
+                            case "no-fog": options.MeasureNoFog = true; break;
+                            case "no-instancing": options.MeasureNoInstancing = true; break;
+                            default:
+                                error = $"--measure takes no-fog and no-instancing (--msaa off for multisampling), not '{part}'";
+                                return false;
+                        }
+                    }
+                    break;
+                }
+                case "--move":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!TryClick(v, out var move))
+                    {
+                        error = $"--move wants X,Y@FRAME (pixels of at least 0, a frame of at least 1), not '{v}'";
+                        return false;
+                    }
+                    options._moves.Add((move.Position, move.PressFrame));
                     break;
                 }
                 default:

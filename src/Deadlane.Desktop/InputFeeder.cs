@@ -12,14 +12,18 @@ namespace Deadlane.Desktop;
 internal sealed class InputFeeder
 {
     private readonly IReadOnlyList<ScriptedPress> _script;
+    private readonly IReadOnlyList<(Vector2 Position, int Frame)> _moves;
     private readonly bool _pointerScripted;
     private bool _wasDown;
 
     /// <param name="script">Scripted presses; while there are any, they alone drive the pointer.</param>
     /// <param name="pointerScripted">Something else (the auto player) drives the pointer: leave it alone.</param>
-    public InputFeeder(IReadOnlyList<ScriptedPress> script, bool pointerScripted = false)
+    /// <param name="moves">Scripted moves of the pointer without a press; they count as a script too.</param>
+    public InputFeeder(IReadOnlyList<ScriptedPress> script, bool pointerScripted = false,
+        IReadOnlyList<(Vector2 Position, int Frame)>? moves = null)
     {
         _script = script;
+        _moves = moves ?? [];
         _pointerScripted = pointerScripted;
     }
 
@@ -29,7 +33,7 @@ internal sealed class InputFeeder
     public void Feed(PointerInput input, int frame)
     {
         FeedKeys(input);
-        if (_script.Count == 0 && _pointerScripted) return;
+        if (!Scripted && _pointerScripted) return;
         var sample = Sample(frame);
         if (sample.Moved) input.FeedPosition(sample.Position);
         if (sample.Pressed) input.FeedPress(sample.Position);
@@ -50,10 +54,12 @@ internal sealed class InputFeeder
             if (raylibKey == KeyboardKey.F11) FullscreenToggled = true;
             if (raylibKey == KeyboardKey.Escape) escape = true;
         }
-        return _script.Count == 0 && _pointerScripted ? default : Sample(frame);
+        return !Scripted && _pointerScripted ? default : Sample(frame);
     }
 
-    private PointerSample Sample(int frame) => _script.Count > 0 ? SampleScript(frame) : SamplePointer();
+    private bool Scripted => _script.Count > 0 || _moves.Count > 0;
+
+    private PointerSample Sample(int frame) => Scripted ? SampleScript(frame) : SamplePointer();
 
     private void FeedKeys(PointerInput input)
     {
@@ -83,6 +89,12 @@ internal sealed class InputFeeder
     {
         var position = Vector2.Zero;
         bool pressed = false, released = false, moved = false;
+        for (var i = 0; i < _moves.Count; i++)
+        {
+            if (_moves[i].Frame != frame) continue;
+            position = _moves[i].Position;
+            moved = true;
+        }
         for (var i = 0; i < _script.Count; i++)
         {
             var s = _script[i];

@@ -95,10 +95,17 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Program _single;
     private readonly Program _instanced;
 
-    public LitShader()
+    // The same surface without the fog term, only for measuring what the fog costs (--measure no-fog).
+    private static readonly string FragmentNoFog = Fragment.Replace(
+        "finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 1.0)), base.a);", "finalColor = vec4(rgb, base.a);")
+        .Replace("float d = length(viewPos - fragPosition) * fogDensity;", "")
+        .Replace("float fog = 1.0 - exp(-d * d);", "");
+
+    public LitShader(bool fog = true)
     {
-        _single = new Program(LoadShaderFromMemory(VertexSingle, Fragment), instanced: false);
-        _instanced = new Program(LoadShaderFromMemory(VertexInstanced, Fragment), instanced: true);
+        var fragment = fog ? Fragment : FragmentNoFog;
+        _single = new Program(LoadShaderFromMemory(VertexSingle, fragment), instanced: false);
+        _instanced = new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
     }
 
     /// <summary>False when the driver refused GLSL 330; the renderer then draws with Raylib's own shader.</summary>

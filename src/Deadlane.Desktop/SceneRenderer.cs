@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private readonly MeshBatches _batches = new();
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
@@ -34,8 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private HostColor _fog;
     private float _fogDensity;
 
-    public SceneRenderer(IDevLog log)
+    /// <param name="fog">False only to measure the fog's cost.</param>
+    /// <param name="instancing">False only to measure what one draw call per renderer costs.</param>
+    public SceneRenderer(IDevLog log, bool fog = true, bool instancing = true)
     {
+        _shader = new LitShader(fog);
         _single = LoadMaterialDefault();
         _instanced = LoadMaterialDefault();
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -45,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _instanced.Shader = _shader.Instanced;
         }
         else log.Log("render: the lit shader did not compile, drawing unlit");
-        _instancing = _shader.InstancingValid;
+        _instancing = instancing && _shader.InstancingValid;
     }
 
     /// <summary>The camera of the last drawn frame (floating numbers project through it).</summary>
@@ -53,8 +56,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>Mesh draw calls of the last frame (an instanced batch counts once), for --stats.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(World world)
     {
+        DrawCalls = 0;
         var cam = world.MainCamera;
         HasCamera = cam != null;
         if (cam == null) return;
@@ -126,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         SetMaps(ref _instanced, b.Material);
                         _shader.SetUnlit(instanced: true, b.Material.Unlit);
                         DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
+                        DrawCalls++;
                     }
                 }
             }
@@ -137,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetMaps(ref _single, material);
         _shader.SetUnlit(instanced: false, material.Unlit);
         DrawMesh(_meshes.Get(shape, detail), _single, transform);
+        DrawCalls++;
     }
 
     private void SetMaps(ref Raylib_cs.Material target, HostMaterial material)

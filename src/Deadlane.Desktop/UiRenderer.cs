@@ -11,6 +11,10 @@ internal sealed class UiRenderer
 {
     // A held button darkens a little, so a press is seen before the release clicks it.
     private static readonly HostColor PressedTint = new(0.82f, 0.82f, 0.82f);
+    // Under the pointer a button lightens and gains a rim; the keyboard's focus shows as a rim too.
+    private static readonly Color HoverWash = new(255, 255, 255, 34);
+    private static readonly Color HoverRim = new(255, 255, 255, 150);
+    private static readonly Color FocusRim = new(255, 236, 160, 230);
 
     private readonly TextPainter _text;
     private readonly PictureRenderer _pictures;
@@ -35,6 +39,7 @@ internal sealed class UiRenderer
             {
                 case UIImage image:
                     DrawImage(image, rect, color);
+                    if (image.GameObject.GetComponent<UIButton>() is { } button) DrawButtonState(world, button, rect, alpha);
                     break;
                 case UIText text when !string.IsNullOrEmpty(text.Text):
                     var k = UISystem.FindCanvas(text.GameObject)?.ScaleFactor ?? 1f;
@@ -71,6 +76,27 @@ internal sealed class UiRenderer
 
         if (clipped) EndScissorMode();
     }
+
+    private static void DrawButtonState(World world, UIButton button, UIRect rect, float alpha)
+    {
+        if (!UISystem.CanPress(button)) return;
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var k = UISystem.FindCanvas(button.GameObject)?.ScaleFactor ?? 1f;
+        if (button.IsHovered && !button.IsPressed)
+        {
+            DrawRectangleRounded(r, 0.6f, 8, Faded(HoverWash, alpha));
+            DrawRectangleRoundedLinesEx(r, 0.6f, 8, MathF.Max(1f, 2f * k), Faded(HoverRim, alpha));
+        }
+        if (world.UI.FocusVisible && world.UI.ActiveFocus?.Focused == button)
+        {
+            var grow = 4f * k;
+            var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+            DrawRectangleRoundedLinesEx(ring, 0.6f, 8, MathF.Max(1f, 3f * k), Faded(FocusRim, alpha));
+        }
+    }
+
+    // Raylib's Fade replaces the alpha; these colours carry their own, which the panel's fade multiplies.
+    private static Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
 
     private static HostColor ButtonTint(Graphic g)
     {

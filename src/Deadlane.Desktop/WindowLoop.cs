@@ -6,6 +6,8 @@ using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
+using Deadlane.Host.UI;
+using Deadlane.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -19,6 +21,7 @@ internal sealed class WindowLoop : IDisposable
 {
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
+    private const string WindowTitle = "Deadlane";
     // A stall (a dragged window, a breakpoint) must not move the game a long way in one step.
     private const float MaxStep = 0.1f;
     // Frames that load fonts, shaders and sounds on first use are left out of the allocation figure.
@@ -38,6 +41,8 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
+    private CursorShape _cursorShown = CursorShape.Arrow;
+    private string _titleShown = "";
     private readonly WindowKeeper _window;
     private readonly SponsorBreak _ads;
     private readonly SponsorBreakOverlay _adsOverlay;
@@ -57,10 +62,10 @@ internal sealed class WindowLoop : IDisposable
 
         _audio = new AudioPlayer(log);
         _text = FontLoader.Load(log, fonts);
-        _scene = new SceneRenderer(log);
+        _scene = new SceneRenderer(log, fog: !options.MeasureNoFog, instancing: !options.MeasureNoInstancing);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
-        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
+        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves);
         _pauseOnFocusLoss = !options.AutoPlay && options.Presses.Count == 0;
         _ads = new SponsorBreak(device, log);
         _adsOverlay = new SponsorBreakOverlay(_text);
@@ -109,18 +114,26 @@ internal sealed class WindowLoop : IDisposable
         _ = Task.Run(MainScene.Prepare);
         var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is fixed when the window opens. The command line decides first, then the
+        // stored Graphics choice: Fast (chosen, or picked automatically on an earlier run) opens
+        // without it, a chosen Fancy with it; left automatic, the GL renderer decides (below).
+        var store = new FileSettingsStore(folder, log);
+        var stored = store.GetInt(GraphicsSetting.Key);
+        var graphics = GraphicsSetting.AtStart(stored, store.GetInt(GraphicsSetting.AutoKey));
+        bool? wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : null);
+        log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast" : "Fancy") + (stored == 0 ? " (automatic)" : ""));
         // Which GL the window gets is known only once it is open. Without a choice on the command
         // line it opens plain; on a graphics card it opens again with multisampling. A software
         // rasteriser pays for every sample (a third of a frame) and keeps the first window, so the
         // machines that start slowest start no slower.
-        if (!OpenWindow(options.Msaa ?? false))
+        if (!OpenWindow(wanted ?? false))
         {
             log.Log("window: could not open one");
             return 1;
         }
         var renderer = GlRenderer.Name();
-        var msaa = options.Msaa ?? !GlRenderer.IsSoftware(renderer);
-        if (msaa && options.Msaa == null)
+        var msaa = wanted ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa && wanted == null)
         {
             CloseWindow();
             if (!OpenWindow(msaa: true))
@@ -129,12 +142,11 @@ internal sealed class WindowLoop : IDisposable
                 return 1;
             }
         }
-        log.Log(options.Msaa == null && !msaa
+        log.Log(wanted == null && !msaa
             ? $"render: {renderer}, a software renderer: multisampling off (--msaa on turns it on)"
             : $"render: {renderer}, multisampling {(msaa ? "on" : "off")}");
         // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
-        var store = new FileSettingsStore(folder, log);
         var window = new WindowKeeper(store, log);
         window.Restore(options.Fullscreen);
 
@@ -158,7 +170,7 @@ internal sealed class WindowLoop : IDisposable
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
+        InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         return IsWindowReady();
     }
 
@@ -166,6 +178,7 @@ internal sealed class WindowLoop : IDisposable
     {
         var frameTimes = new FrameStats();
         var workTimes = new FrameStats();
+        var drawCalls = new FrameStats();
         var code = 0;
         var frame = 0;
         var closing = false;
@@ -220,7 +233,12 @@ internal sealed class WindowLoop : IDisposable
                 for (var i = 0; i < shots.Count; i++)
                     if (shots[i].Frame == frame && !SaveScreenshot(shots[i].File)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
-                if (_options.Stats) workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
+                if (_options.Stats)
+                {
+                    workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
+                    drawCalls.Add(_scene.DrawCalls);
+                }
+                ApplyWindowRequests();
             }
             finally
             {
@@ -276,6 +294,7 @@ internal sealed class WindowLoop : IDisposable
         {
             Console.WriteLine(frameTimes.Summary("frame time"));
             Console.WriteLine(workTimes.Summary("work per frame (step + draw, no swap)"));
+            Console.WriteLine(drawCalls.Summary("mesh draw calls per frame").Replace(" ms", ""));
             if (frame > WarmUpFrames)
             {
                 var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
@@ -319,6 +338,28 @@ internal sealed class WindowLoop : IDisposable
         _ui.Draw(world);
         // The world clears what is pending right after this callback.
         _audio.Play(world.Audio.Pending, world.Audio.Volume);
+    }
+
+    /// <summary>The pointer shape and the title the game asked for, set only when they change.</summary>
+    private void ApplyWindowRequests()
+    {
+        var cursor = _world.UI.Cursor;
+        if (cursor != _cursorShown)
+        {
+            _cursorShown = cursor;
+            SetMouseCursor(cursor switch
+            {
+                CursorShape.Hand => MouseCursor.PointingHand,
+                CursorShape.Crosshair => MouseCursor.Crosshair,
+                _ => MouseCursor.Default,
+            });
+        }
+        var title = _world.Window.Title;
+        if (title != _titleShown)
+        {
+            _titleShown = title;
+            SetWindowTitle(title.Length == 0 ? WindowTitle : title);
+        }
     }
 
     private void FeedFocus()

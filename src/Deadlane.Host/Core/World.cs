@@ -44,6 +44,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Input = new PointerInput();
         Screen = new ScreenInfo();
+        Window = new WindowInfo();
         Physics = new PhysicsWorld(this);
         Particles = new ParticleField();
         Audio = new AudioOut(Services.Seed);
@@ -70,6 +71,7 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public PointerInput Input { get; }
     public ScreenInfo Screen { get; }
+    public WindowInfo Window { get; }
     public PhysicsWorld Physics { get; }
     public ParticleField Particles { get; }
     public AudioOut Audio { get; }
@@ -155,6 +157,7 @@ public sealed class World : IDisposable
         Time.Advance(dt);
         Input.Latch();
         UI.ProcessPointer();
+        UI.ProcessKeys();
         // Answers of services that reply later come here, on the game loop, at one fixed point.
         Services.Ads?.DeliverPending();
 

@@ -32,6 +32,9 @@ public sealed class PointerInput
 
     public bool KeyPressed(Key key) => _keys.Contains(key);
 
+    /// <summary>Takes a key out of this frame's input: the interface has used it.</summary>
+    internal void Consume(Key key) => _keys.Remove(key);
+
     /// <summary>The window lost the keyboard focus in this frame (the player switched away).</summary>
     public bool FocusLost { get; private set; }
 

@@ -20,12 +20,25 @@ public sealed class ParticleField
 
     public ReadOnlySpan<Particle> Live => _pool.AsSpan(0, _count);
 
+    /// <summary>Share of each burst's particles that are made (0..1); a light drawing mode lowers it.</summary>
+    public float CountScale
+    {
+        get => _countScale;
+        set => _countScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _countScale = 1f;
+
+    /// <summary>How many particles a burst of <paramref name="count"/> makes now: at least one of any burst.</summary>
+    public int Scaled(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * _countScale));
+
     public void Emit(ParticleEffect fx, Vector3 origin, Quaternion rotation)
     {
         var dir = Vector3.Transform(fx.Direction, rotation);
         if (dir.LengthSquared() < 1e-8f) dir = Vector3.UnitY;
         dir = Vector3.Normalize(dir);
-        for (var i = 0; i < fx.Count; i++)
+        var n = Scaled(fx.Count);
+        for (var i = 0; i < n; i++)
         {
             if (_count == _pool.Length)
             {

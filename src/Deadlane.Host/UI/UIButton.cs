@@ -18,6 +18,9 @@ public sealed class UIButton : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The pointer rests over the button (and nothing covers it there).</summary>
+    public bool IsHovered { get; internal set; }
+
     public void AddListener(Action handler) => _onClick.Add(handler);
 
     public void RemoveListener(Action handler) => _onClick.Remove(handler);

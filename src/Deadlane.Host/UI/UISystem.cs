@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.Input;
 
 namespace Deadlane.Host.UI;
 
@@ -15,8 +16,27 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _order = new(128);
     private UIButton? _pressed;
+    private UIButton? _hovered;
+    private readonly List<KeyboardFocus> _focusPanels = new(8);
 
     internal UISystem(World world) => _world = world;
+
+    /// <summary>The pointer shape wanted where the pointer is not over a pressable button.</summary>
+    public CursorShape FreeCursor { get; set; } = CursorShape.Arrow;
+
+    /// <summary>The pointer shape the window should show this frame: a hand over a pressable button.</summary>
+    public CursorShape Cursor => _hovered != null && CanPress(_hovered) ? CursorShape.Hand : FreeCursor;
+
+    /// <summary>The button under the pointer, if any.</summary>
+    public UIButton? Hovered => _hovered;
+
+    /// <summary>The focus panel that takes keys this frame (the last shown in drawing order), or null.</summary>
+    public KeyboardFocus? ActiveFocus => _activeFocus is { GameObject.ActiveInHierarchy: true } ? _activeFocus : null;
+
+    private KeyboardFocus? _activeFocus;
+
+    /// <summary>The focus is worth drawing: the keyboard moved it, and no press has come since.</summary>
+    public bool FocusVisible { get; private set; }
 
     /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
     public IReadOnlyList<Graphic> DrawOrder
@@ -115,6 +135,12 @@ public sealed class UISystem
         var hit = HitTest(p.X, p.Y);
         input.IsPointerOverUI = hit != null;
         var button = hit == null ? null : ButtonOf(hit);
+        if (_hovered != button)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = button;
+            if (button != null) button.IsHovered = true;
+        }
 
         if (input.PointerDown)
         {
@@ -132,6 +158,62 @@ public sealed class UISystem
                 pressed.IsPressed = false;
                 if (pressed == button && CanPress(pressed)) pressed.Click();
             }
+        }
+    }
+
+    /// <summary>Enter, Esc, Tab and the arrows on the topmost shown focus panel.</summary>
+    internal void ProcessKeys()
+    {
+        _activeFocus = null;
+        _focusPanels.Clear();
+        _world.FindAll(_focusPanels);
+        for (var i = _focusPanels.Count - 1; i >= 0; i--)
+        {
+            if (!_focusPanels[i].GameObject.ActiveInHierarchy) continue;
+            _activeFocus = _focusPanels[i];
+            break;
+        }
+        _focusPanels.Clear();
+        var panel = _activeFocus;
+        if (panel == null) return;
+
+        if (panel.Focused == null || !panel.Focused.GameObject.ActiveInHierarchy) panel.Focused = panel.MainButton;
+        var input = _world.Input;
+        if (input.PointerDown) FocusVisible = false;
+        var forward = input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down);
+        var backward = input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up);
+        if (forward || backward)
+        {
+            MoveFocus(panel, forward ? 1 : -1);
+            FocusVisible = true;
+        }
+
+        if (input.KeyPressed(Key.Enter) && panel.Focused is { } focused && CanPress(focused))
+        {
+            input.Consume(Key.Enter);
+            focused.Click();
+        }
+        else if (input.KeyPressed(Key.Escape) && panel.BackButton is { } back && CanPress(back))
+        {
+            input.Consume(Key.Escape);
+            back.Click();
+        }
+    }
+
+    private static void MoveFocus(KeyboardFocus panel, int step)
+    {
+        var order = panel.Order;
+        var n = order.Count;
+        if (n == 0) return;
+        var at = panel.Focused == null ? -1 : order.IndexOf(panel.Focused);
+        if (at < 0) at = step > 0 ? -1 : 0;
+        // Skip buttons that cannot be pressed now (hidden, greyed out).
+        for (var tries = 0; tries < n; tries++)
+        {
+            at = ((at + step) % n + n) % n;
+            if (!CanPress(order[at])) continue;
+            panel.Focused = order[at];
+            return;
         }
     }
 

@@ -46,6 +46,17 @@ public sealed class PlayerController : Behaviour
     public bool isReloading;
     public bool isGameStarted;
 
+    /// <summary>Game time the running reload has taken so far (for the display's progress).</summary>
+    public float reloadElapsed;
+
+    /// <summary>Stored key of the hold-to-fire option: 1 = a held press keeps firing at the shot pace.</summary>
+    public const string HoldToFireKey = "holdToFire";
+
+    // Hold-to-fire: the held press began on the lane, and the last automatic shot still waits out its pause.
+    private bool _heldOnLane;
+    private bool _holdShotPending;
+    private bool _autoPressed;
+
     /// <summary>Spare clips every restart hands out, whatever the scene set.</summary>
     public const int ClipsAfterReset = 2;
 
@@ -96,6 +107,12 @@ public sealed class PlayerController : Behaviour
 
     protected override void Update()
     {
+        var input = World.Input;
+        // Where the held press began is tracked whatever else is going on, so a press that began on
+        // a button never turns into automatic fire when it is dragged onto the lane.
+        if (input.PointerDown) _heldOnLane = !input.IsPointerOverUI;
+        if (input.PointerUp || !input.PointerHeld) _heldOnLane = false;
+
         if (!isGameStarted || isReloading) return;
         if (isDrag) AdjustHeightCursor();
 
@@ -106,10 +123,21 @@ public sealed class PlayerController : Behaviour
             if (timer <= shootDelay) return;
             timer = 0f;
             shootAllowed = true;
+            _holdShotPending = false;
         }
 
-        var input = World.Input;
-        if (input.PointerDown && !input.IsPointerOverUI)
+        var holding = HoldsToFire() && _heldOnLane && !input.IsPointerOverUI;
+        // The automatic shot's release comes one frame after its press, so the cursor has followed
+        // the pointer once; the next press waits until the pause that shot started is over.
+        if (holding && isDrag && _autoPressed)
+        {
+            Release();
+            _holdShotPending = true;
+            return;
+        }
+        var autoPress = holding && !isDrag && !_holdShotPending && !input.PointerDown;
+
+        if ((input.PointerDown && !input.IsPointerOverUI) || autoPress)
         {
             if (curAmmo == 0)
             {
@@ -122,19 +150,26 @@ public sealed class PlayerController : Behaviour
             }
 
             isDrag = true;
+            _autoPressed = holding;
             var down = OnShotDown;
             down?.Invoke(GetFreeHand());
             StartCoroutine(SetAim(true, GetFreeHand()));
         }
 
-        if (input.PointerUp && isDrag)
-        {
-            isDrag = false;
-            var up = OnShotUp;
-            up?.Invoke(GetFreeHand());
-            StartCoroutine(SetAim(false, GetFreeHand()));
-        }
+        if (input.PointerUp && isDrag) Release();
     }
+
+    private void Release()
+    {
+        isDrag = false;
+        _autoPressed = false;
+        var up = OnShotUp;
+        up?.Invoke(GetFreeHand());
+        StartCoroutine(SetAim(false, GetFreeHand()));
+    }
+
+    /// <summary>The hold-to-fire option is on (stored by the settings screen).</summary>
+    public bool HoldsToFire() => World.Store.GetInt(HoldToFireKey) == 1;
 
     /// <summary>True when the right hand is the free one.</summary>
     public bool GetFreeHand() => !leftHandReady;
@@ -210,10 +245,12 @@ public sealed class PlayerController : Behaviour
         var h = OnReloadEvent;
         h?.Invoke();
         var elapsed = 0f;
+        reloadElapsed = 0f;
         anim.SetTrigger("reload");
         while (elapsed < reloadTime)
         {
             elapsed += World.Time.DeltaTime;
+            reloadElapsed = elapsed;
             yield return Wait.EndOfFrame;
         }
 

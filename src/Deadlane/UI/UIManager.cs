@@ -57,6 +57,9 @@ public sealed class UIManager : Behaviour
     public int goldForLevel;
     public SeriaStats seriaStats = new();
 
+    /// <summary>The game-over panel's lost-gold row, counted down when a level is lost.</summary>
+    public LostGold? lostGold;
+
     // Gold of kills already made that the count-up has not shown yet, and the count-ups doing it:
     // banking takes the whole of it at once instead of what happens to be counted so far.
     private int _goldUncounted;
@@ -262,6 +265,8 @@ public sealed class UIManager : Behaviour
         World.Time.TimeScale = 0.0001f;
         // The last kills' gold count-ups would otherwise go on adding to the gold just lost.
         StopAllCoroutines();
+        // Everything the level earned is lost, the part not yet counted up included.
+        lostGold?.Show(goldForLevel + _goldUncounted);
         _goldCountUps.Clear();
         _goldUncounted = 0;
         goldForLevel = 0;

@@ -67,10 +67,11 @@ public sealed class VFXcontroller : Behaviour
 
     public void reloadVFX() => aus.PlayOneShot(reloadingSound);
 
-    public void ZombieShot(GameObject zombiePart) =>
-        FloatingNumber.Spawn(World, GoldNumberPrefab, zombiePart.Position, LevelsManager.instance.GetGoldForKill());
+    // Numbers spawned close together are staggered so each stays readable.
+    public void ZombieShot(GameObject zombiePart) => NumberStagger.Place(World,
+        FloatingNumber.Spawn(World, GoldNumberPrefab, zombiePart.Position, LevelsManager.instance.GetGoldForKill()));
 
-    public void DropAmmoBox() => FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown);
+    public void DropAmmoBox() => NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown));
 
     public void HealVFX()
     {
@@ -90,6 +91,7 @@ public sealed class VFXcontroller : Behaviour
             case 5: number.Prefix = "Rampage"; break;
         }
         number.Refresh();
+        NumberStagger.Place(World, number);
     }
 
     public void PlayBoomSound() => aus.PlayVariant(boomSounds);
@@ -108,5 +110,5 @@ public sealed class VFXcontroller : Behaviour
 
     private void DamageVFX() => BaseHpVFX(BaseDamageShown);
 
-    private void BaseHpVFX(int value) => FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value);
+    private void BaseHpVFX(int value) => NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value));
 }

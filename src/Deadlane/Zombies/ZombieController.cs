@@ -56,6 +56,13 @@ public sealed class ZombieController : Behaviour
     public AudioClip roarSounds = null!;
     public List<Material> skin = new();
     public Template grenade = null!;
+
+    /// <summary>Shown where the grenade will land from the start of the throw until it goes off; optional.</summary>
+    public Template? grenadeWarning;
+    public Vector3 grenadeLandPoint;
+
+    // The landing mark of a throw whose grenade has not left the hand yet.
+    private GameObject? _pendingWarning;
     public bool zombieEntered;
 
     protected override void OnEnable() => TrajectoryDrawer.OnZombieShot += ShotDetector;
@@ -196,6 +203,12 @@ public sealed class ZombieController : Behaviour
     public void Die()
     {
         isDead = true;
+        // A thrower killed mid wind-up throws nothing: its landing mark goes with it.
+        if (_pendingWarning != null)
+        {
+            World.Destroy(_pendingWarning);
+            _pendingWarning = null;
+        }
         head.SetActive(false);
         VFXcontroller.instance.ZombieShot(head);
         anim.SetTrigger("die");
@@ -251,21 +264,37 @@ public sealed class ZombieController : Behaviour
         throwing = true;
         anim.SetTrigger("throw");
         aus.PlayOneShot(roarSounds);
+        // The player sees where it will land from the moment the arm goes back.
+        var warning = grenadeWarning == null ? null : World.Instantiate(grenadeWarning, grenadeLandPoint);
+        _pendingWarning = warning;
+        GameObject? thrown = null;
+        var landed = false;
+        try
+        {
+            yield return Wait.ForSeconds(1.8f);
+            if (isDead) yield break;
+            thrown = World.Instantiate(grenade, GrenadeStart);
+            _pendingWarning = null;
 
-        yield return Wait.ForSeconds(1.8f);
-        if (isDead) yield break;
-        var thrown = World.Instantiate(grenade, GrenadeStart);
+            // Once the grenade has left the hand it lands whatever happens to the thrower.
+            yield return Wait.ForSeconds(0.7f);
+            throwing = false;
+            anim.ResetTrigger("throw");
 
-        // Once the grenade has left the hand it lands whatever happens to the thrower.
-        yield return Wait.ForSeconds(0.7f);
-        throwing = false;
-        anim.ResetTrigger("throw");
-
-        yield return Wait.ForSeconds(0.2f);
-        var blast = World.Instantiate(grenadeEffect, GrenadeBlast, Quaternion.Identity);
-        World.Destroy(blast, 2f);
-        World.Destroy(thrown, 1f);
-        VFXcontroller.instance.PlayBoomSound();
+            yield return Wait.ForSeconds(0.2f);
+            var blast = World.Instantiate(grenadeEffect, GrenadeBlast, Quaternion.Identity);
+            World.Destroy(blast, 2f);
+            World.Destroy(thrown, 1f);
+            landed = true;
+            VFXcontroller.instance.PlayBoomSound();
+        }
+        finally
+        {
+            _pendingWarning = null;
+            if (warning is { IsDestroyed: false }) World.Destroy(warning);
+            // A thrower removed mid-flight (a restart) must not leave its grenade hanging in the air.
+            if (thrown != null && !landed) World.Destroy(thrown);
+        }
     }
 
     public IEnumerator<Wait> bodyFallSound(float delay)

@@ -94,6 +94,9 @@ public class DesktopOptionsTests
     [InlineData("--shot", "--shot", "0:menu.png")]
     [InlineData("--shot", "--shot", "12:")]
     [InlineData("--msaa", "--msaa", "yes")]
+    [InlineData("--measure", "--measure", "no-msaa")]
+    [InlineData("--measure", "--measure", "no-fog,fast")]
+    [InlineData("--move", "--move", "1,2")]
     [InlineData("--crowd", "--crowd", "-1")]
     [InlineData("--crowd", "--crowd", "20001")]
     [InlineData("--crowd", "--crowd", "many")]
@@ -141,5 +144,16 @@ public class DesktopOptionsTests
         Assert.True(ok.TryPrepareOutputs(out e), e);
         Assert.False(File.Exists(fresh));
         Assert.Equal("keep me", File.ReadAllText(plainFile));
+    }
+
+    [Fact]
+    public void MovesAndMeasuringSwitchesAreRead()
+    {
+        Assert.True(DesktopOptions.TryParse(["--move", "640,580@5", "--move=10,20@9", "--measure", "no-fog,no-instancing"], out var o,
+            out var error), error);
+        Assert.Equal([(new Vector2(640f, 580f), 5), (new Vector2(10f, 20f), 9)], o.Moves);
+        Assert.True(o.MeasureNoFog);
+        Assert.True(o.MeasureNoInstancing);
+        Assert.Empty(o.Presses);
     }
 }

@@ -76,4 +76,33 @@ public sealed class ThrowerTests : IDisposable
         _lane.StepSeconds(0.5f);
         Assert.Equal(after - 0.75f, z.GameObject.Position.Z, 1);
     }
+
+    /// <summary>The landing mark shows from the wind-up until the blast, and goes at once if the thrower dies first.</summary>
+    [Theory]
+    [InlineData(-1f, 4.75f)] // thrown: the mark stays until the grenade goes off
+    [InlineData(3.0f, 3.0f)] // killed mid wind-up: no grenade, no mark
+    public void TheLandingMarkShowsFromTheWindUpUntilTheBlast(float killAt, float goneBy)
+    {
+        var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 1.5f, thrower: true);
+        z.grenadeWarning = Deadlane.Content.Art.GrenadeWarningMark.Template;
+        z.grenadeLandPoint = new Vector3(20.9f, 1.1f, 52.3f);
+        var t0 = _lane.World.Time.Time;
+        var seen = new List<(double T, bool Shown)>();
+        while (_lane.World.Time.Time - t0 < 6.0)
+        {
+            var t = _lane.World.Time.Time - t0;
+            if (killAt >= 0f && !z.isDead && t >= killAt) _lane.Kill(z);
+            _lane.Step();
+            var mark = _lane.FindNamed("GrenadeWarning");
+            seen.Add((_lane.World.Time.Time - t0, mark is { IsDestroyed: false }));
+            if (mark is { IsDestroyed: false }) Assert.Equal(z.grenadeLandPoint, mark.Position);
+        }
+
+        // A frame or two either side of each edge is left open; everything else is pinned.
+        foreach (var (t, shown) in seen)
+        {
+            if (t < 1.95 || t > goneBy + 0.05) Assert.False(shown, $"mark shown at {t:0.00} s");
+            else if (t > 2.05 && t < goneBy - 0.05) Assert.True(shown, $"mark missing at {t:0.00} s");
+        }
+    }
 }

@@ -40,16 +40,17 @@ public static class PanelsBuilder
             UiPalette.Neutral, UiPalette.Text, Icons.Home(UiPalette.Text));
 
         // ----- game over -----
-        var over = Widgets.Panel(world, "GameOverPanel", canvasRoot, CardWidth, 290f, out var overCard);
+        var over = Widgets.Panel(world, "GameOverPanel", canvasRoot, CardWidth, 344f, out var overCard);
         Widgets.Image(world, "Skull", overCard, Slot.TopCentre(0f, 20f, 56f, 56f), Icons.Skull);
         var overTitle = Widgets.Label(world, "GameOverTitle", overCard, Slot.TopCentre(0f, 82f, 540f, 52f),
             "BASE DESTROYED", 40f, UiPalette.Danger, TextAlign.Center, true);
         Widgets.Label(world, "GameOverLine", overCard, Slot.TopCentre(0f, 136f, 540f, 30f),
             "The horde broke through.", 22f, UiPalette.TextMuted);
-        var restart = Widgets.Button(world, "RestartButton", overCard, Slot.TopCentre(-120f, 196f, 260f, 64f), "TRY AGAIN",
+        var restart = Widgets.Button(world, "RestartButton", overCard, Slot.TopCentre(-120f, 250f, 260f, 64f), "TRY AGAIN",
             UiPalette.Danger, UiPalette.Text, Icons.Restart(UiPalette.Text));
-        var overMenu = Widgets.Button(world, "GameOverMainMenuButton", overCard, Slot.TopCentre(140f, 196f, 220f, 64f), "MENU",
+        var overMenu = Widgets.Button(world, "GameOverMainMenuButton", overCard, Slot.TopCentre(140f, 250f, 220f, 64f), "MENU",
             UiPalette.Neutral, UiPalette.Text, Icons.Home(UiPalette.Text));
+        LostGoldRowBuilder.Build(world, overCard, 178f);
 
         // ----- final -----
         var final = Widgets.Panel(world, "FinalPanel", canvasRoot, CardWidth, 360f, out var finalCard);

@@ -11,7 +11,7 @@ namespace Deadlane.Content.Interface;
 public static class SettingsBuilder
 {
     public const float CardWidth = 600f;
-    public const float CardHeight = 440f;
+    public const float CardHeight = 520f;
     public const float RowWidth = 460f;
     public const float RowHeight = 64f;
 
@@ -31,7 +31,7 @@ public static class SettingsBuilder
 
         var sound = SwitchRow(world, card, "SoundSwitch", 0, ScreenIcons.SoundOn, "Sound On");
         var blood = SwitchRow(world, card, "BloodSwitch", 1, ScreenIcons.BloodOn, "Blood On");
-        // Room for further rows at index 2 before the back button.
+        // Rows 2 and 3 (hold-to-fire, graphics) are added by the play-feedback setup.
         var back = Widgets.Button(world, "SettingsBackButton", card, Slot.TopCentre(0f, CardHeight - 88f, 220f, 64f), "BACK",
             UiPalette.Neutral, UiPalette.Text, ScreenIcons.Back(UiPalette.Text));
 

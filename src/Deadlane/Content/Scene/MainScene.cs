@@ -124,6 +124,8 @@ public static class MainScene
         ShopSetup.Wire(shop, ui, vfx, menuInfo);
         ShopSetup.Dress(player, baseScenery);
 
+        FeedbackSetup.Build(world, ui, player, managers, uiManager);
+
         var p = ui.Panels;
         Wire(ui.MainMenu.StartButton, vfx, menu._OnButtonStartGame);
         Wire(p.NextLevelButton, vfx, uiManager._OnButtonNextLevel);

@@ -45,10 +45,10 @@ public sealed class PlayerSetup
         ShotRight = ShotPoint(world, root, "ShotRight", -ShotOffset);
         ShotLeft = ShotPoint(world, root, "ShotLeft", ShotOffset);
 
-        // Kill-series and ammunition numbers pop up here: above the barricade, in the middle of
-        // the view (the character's own feet are below the bottom of the screen).
+        // Kill-series and ammunition numbers pop up here: high above the lane's far end, in the
+        // sky over the spawn, where no zombie's head is; the lane itself stays clear to aim at.
         Callouts = world.CreateObject("Callouts", root);
-        Callouts.LocalPosition = new Vector3(0f, 2.4f, 2f);
+        Callouts.LocalPosition = CalloutsOffset;
 
         var line = world.CreateObject("Trajectory");
         var rend = line.AddComponent(new LineRenderer
@@ -72,6 +72,9 @@ public sealed class PlayerSetup
     public PlayerFigure Figure { get; }
     public PlayerController Controller { get; }
     public GameObject Cursor { get; }
+
+    /// <summary>Where the call-outs appear, from the character's feet.</summary>
+    public static readonly Vector3 CalloutsOffset = new(-0.1f, 5.4f, 21f);
     /// <summary>Sideways distance of each shot point from the lane's centre line.</summary>
     public const float ShotOffset = 0.1f;
 

@@ -39,7 +39,7 @@ public sealed class ZombieTemplates
             var root = w.CreateObject("grenade");
             root.Tag = "grenade";
             root.Layer = Layers.Props;
-            GrenadeFigure.Build(w, root);
+            GrenadeFigure.AddFuse(w, root, GrenadeFigure.Build(w, root));
             root.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
             // The thrower sets off the blast at the base 0.9 s after letting go and removes the
             // grenade a second later: land just as it goes off, inside the base's volume.
@@ -125,6 +125,8 @@ public sealed class ZombieTemplates
             roarSounds = sounds.Roar,
             skin = [.. ZombieSkins.All],
             grenade = Grenade,
+            grenadeWarning = GrenadeWarningMark.Template,
+            grenadeLandPoint = GrenadeTarget,
         });
         return root;
     });

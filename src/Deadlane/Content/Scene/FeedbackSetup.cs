@@ -1,0 +1,129 @@
+using Deadlane.Content.Interface;
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using Deadlane.Host.UI;
+using Deadlane.Navigation;
+using Deadlane.Player;
+using Deadlane.UI;
+
+namespace Deadlane.Content.Scene;
+
+/// <summary>
+/// Wires what tells the player what is going on: the aim mark, the reload and out-of-ammo
+/// notices, the bar figures, the lost gold on the game-over panel, the window title and the
+/// panels' keyboard manners.
+/// </summary>
+public static class FeedbackSetup
+{
+    public static PlayFeedback Build(World world, Interface.Interface ui, PlayerSetup player, GameObject managers, UIManager uiManager)
+    {
+        var feedback = PlayFeedbackBuilder.Build(world, ui.Hud);
+        var hud = ui.Hud.TopPanel;
+
+        // The cursor object keeps moving by its rules; only the overlay's mark shows it.
+        foreach (var r in player.Cursor.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
+        managers.AddComponent(new AimMark
+        {
+            cursor = player.Cursor,
+            cursorAim = player.Cursor.GetComponent<CursorAim>()!,
+            hud = hud,
+            mark = feedback.AimMark,
+            overlay = feedback.Overlay,
+        });
+        managers.AddComponent(new AmmoStatus
+        {
+            hud = hud,
+            statusChip = feedback.StatusChip,
+            statusText = feedback.StatusText,
+            statusBar = feedback.StatusBar,
+            statusBarWidth = feedback.StatusBarWidth,
+            badge = feedback.Badge,
+            badgeText = feedback.BadgeText,
+            badgeBar = feedback.BadgeBar,
+            badgeBarWidth = feedback.BadgeBarWidth,
+            ammoArrow = feedback.AmmoArrow,
+            overlay = feedback.Overlay,
+        });
+        managers.AddComponent(new HudFigures
+        {
+            hpText = feedback.HpFigure,
+            ammoText = feedback.AmmoFigure,
+            killsText = feedback.KillsFigure,
+            hpShadow = feedback.HpFigureShadow,
+            ammoShadow = feedback.AmmoFigureShadow,
+            killsShadow = feedback.KillsFigureShadow,
+        });
+        managers.AddComponent(new WindowTitle { hud = hud });
+        var graphics = managers.AddComponent<GraphicsSetting>();
+        AddSwitches(world, ui, managers, graphics);
+
+        var over = ui.Panels.GameOverPanel;
+        uiManager.lostGold = over.AddComponent(new LostGold
+        {
+            amountText = over.FindChild(LostGoldRowBuilder.AmountName)!.GetComponent<UIText>()!,
+            strike = over.FindChild(LostGoldRowBuilder.StrikeName)!.GetComponent<UIImage>()!,
+            hudGoldText = ui.Hud.GoldText,
+            strikePerDigit = LostGoldRowBuilder.StrikePerDigit,
+            strikeOverhang = LostGoldRowBuilder.StrikeOverhang,
+        });
+
+        // Enter presses each screen's main button; the arrows and Tab step through the others.
+        var p = ui.Panels;
+        Focus(ui.MainMenu.MainMenuCanvas, ui.MainMenu.StartButton, null, ui.MainMenu.StartButton);
+        Focus(p.WinPanel, p.NextLevelButton, null, p.NextLevelButton, p.NextLevelAdsButton, p.WinMainMenuButton);
+        Focus(p.GameOverPanel, p.RestartButton, null, p.RestartButton, p.GameOverMainMenuButton);
+        Focus(p.FinalPanel, p.FinalReplayButton, null, p.FinalReplayButton, p.FinalMainMenuButton);
+        return feedback;
+    }
+
+    /// <summary>Hold-to-fire and Graphics, as rows 2 and 3 of the settings screen.</summary>
+    private static void AddSwitches(World world, Interface.Interface ui, GameObject managers, GraphicsSetting graphics)
+    {
+        var card = ui.Settings.Card;
+        var hold = SettingsBuilder.SwitchRow(world, card, "HoldToFireSwitch", 2, Icons.Bullet, "Hold to Fire Off");
+        var gfx = SettingsBuilder.SwitchRow(world, card, "GraphicsSwitch", 3, Screen, "Graphics: Auto");
+        // "Graphics: Auto (Fancy)" needs the room of the row's hint.
+        gfx.Button.GameObject.FindChild("Hint")!.SetActive(false);
+        gfx.Label.Rect.Width = SettingsBuilder.RowWidth - 96f;
+        var switches = managers.AddComponent(new ConvenienceSwitches
+        {
+            holdText = hold.Label,
+            holdIcon = hold.Icon,
+            graphicsText = gfx.Label,
+            graphics = graphics,
+        });
+        var vfx = managers.GetComponent<VFXcontroller>()!;
+        hold.Button.AddListener(vfx._OnClickSound);
+        hold.Button.AddListener(switches._OnButtonHoldToFire);
+        gfx.Button.AddListener(vfx._OnClickSound);
+        gfx.Button.AddListener(switches._OnButtonGraphics);
+
+        // Settings, the tavern and the pause screen: Enter presses their main button; Esc stays the navigator's.
+        var s = ui.Settings;
+        Focus(ui.Pause.Panel, ui.Pause.ResumeButton, null, ui.Pause.ResumeButton, ui.Pause.SettingsButton, ui.Pause.MainMenuButton,
+            ui.Pause.QuitButton);
+        Focus(ui.Tavern.Screen, ui.Tavern.BackButton, null, ui.Tavern.HireButton, ui.Tavern.BackButton);
+        Focus(s.Screen, s.BackButton, null, s.SoundButton, s.BloodButton, hold.Button, gfx.Button, s.BackButton);
+        // Nothing else listens for Esc in the shop, so there it presses BACK.
+        var shop = ui.Shop;
+        Focus(shop.ShopCanvas, shop.BackButton, shop.BackButton, shop.Gun.Buy, shop.Bag.Buy, shop.Skin.Buy, shop.Heal.Buy, shop.Bomb.Buy,
+            shop.Time.Buy, shop.BackButton);
+    }
+
+    /// <summary>A small screen on a stand, with a sky, a hill and a sun: the Graphics row's icon.</summary>
+    private static Picture Screen { get; } = new Picture("screen")
+        .Rect(0.08f, 0.14f, 0.84f, 0.58f, UiPalette.TextMuted, 0.12f)
+        .Rect(0.14f, 0.2f, 0.72f, 0.46f, Color.FromHex(0x4A78B8), 0.06f)
+        .Triangle(new System.Numerics.Vector2(0.16f, 0.64f), new System.Numerics.Vector2(0.42f, 0.34f), new System.Numerics.Vector2(0.68f, 0.64f), UiPalette.Success)
+        .Circle(0.7f, 0.32f, 0.07f, UiPalette.Gold)
+        .Rect(0.44f, 0.72f, 0.12f, 0.1f, UiPalette.TextMuted)
+        .Rect(0.3f, 0.82f, 0.4f, 0.06f, UiPalette.TextMuted, 0.5f);
+
+    /// <summary>Keyboard manners for a screen: its main button, its back button (if it has one) and the focus order.</summary>
+    public static KeyboardFocus Focus(GameObject screen, UIButton main, UIButton? back, params UIButton[] order)
+    {
+        var focus = screen.AddComponent(new KeyboardFocus { MainButton = main, BackButton = back });
+        foreach (var b in order) focus.Order.Add(b);
+        return focus;
+    }
+}

@@ -1,0 +1,114 @@
+using Deadlane.Host.Input;
+using Deadlane.Host.UI;
+using Deadlane.Session;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Tests.UI;
+
+/// <summary>The screens' keyboard manners and the lost level's gold, on the real main scene.</summary>
+[Collection("Game")]
+public sealed class PanelMannersTests : IDisposable
+{
+    private GameHarness _game = null!;
+
+    public void Dispose() => _game?.Dispose();
+
+    private void Key(Key key)
+    {
+        _game.World.Input.FeedKey(key);
+        _game.Step();
+    }
+
+    private string Text(string name) => _game.World.FindByName(name)!.GetComponent<UIText>()!.Text;
+
+    private void LoseTheBase()
+    {
+        var b = BaseManager.instance;
+        b.BaseCurHP = 0;
+        UIManager.instance.BaseDestroyed();
+        _game.Step();
+        Assert.True(_game.IsShown("GameOverPanel"));
+    }
+
+    // Result panels take no press in their first moments, Enter included.
+    private void WaitOutThePressGuard() => _game.StepSeconds(0.5f);
+
+    [Fact]
+    public void EnterPlaysFromTheMenuAndRetriesFromTheGameOverPanel()
+    {
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        Key(Deadlane.Host.Input.Key.Enter);
+        Assert.True(LevelsManager.instance.isGameStarted);
+        Assert.False(_game.IsShown("MainMenuCanvas"));
+        Assert.Null(_game.World.UI.ActiveFocus); // play itself takes no keys
+
+        _game.StepSeconds(1f);
+        LoseTheBase();
+        Assert.Same(_game.Button("RestartButton"), _game.World.UI.ActiveFocus?.Focused);
+        Key(Deadlane.Host.Input.Key.Enter);
+        Assert.True(_game.IsShown("GameOverPanel")); // too soon after it appeared
+        WaitOutThePressGuard();
+        Key(Deadlane.Host.Input.Key.Enter);
+        Assert.False(_game.IsShown("GameOverPanel"));
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TabStepsThroughTheWinPanelsButtonsPastAGreyedOutVideoButton()
+    {
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game.Click("StartButton");
+        _game.Step();
+        for (var i = 0; i < LevelsManager.instance.GetZombiesAmountForCurrentLevel(); i++) LevelsManager.instance.AddKill();
+        _game.Step();
+        Assert.True(_game.IsShown("WinPanel"));
+        Assert.Same(_game.Button("NextLevelButton"), _game.World.UI.ActiveFocus?.Focused);
+        WaitOutThePressGuard();
+        var ads = _game.Button("NextLevelAdsButton");
+        ads.Interactable = false; // no network: Tab passes it by
+        Key(Deadlane.Host.Input.Key.Tab);
+        Assert.Same(_game.Button("WinMainMenuButton"), _game.World.UI.ActiveFocus?.Focused);
+        ads.Interactable = true;
+        Key(Deadlane.Host.Input.Key.Tab);
+        Key(Deadlane.Host.Input.Key.Tab);
+        Assert.Same(ads, _game.World.UI.ActiveFocus?.Focused);
+    }
+
+    [Fact]
+    public void TheLostLevelsGoldIsStruckThroughAndCountedDownToZeroUnderTheFrozenGame()
+    {
+        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game.Click("StartButton");
+        _game.Step();
+        UIManager.instance.goldForLevel = 35;
+        UIManager.instance.goldText.Text = "35";
+        LoseTheBase();
+
+        Assert.True(_game.IsShown("LostGoldStrike"));
+        Assert.Equal("35", Text("LostGoldText"));
+        Assert.Equal(0, UIManager.instance.goldForLevel); // the loss itself is unchanged
+        Assert.True(_game.World.Time.TimeScale < 0.001f);
+
+        var shown = new List<int>();
+        var lost = _game.World.FindFirst<LostGold>()!;
+        for (var i = 0; i < 150; i++)
+        {
+            shown.Add(lost.Shown);
+            _game.Step();
+        }
+        Assert.Equal(35, shown[0]);
+        Assert.Equal(35, shown[(int)(LostGold.HoldSeconds / GameHarness.Dt) - 2]); // it stands a moment first
+        for (var i = 1; i < shown.Count; i++) Assert.True(shown[i] <= shown[i - 1]);
+        Assert.Equal(0, shown[^1]);
+        Assert.Equal("0", Text("LostGoldText"));
+        Assert.Equal("0", Text("GoldText")); // the display's figure goes with it
+
+        // A loss with nothing earned has nothing to strike.
+        WaitOutThePressGuard();
+        Key(Deadlane.Host.Input.Key.Enter);
+        LoseTheBase();
+        Assert.False(_game.IsShown("LostGoldStrike"));
+        Assert.Equal("0", Text("LostGoldText"));
+    }
+}
