@@ -31,16 +31,16 @@ public sealed class World : IDisposable
     private int _buildDepth;
     private Scene? _buildScene;
 
-    public World(WorldServices? services = null)
+    public World(WorldServices services)
     {
-        Services = services ?? WorldServices.ForTests();
+        Services = services;
         Time = new GameTime();
         Routines = new RoutineScheduler(this);
         Input = new PointerInput();
         Screen = new ScreenInfo();
         Physics = new PhysicsWorld(this);
         Particles = new ParticleField();
-        Audio = new AudioOut(Services.Seed);
+        Audio = new AudioOut(Services.Seed, Services.Recorder);
         UI = new UISystem(this);
         Scenes = new SceneManager(this);
         Random = new GameRandom(Services.Seed);

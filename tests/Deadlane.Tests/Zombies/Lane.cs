@@ -128,7 +128,7 @@ public sealed class Lane : IDisposable
         while (World.Time.Time < until) World.Step(Dt);
     }
 
-    public int Played(AudioClip clip) => World.Audio.PlayCount(clip.Name);
+    public int Played(AudioClip clip) => World.Plays().PlayCount(clip.Name);
 
     /// <summary>Live objects of that name anywhere in the scene.</summary>
     public int CountNamed(string name)

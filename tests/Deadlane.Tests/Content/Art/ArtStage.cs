@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Content.Art;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Content.Art;
 
@@ -9,7 +10,7 @@ public sealed class ArtStage : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public readonly World World = new();
+    public readonly World World = new(WorldServices.ForTests());
 
     public void Dispose() => World.Dispose();
 

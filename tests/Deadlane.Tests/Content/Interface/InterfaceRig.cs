@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Content.Interface;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Tests.Content.Interface;
@@ -17,7 +18,7 @@ internal sealed class InterfaceRig : IDisposable
         Ui = ui!;
     }
 
-    public World World { get; } = new();
+    public World World { get; } = new(WorldServices.ForTests());
     public Deadlane.Content.Interface.Interface Ui { get; }
     public Hud Hud => Ui.Hud;
     public Panels Panels => Ui.Panels;

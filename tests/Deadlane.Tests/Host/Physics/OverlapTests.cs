@@ -45,7 +45,7 @@ public class OverlapTests
     [MemberData(nameof(Shapes))]
     public void TriggerVolumesTouchExactly(string name, VolumeSpec a, VolumeSpec b, bool touching)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         a.Create(world, "a");
         b.Create(world, "b");
 

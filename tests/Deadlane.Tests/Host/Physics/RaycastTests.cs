@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Physics;
 
@@ -12,7 +13,7 @@ public class RaycastTests
     /// <summary>Volumes strung along +z from the origin, on layers 1 and 2, plus some the ray must never report.</summary>
     private static World LineUp()
     {
-        var world = new World();
+        var world = new World(WorldServices.ForTests());
         Volumes.Box(world, "wall", new Vector3(0f, 0f, 5f), Vector3.One, trigger: false).Layer = 1;
         Volumes.Sphere(world, "hitbox", new Vector3(0f, 0f, 3f), 0.5f).Layer = 1;
         Volumes.Box(world, "far", new Vector3(0f, 0f, 10f), Vector3.One, trigger: false).Layer = 2;
@@ -67,7 +68,7 @@ public class RaycastTests
     [InlineData(true)]
     public void EqualDistancesComeInRegistrationOrder(bool sphereFirst)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         // A box face and a sphere front both 4.5 along the ray.
         if (sphereFirst) Volumes.Sphere(world, "alpha", new Vector3(0f, 0f, 5f), 0.5f);
         Volumes.Box(world, "zeta", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -96,7 +97,7 @@ public class RaycastTests
     [MemberData(nameof(Inside))]
     public void ARayFromInsideHitsAtDistanceZero(string name, VolumeSpec volume)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         volume.Create(world, name);
         var origin = new Vector3(0.1f, 0.6f, 0f);
 
@@ -129,7 +130,7 @@ public class RaycastTests
     [MemberData(nameof(Placed))]
     public void RaysMeetTurnedAndScaledVolumesExactly(string name, VolumeSpec volume, Vector3 origin, Vector3 direction, float distance)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         volume.Create(world, name, trigger: false);
 
         var any = world.Physics.Raycast(new Ray(origin, direction), out var hit);
@@ -148,7 +149,7 @@ public class RaycastTests
     [InlineData("capsule")]
     public void AnEndlessRayFromFarAwayStillHitsPrecisely(string kind)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         new VolumeSpec(kind, Vector3.Zero, new(kind == "box" ? 1f : 0.5f, 3f, 1f)).Create(world, kind);
 
         Assert.True(world.Physics.Raycast(new Ray(new Vector3(0f, 0f, -100_000f), Z), out var hit));
@@ -160,7 +161,7 @@ public class RaycastTests
     [Fact]
     public void OverlapSphereListsTouchingVolumesOfTheMaskInRegistrationOrder()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         Volumes.Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), trigger: false);
         Volumes.Sphere(world, "zombie", new Vector3(1.5f, 0.5f, 0f), 0.5f);
         Volumes.Sphere(world, "far", new Vector3(3f, 0.5f, 0f), 0.5f);

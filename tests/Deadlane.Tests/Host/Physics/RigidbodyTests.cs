@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Physics;
 
@@ -11,7 +12,7 @@ public class RigidbodyTests
     // Ground box whose top face is at y = 0.
     private static World WithGround(bool groundIsTrigger = false)
     {
-        var world = new World();
+        var world = new World(WorldServices.ForTests());
         Volumes.Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), groundIsTrigger);
         return world;
     }
@@ -85,7 +86,7 @@ public class RigidbodyTests
     [Fact]
     public void ABodyWithoutGravityKeepsItsVelocity()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var go = VolumeSpec.Sphere(0, 3, 0, 0.5f).Create(world, "grenade");
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
