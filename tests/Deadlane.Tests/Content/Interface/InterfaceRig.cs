@@ -6,7 +6,10 @@ using Deadlane.Host.UI;
 
 namespace Deadlane.Tests.Content.Interface;
 
-/// <summary>A world with the whole interface built in it, and pointer helpers in window pixels.</summary>
+/// <summary>
+/// A world with the whole interface built in it, and pointer helpers in window pixels: for layout
+/// and hit tests of the real widgets without the game behind them.
+/// </summary>
 internal sealed class InterfaceRig : IDisposable
 {
     public InterfaceRig(int width = 1280, int height = 720)
