@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Input;
 using Deadlane.Host.Physics;
@@ -507,7 +508,7 @@ public sealed class World : IDisposable
 
     internal void ReportError(Exception e)
     {
-        if (ThrowOnErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        if (ThrowOnErrors) ExceptionDispatchInfo.Throw(e);
         ErrorCount++;
         Log.Log("error: " + e);
     }
