@@ -59,6 +59,7 @@ public sealed class GameObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.StructureChanged();
         var isActive = ActiveInHierarchy;
         if (IsBuilt && wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
     }
@@ -71,6 +72,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        World.StructureChanged();
         component.OnAttached();
         World.OnComponentAdded(component);
         return component;
@@ -139,6 +141,7 @@ public sealed class GameObject
         _parent = parent;
         if (parent != null) parent._children.Add(this);
         else World.AddRoot(this);
+        World.StructureChanged();
 
         if (worldPositionStays)
         {
@@ -157,6 +160,7 @@ public sealed class GameObject
     {
         _parent = parent;
         parent._children.Add(this);
+        World.StructureChanged();
         MarkDirty();
     }
 
@@ -165,6 +169,7 @@ public sealed class GameObject
         if (_parent != null) _parent._children.Remove(this);
         else World.RemoveRoot(this);
         _parent = null;
+        World.StructureChanged();
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;

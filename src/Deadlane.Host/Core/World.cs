@@ -239,6 +239,7 @@ public sealed class World : IDisposable
 
         if (_buildDepth > 0) _pendingActivation.Add(go);
         else go.IsBuilt = true;
+        StructureChanged();
         return go;
     }
 
@@ -300,6 +301,7 @@ public sealed class World : IDisposable
             var go = _pendingActivation[i];
             go.IsBuilt = true;
         }
+        StructureChanged();
         var pending = _pendingActivation.ToArray();
         _pendingActivation.Clear();
         foreach (var go in pending)
@@ -336,6 +338,7 @@ public sealed class World : IDisposable
     {
         var isActive = active && go.ActiveSelf;
         go.IsDestroyed = true;
+        StructureChanged();
         foreach (var c in go.Components.ToArray())
         {
             if (c is Behaviour b)
@@ -408,6 +411,14 @@ public sealed class World : IDisposable
     }
 
     // ----- internals -----
+
+    /// <summary>
+    /// Counts changes to what is built, shown, enabled or where it hangs: a cache of the hierarchy
+    /// (the interface's draw order) is good for as long as this stays the same.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);

@@ -12,17 +12,23 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _order = new(128);
     private UIButton? _pressed;
+    private int _orderVersion = -1;
 
     internal UISystem(World world) => _world = world;
 
-    /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
-    public IReadOnlyList<Graphic> DrawOrder
+    /// <summary>
+    /// Visible graphics of all canvases in drawing order (back to front): what is drawn and what
+    /// the hit test walks. Gathered again only after the hierarchy changed, so a steady frame
+    /// gathers it at most once whoever asks (the pointer, the ability keys, the drawing).
+    /// </summary>
+    public IReadOnlyList<Graphic> DrawOrder()
     {
-        get
+        if (_orderVersion != _world.StructureVersion)
         {
             Collect();
-            return _order;
+            _orderVersion = _world.StructureVersion;
         }
+        return _order;
     }
 
     /// <summary>The opacity of a widget: its colour times every panel group above it.</summary>
@@ -58,7 +64,7 @@ public sealed class UISystem
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? HitTest(float x, float y)
     {
-        Collect();
+        DrawOrder();
         for (var i = _order.Count - 1; i >= 0; i--)
         {
             var g = _order[i];
