@@ -101,8 +101,7 @@ internal sealed class GameHarness : IDisposable
     public void Click(UIButton button)
     {
         var graphic = button.GameObject.GetComponent<Graphic>() ?? button.GameObject.GetComponentInChildren<Graphic>()!;
-        var r = UISystem.ScreenRect(graphic);
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var centre = UISystem.ScreenCentre(graphic);
         World.Input.FeedPress(centre);
         Step();
         World.Input.FeedRelease(centre);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Host.Core;
 
 namespace Deadlane.Host.UI;
@@ -50,6 +51,12 @@ public sealed class UISystem
         var k = canvas?.ScaleFactor ?? 1f;
         return g.Rect.CanvasRect.Scaled(k);
     }
+
+    /// <summary>
+    /// The centre of a widget's rectangle in screen pixels: where the auto player, the ability keys
+    /// and the tests press a button.
+    /// </summary>
+    public static Vector2 ScreenCentre(Graphic g) => ScreenRect(g).Centre;
 
     public static Canvas? FindCanvas(GameObject go)
     {

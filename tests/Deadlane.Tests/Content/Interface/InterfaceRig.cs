@@ -70,7 +70,6 @@ internal sealed class InterfaceRig : IDisposable
         return over;
     }
 
-    public static Vector2 Centre(UIRect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 
     /// <summary>A widget's rectangle in window pixels.</summary>
     public UIRect ScreenRect(RectTransform rt)
