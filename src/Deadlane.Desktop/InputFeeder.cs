@@ -48,15 +48,14 @@ internal sealed class InputFeeder
     private void FeedPointer(PointerInput input)
     {
         var touching = GetTouchPointCount() > 0;
-        var position = touching ? GetTouchPosition(0) : GetMousePosition();
-        var down = IsMouseButtonDown(MouseButton.Left) || touching;
-        // A click shorter than a frame still shows as a press and a release.
-        var pressed = IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
-        var released = IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
-        input.FeedPosition(position);
-        if (pressed) input.FeedPress(position);
-        if (released) input.FeedRelease(position);
-        _wasDown = down;
+        var sample = new PointerSample(GetMousePosition(), IsMouseButtonDown(MouseButton.Left),
+            IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
+            touching, touching ? GetTouchPosition(0) : Vector2.Zero);
+        var edge = PointerEdge.From(sample, _wasDown);
+        input.FeedPosition(edge.Position);
+        if (edge.Pressed) input.FeedPress(edge.Position);
+        if (edge.Released) input.FeedRelease(edge.Position);
+        _wasDown = edge.Down;
     }
 
     private void FeedScript(PointerInput input, int frame)
