@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Deadlane.Content;
 using Deadlane.Demo;
 using Deadlane.Host.Core;

@@ -4,7 +4,6 @@ using Deadlane.Content.Interface;
 using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
-using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
 using Deadlane.Host.UI;

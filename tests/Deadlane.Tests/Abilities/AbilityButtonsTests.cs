@@ -1,4 +1,3 @@
-using Deadlane.Abilities;
 using Deadlane.Host.Input;
 using Deadlane.Host.Rendering;
 using Deadlane.Zombies;

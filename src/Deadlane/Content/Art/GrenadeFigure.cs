@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deadlane.Host.Core;
-using Deadlane.Host.Rendering;
 using static Deadlane.Content.Art.ArtKit;
 
 namespace Deadlane.Content.Art;

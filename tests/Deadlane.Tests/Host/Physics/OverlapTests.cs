@@ -77,7 +77,7 @@ public class OverlapTests
             var trigger = rng.Value < 0.7f;
             // Some volumes hang under an earlier object: same root, so they must not pair with it.
             var parent = objects.Count > 0 && rng.Value < 0.1f ? objects[rng.Range(0, objects.Count)] : null;
-            GameObject go = rng.Range(0, 3) switch
+            var go = rng.Range(0, 3) switch
             {
                 0 => Volumes.Box(world, "v" + i, pos, new Vector3(size, rng.Range(0.2f, 2f), size * 0.7f), trigger, parent),
                 1 => Volumes.Sphere(world, "v" + i, pos, size * 0.5f, trigger, parent),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
-using Deadlane.Host.Services;
 using Deadlane.Host.Rendering;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Rendering;
 
