@@ -5,11 +5,15 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Host.Services;
 
-// What one frame costs for a lane of walking zombies that each carry a trigger volume, plus a base
-// volume across the lane end; and what a steady frame allocates. Release build:
-//   dotnet run -c Release --project bench/Deadlane.Bench
+// What a frame costs and allocates: the real main scene with crowds of the real zombie templates,
+// a shot's ray cast through them, a lane of plain walking volumes, the first level auto-played,
+// and (with a display) the desktop window's frame times. Every goal ends up in one table, pass or
+// "falls short". Release build, under a virtual display for the window's figures:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Deadlane.Bench
+// Add --no-desktop to leave the window out.
 // The balance report instead plays the level table at three aim skills:
 //   dotnet run -c Release --project bench/Deadlane.Bench -- balance
+// and --sounds [DIR] prints the sound bank's loudness table (and writes the clips as WAV files).
 
 if (args is ["balance"])
 {
@@ -29,6 +33,58 @@ const float LaneLength = LaneWalker.LaneStart - LaneWalker.LaneEnd;
 const int WarmUpFrames = 300;
 const int Runs = 9;
 int[] sizes = { 100, 1000, 5000 };
+var goals = new GoalTable();
+// --soak N: step a crowd of N real zombies for a minute and print nothing else, for a profiler to watch.
+if (args.Length == 2 && args[0] == "--soak")
+{
+    using var soak = new CrowdBench(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    var (median, _) = soak.MeasureSteps(120, 3600);
+    Console.WriteLine($"{median:0.0} us per step");
+    return;
+}
+var withDesktop = !args.Contains("--no-desktop");
+
+// ----- the real zombies -----
+{
+    // The first crowd measured pays for the JIT's optimised builds; let it pay before measuring.
+    using (var warm = new CrowdBench(300)) warm.MeasureSteps(200, 200);
+    int[] crowds = { 10, 100, 1000, 3000 };
+    var steps = new double[crowds.Length];
+    Console.WriteLine("World.Step of the main scene (menu) with a crowd of real zombies: median of 600 frames after 120");
+    Console.WriteLine($"{"zombies",8} {"volumes",8} {"contacts",9} {"us/step",10} {"ratio",7} {"bytes/frame",12}");
+    double bytesAt1000 = 0;
+    for (var i = 0; i < crowds.Length; i++)
+    {
+        using var bench = new CrowdBench(crowds[i]);
+        var (median, bytes) = bench.MeasureSteps(120, 600);
+        steps[i] = median;
+        if (crowds[i] == 1000) bytesAt1000 = bytes;
+        var ratio = i == 0 ? "" : (median / steps[i - 1]).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+        Console.WriteLine($"{crowds[i],8} {bench.Volumes,8} {bench.World.Physics.ContactCount,9} {median,10:0.0} {ratio,7} {bytes,12:0.##}");
+    }
+    goals.AtMost("Step, 1,000 zombies", steps[2] / 1000.0, 1.0, " ms", "0.000");
+    goals.AtMost("Step ratio 1,000 : 100 zombies", steps[2] / steps[1], 11.0, "x", "0.00");
+    goals.AtMost("Step ratio 3,000 : 1,000 zombies", steps[3] / steps[2], 3.3, "x", "0.00");
+    goals.AtMost("bytes per steady frame, 1,000 zombies", bytesAt1000, 0, " B", "0.##");
+
+    using var shots = new CrowdBench(1000);
+    shots.MeasureSteps(120, 60);
+    var volumes = shots.Volumes;
+    var near = shots.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out var nearHits);
+    var every = shots.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var allHits);
+    var over1000 = shots.MeasureRay(CrowdBench.ShotOverCrowd, all: false, 301, out _);
+    Console.WriteLine($"a shot through {volumes} volumes: Raycast {near:0.0} us ({nearHits} hit), RaycastAll {every:0.0} us ({allHits} hits), over the heads {over1000:0.0} us");
+    using var bigger = new CrowdBench(3000);
+    bigger.MeasureSteps(120, 60);
+    var over3000 = bigger.MeasureRay(CrowdBench.ShotOverCrowd, all: false, 301, out _);
+    Console.WriteLine($"over the heads of 3,000 zombies ({bigger.Volumes} volumes): {over3000:0.0} us");
+    goals.AtMost($"Raycast through {volumes} volumes", near, 50, " us");
+    goals.AtMost($"RaycastAll through {volumes} volumes", every, 50, " us");
+    goals.AtMost("shot over the heads, 3,000 : 1,000 zombies", over3000 / over1000, 1.5, "x", "0.00");
+    Console.WriteLine();
+}
+
+// ----- a lane of plain walking volumes -----
 
 // Let the JIT finish its optimised builds first, or the first size measured pays for them.
 foreach (var n in sizes)
@@ -48,6 +104,7 @@ for (var i = 0; i < sizes.Length; i++)
     Console.WriteLine($"{sizes[i],8} {costs[i],10:0.0} {world.Physics.ContactCount,10} {radius,14:0.000}");
 }
 Console.WriteLine($"ratio 1000/100: {costs[1] / costs[0]:0.00} (goal: at most 12)");
+goals.AtMost("walker lane ratio 1,000 : 100", costs[1] / costs[0], 12, "x", "0.00");
 
 // The same walkers without volumes: what the frame loop costs before physics has anything to do.
 var bareCosts = new double[2];
@@ -67,6 +124,7 @@ using (var world = BuildLane(1000, withVolumes: true, out _))
     for (var i = 0; i < frames; i++) world.Step(Dt);
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"allocated per steady frame, 1000 objects: {bytes / (double)frames:0.##} bytes ({bytes} over {frames} frames; goal: 0)");
+    goals.AtMost("walker lane bytes per frame", bytes / (double)frames, 0, " B", "0.##");
 }
 
 // The real main scene: the menu at rest, then the first level played by the auto player. Frames in
@@ -81,6 +139,7 @@ using (var game = new World(WorldServices.ForTests(7)))
     for (var i = 0; i < frames; i++) game.Step(Dt);
     var menuBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"main scene, menu at rest: {menuBytes / (double)frames:0.##} bytes per frame (goal: 0)");
+    goals.AtMost("menu at rest, bytes per frame", menuBytes / (double)frames, 0, " B", "0.##");
 
     var player = new Deadlane.Demo.AutoPlayer(game);
     var clock = Stopwatch.StartNew();
@@ -89,12 +148,12 @@ using (var game = new World(WorldServices.ForTests(7)))
     const int playFrames = 3600;
     for (var i = 0; i < playFrames; i++)
     {
-        var objects = game.Roots.Count;
+        var events = game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount;
         var at = GC.GetAllocatedBytesForCurrentThread();
         player.BeforeStep();
         game.Step(Dt);
-        // A frame that made or removed no object is a steady one.
-        if (game.Roots.Count == objects)
+        // A frame that made or removed no object and started no routine is a steady one.
+        if (game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount == events)
         {
             quiet++;
             quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
@@ -102,8 +161,55 @@ using (var game = new World(WorldServices.ForTests(7)))
     }
     clock.Stop();
     Console.WriteLine($"main scene, first level auto-played: {clock.Elapsed.TotalMicroseconds / playFrames:0.0} us/step; " +
-                      $"{quietBytes / (double)Math.Max(1, quiet):0.##} bytes per frame over {quiet} frames that made no object");
+                      $"{quietBytes / (double)Math.Max(1, quiet):0.##} bytes per frame over {quiet} steady frames (no object made or removed, no routine started)");
+    goals.AtMost("first level auto-played, bytes per steady frame", quietBytes / (double)Math.Max(1, quiet), 0, " B", "0.##");
 }
+
+// ----- the desktop window -----
+const string crowdRun = "--crowd 1000 --frames 600";
+const string waveRun = "--crowd 33 --autoplay --frames 1800";
+const string playRun = "--autoplay --frames 1800";
+if (!withDesktop)
+{
+    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", "--no-desktop");
+    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", "--no-desktop");
+    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", "--no-desktop");
+}
+else if (!DesktopRun.CanRun(out var why))
+{
+    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", why);
+    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", why);
+    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", why);
+}
+else if (!DesktopRun.Build(out var buildError))
+{
+    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", buildError);
+    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", buildError);
+    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", buildError);
+}
+else
+{
+    Console.WriteLine();
+    (string Args, string Figure, Func<DesktopRun.Figures, double> Pick, double Limit, string Unit)[] runs =
+    [
+        (crowdRun, "window frame p50, 1,000 extra zombies", f => f.P50, 35, " ms"),
+        (waveRun, "window frame p95, largest wave (33)", f => f.P95, 16.7, " ms"),
+        (playRun, "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
+    ];
+    foreach (var run in runs)
+    {
+        var figures = DesktopRun.Run(run.Args, out var failure);
+        if (figures == null)
+        {
+            goals.NotMeasured(run.Figure, "<= " + run.Limit + run.Unit, "no --stats from the window (" + failure + ")");
+            continue;
+        }
+        Console.WriteLine($"desktop {run.Args}: frame p50 {figures.P50:0.00} ms, p95 {figures.P95:0.00} ms, {figures.SteadyBytes:0.##} bytes per steady frame");
+        goals.AtMost(run.Figure, run.Pick(figures), run.Limit, run.Unit, run.Unit == " B" ? "0.##" : "0.0");
+    }
+}
+
+goals.Print(Console.Out);
 
 static double Measure(World world, int frames)
 {

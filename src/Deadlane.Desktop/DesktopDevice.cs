@@ -51,6 +51,12 @@ public sealed class DesktopDevice : IDevice
 
     public string Version { get; }
 
+#if DEBUG
+    public bool IsDevelopmentBuild => true;
+#else
+    public bool IsDevelopmentBuild => false;
+#endif
+
     /// <summary>The declared version without the build's "+commit" suffix.</summary>
     public static string CleanVersion(string? informational)
     {

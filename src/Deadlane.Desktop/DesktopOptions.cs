@@ -24,10 +24,16 @@ public sealed class DesktopOptions
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
+          --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
+          --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
+          --crowd N              stress test: N extra zombies walk the lane from the start
 
         While any --click, --hold or --autoplay is given, the script alone drives the pointer.
         Frames count from 1.
         """;
+
+    /// <summary>More would only measure the swap file.</summary>
+    public const int MaxCrowd = 20000;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
@@ -42,12 +48,19 @@ public sealed class DesktopOptions
     public bool Stats { get; private set; }
     public IReadOnlyList<ScriptedPress> Presses => _presses;
     public bool AutoPlay { get; private set; }
+    public bool NoAnalytics { get; private set; }
 
     /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
     public bool Strict { get; private set; }
 
     /// <summary>The scripted player quits once its play has ended on a win or game-over panel.</summary>
     public bool UntilResult { get; private set; }
+
+    /// <summary>Multisampling: null = decide by the GL renderer (off when it is a software one).</summary>
+    public bool? Msaa { get; private set; }
+
+    /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
+    public int Crowd { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -108,6 +121,10 @@ public sealed class DesktopOptions
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.UntilResult = true;
                     break;
+                case "--no-analytics":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.NoAnalytics = true;
+                    break;
                 case "--shot":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -152,6 +169,31 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = frames;
+                    break;
+                }
+                case "--msaa":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    switch (v)
+                    {
+                        case "auto": options.Msaa = null; break;
+                        case "on": options.Msaa = true; break;
+                        case "off": options.Msaa = false; break;
+                        default:
+                            error = $"--msaa wants auto, on or off, not '{v}'";
+                            return false;
+                    }
+                    break;
+                }
+                case "--crowd":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var crowd) || crowd > MaxCrowd)
+                    {
+                        error = $"--crowd wants a whole number from 0 to {MaxCrowd}, not '{v}'";
+                        return false;
+                    }
+                    options.Crowd = crowd;
                     break;
                 }
                 case "--click":

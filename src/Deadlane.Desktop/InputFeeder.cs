@@ -29,9 +29,31 @@ internal sealed class InputFeeder
     public void Feed(PointerInput input, int frame)
     {
         FeedKeys(input);
-        if (_script.Count > 0) FeedScript(input, frame);
-        else if (!_pointerScripted) FeedPointer(input);
+        if (_script.Count == 0 && _pointerScripted) return;
+        var sample = Sample(frame);
+        if (sample.Moved) input.FeedPosition(sample.Position);
+        if (sample.Pressed) input.FeedPress(sample.Position);
+        if (sample.Released) input.FeedRelease(sample.Position);
     }
+
+    /// <summary>
+    /// This frame's pointer and whether Esc was pressed, for something drawn over the game (the
+    /// sponsor break) that takes the input instead of the world. Keys pressed now are used up.
+    /// </summary>
+    public PointerSample SampleForOverlay(int frame, out bool escape)
+    {
+        FullscreenToggled = false;
+        escape = false;
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)code;
+            if (raylibKey == KeyboardKey.F11) FullscreenToggled = true;
+            if (raylibKey == KeyboardKey.Escape) escape = true;
+        }
+        return _script.Count == 0 && _pointerScripted ? default : Sample(frame);
+    }
+
+    private PointerSample Sample(int frame) => _script.Count > 0 ? SampleScript(frame) : SamplePointer();
 
     private void FeedKeys(PointerInput input)
     {
@@ -45,27 +67,30 @@ internal sealed class InputFeeder
         }
     }
 
-    private void FeedPointer(PointerInput input)
+    private PointerSample SamplePointer()
     {
         var touching = GetTouchPointCount() > 0;
-        var sample = new PointerSample(GetMousePosition(), IsMouseButtonDown(MouseButton.Left),
+        var now = new RawPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left),
             IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
             touching, touching ? GetTouchPosition(0) : Vector2.Zero);
-        var edge = PointerEdge.From(sample, _wasDown);
-        input.FeedPosition(edge.Position);
-        if (edge.Pressed) input.FeedPress(edge.Position);
-        if (edge.Released) input.FeedRelease(edge.Position);
-        _wasDown = edge.Down;
+        var sample = PointerSample.FromWindow(now, _wasDown);
+        _wasDown = now.Down;
+        return sample;
     }
 
-    private void FeedScript(PointerInput input, int frame)
+    private PointerSample SampleScript(int frame)
     {
+        var position = Vector2.Zero;
+        bool pressed = false, released = false, moved = false;
         for (var i = 0; i < _script.Count; i++)
         {
             var s = _script[i];
-            if (frame == s.PressFrame) input.FeedPress(s.Position);
-            else if (frame == s.ReleaseFrame) input.FeedRelease(s.Position);
-            else if (frame > s.PressFrame && frame < s.ReleaseFrame) input.FeedPosition(s.Position);
+            if (frame < s.PressFrame || frame > s.ReleaseFrame) continue;
+            position = s.Position;
+            moved = true;
+            if (frame == s.PressFrame) pressed = true;
+            else if (frame == s.ReleaseFrame) released = true;
         }
+        return new PointerSample(position, pressed, released, moved);
     }
 }

@@ -48,7 +48,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The cofactor matrix is the inverse transpose times the determinant: the same normal
+            // once the fragment stage normalises it, without a matrix inverse per vertex (software
+            // GL runs this for every vertex of every instance).
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = sign(dot(m[0], cofactor[0])) * (cofactor * vertexNormal);
             gl_Position = mvp * world;
         }
         """;

@@ -4,24 +4,42 @@ using static Raylib_cs.Raylib;
 
 namespace Deadlane.Desktop;
 
-/// <summary>One unit mesh per primitive shape, centred on the origin as the host describes them.</summary>
+/// <summary>
+/// One unit mesh per primitive shape, centred on the origin as the host describes them, in two
+/// levels of detail: full, and coarse for parts a few pixels across (round shapes with fewer segments).
+/// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
+    public const int Details = 2;
+
     private readonly Mesh[] _meshes;
 
     public MeshCache()
     {
         var shapes = Enum.GetValues<MeshShape>();
-        _meshes = new Mesh[shapes.Length];
-        foreach (var shape in shapes) _meshes[(int)shape] = Create(shape);
+        _meshes = new Mesh[shapes.Length * Details];
+        foreach (var shape in shapes)
+        {
+            _meshes[(int)shape * Details] = Create(shape);
+            _meshes[(int)shape * Details + 1] = CreateCoarse(shape);
+        }
     }
 
-    public Mesh Get(MeshShape shape) => _meshes[(int)shape];
+    public Mesh Get(MeshShape shape, int detail = 0) => _meshes[(int)shape * Details + Math.Clamp(detail, 0, Details - 1)];
 
     public void Dispose()
     {
         foreach (var m in _meshes) UnloadMesh(m);
     }
+
+    private static Mesh CreateCoarse(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => GenMeshSphere(0.5f, 6, 8),
+        MeshShape.Cylinder => CentreVertically(GenMeshCylinder(0.5f, 1f, 8)),
+        MeshShape.Cone => CentreVertically(GenMeshCone(0.5f, 1f, 8)),
+        MeshShape.Capsule => CapsuleMesh.Generate(8, 3),
+        _ => Create(shape),
+    };
 
     private static Mesh Create(MeshShape shape) => shape switch
     {

@@ -11,7 +11,7 @@ using HostMaterial = Deadlane.Host.Rendering.Material;
 namespace Deadlane.Desktop;
 
 /// <summary>
-/// The 3D pass: every enabled mesh renderer with our lit shader, then lines and particles as
+/// The 3D pass: every enabled mesh renderer the camera can see (see <see cref="ViewCull"/>) with our lit shader, then lines and particles as
 /// camera-facing quads in one batch. Fog is applied to those on the CPU so they match the meshes.
 /// Renderers sharing a shape and a material go out as one instanced draw: software GL pays per
 /// draw call (800 boxes of one material: 8.2 ms of CPU per frame one by one, 2.4 ms instanced).
@@ -76,7 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(_viewPos, Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky),
             Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity);
 
-        DrawMeshes(world);
+        DrawMeshes(world, ViewCull.For(cam, world.Screen.Width, world.Screen.Height));
 
         Rlgl.DisableBackfaceCulling();
         DrawLines(world, cam);
@@ -88,14 +88,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(HostColor c) => new(c.R, c.G, c.B);
 
-    private void DrawMeshes(World world)
+    private void DrawMeshes(World world, in ViewCull view)
     {
         _batches.Clear();
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is MeshRenderer { IsActiveAndEnabled: true } mr)
-                _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(mr.GameObject.LocalToWorld));
+            if (all[i] is not MeshRenderer { IsActiveAndEnabled: true } mr) continue;
+            var m = mr.GameObject.LocalToWorld;
+            // Only what the camera can see goes out, at the detail its size on screen asks for.
+            if (!view.Sees(m.Translation, ViewCull.Radius(mr.Shape, m), out var detail))
+            {
+                _batches.Prepare(mr.Shape, mr.Material);
+                continue;
+            }
+            _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail);
         }
         // Opaque first, then see-through, so blending has something behind it.
         for (var pass = 0; pass < 2; pass++)
@@ -105,25 +112,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var b = batches[i];
                 if (b.Material.Color.A < 0.999f != (pass == 1)) continue;
-                if (b.Count == 1 || !_instancing)
+                for (var detail = 0; detail < MeshCache.Details; detail++)
                 {
-                    for (var k = 0; k < b.Count; k++) DrawOne(b.Shape, b.Material, b.Transforms[k]);
-                }
-                else
-                {
-                    SetMaps(ref _instanced, b.Material);
-                    _shader.SetUnlit(instanced: true, b.Material.Unlit);
-                    DrawMeshInstanced(_meshes.Get(b.Shape), _instanced, b.Transforms, b.Count);
+                    var count = b.CountAt(detail);
+                    var transforms = b.TransformsAt(detail);
+                    if (count == 0) continue;
+                    if (count == 1 || !_instancing)
+                    {
+                        for (var k = 0; k < count; k++) DrawOne(b.Shape, detail, b.Material, transforms[k]);
+                    }
+                    else
+                    {
+                        SetMaps(ref _instanced, b.Material);
+                        _shader.SetUnlit(instanced: true, b.Material.Unlit);
+                        DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
+                    }
                 }
             }
         }
     }
 
-    private void DrawOne(MeshShape shape, HostMaterial material, in Matrix4x4 transform)
+    private void DrawOne(MeshShape shape, int detail, HostMaterial material, in Matrix4x4 transform)
     {
         SetMaps(ref _single, material);
         _shader.SetUnlit(instanced: false, material.Unlit);
-        DrawMesh(_meshes.Get(shape), _single, transform);
+        DrawMesh(_meshes.Get(shape, detail), _single, transform);
     }
 
     private void SetMaps(ref Raylib_cs.Material target, HostMaterial material)

@@ -38,6 +38,12 @@ internal sealed class WindowLoop : IDisposable
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
     private readonly WindowKeeper _window;
+    private readonly SponsorBreak _ads;
+    private readonly SponsorBreakOverlay _adsOverlay;
+    private readonly IAnalytics _analytics;
+    // Only a window that has had the focus can lose it; scripted runs under a bare X server never pause.
+    private readonly bool _pauseOnFocusLoss;
+    private bool _hadFocus;
 
     private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
         FontLoader.FontFiles fonts, ulong seed)
@@ -54,13 +60,19 @@ internal sealed class WindowLoop : IDisposable
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
         _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay);
+        _pauseOnFocusLoss = !options.AutoPlay && options.Presses.Count == 0;
+        _ads = new SponsorBreak(device, log);
+        _adsOverlay = new SponsorBreakOverlay(_text);
+        if (options.NoAnalytics) log.Log("analytics: off (--no-analytics)");
+        _analytics = options.NoAnalytics ? new NoAnalytics() : new LocalAnalytics(log, dataFolder);
 
         _world = new World(new WorldServices
         {
             Store = store,
             Log = log,
             Device = device,
-            Analytics = new LocalAnalytics(log),
+            Analytics = _analytics,
+            Ads = _ads,
             Seed = seed,
         })
         {
@@ -71,6 +83,7 @@ internal sealed class WindowLoop : IDisposable
         UpdateScreen();
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
+        if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
     }
 
@@ -95,13 +108,29 @@ internal sealed class WindowLoop : IDisposable
         _ = Task.Run(MainScene.Prepare);
         var fonts = Task.Run(() => FontLoader.Find(log));
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
-        if (!IsWindowReady())
+        // Which GL the window gets is known only once it is open. Without a choice on the command
+        // line it opens plain; on a graphics card it opens again with multisampling. A software
+        // rasteriser pays for every sample (a third of a frame) and keeps the first window, so the
+        // machines that start slowest start no slower.
+        if (!OpenWindow(options.Msaa ?? false))
         {
             log.Log("window: could not open one");
             return 1;
         }
+        var renderer = GlRenderer.Name();
+        var msaa = options.Msaa ?? !GlRenderer.IsSoftware(renderer);
+        if (msaa && options.Msaa == null)
+        {
+            CloseWindow();
+            if (!OpenWindow(msaa: true))
+            {
+                log.Log("window: could not open one");
+                return 1;
+            }
+        }
+        log.Log(options.Msaa == null && !msaa
+            ? $"render: {renderer}, a software renderer: multisampling off (--msaa on turns it on)"
+            : $"render: {renderer}, multisampling {(msaa ? "on" : "off")}");
         // Esc belongs to the game (it pauses); closing the window or the game's QUIT ends it.
         SetExitKey(KeyboardKey.Null);
         var store = new FileSettingsStore(folder, log);
@@ -123,6 +152,15 @@ internal sealed class WindowLoop : IDisposable
         return code;
     }
 
+    private static bool OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(DefaultWidth, DefaultHeight, "Deadlane");
+        return IsWindowReady();
+    }
+
     private int Loop()
     {
         var frameTimes = new FrameStats();
@@ -134,26 +172,52 @@ internal sealed class WindowLoop : IDisposable
         var resultFrames = 0;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
+        // Frames that made or removed no object and started no routine are the steady ones: what
+        // they allocate is waste (an object or a routine is an allocation by nature).
+        long steadyBytes = 0;
+        var steadyFrames = 0;
         while (true)
         {
             frame++;
             if (frame == WarmUpFrames + 1) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            var eventsBefore = Events();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var last = closing || (_options.Frames is { } n && frame >= n);
             var start = Stopwatch.GetTimestamp();
             if (previousStart != 0 && _options.Stats) frameTimes.Add(Milliseconds(previousStart, start));
             previousStart = start;
 
-            _input.Feed(_world.Input, frame);
+            // The sponsor break covers the whole window and stands in for the game while it plays,
+            // as a phone's video would: the world neither steps nor hears the pointer meanwhile.
+            var showingBreak = _ads.IsShowing;
+            if (showingBreak)
+            {
+                var pointer = _input.SampleForOverlay(frame, out var escape);
+                _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight());
+            }
+            else
+            {
+                _input.Feed(_world.Input, frame);
+                FeedFocus();
+            }
             if (_input.FullscreenToggled) _window.ToggleFullscreen();
             UpdateScreen();
 
             BeginDrawing();
             try
             {
-                _autoPlayer?.BeforeStep();
-                _world.Step(MathF.Min(GetFrameTime(), MaxStep));
-                foreach (var (shotFrame, file) in _options.Shots)
-                    if (shotFrame == frame && !SaveScreenshot(file)) code = 1;
+                var dt = MathF.Min(GetFrameTime(), MaxStep);
+                if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+                else
+                {
+                    _autoPlayer?.BeforeStep();
+                    _world.Step(dt);
+                }
+                _ads.Tick(dt);
+                // By index: a foreach over the interface would box its enumerator every frame.
+                var shots = _options.Shots;
+                for (var i = 0; i < shots.Count; i++)
+                    if (shots[i].Frame == frame && !SaveScreenshot(shots[i].File)) code = 1;
                 if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
                 if (_options.Stats) workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
             }
@@ -166,6 +230,11 @@ internal sealed class WindowLoop : IDisposable
                 LogFirstFrame();
                 // The icon waits until the game is on screen: nobody sees it a frame late.
                 WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
+            }
+            if (frame > WarmUpFrames && Events() == eventsBefore)
+            {
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                steadyFrames++;
             }
 
             if (_options.Strict && _world.ErrorCount > 0)
@@ -210,6 +279,8 @@ internal sealed class WindowLoop : IDisposable
             {
                 var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
                 Console.WriteLine($"allocated after frame {WarmUpFrames}: {perFrame:0} bytes per frame");
+                var perSteady = steadyBytes / (double)Math.Max(1, steadyFrames);
+                Console.WriteLine($"allocated per steady frame (one that made or removed no object and started no routine): {perSteady:0} bytes over {steadyFrames} frames");
             }
         }
         return code;
@@ -230,6 +301,8 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
+    private long Events() => _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount;
+
     private bool SaveScreenshot(string file)
     {
         var saved = Screenshot.Save(file, out var path);
@@ -247,6 +320,18 @@ internal sealed class WindowLoop : IDisposable
         _audio.Play(world.Audio.Pending, world.Audio.Volume);
     }
 
+    private void FeedFocus()
+    {
+        if (!_pauseOnFocusLoss) return;
+        var focused = IsWindowFocused();
+        if (focused) _hadFocus = true;
+        else if (_hadFocus)
+        {
+            _hadFocus = false;
+            _world.Input.FeedFocusLost();
+        }
+    }
+
     private void UpdateScreen()
     {
         var screen = _world.Screen;
@@ -260,6 +345,7 @@ internal sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        (_analytics as IDisposable)?.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _audio.Dispose();

@@ -1,10 +1,11 @@
 using Deadlane.Host.Rendering;
+using Deadlane.Host.UI;
 
 namespace Deadlane.Host.Core;
 
 /// <summary>
 /// Every live component of a world in the order it was added, the behaviours' per-frame list and
-/// the cameras. A removal leaves a hole, so indices stay put while a frame walks the lists; the
+/// the cameras (and the canvases, which the interface keeps). A removal leaves a hole, so indices stay put while a frame walks the lists; the
 /// holes are squeezed out at the end of a frame once there are many.
 /// </summary>
 internal sealed class ComponentRegistry
@@ -14,6 +15,9 @@ internal sealed class ComponentRegistry
     private readonly List<Behaviour?> _updates = new(256);
     private int _updateHoles;
     private readonly List<Camera> _cameras = new(2);
+    private readonly UISystem _ui;
+
+    public ComponentRegistry(UISystem ui) => _ui = ui;
 
     public IReadOnlyList<Component?> All => _components;
 
@@ -27,6 +31,7 @@ internal sealed class ComponentRegistry
         c.RegistryIndex = _components.Count;
         _components.Add(c);
         if (c is Camera cam) _cameras.Add(cam);
+        if (c is Canvas canvas) _ui.Register(canvas);
         if (c is Behaviour b)
         {
             b.UpdateIndex = _updates.Count;
@@ -44,6 +49,7 @@ internal sealed class ComponentRegistry
         }
         c.RegistryIndex = -1;
         if (c is Camera cam) _cameras.Remove(cam);
+        if (c is Canvas canvas) _ui.Unregister(canvas);
         if (c is Behaviour b && b.UpdateIndex >= 0 && b.UpdateIndex < _updates.Count && _updates[b.UpdateIndex] == b)
         {
             _updates[b.UpdateIndex] = null;

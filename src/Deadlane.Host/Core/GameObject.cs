@@ -16,8 +16,33 @@ public sealed class GameObject
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The world placement is cached with the matrix: rotation and scale too, so no getter climbs the
+    // parent chain. A change marks only the object itself (its local placement is newer than its
+    // cache) and moves the world's transform epoch on; a read brings the chain above it up to date,
+    // top down, each object at most once per epoch. An object knows its parent's cache is newer than
+    // its own by the parent's version, so nothing ever walks down a subtree to mark it.
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _localDirty = true;
+    private int _version;
+    private int _parentVersion;
+    private long _checkedAt = -1;
+
+    // Active in the hierarchy and the root, cached the same way against the world's activity epoch.
+    private bool _activeInHierarchy;
+    private long _activeCheckedAt = -1;
+    private GameObject? _root;
+
+    // Behaviours on this object: trigger contacts of a volume on an object without any call nobody.
+    internal int BehaviourCount;
+
+    // Colliders on this object and below it: a move of a subtree without any is no news to physics.
+    internal int ColliderCount;
+
+    // The physics world's query round in which this object's move was last noted.
+    internal long MovedMark = -1;
 
     internal GameObject(World world, string name, Scene? scene)
     {
@@ -43,10 +68,37 @@ public sealed class GameObject
     {
         get
         {
-            for (var o = this; o != null; o = o._parent)
-                if (!o._activeSelf) return false;
-            return true;
+            RefreshActivity();
+            return _activeInHierarchy;
         }
+    }
+
+    /// <summary>The top of this object's tree (itself when it has no parent).</summary>
+    public GameObject Root
+    {
+        get
+        {
+            RefreshActivity();
+            return _root!;
+        }
+    }
+
+    private void RefreshActivity()
+    {
+        var epoch = World.ActivityEpoch;
+        if (_activeCheckedAt == epoch) return;
+        if (_parent == null)
+        {
+            _activeInHierarchy = _activeSelf;
+            _root = this;
+        }
+        else
+        {
+            _parent.RefreshActivity();
+            _activeInHierarchy = _activeSelf && _parent._activeInHierarchy;
+            _root = _parent._root;
+        }
+        _activeCheckedAt = epoch;
     }
 
     public IReadOnlyList<Component> Components => _components;
@@ -59,6 +111,8 @@ public sealed class GameObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.ActivityEpoch++;
+        if (ColliderCount > 0) World.Physics.NoteMoved(this);
         World.StructureChanged();
         var isActive = ActiveInHierarchy;
         if (IsBuilt && wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
@@ -72,6 +126,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        if (component is Behaviour) BehaviourCount++;
         World.StructureChanged();
         component.OnAttached();
         World.OnComponentAdded(component);
@@ -138,9 +193,12 @@ public sealed class GameObject
 
         if (_parent != null) _parent._children.Remove(this);
         else World.RemoveRoot(this);
+        AddColliderCount(_parent, -ColliderCount);
         _parent = parent;
         if (parent != null) parent._children.Add(this);
         else World.AddRoot(this);
+        AddColliderCount(_parent, ColliderCount);
+        World.ActivityEpoch++;
         World.StructureChanged();
 
         if (worldPositionStays)
@@ -150,7 +208,7 @@ public sealed class GameObject
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        MarkDirty();
+        Changed();
 
         var isActive = ActiveInHierarchy;
         if (IsBuilt && wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
@@ -160,38 +218,66 @@ public sealed class GameObject
     {
         _parent = parent;
         parent._children.Add(this);
+        AddColliderCount(parent, ColliderCount);
+        World.ActivityEpoch++;
+        Changed();
         World.StructureChanged();
-        MarkDirty();
     }
 
     internal void DetachFromParentForDestroy()
     {
         if (_parent != null) _parent._children.Remove(this);
         else World.RemoveRoot(this);
+        AddColliderCount(_parent, -ColliderCount);
         _parent = null;
+        World.ActivityEpoch++;
         World.StructureChanged();
+        Changed();
+    }
+
+    internal static void AddColliderCount(GameObject? from, int n)
+    {
+        if (n == 0) return;
+        for (var o = from; o != null; o = o._parent) o.ColliderCount += n;
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
     // ----- transform -----
 
+    // Writing the value already there is no change: a pose that holds a bone still costs nothing.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value.Equals(_localPosition)) return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q.Equals(_localRotation)) return;
+            _localRotation = q;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value.Equals(_localScale)) return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Local-to-world matrix (System.Numerics row-vector convention).</summary>
@@ -199,15 +285,66 @@ public sealed class GameObject
     {
         get
         {
-            if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(_localPosition);
-                _world = _parent == null ? local : local * _parent.LocalToWorld;
-                _worldDirty = false;
-            }
+            RefreshWorld();
             return _world;
         }
+    }
+
+    /// <summary>Grows whenever this object's world placement is worked out anew (colliders compare it).</summary>
+    internal int TransformVersion
+    {
+        get
+        {
+            RefreshWorld();
+            return _version;
+        }
+    }
+
+    internal void RefreshWorld()
+    {
+        var epoch = World.TransformEpoch;
+        if (_checkedAt == epoch) return;
+        var p = _parent;
+        if (p != null)
+        {
+            p.RefreshWorld();
+            if (_localDirty || _parentVersion != p._version) Recompute(p);
+        }
+        else if (_localDirty) Recompute(null);
+        _checkedAt = epoch;
+    }
+
+    private void Recompute(GameObject? p)
+    {
+        // Scale, then turn, then move, written out: the same numbers as multiplying the three matrices.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var sc = _localScale;
+        local.M11 *= sc.X;
+        local.M12 *= sc.X;
+        local.M13 *= sc.X;
+        local.M21 *= sc.Y;
+        local.M22 *= sc.Y;
+        local.M23 *= sc.Y;
+        local.M31 *= sc.Z;
+        local.M32 *= sc.Z;
+        local.M33 *= sc.Z;
+        local.Translation = _localPosition;
+        if (p == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+            _parentVersion = 0;
+        }
+        else
+        {
+            _world = local * p._world;
+            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+            _worldScale = _localScale * p._worldScale;
+            _parentVersion = p._version;
+        }
+        _version++;
+        _localDirty = false;
     }
 
     public Vector3 Position
@@ -226,11 +363,24 @@ public sealed class GameObject
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent == null) return _localRotation;
+            RefreshWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
-    public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            RefreshWorld();
+            return _worldScale;
+        }
+    }
 
     /// <summary>Local +Z in world space: the way the object faces.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -278,12 +428,11 @@ public sealed class GameObject
         return Vector3.Transform(world, inv);
     }
 
-    private void MarkDirty()
+    private void Changed()
     {
-        // A dirty object's descendants are dirty too: they can only be cleaned through it.
-        if (_worldDirty) return;
-        _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        _localDirty = true;
+        World.TransformEpoch++;
+        if (ColliderCount > 0) World.Physics.NoteMoved(this);
     }
 
     public override string ToString() => Name;

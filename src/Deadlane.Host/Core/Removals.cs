@@ -18,9 +18,13 @@ internal sealed class Removals
         _registry = registry;
     }
 
+    /// <summary>Objects removed so far, subtrees counted by their top.</summary>
+    public long DestroyedCount { get; private set; }
+
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed) return;
+        DestroyedCount++;
         var wasActive = go.IsBuilt && go.ActiveInHierarchy;
         MarkDestroyed(go, wasActive);
         go.DetachFromParentForDestroy();

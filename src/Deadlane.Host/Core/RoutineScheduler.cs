@@ -19,8 +19,12 @@ public sealed class RoutineScheduler
     }
 
     private readonly World _world;
+    /// <summary>Routines started so far (each is an iterator object: a frame that starts none allocates none for them).</summary>
+    public long StartedCount { get; private set; }
+
     private Slot[] _slots = new Slot[64];
-    private readonly Stack<int> _free = new();
+    // Sized like the slots, so finishing routines never grows it in a steady frame.
+    private readonly Stack<int> _free = new(64);
     private int _used;
     private readonly List<int> _active = new(64);
     private int[] _snapshot = new int[64];
@@ -58,6 +62,7 @@ public sealed class RoutineScheduler
         s.Routine = routine;
         s.Owner = owner;
         s.StopRequested = false;
+        StartedCount++;
         _active.Add(slot);
         (owner.RoutineSlots ??= new List<int>(2)).Add(slot);
         var handle = new RoutineHandle(slot, s.Generation);

@@ -13,7 +13,8 @@ namespace Deadlane.Host.Core;
 /// <summary>
 /// The whole running game: scene objects, the frame loop and every engine subsystem.
 /// <see cref="Step"/> runs one frame in this order:
-/// 1 input latched (and user-interface clicks), 2 before-first-frame hooks, 3 per-frame hooks,
+/// 1 input latched (and user-interface clicks, then the rewarded-video service's callbacks),
+/// 2 before-first-frame hooks, 3 per-frame hooks,
 /// 4 routines whose seconds are over, 5 physics then particles, 6 drawing (desktop),
 /// 7 end-of-frame routines, 8 due removals and scene changes.
 /// The jobs behind the frame live in files of their own: <see cref="ComponentRegistry"/> (what is
@@ -23,15 +24,18 @@ namespace Deadlane.Host.Core;
 public sealed class World : IDisposable
 {
     private readonly List<GameObject> _roots = new();
-    private readonly ComponentRegistry _registry = new();
+    private readonly ComponentRegistry _registry;
     private readonly Activation _activation;
     private readonly Removals _removals;
+
+    // Grow on every change of any local placement, and of any active flag or parent link: an
+    // object's cached world placement (activity, root) is good while the epoch it was checked at holds.
+    internal long TransformEpoch;
+    internal long ActivityEpoch;
 
     public World(WorldServices services)
     {
         Services = services;
-        _activation = new Activation(this);
-        _removals = new Removals(this, _activation, _registry);
         Time = new GameTime();
         Routines = new RoutineScheduler(this);
         Input = new PointerInput();
@@ -40,6 +44,9 @@ public sealed class World : IDisposable
         Particles = new ParticleField();
         Audio = new AudioOut(Services.Seed, Services.Recorder);
         UI = new UISystem(this);
+        _registry = new ComponentRegistry(UI);
+        _activation = new Activation(this);
+        _removals = new Removals(this, _activation, _registry);
         Scenes = new SceneManager(this);
         Random = new GameRandom(Services.Seed);
         Current = this;
@@ -89,6 +96,8 @@ public sealed class World : IDisposable
         // 1 input, and the clicks it makes
         Input.Latch();
         UI.ProcessPointer();
+        // Answers of services that reply later come here, on the game loop, at one fixed point.
+        Services.Ads?.DeliverPending();
         // 2 before-first-frame steps, 3 per-frame steps
         _activation.RunStarts();
         RunUpdates();
@@ -129,6 +138,7 @@ public sealed class World : IDisposable
 
     internal void Trigger(Collider self, Collider other, bool enter)
     {
+        if (self.GameObject.BehaviourCount == 0) return;
         var comps = self.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -151,6 +161,7 @@ public sealed class World : IDisposable
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name, _activation.BuildScene ?? Scenes.ActiveScene);
+        CreatedCount++;
         if (parent != null)
         {
             go.SetParentInitial(parent);
@@ -257,6 +268,12 @@ public sealed class World : IDisposable
         }
         return null;
     }
+
+    /// <summary>Objects created so far (a frame that made none is a steady one, for measurements).</summary>
+    public long CreatedCount { get; private set; }
+
+    /// <summary>Objects removed so far, subtrees counted by their top.</summary>
+    public long DestroyedCount => _removals.DestroyedCount;
 
     public Camera? MainCamera
     {

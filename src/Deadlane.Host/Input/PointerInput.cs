@@ -15,6 +15,7 @@ public sealed class PointerInput
     private bool _queuedUp;
     private readonly HashSet<Key> _queuedKeys = new();
     private readonly HashSet<Key> _keys = new();
+    private bool _queuedFocusLost;
 
     /// <summary>The pointer went down in this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -30,6 +31,9 @@ public sealed class PointerInput
     public bool IsPointerOverUI { get; internal set; }
 
     public bool KeyPressed(Key key) => _keys.Contains(key);
+
+    /// <summary>The window lost the keyboard focus in this frame (the player switched away).</summary>
+    public bool FocusLost { get; private set; }
 
     // ----- feeding -----
 
@@ -53,6 +57,8 @@ public sealed class PointerInput
 
     public void FeedKey(Key key) => _queuedKeys.Add(key);
 
+    public void FeedFocusLost() => _queuedFocusLost = true;
+
     /// <summary>Takes the events fed since the last frame as this frame's input.</summary>
     internal void Latch()
     {
@@ -61,6 +67,8 @@ public sealed class PointerInput
         _queuedDown = _queuedUp = false;
         PointerHeld = _rawHeld;
         PointerPosition = _rawPosition;
+        FocusLost = _queuedFocusLost;
+        _queuedFocusLost = false;
         _keys.Clear();
         if (_queuedKeys.Count > 0)
         {

@@ -12,10 +12,39 @@ public abstract class Collider : Component
     // Where this collider sits in the physics world's list (-1 when not registered).
     internal int PhysicsSlot = -1;
 
-    public bool IsTrigger { get; set; }
+    // The world volume, kept until the object's placement or the collider's own sizes change.
+    private WorldShape _shape;
+    private int _shapeVersion;
+    private bool _shapeStale = true;
+
+    // The body that carries this collider, kept while no parent link or body changes.
+    private Rigidbody? _body;
+    private long _bodyActivity = -1;
+    private int _bodyEpoch = -1;
+
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Offset of the volume's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     public int Layer => GameObject.Layer;
 
@@ -25,7 +54,66 @@ public abstract class Collider : Component
     /// <summary>The volume's centre in world space.</summary>
     public Vector3 WorldCenter => GameObject.TransformPoint(Center);
 
-    protected internal override void OnAttached() => World.Physics.Register(this);
+    /// <summary>The volume in world space as it is now; built again only after something moved it.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            var version = GameObject.TransformVersion;
+            if (_shapeStale || version != _shapeVersion)
+            {
+                ShapeMath.Build(this, out _shape);
+                _shapeVersion = version;
+                _shapeStale = false;
+            }
+            return ref _shape;
+        }
+    }
 
-    protected internal override void OnDetached() => World.Physics.Unregister(this);
+    /// <summary>The rigid body on this object or its nearest ancestor with one, or null.</summary>
+    internal Rigidbody? Body
+    {
+        get
+        {
+            var physics = World.Physics;
+            var activity = World.ActivityEpoch;
+            if (_bodyActivity == activity && _bodyEpoch == physics.BodyEpoch) return _body;
+            _body = null;
+            for (var o = GameObject; o != null; o = o.Parent)
+            {
+                _body = o.GetComponent<Rigidbody>();
+                if (_body != null) break;
+            }
+            _bodyActivity = activity;
+            _bodyEpoch = physics.BodyEpoch;
+            return _body;
+        }
+    }
+
+    /// <summary>Sizes or the trigger flag changed: the cached world volume is out of date.</summary>
+    protected void ShapeChanged()
+    {
+        _shapeStale = true;
+        if (PhysicsSlot >= 0) World.Physics.NoteChanged(this);
+    }
+
+    // The physics world's query round in which this collider was last listed as moved or new.
+    internal long LooseMark = -1;
+
+    internal override void OnEnabledChanged()
+    {
+        if (PhysicsSlot >= 0) World.Physics.NoteChanged(this);
+    }
+
+    protected internal override void OnAttached()
+    {
+        GameObject.AddColliderCount(GameObject, 1);
+        World.Physics.Register(this);
+    }
+
+    protected internal override void OnDetached()
+    {
+        GameObject.AddColliderCount(GameObject, -1);
+        World.Physics.Unregister(this);
+    }
 }

@@ -52,6 +52,13 @@ public sealed class PhysicsWorld
     private ulong[] _next = new ulong[64];
 
     private HitEntry[] _hits = new HitEntry[16];
+    private readonly List<Collider> _found = new(16);
+
+    // Query rounds: a round runs from one step's gather to the next.
+    private long _round;
+    private readonly List<Collider> _loose = new(64);
+    private readonly List<GameObject> _moved = new(64);
+    private int _bodyEpoch;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -60,11 +67,15 @@ public sealed class PhysicsWorld
     /// <summary>Trigger pairs in contact after the last step.</summary>
     public int ContactCount => _previousCount;
 
+    /// <summary>Grows when a body comes or goes: colliders keep the body they ride on until then.</summary>
+    internal int BodyEpoch => _bodyEpoch;
+
     internal void Register(Collider c)
     {
         c.PhysicsId = _nextId++;
         c.PhysicsSlot = _colliders.Count;
         _colliders.Add(c);
+        NoteChanged(c);
     }
 
     internal void Unregister(Collider c)
@@ -74,33 +85,35 @@ public sealed class PhysicsWorld
         c.PhysicsSlot = -1;
     }
 
-    internal void Register(Rigidbody b) => _bodies.Add(b);
-    internal void Unregister(Rigidbody b) => _bodies.Remove(b);
+    internal void Register(Rigidbody b)
+    {
+        _bodies.Add(b);
+        _bodyEpoch++;
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        _bodyEpoch++;
+    }
 
     // ----- queries -----
+
+    // Queries go through the grid of the last step. What changed since (moved, shown, resized, new)
+    // is listed as loose and tested as it is now; the grid's copy of a loose volume is skipped.
+    // Each step's gather starts a new round with an empty list.
 
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of the mask.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.MaxValue, int layerMask = LayerMask.Everything)
     {
         hit = default;
         if (!(maxDistance >= 0f)) return false;
-        var best = float.PositiveInfinity;
-        Collider? bestCollider = null;
-        var bestNormal = default(Vector3);
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c == null || !LayerMask.Contains(layerMask, c.Layer) || !c.IsLive) continue;
-            ShapeMath.Build(c, out var shape);
-            if (!ShapeMath.Raycast(shape, ray.Origin, ray.Direction, out var t, out var normal)) continue;
-            // Strictly nearer only: on a tie the earlier registered collider stays.
-            if (t > maxDistance || t >= best) continue;
-            best = t;
-            bestCollider = c;
-            bestNormal = normal;
-        }
-        if (bestCollider == null) return false;
-        hit = new RaycastHit(bestCollider, ray.GetPoint(best), bestNormal, best);
+        FlushMoved();
+        var probe = new RayProbe(this, ray, maxDistance, layerMask, all: false);
+        for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
+        _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
+        if (probe.BestCollider == null) return false;
+        hit = new RaycastHit(probe.BestCollider, ray.GetPoint(probe.Best), probe.BestNormal, probe.Best);
         return true;
     }
 
@@ -111,16 +124,11 @@ public sealed class PhysicsWorld
     public int RaycastAll(Ray ray, List<RaycastHit> into, float maxDistance = float.MaxValue, int layerMask = LayerMask.Everything)
     {
         if (!(maxDistance >= 0f)) return 0;
-        var n = 0;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c == null || !LayerMask.Contains(layerMask, c.Layer) || !c.IsLive) continue;
-            ShapeMath.Build(c, out var shape);
-            if (!ShapeMath.Raycast(shape, ray.Origin, ray.Direction, out var t, out var normal) || t > maxDistance) continue;
-            if (n == _hits.Length) Array.Resize(ref _hits, n * 2);
-            _hits[n++] = new HitEntry(c.PhysicsId, new RaycastHit(c, ray.GetPoint(t), normal, t));
-        }
+        FlushMoved();
+        var probe = new RayProbe(this, ray, maxDistance, layerMask, all: true);
+        for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
+        _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
+        var n = probe.Count;
         if (n > 1) Array.Sort(_hits, 0, n, HitOrder.Instance);
         for (var i = 0; i < n; i++)
         {
@@ -137,17 +145,134 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask = LayerMask.Everything)
     {
         ShapeMath.MakeSphere(center, radius, out var probe);
-        var n = 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        FlushMoved();
+        _found.Clear();
+        for (var i = 0; i < _loose.Count; i++)
         {
-            var c = _colliders[i];
-            if (c == null || !LayerMask.Contains(layerMask, c.Layer) || !c.IsLive) continue;
-            ShapeMath.Build(c, out var shape);
-            if (!ShapeMath.AabbOverlap(probe, shape) || !ShapeMath.Overlap(probe, shape)) continue;
-            into.Add(c);
-            n++;
+            var c = _loose[i];
+            if (!Usable(c, layerMask)) continue;
+            ref readonly var shape = ref c.Shape;
+            if (ShapeMath.AabbOverlap(probe, shape) && ShapeMath.Overlap(probe, shape)) _found.Add(c);
         }
+        _query.Clear();
+        _grid.Query(probe.Min, probe.Max, _query);
+        for (var qi = 0; qi < _query.Count; qi++)
+        {
+            var s = _query[qi];
+            var c = _shapeCollider[s];
+            if (c.LooseMark == _round || !Usable(c, layerMask)) continue;
+            if (ShapeMath.Overlap(probe, _shapes[s])) _found.Add(c);
+        }
+        if (_found.Count > 1) _found.Sort(RegistrationOrder.Instance);
+        into.AddRange(_found);
+        var n = _found.Count;
+        _found.Clear();
         return n;
+    }
+
+    private static bool Usable(Collider c, int layerMask) =>
+        c.PhysicsSlot >= 0 && LayerMask.Contains(layerMask, c.Layer) && c.IsLive;
+
+    /// <summary>A subtree with colliders moved, was shown or was re-parented since the last gather.</summary>
+    internal void NoteMoved(GameObject go)
+    {
+        if (go.MovedMark == _round) return;
+        go.MovedMark = _round;
+        _moved.Add(go);
+    }
+
+    /// <summary>A collider is new, was switched on or off, or changed its sizes since the last gather.</summary>
+    internal void NoteChanged(Collider c)
+    {
+        if (c.LooseMark == _round) return;
+        c.LooseMark = _round;
+        _loose.Add(c);
+    }
+
+    /// <summary>Lists the colliders of the subtrees noted as moved.</summary>
+    private void FlushMoved()
+    {
+        for (var i = 0; i < _moved.Count; i++) CollectLoose(_moved[i]);
+        _moved.Clear();
+    }
+
+    private void CollectLoose(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { PhysicsSlot: >= 0 } c) NoteChanged(c);
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ColliderCount > 0) CollectLoose(children[i]);
+    }
+
+    /// <summary>Tests volumes against one ray: keeps the nearest, or lists every hit.</summary>
+    private struct RayProbe : SpatialGrid.IRayVisitor
+    {
+        private readonly PhysicsWorld _physics;
+        private readonly Ray _ray;
+        private readonly Vector3 _origin;
+        private readonly Vector3 _direction;
+        private readonly SpatialGrid.RaySlab _slab;
+        private readonly float _maxDistance;
+        private readonly int _mask;
+        private readonly bool _all;
+        public float Best;
+        public Collider? BestCollider;
+        public Vector3 BestNormal;
+        public int Count;
+
+        public RayProbe(PhysicsWorld physics, Ray ray, float maxDistance, int mask, bool all)
+        {
+            _physics = physics;
+            _ray = ray;
+            _origin = ray.Origin;
+            _direction = ray.Direction;
+            _slab = new SpatialGrid.RaySlab(ray.Origin, ray.Direction, maxDistance);
+            _maxDistance = maxDistance;
+            _mask = mask;
+            _all = all;
+            Best = float.PositiveInfinity;
+            BestCollider = null;
+            BestNormal = default;
+            Count = 0;
+        }
+
+        // The walk may stop once the cells it reaches lie beyond the nearest hit.
+        public readonly float StopBeyond => _all ? float.PositiveInfinity : Best;
+
+        public void Test(Collider c)
+        {
+            if (!Usable(c, _mask)) return;
+            ref readonly var shape = ref c.Shape;
+            if (_slab.MayHit(shape.Min, shape.Max, Best)) Hit(c, shape);
+        }
+
+        // The walk has looked at the bounds already.
+        public void Visit(int shape)
+        {
+            var c = _physics._shapeCollider[shape];
+            if (c.LooseMark == _physics._round || !Usable(c, _mask)) return;
+            Hit(c, _physics._shapes[shape]);
+        }
+
+        private void Hit(Collider c, in WorldShape shape)
+        {
+            if (!ShapeMath.Raycast(shape, _origin, _direction, out var t, out var normal) || t > _maxDistance) return;
+            if (_all)
+            {
+                ref var hits = ref _physics._hits;
+                if (Count == hits.Length) Array.Resize(ref hits, Count * 2);
+                hits[Count++] = new HitEntry(c.PhysicsId, new RaycastHit(c, _ray.GetPoint(t), normal, t));
+                return;
+            }
+            // On a tie the earlier registered collider wins.
+            if (t > Best || (t == Best && BestCollider != null && c.PhysicsId > BestCollider.PhysicsId)) return;
+            Best = t;
+            BestCollider = c;
+            BestNormal = normal;
+        }
+
     }
 
     // ----- the step -----
@@ -178,6 +303,11 @@ public sealed class PhysicsWorld
             }
         }
 
+        // A new query round: what moves from here on is loose until the next gather.
+        _round++;
+        _loose.Clear();
+        _moved.Clear();
+
         var oldCount = _shapeCount;
         var n = 0;
         var write = 0;
@@ -195,11 +325,11 @@ public sealed class PhysicsWorld
             if (!c.IsLive) continue;
 
             if (n == _shapes.Length) GrowShapes();
-            ShapeMath.Build(c, out _shapes[n]);
+            _shapes[n] = c.Shape;
             _shapeCollider[n] = c;
             _shapeId[n] = c.PhysicsId;
-            _shapeRoot[n] = RootOf(c.GameObject);
-            var body = hasBodies ? BodyOf(c.GameObject) : -1;
+            _shapeRoot[n] = c.GameObject.Root;
+            var body = hasBodies ? c.Body?.StepIndex ?? -1 : -1;
             _shapeBody[n] = body;
             if (body >= 0)
             {
@@ -227,23 +357,6 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeRoot, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
-    }
-
-    private static GameObject RootOf(GameObject go)
-    {
-        while (go.Parent != null) go = go.Parent;
-        return go;
-    }
-
-    /// <summary>The step index of the body that carries this object: on it or on its nearest ancestor with one.</summary>
-    private static int BodyOf(GameObject go)
-    {
-        for (var o = go; o != null; o = o.Parent)
-        {
-            var body = o.GetComponent<Rigidbody>();
-            if (body != null) return body.StepIndex;
-        }
-        return -1;
     }
 
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
@@ -430,6 +543,13 @@ public sealed class PhysicsWorld
     }
 
     private readonly record struct HitEntry(int Id, RaycastHit Hit);
+
+    private sealed class RegistrationOrder : IComparer<Collider>
+    {
+        public static readonly RegistrationOrder Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => x!.PhysicsId.CompareTo(y!.PhysicsId);
+    }
 
     private sealed class HitOrder : IComparer<HitEntry>
     {

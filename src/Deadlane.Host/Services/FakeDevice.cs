@@ -7,4 +7,5 @@ public sealed class FakeDevice : IDevice
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxPlayer;
     public string Version { get; set; } = "0.1.0";
+    public bool IsDevelopmentBuild { get; set; }
 }

@@ -13,4 +13,7 @@ public interface IDevice
 
     /// <summary>The application's version string, as declared for the package.</summary>
     string Version { get; }
+
+    /// <summary>A development build (services such as the rewarded video run in test mode).</summary>
+    bool IsDevelopmentBuild { get; }
 }

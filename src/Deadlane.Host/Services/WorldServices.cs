@@ -17,7 +17,7 @@ public sealed class WorldServices
     public IBackgroundWork Background { get; init; } = new ThreadPoolWork();
 
     /// <summary>
-    /// In-memory store and log, a fixed device, recorded analytics and plays, and scene loads that are done
+    /// In-memory store and log, a fixed device, recorded analytics and plays, a scripted video service, and scene loads that are done
     /// <paramref name="loadFrames"/> frames after they were asked for.
     /// </summary>
     public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1) => new()
@@ -27,6 +27,7 @@ public sealed class WorldServices
         Device = new FakeDevice(),
         Analytics = new RecordingAnalytics(),
         Recorder = new PlayRecorder(),
+        Ads = new ScriptedRewardedVideo(),
         Seed = seed,
         Background = new FramedWork(loadFrames),
     };

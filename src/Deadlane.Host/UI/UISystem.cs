@@ -10,6 +10,9 @@ namespace Deadlane.Host.UI;
 public sealed class UISystem
 {
     private readonly World _world;
+    // Every canvas component in the world, in the order they were added; kept as they come and go
+    // so a frame does not search every component for them.
+    private readonly List<Canvas> _registered = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _order = new(128);
     private UIButton? _pressed;
@@ -110,6 +113,10 @@ public sealed class UISystem
         return true;
     }
 
+    internal void Register(Canvas c) => _registered.Add(c);
+
+    internal void Unregister(Canvas c) => _registered.Remove(c);
+
     /// <summary>
     /// A click is a press and a release over the same pressable button: a press that began
     /// anywhere else (a shot, or before the button was there) never clicks what it is released over.
@@ -155,7 +162,11 @@ public sealed class UISystem
     {
         _order.Clear();
         _canvases.Clear();
-        _world.FindAll(_canvases);
+        for (var i = 0; i < _registered.Count; i++)
+        {
+            var c = _registered[i];
+            if (c.GameObject is { IsDestroyed: false, IsBuilt: true, ActiveInHierarchy: true }) _canvases.Add(c);
+        }
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var c in _canvases) Walk(c.GameObject);
     }

@@ -35,7 +35,8 @@ public sealed class AutoPlayer
     private readonly World _world;
     private readonly AimSkill _skill;
     private readonly GameRandom _random;
-    private readonly List<ZombieController> _zombies = new();
+    // Room for any wave of the level table (and a stress crowd grows it once), so looking allocates nothing.
+    private readonly List<ZombieController> _zombies = new(64);
     private readonly AbilityUse _abilities;
     private int _phaseFrames;
     private Phase _phase = Phase.Looking;

@@ -295,5 +295,5 @@ public sealed class UIManager : Behaviour
         UpdateLevelText();
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => NumberText.Of(value);
 }

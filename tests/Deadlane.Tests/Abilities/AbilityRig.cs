@@ -23,6 +23,8 @@ internal sealed class AbilityRig : IDisposable
             s.SetInt("heal", heal);
             s.SetInt("bomb", bomb);
             s.SetInt("time", time);
+            // A returning player: the first run's tutorial would run the game at half speed.
+            s.SetInt("Tutorial", 1);
             stored?.Invoke(s);
         });
         Game.Click("StartButton");

@@ -17,6 +17,9 @@ public class DesktopOptionsTests
         Assert.Null(o.Screenshot);
         Assert.False(o.Stats);
         Assert.Empty(o.Presses);
+        Assert.False(o.NoAnalytics);
+        Assert.Equal(0, o.Crowd);
+        Assert.Null(o.Msaa);
     }
 
     [Fact]
@@ -26,7 +29,8 @@ public class DesktopOptionsTests
         [
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=1200",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
-            "--strict", "--until-result",
+            "--strict", "--until-result", "--no-analytics",
+            "--crowd", "1000", "--msaa", "off",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -37,9 +41,12 @@ public class DesktopOptionsTests
         Assert.True(o.Stats);
         Assert.True(o.Help);
         Assert.True(o.AutoPlay);
+        Assert.True(o.NoAnalytics);
         Assert.Equal([(30, "menu.png"), (900, "C:/x/win.png")], o.Shots);
         Assert.True(o.Strict);
         Assert.True(o.UntilResult);
+        Assert.Equal(1000, o.Crowd);
+        Assert.False(o.Msaa);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -86,6 +93,10 @@ public class DesktopOptionsTests
     [InlineData("--shot", "--shot", "menu.png")]
     [InlineData("--shot", "--shot", "0:menu.png")]
     [InlineData("--shot", "--shot", "12:")]
+    [InlineData("--msaa", "--msaa", "yes")]
+    [InlineData("--crowd", "--crowd", "-1")]
+    [InlineData("--crowd", "--crowd", "20001")]
+    [InlineData("--crowd", "--crowd", "many")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]

@@ -23,9 +23,10 @@ public sealed class PointerEdgeTests
     public void EachFrameGivesThePointersStateAndItsEdges(bool mouseDown, bool mousePressed, bool mouseReleased,
         bool touching, bool wasDown, bool down, bool pressed, bool released, bool atTouch)
     {
-        var edge = PointerEdge.From(new PointerSample(Mouse, mouseDown, mousePressed, mouseReleased, touching, Touch), wasDown);
+        var now = new RawPointer(Mouse, mouseDown, mousePressed, mouseReleased, touching, Touch);
 
-        Assert.Equal(new PointerEdge(atTouch ? Touch : Mouse, down, pressed, released), edge);
+        Assert.Equal(new PointerSample(atTouch ? Touch : Mouse, pressed, released, true), PointerSample.FromWindow(now, wasDown));
+        Assert.Equal(down, now.Down);
     }
 
     [Fact]
@@ -33,19 +34,19 @@ public sealed class PointerEdgeTests
     {
         var frames = new[]
         {
-            new PointerSample(Mouse, false, false, false, true, Touch),
-            new PointerSample(Mouse, false, false, false, true, Touch),
-            new PointerSample(Mouse, false, false, false, false, Vector2.Zero),
+            new RawPointer(Mouse, false, false, false, true, Touch),
+            new RawPointer(Mouse, false, false, false, true, Touch),
+            new RawPointer(Mouse, false, false, false, false, Vector2.Zero),
         };
         var wasDown = false;
         var presses = 0;
         var releases = 0;
         foreach (var f in frames)
         {
-            var e = PointerEdge.From(f, wasDown);
+            var e = PointerSample.FromWindow(f, wasDown);
             presses += e.Pressed ? 1 : 0;
             releases += e.Released ? 1 : 0;
-            wasDown = e.Down;
+            wasDown = f.Down;
         }
         Assert.Equal((1, 1), (presses, releases));
     }

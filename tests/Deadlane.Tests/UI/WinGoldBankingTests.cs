@@ -46,6 +46,8 @@ public sealed class WinGoldBankingTests
     [InlineData("menu, then quit")]
     [InlineData("next level, then quit")]
     [InlineData("quit twice")]
+    [InlineData("pause, then main menu")]
+    [InlineData("pause, then quit")]
     public void EveryWayOffTheWinPanelBanksTheLevelGoldOnce(string way)
     {
         using var game = new GameHarness();
@@ -73,6 +75,20 @@ public sealed class WinGoldBankingTests
                 break;
             case "next level, then quit":
                 game.Click("NextLevelButton");
+                game.World.NotifyQuitting();
+                break;
+            case "pause, then main menu":
+                game.World.Input.FeedKey(Deadlane.Host.Input.Key.Escape);
+                game.Step();
+                Assert.True(game.IsShown("PausePanel"));
+                game.Click("PauseMainMenuButton");
+                Assert.True(game.IsShown("MainMenuCanvas"));
+                break;
+            case "pause, then quit":
+                game.World.Input.FeedKey(Deadlane.Host.Input.Key.Escape);
+                game.Step();
+                game.Click("PauseQuitButton");
+                Assert.True(game.World.QuitRequested);
                 game.World.NotifyQuitting();
                 break;
             default:

@@ -12,4 +12,8 @@ public sealed class Interface
     public required Panels Panels { get; init; }
     public required MainMenuUi MainMenu { get; init; }
     public required ShopUi Shop { get; init; }
+    public required TutorialUi Tutorial { get; init; }
+    public required TavernUi Tavern { get; init; }
+    public required PauseUi Pause { get; init; }
+    public required SettingsUi Settings { get; init; }
 }

@@ -5,7 +5,8 @@ namespace Deadlane.Content.Interface;
 
 /// <summary>
 /// Builds the interface canvas and every screen on it. Later screens draw over earlier ones:
-/// the display, then the result panels, then the menu, then the shop.
+/// the display and the tutorial's hints, then the result panels, then the menu, the shop, the
+/// tavern, the pause screen and settings (which opens over both the menu and the pause screen).
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -18,9 +19,17 @@ public static class InterfaceBuilder
         canvas.Match = 0.5f;
 
         var hud = HudBuilder.Build(world, root);
+        var tutorial = TutorialBuilder.Build(world, root);
         var panels = PanelsBuilder.Build(world, root);
         var menu = MainMenuBuilder.Build(world, root);
         var shop = ShopBuilder.Build(world, root);
-        return new Interface { CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, MainMenu = menu, Shop = shop };
+        var tavern = TavernBuilder.Build(world, root, menu.MainMenuCanvas);
+        var pause = PauseBuilder.Build(world, root, hud.TopPanel);
+        var settings = SettingsBuilder.Build(world, root, menu.MainMenuCanvas);
+        return new Interface
+        {
+            CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, MainMenu = menu, Shop = shop,
+            Tutorial = tutorial, Tavern = tavern, Pause = pause, Settings = settings,
+        };
     }
 }

@@ -28,13 +28,13 @@ internal readonly record struct Slot(Vector2 AnchorMin, Vector2 AnchorMax, Vecto
     public static Slot BottomCentre(float x, float lift, float w, float h) =>
         new(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -lift), new Vector2(w, h));
 
+    /// <summary>Bottom-left corner, <paramref name="inset"/> in from the left edge and <paramref name="lift"/> up from the bottom.</summary>
+    public static Slot BottomLeft(float inset, float lift, float w, float h) =>
+        new(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(inset, -lift), new Vector2(w, h));
+
     /// <summary>Bottom-right corner, inset from both edges.</summary>
     public static Slot BottomRight(float inset, float lift, float w, float h) =>
         new(Vector2.One, Vector2.One, Vector2.One, new Vector2(-inset, -lift), new Vector2(w, h));
-
-    /// <summary>Bottom-left corner, inset from the left edge and lifted from the bottom.</summary>
-    public static Slot BottomLeft(float inset, float lift, float w, float h) =>
-        new(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(inset, -lift), new Vector2(w, h));
 
     /// <summary>Centred on the parent's centre, offset by x, y.</summary>
     public static Slot Centre(float x, float y, float w, float h) =>

@@ -135,12 +135,8 @@ public static class MainScene
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
         Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
-        // The doubling video needs the rewarded-video service, which this build does not have yet:
-        // the button keeps its network check but stays hidden.
-        p.NextLevelAdsButton.GameObject.AddComponent<CheckInternet>();
-        p.NextLevelAdsButton.GameObject.SetActive(false);
-        var next = p.NextLevelButton.GameObject.GetComponent<RectTransform>()!;
-        next.AnchoredPosition = new Vector2(0f, next.AnchoredPosition.Y);
+        new FriendSetup(world, sounds);
+        ScreensSetup.Build(world, ui, managers, vfx, loader);
     }
 
     private static void Wire(UIButton button, VFXcontroller vfx, Action handler)

@@ -32,11 +32,14 @@ internal sealed class InterfaceRig : IDisposable
     /// <summary>Shows one screen as the game would: the menu or the shop alone, or the display with at most one panel over it.</summary>
     public void Show(string screen)
     {
-        Menu.MainMenuCanvas.SetActive(screen == "menu");
-        Hud.TopPanel.SetActive(screen is not ("menu" or "shop"));
+        Menu.MainMenuCanvas.SetActive(screen is "menu" or "tavern" or "settings");
+        Hud.TopPanel.SetActive(screen is not ("menu" or "shop" or "tavern" or "settings"));
         Panels.WinPanel.SetActive(screen == "win");
         Panels.GameOverPanel.SetActive(screen == "over");
         Panels.FinalPanel.SetActive(screen == "final");
+        Ui.Tavern.Screen.SetActive(screen == "tavern");
+        Ui.Settings.Screen.SetActive(screen == "settings");
+        Ui.Pause.Panel.SetActive(screen == "pause");
         Ui.Shop.ShopCanvas.SetActive(screen == "shop");
     }
 
@@ -48,6 +51,9 @@ internal sealed class InterfaceRig : IDisposable
         "over" => Panels.GameOverPanel,
         "final" => Panels.FinalPanel,
         "shop" => Ui.Shop.ShopCanvas,
+        "tavern" => Ui.Tavern.Screen,
+        "settings" => Ui.Settings.Screen,
+        "pause" => Ui.Pause.Panel,
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
 

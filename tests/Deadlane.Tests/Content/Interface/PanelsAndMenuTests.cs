@@ -18,6 +18,17 @@ public sealed class PanelsAndMenuTests
         "ShopBackButton" => rig.Ui.Shop.BackButton,
         "GunBuy" => rig.Ui.Shop.Gun.Buy,
         "TimeBuy" => rig.Ui.Shop.Time.Buy,
+        "TavernButton" => rig.Ui.Tavern.MenuButton,
+        "SettingsButton" => rig.Ui.Settings.MenuButton,
+        "HireButton" => rig.Ui.Tavern.HireButton,
+        "TavernBackButton" => rig.Ui.Tavern.BackButton,
+        "SoundSwitch" => rig.Ui.Settings.SoundButton,
+        "BloodSwitch" => rig.Ui.Settings.BloodButton,
+        "SettingsBackButton" => rig.Ui.Settings.BackButton,
+        "ResumeButton" => rig.Ui.Pause.ResumeButton,
+        "PauseSettingsButton" => rig.Ui.Pause.SettingsButton,
+        "PauseMainMenuButton" => rig.Ui.Pause.MainMenuButton,
+        "PauseQuitButton" => rig.Ui.Pause.QuitButton,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -45,6 +56,17 @@ public sealed class PanelsAndMenuTests
     [InlineData("ShopBackButton", "shop")]
     [InlineData("GunBuy", "shop")]
     [InlineData("TimeBuy", "shop")]
+    [InlineData("TavernButton", "menu")]
+    [InlineData("SettingsButton", "menu")]
+    [InlineData("HireButton", "tavern")]
+    [InlineData("TavernBackButton", "tavern")]
+    [InlineData("SoundSwitch", "settings")]
+    [InlineData("BloodSwitch", "settings")]
+    [InlineData("SettingsBackButton", "settings")]
+    [InlineData("ResumeButton", "pause")]
+    [InlineData("PauseSettingsButton", "pause")]
+    [InlineData("PauseMainMenuButton", "pause")]
+    [InlineData("PauseQuitButton", "pause")]
     public void EachButtonIsATouchTargetThatClicksOnlyWhileItsScreenShows(string name, string screen)
     {
         using var rig = new InterfaceRig();
@@ -75,6 +97,9 @@ public sealed class PanelsAndMenuTests
     [InlineData("over")]
     [InlineData("final")]
     [InlineData("shop")]
+    [InlineData("tavern")]
+    [InlineData("settings")]
+    [InlineData("pause")]
     public void AShownPanelSwallowsPressesEverywhere(string screen)
     {
         using var rig = new InterfaceRig();
@@ -105,7 +130,7 @@ public sealed class PanelsAndMenuTests
     public void EveryScreenFitsTheWindow(int width, int height)
     {
         using var rig = new InterfaceRig(width, height);
-        foreach (var screen in new[] { "menu", "win", "over", "final", "shop" })
+        foreach (var screen in new[] { "menu", "win", "over", "final", "shop", "tavern", "settings", "pause" })
         {
             rig.Show(screen);
             foreach (var g in rig.Screen(screen).GetComponentsInChildren<Graphic>())

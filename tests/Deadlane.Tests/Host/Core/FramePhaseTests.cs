@@ -21,6 +21,7 @@ public sealed class FramePhaseTests : IDisposable
     public static readonly (int Phase, string Entry)[] Frame =
     [
         (1, "input: the button is clicked on release"),
+        (1, "input: a rewarded video's end is handed over"),
         (2, "before first frame: the newcomer starts"),
         (3, "per frame: the walker steps"),
         (4, "routines: a seconds wait is over"),
@@ -33,6 +34,14 @@ public sealed class FramePhaseTests : IDisposable
     ];
 
     private void Write(int phase) => _journal.Add(Array.Find(Frame, f => f.Phase == phase).Entry);
+
+    private sealed class VideoEnd(Action ended) : IRewardedVideoListener
+    {
+        public void OnAdReady(string placement) { }
+        public void OnAdError(string message) { }
+        public void OnAdStarted(string placement) { }
+        public void OnAdFinished(string placement, ShowResult result) => ended();
+    }
 
     [Fact]
     public void EveryPhaseOfOneFrameRunsInTheFramesOrder()
@@ -53,14 +62,19 @@ public sealed class FramePhaseTests : IDisposable
         var walker = _world.CreateObject("walker").AddComponent(new Probe { Stepped = () => { if (logging) Write(3); } });
         var corpse = _world.CreateObject("corpse").AddComponent(new Probe
         {
-            Disabled = () => _journal.Add(Frame[7].Entry),
-            Removed = () => _journal.Add(Frame[8].Entry),
+            Disabled = () => _journal.Add(Frame[8].Entry),
+            Removed = () => _journal.Add(Frame[9].Entry),
         });
         _world.Input.FeedPress(new Vector2(100f, 40f));
         _world.Step(Dt);
 
         // Everything below waits for the next frame's phase of its own.
         _world.Input.FeedRelease(new Vector2(100f, 40f));
+        var video = (ScriptedRewardedVideo)_world.Services.Ads!;
+        video.AutoComplete = false;
+        video.Show("level end");
+        video.Complete(ShowResult.Finished);
+        video.AddListener(new VideoEnd(() => _journal.Add(Frame[1].Entry)));
         _world.CreateObject("newcomer").AddComponent(new Probe { AtStart = () => Write(2) });
         walker.StartCoroutine(AfterSeconds(0.001f, () => Write(4)));
         walker.StartCoroutine(AtEndOfFrame(() => Write(7)));

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Deadlane.Bench;
+
+/// <summary>
+/// Runs the desktop game (Release) with --stats and reads its figures back: frame-time p50 and p95
+/// and the bytes allocated per steady frame. Needs a display (run the bench under xvfb-run).
+/// </summary>
+internal static partial class DesktopRun
+{
+    public static bool CanRun(out string why)
+    {
+        why = "";
+        if (RepoRoot() == null)
+        {
+            why = "the repository (Deadlane.slnx) is not above the bench";
+            return false;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            why = "no display (run the bench under xvfb-run)";
+            return false;
+        }
+        return true;
+    }
+
+    public sealed record Figures(double P50, double P95, double SteadyBytes, string Output);
+
+    /// <summary>Builds the window in Release once, so no run pays for (or trips over) a build.</summary>
+    public static bool Build(out string why)
+    {
+        var (code, text) = Dotnet("build -c Release src/Deadlane.Desktop");
+        why = code == 0 ? "" : "the window did not build: " + LastLine(text);
+        return code == 0;
+    }
+
+    /// <summary>One run of the built window; null with <paramref name="why"/> when it printed no figures.</summary>
+    public static Figures? Run(string arguments, out string why)
+    {
+        var data = Directory.CreateTempSubdirectory("deadlane-bench-");
+        var (code, text) = Dotnet($"run -c Release --no-build --project src/Deadlane.Desktop -- --data-dir {data.FullName} --seed 7 --stats {arguments}");
+        try { data.Delete(recursive: true); } catch (IOException) { }
+        why = $"exit {code}: {LastLine(text)}";
+        var frame = FrameLine().Match(text);
+        if (!frame.Success) return null;
+        var bytes = SteadyLine().Match(text);
+        return new Figures(Number(frame.Groups[1].Value), Number(frame.Groups[2].Value),
+            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN, text);
+    }
+
+    private static (int Code, string Output) Dotnet(string arguments)
+    {
+        var info = new ProcessStartInfo("dotnet", arguments)
+        {
+            WorkingDirectory = RepoRoot()!,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string LastLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? "(no output)" : lines[^1];
+    }
+
+    private static double Number(string s) => double.Parse(s, CultureInfo.InvariantCulture);
+
+    private static string? RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Deadlane.slnx"))) return d.FullName;
+        return null;
+    }
+
+    [GeneratedRegex(@"frame time: \d+ frames, p50 ([\d.]+) ms, p95 ([\d.]+) ms")]
+    private static partial Regex FrameLine();
+
+    [GeneratedRegex(@"allocated per steady frame[^:]*: ([\d.]+) bytes")]
+    private static partial Regex SteadyLine();
+}

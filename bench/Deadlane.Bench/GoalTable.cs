@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Deadlane.Bench;
+
+/// <summary>Every measured figure beside its goal, printed as one table with pass or "falls short".</summary>
+internal sealed class GoalTable
+{
+    private readonly List<(string Figure, string Measured, string Goal, string Verdict)> _rows = new();
+
+    /// <summary>A figure that should stay at or below <paramref name="limit"/>.</summary>
+    public void AtMost(string figure, double value, double limit, string unit, string format = "0.0")
+    {
+        var measured = Format(value, format) + unit;
+        var goal = "<= " + Format(limit, format) + unit;
+        _rows.Add((figure, measured, goal, value <= limit ? "pass" : "falls short"));
+    }
+
+    /// <summary>A figure that could not be measured in this run, and why.</summary>
+    public void NotMeasured(string figure, string goal, string why) => _rows.Add((figure, "-", goal, "not run: " + why));
+
+    public void Print(TextWriter output)
+    {
+        var w0 = Math.Max(6, _rows.Max(r => r.Figure.Length));
+        var w1 = Math.Max(8, _rows.Max(r => r.Measured.Length));
+        var w2 = Math.Max(4, _rows.Max(r => r.Goal.Length));
+        output.WriteLine();
+        output.WriteLine($"| {"figure".PadRight(w0)} | {"measured".PadRight(w1)} | {"goal".PadRight(w2)} | verdict");
+        output.WriteLine($"|-{new string('-', w0)}-|-{new string('-', w1)}-|-{new string('-', w2)}-|--------");
+        foreach (var r in _rows)
+            output.WriteLine($"| {r.Figure.PadRight(w0)} | {r.Measured.PadRight(w1)} | {r.Goal.PadRight(w2)} | {r.Verdict}");
+        var short_ = _rows.Count(r => r.Verdict == "falls short");
+        output.WriteLine(short_ == 0 ? "every measured goal is met" : $"{short_} goal(s) fall short");
+    }
+
+    private static string Format(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,55 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>
+/// Builds the pause button on the play screen (beside the level number, clear of the bars, the
+/// gold and the lane) and the pause screen: a card with Resume, Settings, Main menu and Quit one
+/// under the other.
+/// </summary>
+public static class PauseBuilder
+{
+    public const float CardWidth = 600f;
+    public const float CardHeight = 440f;
+    public const float ButtonWidth = 300f;
+    public const float FirstButtonY = 100f;
+    public const float ButtonStep = 80f;
+
+    public static PauseUi Build(World world, GameObject canvasRoot, GameObject hudTopPanel)
+    {
+        var pauseGo = Widgets.Node(world, "PauseButton", hudTopPanel, Slot.TopCentre(80f, 12f, 60f, 60f));
+        var face = pauseGo.AddComponent<UIImage>();
+        face.Picture = ScreenIcons.Pause;
+        face.Color = Color.White;
+        face.RaycastTarget = true;
+        var pause = pauseGo.AddComponent<UIButton>();
+
+        var panel = Widgets.Panel(world, "PausePanel", canvasRoot, CardWidth, CardHeight, out var card);
+        Widgets.Label(world, "PauseTitle", card, Slot.TopCentre(0f, 22f, 540f, 52f), "PAUSED", 38f, UiPalette.Text,
+            TextAlign.Center, true);
+        Widgets.Block(world, "Divider", card, Slot.TopCentre(0f, 80f, 200f, 3f), UiPalette.Gold.WithAlpha(0.8f), 0.5f);
+        var resume = Widgets.Button(world, "ResumeButton", card, Row(0), "RESUME", UiPalette.Success, UiPalette.Text,
+            Icons.Play(UiPalette.Text));
+        var settings = Widgets.Button(world, "PauseSettingsButton", card, Row(1), "SETTINGS", UiPalette.Neutral, UiPalette.Text,
+            ScreenIcons.Gear(UiPalette.Text));
+        var menu = Widgets.Button(world, "PauseMainMenuButton", card, Row(2), "MAIN MENU", UiPalette.Neutral, UiPalette.Text,
+            Icons.Home(UiPalette.Text));
+        var quit = Widgets.Button(world, "PauseQuitButton", card, Row(3), "QUIT", UiPalette.Neutral, UiPalette.Text,
+            DesktopIcons.Quit(UiPalette.Text));
+
+        return new PauseUi
+        {
+            Panel = panel,
+            Card = card,
+            PauseButton = pause,
+            ResumeButton = resume,
+            SettingsButton = settings,
+            MainMenuButton = menu,
+            QuitButton = quit,
+        };
+    }
+
+    private static Slot Row(int index) => Slot.TopCentre(0f, FirstButtonY + index * ButtonStep, ButtonWidth, 64f);
+}

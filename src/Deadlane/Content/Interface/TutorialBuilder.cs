@@ -1,0 +1,49 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>
+/// Builds the tutorial's hints. Step 1 sits under the level number, above the far end of the
+/// lane where zombies appear, so it never covers a head. Step 2 points right at the ammunition
+/// drone's button in the column at the screen's right edge; the tutorial moves it beside that
+/// button, and until then it waits where the button's column begins. Neither catches the pointer.
+/// </summary>
+public static class TutorialBuilder
+{
+    /// <summary>Where step 2 waits when no drone button has been found: left of the right-hand column's top.</summary>
+    private const float ColumnInset = 24f + 96f + 8f;
+    private const float ColumnTop = 200f;
+
+    public static TutorialUi Build(World world, GameObject canvasRoot)
+    {
+        var root = Widgets.Node(world, "Tutorial", canvasRoot, Slot.Fill);
+
+        var step1 = Widgets.Node(world, "TutorialStep1", root, Slot.TopCentre(0f, 88f, 600f, 70f));
+        Widgets.Block(world, "Chip", step1, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
+        Widgets.Image(world, "Tap", step1, Slot.TopLeft(14f, 7f, 56f, 56f), ScreenIcons.Tap);
+        Widgets.Label(world, "Step1Title", step1, Slot.TopLeft(82f, 6f, 500f, 30f), "PRESS on the lane and hold to aim", 22f,
+            UiPalette.Gold, TextAlign.Left, true);
+        Widgets.Label(world, "Step1Line", step1, Slot.TopLeft(82f, 36f, 500f, 28f), "drag onto a zombie's head, RELEASE to fire", 19f,
+            UiPalette.Text, TextAlign.Left);
+        step1.SetActive(false);
+
+        var step2 = Widgets.Node(world, "TutorialStep2", root, Slot.TopRight(ColumnInset, ColumnTop + 13f, 400f, 70f));
+        Widgets.Block(world, "Chip", step2, Slot.TopLeft(0f, 0f, 330f, 70f), UiPalette.Card.WithAlpha(0.82f), 0.3f);
+        Widgets.Label(world, "Step2Title", step2, Slot.TopLeft(14f, 6f, 310f, 30f), "LOW ON ROUNDS?", 22f, UiPalette.Gold,
+            TextAlign.Left, true);
+        Widgets.Label(world, "Step2Line", step2, Slot.TopLeft(14f, 36f, 310f, 28f), "Call the ammo drone here", 19f,
+            UiPalette.Text, TextAlign.Left);
+        Widgets.Image(world, "Arrow", step2, Slot.TopLeft(336f, 7f, 64f, 56f), ScreenIcons.ArrowRight);
+        step2.SetActive(false);
+
+        root.SetActive(false);
+        return new TutorialUi
+        {
+            Root = root,
+            Step1 = step1,
+            Step2 = step2,
+            Step2Pointer = step2.GetComponent<RectTransform>()!,
+        };
+    }
+}

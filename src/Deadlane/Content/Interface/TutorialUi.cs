@@ -1,0 +1,19 @@
+using Deadlane.Host.Core;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Content.Interface;
+
+/// <summary>The tutorial's two hints and the holder that shows them.</summary>
+public sealed class TutorialUi
+{
+    /// <summary>Full-screen holder of both hints; hidden unless the tutorial runs.</summary>
+    public required GameObject Root { get; init; }
+
+    /// <summary>Press, aim and release over the lane.</summary>
+    public required GameObject Step1 { get; init; }
+
+    /// <summary>Call the ammunition drone; kept beside its button.</summary>
+    public required GameObject Step2 { get; init; }
+
+    public required RectTransform Step2Pointer { get; init; }
+}
