@@ -54,8 +54,23 @@ public class OverlapTests
         Assert.True((world.Physics.ContactCount == 1) == touching, name);
     }
 
+    [Fact]
+    public void VolumesFarOffEveryScaleStillMeetTheirNeighboursAndNothingElse()
+    {
+        using var world = new World(WorldServices.ForTests());
+        var log = new List<string>();
+        Volumes.Sphere(world, "near a", Vector3.Zero, 0.5f).LogInto(log);
+        Volumes.Sphere(world, "near b", new Vector3(0.6f, 0f, 0f), 0.5f).LogInto(log);
+        Volumes.Sphere(world, "far a", new Vector3(1e12f, 0f, 0f), 0.5f).LogInto(log);
+        Volumes.Sphere(world, "far b", new Vector3(1e12f, 0f, 0.5f), 0.5f).LogInto(log);
+
+        world.Step(1f / 60f);
+
+        Assert.Equal(["near a enter near b", "near b enter near a", "far a enter far b", "far b enter far a"], log);
+    }
+
     // Scenes: an even spread, one with a few huge volumes, a tight crowd, and far-apart crowds
-    // (which the grid must hash instead of laying out densely).
+    // (for which the grid must widen its cells instead of laying out a huge rectangle).
     [Theory]
     [InlineData(1, 0.0f, 10f, 1)]
     [InlineData(2, 0.05f, 10f, 1)]
