@@ -8,8 +8,10 @@ namespace Deadlane.Host.Physics;
 /// shape sits in the one cell holding its bounding box's minimum corner, so it reaches at most one
 /// cell further along each axis: a pair can only be found in one cell or in two neighbouring ones,
 /// and scanning each cell with itself and four of its neighbours meets every pair exactly once.
-/// The grid is one dense rectangle of cells (a lane fills a narrow one); where shapes lie far apart
-/// the cells grow until the rectangle is no bigger than the shapes need. Shapes much wider than usual (the ground, the base) stay out of the grid and
+/// The grid is a dense rectangle when that is small (the usual case: one lane), otherwise cells are
+/// hashed into a table. Both modes stay: the bench's lane of walkers runs about half again slower
+/// hashed, and the main scene's first level, whose scenery spreads wide, slower on a dense grid of
+/// widened cells. Shapes much wider than usual (the ground, the base) stay out of the grid and
 /// are matched on their own. Output order is not meaningful: callers sort.
 /// </summary>
 internal sealed class SpatialGrid
@@ -17,20 +19,19 @@ internal sealed class SpatialGrid
     // A shape wider than this many typical widths is matched on its own, so it does not coarsen the cells.
     private const float LargeFactor = 2f;
 
-    // Cell numbers this far out are CellOf's clamp for broken or absurd coordinates.
-    private const long OffScale = 1_000_000_000;
-
     private WorldShape[] _shapes = Array.Empty<WorldShape>();
     private int _count;
     private float _inv = 1f;
     private float _meanWidth;
     private float _typicalWidth;
 
-    // Bucket = (z - _originZ) + (x - _originX) * _rows.
+    // Dense: bucket = (z - _originZ) + (x - _originX) * _rows. Hashed: _shift picks the table bits.
+    private bool _dense;
     private int _originX;
     private int _originZ;
     private int _columns;
     private int _rows;
+    private int _shift = 28;
     private int _tableSize;
 
     private int[] _cellX = new int[64];
@@ -41,10 +42,14 @@ internal sealed class SpatialGrid
     private int[] _bucketEnd = new int[16];
     private Entry[] _entries = new Entry[64];
 
+    // The cell of each entry, needed only in a hashed table, where one bucket may hold several cells.
+    private int[] _entryX = new int[64];
+    private int[] _entryZ = new int[64];
+
     private int[] _large = new int[8];
     private int _largeCount;
 
-    // The rectangle of cells holding small shapes, and walk stamps for ray queries.
+    // The rectangle of cells holding small shapes (both modes), and walk stamps for ray queries.
     private int _minCellX;
     private int _maxCellX = -1;
     private int _minCellZ;
@@ -84,25 +89,34 @@ internal sealed class SpatialGrid
         if (_typicalWidth > 0f && (used > 2f * _typicalWidth || _typicalWidth > 2f * used))
             small = MapCells(shapes, count, out minX, out maxX, out minZ, out maxZ);
 
-        // Shapes far apart would need a huge rectangle: cells twice as wide until it is no bigger than
-        // the shapes need. Wider cells find the same pairs (a shape still reaches at most one cell past
-        // its own), only with more shapes to a cell.
-        var area = small == 0 ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-        while (area > Math.Max(4L * small, 1024L))
-        {
-            _inv *= 0.5f;
-            small = PlaceInCells(shapes, count, out minX, out maxX, out minZ, out maxZ);
-            area = small == 0 ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
-        }
         _minCellX = minX;
         _maxCellX = maxX;
         _minCellZ = minZ;
         _maxCellZ = maxZ;
-        _originX = minX;
-        _originZ = minZ;
-        _columns = small == 0 ? 0 : maxX - minX + 1;
-        _rows = small == 0 ? 0 : maxZ - minZ + 1;
-        var size = (int)area;
+
+        // Dense when the rectangle of occupied cells is not much bigger than the shapes need.
+        var area = small == 0 ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        _dense = small > 0 && area <= Math.Max(4L * small, 1024L);
+        int size;
+        if (_dense)
+        {
+            _originX = minX;
+            _originZ = minZ;
+            _columns = maxX - minX + 1;
+            _rows = maxZ - minZ + 1;
+            size = (int)area;
+        }
+        else
+        {
+            size = 16;
+            while (size < small * 2) size <<= 1;
+            _shift = 32 - BitOperations.Log2((uint)size);
+            if (_entryX.Length < count)
+            {
+                _entryX = new int[Math.Max(count, _entryX.Length * 2)];
+                _entryZ = new int[_entryX.Length];
+            }
+        }
         _tableSize = size;
         if (_bucketEnd.Length < size) _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
         else Array.Clear(_bucketEnd, 0, size);
@@ -127,6 +141,9 @@ internal sealed class SpatialGrid
             e.Min = shapes[i].Min;
             e.Max = shapes[i].Max;
             e.Shape = i;
+            if (_dense) continue;
+            _entryX[slot] = _cellX[i];
+            _entryZ[slot] = _cellZ[i];
         }
     }
 
@@ -165,16 +182,6 @@ internal sealed class SpatialGrid
         // A hair wider than the widest small shape, so none reaches two cells beyond its own.
         var cell = MathF.Max(widest * 1.001f, 1e-3f);
         _inv = 1f / cell;
-        return PlaceInCells(shapes, count, out minX, out maxX, out minZ, out maxZ);
-    }
-
-    /// <summary>
-    /// Each small shape's cell at the current cell width, and the rectangle they fill. A shape whose
-    /// place is off every scale (broken or absurd coordinates) is matched on its own, like a large one,
-    /// so the rectangle stays finite. Returns the number of small shapes.
-    /// </summary>
-    private int PlaceInCells(WorldShape[] shapes, int count, out int minX, out int maxX, out int minZ, out int maxZ)
-    {
         minX = int.MaxValue;
         maxX = int.MinValue;
         minZ = int.MaxValue;
@@ -184,13 +191,6 @@ internal sealed class SpatialGrid
             if (_isLarge[i]) continue;
             var x = CellOf(shapes[i].Min.X);
             var z = CellOf(shapes[i].Min.Z);
-            if (Math.Abs((long)x) >= OffScale || Math.Abs((long)z) >= OffScale)
-            {
-                _isLarge[i] = true;
-                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
-                _large[_largeCount++] = i;
-                continue;
-            }
             _cellX[i] = x;
             _cellZ[i] = z;
             minX = Math.Min(minX, x);
@@ -205,7 +205,8 @@ internal sealed class SpatialGrid
     public void FindPairs()
     {
         PairCount = 0;
-        FindCellPairs();
+        if (_dense) FindDensePairs();
+        else FindHashedPairs();
 
         for (var li = 0; li < _largeCount; li++)
         {
@@ -305,12 +306,16 @@ internal sealed class SpatialGrid
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
         var b = Bucket(x, z);
-        if (_bucketStamp[b] == _stamp) return;
-        _bucketStamp[b] = _stamp;
+        if (_dense)
+        {
+            if (_bucketStamp[b] == _stamp) return;
+            _bucketStamp[b] = _stamp;
+        }
         var begin = b == 0 ? 0 : _bucketEnd[b - 1];
         var end = _bucketEnd[b];
         for (var e = begin; e < end; e++)
         {
+            if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
             ref readonly var entry = ref _entries[e];
             // The bounds sit in the entry, in cell order: most shapes are turned away without
             // touching anything else.
@@ -360,7 +365,7 @@ internal sealed class SpatialGrid
     private void NextStamp()
     {
         if (_shapeStamp.Length < _count) _shapeStamp = new int[Math.Max(_count, _shapeStamp.Length * 2)];
-        if (_bucketStamp.Length < _tableSize) _bucketStamp = new int[Math.Max(_tableSize, _bucketStamp.Length * 2)];
+        if (_dense && _bucketStamp.Length < _tableSize) _bucketStamp = new int[Math.Max(_tableSize, _bucketStamp.Length * 2)];
         if (++_stamp != int.MaxValue) return;
         Array.Clear(_shapeStamp);
         Array.Clear(_bucketStamp);
@@ -379,7 +384,7 @@ internal sealed class SpatialGrid
         return t0 <= t1;
     }
 
-    private void FindCellPairs()
+    private void FindDensePairs()
     {
         // Cells run along z first (see Bucket): the lane's length, and the way shots go.
         for (var x = 0; x < _columns; x++)
@@ -397,6 +402,61 @@ internal sealed class SpatialGrid
             ScanAcross(begin, end, b + _rows);
             if (up) ScanAcross(begin, end, b + _rows + 1);
         }
+    }
+
+    private void FindHashedPairs()
+    {
+        // Entries of one cell lie together in their bucket; take each cell at its first entry.
+        var begin = 0;
+        for (var b = 0; b < _tableSize; b++)
+        {
+            var end = _bucketEnd[b];
+            for (var i = begin; i < end; i++)
+            {
+                var x = _entryX[i];
+                var z = _entryZ[i];
+                if (FirstOfCell(begin, i, x, z)) ScanCellPairs(b, begin, end, x, z);
+            }
+            begin = end;
+        }
+    }
+
+    private bool FirstOfCell(int bucketBegin, int i, int x, int z)
+    {
+        for (var j = bucketBegin; j < i; j++)
+            if (_entryX[j] == x && _entryZ[j] == z) return false;
+        return true;
+    }
+
+    private void ScanCellPairs(int bucket, int begin, int end, int x, int z)
+    {
+        // The cell's own pairs, then its neighbours to the right and in the next row.
+        for (var i = begin; i < end; i++)
+        {
+            if (_entryX[i] != x || _entryZ[i] != z) continue;
+            for (var j = i + 1; j < end; j++)
+                if (_entryX[j] == x && _entryZ[j] == z) TestEmit(i, j);
+            TestNeighbour(i, x + 1, z);
+            TestNeighbour(i, x - 1, z + 1);
+            TestNeighbour(i, x, z + 1);
+            TestNeighbour(i, x + 1, z + 1);
+        }
+    }
+
+    private void TestNeighbour(int i, int x, int z)
+    {
+        var b = Bucket(x, z);
+        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+        var end = _bucketEnd[b];
+        for (var j = begin; j < end; j++)
+            if (_entryX[j] == x && _entryZ[j] == z) TestEmit(i, j);
+    }
+
+    private void TestEmit(int i, int j)
+    {
+        ref readonly var a = ref _entries[i];
+        ref readonly var b = ref _entries[j];
+        if (ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max)) Emit(a.Shape, b.Shape);
     }
 
     // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
@@ -457,10 +517,13 @@ internal sealed class SpatialGrid
     {
         if (_count - _largeCount == 0) return;
         long x0 = (long)CellOf(min.X) - 1, x1 = CellOf(max.X), z0 = (long)CellOf(min.Z) - 1, z1 = CellOf(max.Z);
-        x0 = Math.Max(x0, _originX);
-        x1 = Math.Min(x1, _originX + _columns - 1L);
-        z0 = Math.Max(z0, _originZ);
-        z1 = Math.Min(z1, _originZ + _rows - 1L);
+        if (_dense)
+        {
+            x0 = Math.Max(x0, _originX);
+            x1 = Math.Min(x1, _originX + _columns - 1L);
+            z0 = Math.Max(z0, _originZ);
+            z1 = Math.Min(z1, _originZ + _rows - 1L);
+        }
         if (x0 > x1 || z0 > z1) return;
         if ((x1 - x0 + 1) * (z1 - z0 + 1) > _count)
         {
@@ -477,6 +540,7 @@ internal sealed class SpatialGrid
             var end = _bucketEnd[b];
             for (var e = begin; e < end; e++)
             {
+                if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
                 var s = _entries[e].Shape;
                 if (Overlaps(min, max, s)) Found(s, with, into);
             }
@@ -521,10 +585,14 @@ internal sealed class SpatialGrid
         return (int)MathF.Floor(c);
     }
 
-    /// <summary>The bucket of a cell, which must lie inside the rectangle.</summary>
-    private int Bucket(int x, int z) =>
-        // Cells lie in columns along z, so a walk down the lane reads the table in order.
-        z - _originZ + (x - _originX) * _rows;
+    /// <summary>The bucket of a cell (in dense mode the cell must lie inside the rectangle).</summary>
+    private int Bucket(int x, int z)
+    {
+        // Dense cells lie in columns along z, so a walk down the lane reads the table in order.
+        if (_dense) return z - _originZ + (x - _originX) * _rows;
+        var h = ((uint)x * 0x9E3779B1u) ^ ((uint)z * 0x85EBCA77u);
+        return (int)((h * 0xC2B2AE35u) >> _shift);
+    }
 
     private static float Width(in WorldShape s) => MathF.Max(s.Max.X - s.Min.X, s.Max.Z - s.Min.Z);
 

@@ -70,7 +70,7 @@ public class OverlapTests
     }
 
     // Scenes: an even spread, one with a few huge volumes, a tight crowd, and far-apart crowds
-    // (for which the grid must widen its cells instead of laying out a huge rectangle).
+    // (which the grid must hash instead of laying out densely).
     [Theory]
     [InlineData(1, 0.0f, 10f, 1)]
     [InlineData(2, 0.05f, 10f, 1)]

@@ -13,8 +13,8 @@ namespace Deadlane.Tests.Host.Physics;
 public class QueryThroughGridTests
 {
     [Theory]
-    [InlineData(40f, 1)] // a packed lane: cells as wide as the figures
-    [InlineData(4000f, 2)] // scattered far apart: the grid widens its cells
+    [InlineData(40f, 1)] // a packed lane: a dense grid
+    [InlineData(4000f, 2)] // scattered far apart: a hashed table
     public void QueriesAgreeWithALookAtEveryVolume(float spread, ulong seed)
     {
         using var world = new World(WorldServices.ForTests(seed));
