@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Deadlane.Content;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
@@ -177,8 +176,7 @@ internal static class BalanceReport
         if (!Shown(world, "WinPanel")) return 0;
         var earned = UIManager.instance.goldForLevel;
         var button = world.FindByName("NextLevelButton")!.GetComponent<UIButton>()!;
-        var r = UISystem.ScreenRect(button.GameObject.GetComponent<Graphic>()!);
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var centre = UISystem.ScreenCentre(button.GameObject.GetComponent<Graphic>()!);
         world.Input.FeedPress(centre);
         world.Step(Dt);
         world.Input.FeedRelease(centre);

@@ -1,5 +1,4 @@
 using Deadlane.Content.Sounds;
-using Deadlane.Host.Audio;
 
 namespace Deadlane.Bench;
 
@@ -15,10 +14,10 @@ public static class SoundTable
         var bank = SoundBank.Build();
         if (folder != null) Directory.CreateDirectory(folder);
         Console.WriteLine($"{"clip",-14} {"role",-10} {"target",7} {"LUFS",7} {"dBTP",7} {"seconds",8}");
-        foreach (AudioClip clip in bank.All)
+        foreach (var clip in bank.All)
         {
-            float[] pcm = Loudness.ToFloats(clip.Samples);
-            SoundRole? role = SoundRoles.Of(clip);
+            var pcm = Loudness.ToFloats(clip.Samples);
+            var role = SoundRoles.Of(clip);
             Console.WriteLine($"{clip.Name,-14} {role?.Name ?? "-",-10} {role?.TargetLufs ?? double.NaN,7:0.0} " +
                               $"{Loudness.Momentary(pcm, clip.SampleRate),7:0.0} {Loudness.TruePeak(pcm),7:0.0} {clip.Length,8:0.00}");
             if (folder != null) WavWriter.Write(Path.Combine(folder, clip.Name + ".wav"), clip);

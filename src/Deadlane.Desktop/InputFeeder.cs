@@ -76,13 +76,12 @@ internal sealed class InputFeeder
     private PointerSample SamplePointer()
     {
         var touching = GetTouchPointCount() > 0;
-        var position = touching ? GetTouchPosition(0) : GetMousePosition();
-        var down = IsMouseButtonDown(MouseButton.Left) || touching;
-        // A click shorter than a frame still shows as a press and a release.
-        var pressed = IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
-        var released = IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
-        _wasDown = down;
-        return new PointerSample(position, pressed, released, true);
+        var now = new RawPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left),
+            IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
+            touching, touching ? GetTouchPosition(0) : Vector2.Zero);
+        var sample = PointerSample.FromWindow(now, _wasDown);
+        _wasDown = now.Down;
+        return sample;
     }
 
     private PointerSample SampleScript(int frame)

@@ -3,4 +3,17 @@ using System.Numerics;
 namespace Deadlane.Desktop;
 
 /// <summary>The pointer as the window saw it in one frame: where it is and whether it went down or up.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Released, bool Moved);
+public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Released, bool Moved)
+{
+    /// <summary>
+    /// One frame's pointer from what the window reported and whether it was held the frame before.
+    /// A touch counts as the button held and gives the position. A click shorter than a frame still
+    /// shows as a press and a release; a hold that began or ended unreported (a touch, a focus
+    /// change) shows as its edge.
+    /// </summary>
+    internal static PointerSample FromWindow(RawPointer now, bool wasDown) => new(
+        now.Touching ? now.Touch : now.Mouse,
+        now.MousePressed || (now.Down && !wasDown),
+        now.MouseReleased || (!now.Down && wasDown),
+        true);
+}

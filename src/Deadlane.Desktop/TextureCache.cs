@@ -4,22 +4,14 @@ using HostTexture = Deadlane.Host.Rendering.Texture;
 
 namespace Deadlane.Desktop;
 
-/// <summary>GPU copies of the content's textures, uploaded once and again only when their version changes.</summary>
+/// <summary>GPU copies of the content's textures, each uploaded once.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<HostTexture, (Texture2D Gpu, int Version)> _textures = new();
+    private readonly Dictionary<HostTexture, Texture2D> _textures = new();
 
     public Texture2D Get(HostTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var entry))
-        {
-            if (entry.Version == texture.Version) return entry.Gpu;
-            fixed (byte* pixels = texture.Pixels) UpdateTexture(entry.Gpu, pixels);
-            var updated = entry.Gpu;
-            GenTextureMipmaps(ref updated);
-            _textures[texture] = (updated, texture.Version);
-            return updated;
-        }
+        if (_textures.TryGetValue(texture, out var uploaded)) return uploaded;
 
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
@@ -37,13 +29,13 @@ internal sealed unsafe class TextureCache : IDisposable
         GenTextureMipmaps(ref gpu);
         SetTextureFilter(gpu, TextureFilter.Trilinear);
         SetTextureWrap(gpu, TextureWrap.Repeat);
-        _textures[texture] = (gpu, texture.Version);
+        _textures[texture] = gpu;
         return gpu;
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _textures.Values) UnloadTexture(gpu);
+        foreach (var gpu in _textures.Values) UnloadTexture(gpu);
         _textures.Clear();
     }
 }

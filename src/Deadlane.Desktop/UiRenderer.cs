@@ -27,7 +27,7 @@ internal sealed class UiRenderer
 
     public void Draw(World world)
     {
-        var order = world.UI.DrawOrder;
+        var order = world.UI.DrawOrder();
         for (var i = 0; i < order.Count; i++)
         {
             var g = order[i];

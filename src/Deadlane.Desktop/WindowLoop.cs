@@ -4,7 +4,6 @@ using Deadlane.Content.Interface;
 using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
-using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.UI;
@@ -120,7 +119,7 @@ internal sealed class WindowLoop : IDisposable
         var store = new FileSettingsStore(folder, log);
         var stored = store.GetInt(GraphicsSetting.Key);
         var graphics = GraphicsSetting.AtStart(stored, store.GetInt(GraphicsSetting.AutoKey));
-        bool? wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : null);
+        var wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : (bool?)null);
         log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast" : "Fancy") + (stored == 0 ? " (automatic)" : ""));
         // Which GL the window gets is known only once it is open. Without a choice on the command
         // line it opens plain; on a graphics card it opens again with multisampling. A software

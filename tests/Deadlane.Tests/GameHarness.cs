@@ -11,10 +11,11 @@ namespace Deadlane.Tests;
 /// of 1/60 s, played through the pointer like a player would (press at the screen point of a world
 /// position; click a button at the centre of its rectangle). Zone scenes are done loading
 /// <c>loadFrames</c> frames after they were asked for (0: within the same step).
+/// The first choice for game behaviour: what it shows is what the player gets.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = Frame.Dt;
 
     public GameHarness(Action<ISettingsStore>? stored = null, ulong seed = 1, int loadFrames = 0)
     {
@@ -100,8 +101,7 @@ internal sealed class GameHarness : IDisposable
     public void Click(UIButton button)
     {
         var graphic = button.GameObject.GetComponent<Graphic>() ?? button.GameObject.GetComponentInChildren<Graphic>()!;
-        var r = UISystem.ScreenRect(graphic);
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var centre = UISystem.ScreenCentre(graphic);
         World.Input.FeedPress(centre);
         Step();
         World.Input.FeedRelease(centre);

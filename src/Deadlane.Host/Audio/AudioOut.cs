@@ -16,16 +16,16 @@ public sealed class AudioOut
     private const ulong StreamSalt = 0xA5D10C0FFEEUL;
 
     private readonly List<AudioRequest> _pending = new(16);
-    // Room for every clip the game has, so a clip heard for the first time mid-level grows nothing.
-    private readonly Dictionary<string, int> _playCounts = new(256);
     private readonly Dictionary<AudioClip, long> _heardAt = new(64);
     private readonly List<(AudioGroup Group, double EndsAt)> _sounding = new(16);
     private readonly ulong _seed;
+    private readonly IPlayRecorder? _recorder;
     private long _plays;
 
-    public AudioOut(ulong seed = 1)
+    public AudioOut(ulong seed = 1, IPlayRecorder? recorder = null)
     {
         _seed = seed;
+        _recorder = recorder;
         Random = new GameRandom(seed ^ StreamSalt);
     }
 
@@ -35,9 +35,6 @@ public sealed class AudioOut
     public GameRandom Random { get; }
 
     public IReadOnlyList<AudioRequest> Pending => _pending;
-
-    /// <summary>How often a clip was asked for since the world began (dropped plays included).</summary>
-    public int PlayCount(string clipName) => _playCounts.GetValueOrDefault(clipName);
 
     /// <summary>
     /// Index of the variant to play among the first <paramref name="count"/> of
@@ -65,7 +62,7 @@ public sealed class AudioOut
 
     internal void Play(AudioClip clip, float volume, double now)
     {
-        _playCounts[clip.Name] = _playCounts.GetValueOrDefault(clip.Name) + 1;
+        _recorder?.SoundAsked(clip);
         var group = clip.Group;
         var pitch = 1f;
         if (group.PitchVariation > 0f) pitch += group.PitchVariation * (2f * Random.Value - 1f);
@@ -84,7 +81,6 @@ public sealed class AudioOut
     internal void Clear()
     {
         _pending.Clear();
-        _playCounts.Clear();
         _heardAt.Clear();
         _sounding.Clear();
         _plays = 0;

@@ -6,13 +6,20 @@ namespace Deadlane.Host.Core;
 /// A component with lifecycle hooks. Order for one object: Awake and OnEnable at once when it is
 /// built or first shown; Start just before its first Update; Update every frame while enabled;
 /// OnTriggerEnter / OnTriggerStay from physics; OnDisable when hidden or removed; OnDestroy when removed.
+/// <see cref="State"/> says which of these have run (see <see cref="BehaviourState"/>); the world's
+/// <c>Activation</c> moves it.
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool Awakened;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool HookEnabled;
+    /// <summary>Where this behaviour is in its life; the world alone moves it on.</summary>
+    public BehaviourState State { get; internal set; }
+
+    /// <summary>Its enable hook has run and no disable hook since.</summary>
+    internal bool HookEnabled => State is BehaviourState.Enabled or BehaviourState.Running;
+
+    /// <summary>Its before-first-frame hook has run.</summary>
+    internal bool Started => State is BehaviourState.Running or BehaviourState.Disabled;
+
     internal List<int>? RoutineSlots;
     internal int UpdateIndex = -1;
 

@@ -113,6 +113,7 @@ public sealed class GameObject
         _activeSelf = active;
         World.ActivityEpoch++;
         if (ColliderCount > 0) World.Physics.NoteMoved(this);
+        World.StructureChanged();
         var isActive = ActiveInHierarchy;
         if (IsBuilt && wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
     }
@@ -126,6 +127,7 @@ public sealed class GameObject
         component.GameObject = this;
         _components.Add(component);
         if (component is Behaviour) BehaviourCount++;
+        World.StructureChanged();
         component.OnAttached();
         World.OnComponentAdded(component);
         return component;
@@ -197,6 +199,7 @@ public sealed class GameObject
         else World.AddRoot(this);
         AddColliderCount(_parent, ColliderCount);
         World.ActivityEpoch++;
+        World.StructureChanged();
 
         if (worldPositionStays)
         {
@@ -218,6 +221,7 @@ public sealed class GameObject
         AddColliderCount(parent, ColliderCount);
         World.ActivityEpoch++;
         Changed();
+        World.StructureChanged();
     }
 
     internal void DetachFromParentForDestroy()
@@ -227,6 +231,7 @@ public sealed class GameObject
         AddColliderCount(_parent, -ColliderCount);
         _parent = null;
         World.ActivityEpoch++;
+        World.StructureChanged();
         Changed();
     }
 

@@ -542,17 +542,7 @@ public sealed class PhysicsWorld
         _previousCount = kept;
     }
 
-    private readonly struct HitEntry
-    {
-        public HitEntry(int id, RaycastHit hit)
-        {
-            Id = id;
-            Hit = hit;
-        }
-
-        public int Id { get; }
-        public RaycastHit Hit { get; }
-    }
+    private readonly record struct HitEntry(int Id, RaycastHit Hit);
 
     private sealed class RegistrationOrder : IComparer<Collider>
     {

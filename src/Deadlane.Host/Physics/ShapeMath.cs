@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deadlane.Host.Physics;
 
@@ -90,10 +91,22 @@ internal static class ShapeMath
         s.Max += by;
     }
 
-    public static bool AabbOverlap(in WorldShape a, in WorldShape b, float margin = 0f) =>
-        a.Min.X <= b.Max.X + margin && b.Min.X <= a.Max.X + margin &&
-        a.Min.Y <= b.Max.Y + margin && b.Min.Y <= a.Max.Y + margin &&
-        a.Min.Z <= b.Max.Z + margin && b.Min.Z <= a.Max.Z + margin;
+    /// <summary>
+    /// The one bounds test: do two axis-aligned boxes overlap (touching counts)? Non-short-circuit
+    /// ands: whether two boxes overlap is a coin toss the processor cannot predict, so one branch
+    /// per pair instead of six.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool BoundsOverlap(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        (aMin.X <= bMax.X) & (bMin.X <= aMax.X) & (aMin.Y <= bMax.Y) &
+        (bMin.Y <= aMax.Y) & (aMin.Z <= bMax.Z) & (bMin.Z <= aMax.Z);
+
+    /// <summary>The shapes' bounds overlap, or come within <paramref name="margin"/> of each other.</summary>
+    public static bool AabbOverlap(in WorldShape a, in WorldShape b, float margin = 0f)
+    {
+        var m = new Vector3(margin);
+        return BoundsOverlap(a.Min - m, a.Max + m, b.Min, b.Max);
+    }
 
     // ----- ray casts -----
 
@@ -216,7 +229,7 @@ internal static class ShapeMath
     /// <summary>Exact overlap (touching counts) of two shapes.</summary>
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
-        if (a.Kind == ShapeKind.Box) return b.Kind == ShapeKind.Box ? BoxBoxOverlap(a, b) : RoundBoxOverlap(b, a);
+        if (a.Kind == ShapeKind.Box) return b.Kind == ShapeKind.Box ? BoxBox(a, b, 0f, false, out _, out _) : RoundBoxOverlap(b, a);
         if (b.Kind == ShapeKind.Box) return RoundBoxOverlap(a, b);
         var rr = a.Radius + b.Radius;
         if (a.HalfSegment == 0f)
@@ -251,45 +264,6 @@ internal static class ShapeMath
     }
 
     /// <summary>
-    /// Separating-axis test of two oriented boxes in the frame of <paramref name="a"/>: its 3 face
-    /// axes, the 3 of <paramref name="b"/>, and the 9 edge-pair axes, from one rotation matrix.
-    /// </summary>
-    private static bool BoxBoxOverlap(in WorldShape a, in WorldShape b)
-    {
-        // Parallel edges make a cross axis vanish; the small slack keeps that case from reporting a gap.
-        const float eps = 1e-6f;
-        float r00 = Vector3.Dot(a.AxisX, b.AxisX), r01 = Vector3.Dot(a.AxisX, b.AxisY), r02 = Vector3.Dot(a.AxisX, b.AxisZ);
-        float r10 = Vector3.Dot(a.AxisY, b.AxisX), r11 = Vector3.Dot(a.AxisY, b.AxisY), r12 = Vector3.Dot(a.AxisY, b.AxisZ);
-        float r20 = Vector3.Dot(a.AxisZ, b.AxisX), r21 = Vector3.Dot(a.AxisZ, b.AxisY), r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
-        float q00 = MathF.Abs(r00) + eps, q01 = MathF.Abs(r01) + eps, q02 = MathF.Abs(r02) + eps;
-        float q10 = MathF.Abs(r10) + eps, q11 = MathF.Abs(r11) + eps, q12 = MathF.Abs(r12) + eps;
-        float q20 = MathF.Abs(r20) + eps, q21 = MathF.Abs(r21) + eps, q22 = MathF.Abs(r22) + eps;
-        var d = b.Center - a.Center;
-        float t0 = Vector3.Dot(d, a.AxisX), t1 = Vector3.Dot(d, a.AxisY), t2 = Vector3.Dot(d, a.AxisZ);
-        float a0 = a.Half.X, a1 = a.Half.Y, a2 = a.Half.Z;
-        float b0 = b.Half.X, b1 = b.Half.Y, b2 = b.Half.Z;
-
-        if (MathF.Abs(t0) > a0 + b0 * q00 + b1 * q01 + b2 * q02) return false;
-        if (MathF.Abs(t1) > a1 + b0 * q10 + b1 * q11 + b2 * q12) return false;
-        if (MathF.Abs(t2) > a2 + b0 * q20 + b1 * q21 + b2 * q22) return false;
-
-        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > a0 * q00 + a1 * q10 + a2 * q20 + b0) return false;
-        if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > a0 * q01 + a1 * q11 + a2 * q21 + b1) return false;
-        if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > a0 * q02 + a1 * q12 + a2 * q22 + b2) return false;
-
-        if (MathF.Abs(t2 * r10 - t1 * r20) > a1 * q20 + a2 * q10 + b1 * q02 + b2 * q01) return false;
-        if (MathF.Abs(t2 * r11 - t1 * r21) > a1 * q21 + a2 * q11 + b0 * q02 + b2 * q00) return false;
-        if (MathF.Abs(t2 * r12 - t1 * r22) > a1 * q22 + a2 * q12 + b0 * q01 + b1 * q00) return false;
-        if (MathF.Abs(t0 * r20 - t2 * r00) > a0 * q20 + a2 * q00 + b1 * q12 + b2 * q11) return false;
-        if (MathF.Abs(t0 * r21 - t2 * r01) > a0 * q21 + a2 * q01 + b0 * q12 + b2 * q10) return false;
-        if (MathF.Abs(t0 * r22 - t2 * r02) > a0 * q22 + a2 * q02 + b0 * q11 + b1 * q10) return false;
-        if (MathF.Abs(t1 * r00 - t0 * r10) > a0 * q10 + a1 * q00 + b1 * q22 + b2 * q21) return false;
-        if (MathF.Abs(t1 * r01 - t0 * r11) > a0 * q11 + a1 * q01 + b0 * q22 + b2 * q20) return false;
-        if (MathF.Abs(t1 * r02 - t0 * r12) > a0 * q12 + a1 * q02 + b0 * q21 + b1 * q20) return false;
-        return true;
-    }
-
-    /// <summary>
     /// How <paramref name="body"/> must move to leave <paramref name="solid"/>: unit direction
     /// <paramref name="normal"/> and <paramref name="depth"/> (negative: a gap within the contact skin).
     /// False when the two are further apart than the skin.
@@ -298,7 +272,7 @@ internal static class ShapeMath
     {
         if (body.Kind == ShapeKind.Box)
         {
-            if (solid.Kind == ShapeKind.Box) return BoxSat(body, solid, ContactSkin, out normal, out depth);
+            if (solid.Kind == ShapeKind.Box) return BoxBox(body, solid, ContactSkin, true, out normal, out depth);
             var touching = RoundBoxPenetration(solid, body, out normal, out depth);
             normal = -normal;
             return touching;
@@ -344,49 +318,127 @@ internal static class ShapeMath
     }
 
     /// <summary>
-    /// Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge axes). On overlap gives the
-    /// axis of least overlap, pointing from <paramref name="b"/> towards <paramref name="a"/>.
+    /// The one box-box test: separating axes of two oriented boxes in the frame of <paramref name="a"/>
+    /// (its 3 face axes, the 3 of <paramref name="b"/>, the 9 edge-pair axes) from one rotation matrix.
+    /// False when an axis shows a gap wider than <paramref name="margin"/>. With
+    /// <paramref name="findAxis"/> it also gives the axis of least overlap, pointing from
+    /// <paramref name="b"/> towards <paramref name="a"/>, and that overlap; otherwise it stops as soon
+    /// as it knows.
     /// </summary>
-    private static bool BoxSat(in WorldShape a, in WorldShape b, float margin, out Vector3 normal, out float depth)
+    private static bool BoxBox(in WorldShape a, in WorldShape b, float margin, bool findAxis, out Vector3 normal, out float depth)
     {
-        var between = b.Center - a.Center;
-        var score = float.PositiveInfinity;
-        depth = float.PositiveInfinity;
-        normal = Vector3.UnitY;
-        for (var i = 0; i < 3; i++)
-            if (!TestAxis(a, b, between, a.Axis(i), margin, false, ref score, ref depth, ref normal)) return false;
-        for (var i = 0; i < 3; i++)
-            if (!TestAxis(a, b, between, b.Axis(i), margin, false, ref score, ref depth, ref normal)) return false;
-        for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
+        // Parallel edges make a cross axis vanish; the small slack keeps that case from reporting a gap.
+        const float eps = 1e-6f;
+        float r00 = Vector3.Dot(a.AxisX, b.AxisX), r01 = Vector3.Dot(a.AxisX, b.AxisY), r02 = Vector3.Dot(a.AxisX, b.AxisZ);
+        float r10 = Vector3.Dot(a.AxisY, b.AxisX), r11 = Vector3.Dot(a.AxisY, b.AxisY), r12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        float r20 = Vector3.Dot(a.AxisZ, b.AxisX), r21 = Vector3.Dot(a.AxisZ, b.AxisY), r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
+        float q00 = MathF.Abs(r00) + eps, q01 = MathF.Abs(r01) + eps, q02 = MathF.Abs(r02) + eps;
+        float q10 = MathF.Abs(r10) + eps, q11 = MathF.Abs(r11) + eps, q12 = MathF.Abs(r12) + eps;
+        float q20 = MathF.Abs(r20) + eps, q21 = MathF.Abs(r21) + eps, q22 = MathF.Abs(r22) + eps;
+        var d = b.Center - a.Center;
+        float t0 = Vector3.Dot(d, a.AxisX), t1 = Vector3.Dot(d, a.AxisY), t2 = Vector3.Dot(d, a.AxisZ);
+        float a0 = a.Half.X, a1 = a.Half.Y, a2 = a.Half.Z;
+        float b0 = b.Half.X, b1 = b.Half.Y, b2 = b.Half.Z;
+
+        if (!findAxis && margin == 0f)
         {
-            var axis = Vector3.Cross(a.Axis(i), b.Axis(j));
-            var len = axis.Length();
-            if (len < 1e-5f) continue; // parallel edges: the face axes already cover it
-            if (!TestAxis(a, b, between, axis / len, margin, true, ref score, ref depth, ref normal)) return false;
+            // Only "do they touch?" (trigger pairs, many per frame): the same fifteen axes, unscaled,
+            // as plain comparisons.
+            normal = Vector3.UnitY;
+            depth = 0f;
+            return !(MathF.Abs(t0) > a0 + b0 * q00 + b1 * q01 + b2 * q02
+                     || MathF.Abs(t1) > a1 + b0 * q10 + b1 * q11 + b2 * q12
+                     || MathF.Abs(t2) > a2 + b0 * q20 + b1 * q21 + b2 * q22
+                     || MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > a0 * q00 + a1 * q10 + a2 * q20 + b0
+                     || MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > a0 * q01 + a1 * q11 + a2 * q21 + b1
+                     || MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > a0 * q02 + a1 * q12 + a2 * q22 + b2
+                     || MathF.Abs(t2 * r10 - t1 * r20) > a1 * q20 + a2 * q10 + b1 * q02 + b2 * q01
+                     || MathF.Abs(t2 * r11 - t1 * r21) > a1 * q21 + a2 * q11 + b0 * q02 + b2 * q00
+                     || MathF.Abs(t2 * r12 - t1 * r22) > a1 * q22 + a2 * q12 + b0 * q01 + b1 * q00
+                     || MathF.Abs(t0 * r20 - t2 * r00) > a0 * q20 + a2 * q00 + b1 * q12 + b2 * q11
+                     || MathF.Abs(t0 * r21 - t2 * r01) > a0 * q21 + a2 * q01 + b0 * q12 + b2 * q10
+                     || MathF.Abs(t0 * r22 - t2 * r02) > a0 * q22 + a2 * q02 + b0 * q11 + b1 * q10
+                     || MathF.Abs(t1 * r00 - t0 * r10) > a0 * q10 + a1 * q00 + b1 * q22 + b2 * q21
+                     || MathF.Abs(t1 * r01 - t0 * r11) > a0 * q11 + a1 * q01 + b0 * q22 + b2 * q20
+                     || MathF.Abs(t1 * r02 - t0 * r12) > a0 * q12 + a1 * q02 + b0 * q21 + b1 * q20);
         }
+
+        var best = new SatAxis(findAxis, margin);
+        if (!best.Face(t0, a0 + b0 * q00 + b1 * q01 + b2 * q02, a.AxisX)) goto Apart;
+        if (!best.Face(t1, a1 + b0 * q10 + b1 * q11 + b2 * q12, a.AxisY)) goto Apart;
+        if (!best.Face(t2, a2 + b0 * q20 + b1 * q21 + b2 * q22, a.AxisZ)) goto Apart;
+
+        if (!best.Face(t0 * r00 + t1 * r10 + t2 * r20, a0 * q00 + a1 * q10 + a2 * q20 + b0, b.AxisX)) goto Apart;
+        if (!best.Face(t0 * r01 + t1 * r11 + t2 * r21, a0 * q01 + a1 * q11 + a2 * q21 + b1, b.AxisY)) goto Apart;
+        if (!best.Face(t0 * r02 + t1 * r12 + t2 * r22, a0 * q02 + a1 * q12 + a2 * q22 + b2, b.AxisZ)) goto Apart;
+
+        // Edge axes a_i x b_j; their length is the sine between the edges.
+        if (!best.Edge(t2 * r10 - t1 * r20, a1 * q20 + a2 * q10 + b1 * q02 + b2 * q01, r00, a.AxisX, b.AxisX)) goto Apart;
+        if (!best.Edge(t2 * r11 - t1 * r21, a1 * q21 + a2 * q11 + b0 * q02 + b2 * q00, r01, a.AxisX, b.AxisY)) goto Apart;
+        if (!best.Edge(t2 * r12 - t1 * r22, a1 * q22 + a2 * q12 + b0 * q01 + b1 * q00, r02, a.AxisX, b.AxisZ)) goto Apart;
+        if (!best.Edge(t0 * r20 - t2 * r00, a0 * q20 + a2 * q00 + b1 * q12 + b2 * q11, r10, a.AxisY, b.AxisX)) goto Apart;
+        if (!best.Edge(t0 * r21 - t2 * r01, a0 * q21 + a2 * q01 + b0 * q12 + b2 * q10, r11, a.AxisY, b.AxisY)) goto Apart;
+        if (!best.Edge(t0 * r22 - t2 * r02, a0 * q22 + a2 * q02 + b0 * q11 + b1 * q10, r12, a.AxisY, b.AxisZ)) goto Apart;
+        if (!best.Edge(t1 * r00 - t0 * r10, a0 * q10 + a1 * q00 + b1 * q22 + b2 * q21, r20, a.AxisZ, b.AxisX)) goto Apart;
+        if (!best.Edge(t1 * r01 - t0 * r11, a0 * q11 + a1 * q01 + b0 * q22 + b2 * q20, r21, a.AxisZ, b.AxisY)) goto Apart;
+        if (!best.Edge(t1 * r02 - t0 * r12, a0 * q12 + a1 * q02 + b0 * q21 + b1 * q20, r22, a.AxisZ, b.AxisZ)) goto Apart;
+        normal = best.Normal;
+        depth = best.Depth;
         return true;
+
+        Apart:
+        normal = Vector3.UnitY;
+        depth = float.PositiveInfinity;
+        return false;
     }
 
-    private static bool TestAxis(in WorldShape a, in WorldShape b, Vector3 between, Vector3 axis, float margin,
-        bool edge, ref float score, ref float depth, ref Vector3 normal)
+    /// <summary>The axis of least overlap so far, while <see cref="BoxBox"/> walks the fifteen.</summary>
+    private struct SatAxis(bool track, float margin)
     {
-        var ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) +
-                 a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
-        var rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) +
-                 b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, axis));
-        var dist = Vector3.Dot(between, axis);
-        var overlap = ra + rb - MathF.Abs(dist);
-        if (overlap < -margin) return false;
-        // Edge axes win only when clearly better, so a box resting on a face is pushed along the face normal.
-        var s = edge ? overlap * 1.05f + 1e-4f : overlap;
-        if (s < score)
+        private float _score = float.PositiveInfinity;
+        public float Depth = float.PositiveInfinity;
+        public Vector3 Normal = Vector3.UnitY;
+
+        /// <summary>A unit axis: <paramref name="dist"/> is the centres' distance along it, <paramref name="reach"/> the boxes' reach.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Face(float dist, float reach, Vector3 axis)
         {
-            score = s;
-            depth = overlap;
-            normal = dist > 0f ? -axis : axis;
+            var overlap = reach - MathF.Abs(dist);
+            if (overlap < -margin) return false;
+            if (track && overlap < _score)
+            {
+                _score = overlap;
+                Depth = overlap;
+                Normal = dist > 0f ? -axis : axis;
+            }
+            return true;
         }
-        return true;
+
+        /// <summary>An edge axis of length sqrt(1 - cos²): distances and reaches scale with it.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Edge(float dist, float reach, float cos, Vector3 edgeA, Vector3 edgeB)
+        {
+            var scaled = reach - MathF.Abs(dist);
+            // An overlap needs no length: its sign is the answer when no axis is wanted.
+            if (!track && scaled >= 0f) return true;
+            var lengthSq = 1f - cos * cos;
+            // Parallel edges: the face axes already cover it.
+            if (lengthSq < 1e-10f) return true;
+            var length = MathF.Sqrt(lengthSq);
+            var overlap = scaled / length;
+            if (overlap < -margin) return false;
+            if (!track) return true;
+            // Edge axes win only when clearly better, so a box resting on a face is pushed along the face normal.
+            var s = overlap * 1.05f + 1e-4f;
+            if (s < _score)
+            {
+                _score = s;
+                Depth = overlap;
+                var axis = Vector3.Cross(edgeA, edgeB) / length;
+                Normal = dist > 0f ? -axis : axis;
+            }
+            return true;
+        }
     }
 
     // ----- closest points -----

@@ -9,7 +9,9 @@ namespace Deadlane.Host.Physics;
 /// cell further along each axis: a pair can only be found in one cell or in two neighbouring ones,
 /// and scanning each cell with itself and four of its neighbours meets every pair exactly once.
 /// The grid is a dense rectangle when that is small (the usual case: one lane), otherwise cells are
-/// hashed into a table. Shapes much wider than usual (the ground, the base) stay out of the grid and
+/// hashed into a table. Both modes stay: the bench's lane of walkers runs about half again slower
+/// hashed, and the main scene's first level, whose scenery spreads wide, slower on a dense grid of
+/// widened cells. Shapes much wider than usual (the ground, the base) stay out of the grid and
 /// are matched on their own. Output order is not meaningful: callers sort.
 /// </summary>
 internal sealed class SpatialGrid
@@ -454,19 +456,11 @@ internal sealed class SpatialGrid
     {
         ref readonly var a = ref _entries[i];
         ref readonly var b = ref _entries[j];
-        if (a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y &&
-            a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z)
-            Emit(a.Shape, b.Shape);
+        if (ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max)) Emit(a.Shape, b.Shape);
     }
 
     // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
     // processor cannot predict, so every pair is written and the count only advances for real ones.
-
-    // Non-short-circuit ands: one branch per pair instead of six.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool BoundsOverlap(in Entry a, in Entry b) =>
-        (a.Min.X <= b.Max.X) & (b.Min.X <= a.Max.X) & (a.Min.Y <= b.Max.Y) &
-        (b.Min.Y <= a.Max.Y) & (a.Min.Z <= b.Max.Z) & (b.Min.Z <= a.Max.Z);
 
     private void ScanWithin(int begin, int end)
     {
@@ -485,7 +479,7 @@ internal sealed class SpatialGrid
                 ref readonly var b = ref entries[j];
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += BoundsOverlap(a, b) ? 1 : 0;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -509,7 +503,7 @@ internal sealed class SpatialGrid
                 ref readonly var b = ref entries[j];
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += BoundsOverlap(a, b) ? 1 : 0;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -579,8 +573,7 @@ internal sealed class SpatialGrid
     private bool Overlaps(Vector3 min, Vector3 max, int b)
     {
         ref readonly var s = ref _shapes[b];
-        return min.X <= s.Max.X && s.Min.X <= max.X && min.Y <= s.Max.Y && s.Min.Y <= max.Y && min.Z <= s.Max.Z &&
-               s.Min.Z <= max.Z;
+        return ShapeMath.BoundsOverlap(min, max, s.Min, s.Max);
     }
 
     private int CellOf(float v)

@@ -27,11 +27,9 @@ public sealed class ParticleEffect : Behaviour
     public float GravityScale { get; set; } = 1f;
     public bool PlayOnAwake { get; set; } = true;
 
-    public int PlayCount { get; private set; }
-
     public void Play()
     {
-        PlayCount++;
+        World.Services.Recorder?.EffectPlayed(this);
         World.Particles.Emit(this, GameObject.Position, GameObject.Rotation);
     }
 

@@ -1,6 +1,6 @@
 namespace Deadlane.Host.Rendering;
 
-/// <summary>Pixel data (RGBA, 8 bits each, rows from the top) that content generates.</summary>
+/// <summary>Pixel data (RGBA, 8 bits each, rows from the top) that content generates once; the desktop uploads it once.</summary>
 public sealed class Texture
 {
     public Texture(string name, int width, int height, byte[] rgba)
@@ -16,9 +16,4 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
-
-    /// <summary>Bumped when the pixels change, so the desktop uploads them again.</summary>
-    public int Version { get; private set; }
-
-    public void MarkChanged() => Version++;
 }

@@ -15,17 +15,21 @@ namespace Deadlane.Host.Services;
 /// File layout: "DEADLANE-SETTINGS 1", then "sha256 &lt;hex of body&gt;", then the body,
 /// one "i key=value" or "s key=value" line per entry with key and value escaped.
 /// </remarks>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed partial class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.dat";
     public const string BackupFileName = FileName + ".bak";
 
-    internal const string Magic = "DEADLANE-SETTINGS";
+    // Written in the header's first line (MagicLine below): change both together.
     internal const int FormatVersion = 1;
 
     // Settings are a few hundred bytes; anything this big is not ours.
     private const long MaxFileBytes = 16 * 1024 * 1024;
-    private const string HashPrefix = "sha256 ";
+
+    // The header's fixed bytes. The format version is part of the first line: a new version changes both.
+    private static ReadOnlySpan<byte> MagicWord => "DEADLANE-SETTINGS "u8;
+    private static ReadOnlySpan<byte> MagicLine => "DEADLANE-SETTINGS 1\n"u8;
+    private static ReadOnlySpan<byte> HashPrefix => "sha256 "u8;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -36,6 +40,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string _backupTempPath;
     private readonly IDevLog _log;
     private readonly MemorySettingsStore _values = new();
+    private bool _folderSyncFailing;
 
     // Bytes of the last state known to be whole on disk; they become the backup on the next write.
     // Copying the file itself could copy a damaged file over a good backup.
@@ -284,7 +289,7 @@ public sealed class FileSettingsStore : ISettingsStore
             }
             WriteDurably(_tempPath, bytes);
             File.Move(_tempPath, _path, overwrite: true);
-            SyncFolder(_folder);
+            SyncFolder();
             _lastGood = bytes;
             if (_writeFailing)
             {
@@ -334,11 +339,18 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         var bodyBytes = StrictUtf8.GetBytes(body.ToString());
-        var head = $"{Magic} {FormatVersion}\n{HashPrefix}{Convert.ToHexStringLower(SHA256.HashData(bodyBytes))}\n";
-        var headBytes = Encoding.ASCII.GetBytes(head);
-        var file = new byte[headBytes.Length + bodyBytes.Length];
-        headBytes.CopyTo(file, 0);
-        bodyBytes.CopyTo(file, headBytes.Length);
+        // "DEADLANE-SETTINGS 1\nsha256 <64 hex digits>\n", then the body.
+        ReadOnlySpan<byte> hex = Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bodyBytes)));
+        var headLength = MagicLine.Length + HashPrefix.Length + hex.Length + 1;
+        var file = new byte[headLength + bodyBytes.Length];
+        var at = file.AsSpan();
+        MagicLine.CopyTo(at);
+        at = at[MagicLine.Length..];
+        HashPrefix.CopyTo(at);
+        at = at[HashPrefix.Length..];
+        hex.CopyTo(at);
+        at[hex.Length] = (byte)'\n';
+        bodyBytes.CopyTo(file, headLength);
         return file;
     }
 
@@ -350,7 +362,7 @@ public sealed class FileSettingsStore : ISettingsStore
         var headEnd = file.IndexOf((byte)'\n');
         if (headEnd < 0) return "not a settings file";
         var head = file[..headEnd];
-        var magic = Encoding.ASCII.GetBytes(Magic + " ");
+        var magic = MagicWord;
         if (!head.StartsWith(magic)) return "not a settings file";
         if (!int.TryParse(head[magic.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var version))
             return "not a settings file";
@@ -360,7 +372,7 @@ public sealed class FileSettingsStore : ISettingsStore
         var hashEnd = rest.IndexOf((byte)'\n');
         if (hashEnd < 0) return "truncated";
         var hashLine = rest[..hashEnd];
-        var prefix = Encoding.ASCII.GetBytes(HashPrefix);
+        var prefix = HashPrefix;
         if (!hashLine.StartsWith(prefix) || hashLine.Length != prefix.Length + 64) return "bad checksum line";
         Span<byte> expected = stackalloc byte[32];
         if (Convert.FromHexString(hashLine[prefix.Length..], expected, out _, out var written) != System.Buffers.OperationStatus.Done || written != 32)
@@ -490,35 +502,50 @@ public sealed class FileSettingsStore : ISettingsStore
 
     // A rename is only durable once the folder entry is on disk too. .NET cannot open a
     // folder as a stream, so this goes to libc; where that is missing the rename still stands.
-    private static void SyncFolder(string folder)
+    // A failing flush is logged once per failing stretch: the write stands, its durability does not.
+    private void SyncFolder()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return;
+        int error;
         try
         {
-            var fd = Native.Open(folder, Native.ReadOnly);
-            if (fd < 0) return;
-            Native.FSync(fd);
-            Native.Close(fd);
+            error = Native.SyncFolder(_folder);
         }
-        catch (DllNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return;
         }
-        catch (EntryPointNotFoundException)
+        if (error == 0)
         {
+            _folderSyncFailing = false;
+            return;
         }
+        if (_folderSyncFailing) return;
+        _folderSyncFailing = true;
+        _log.Log($"settings: cannot flush the folder {_folder} to disk (error {error}); the last write may not survive a power cut");
     }
 
-    private static class Native
+    private static partial class Native
     {
-        public const int ReadOnly = 0;
+        private const int ReadOnly = 0;
 
-        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        /// <summary>Opens, flushes and closes the folder; 0, or the error of the step that failed.</summary>
+        public static int SyncFolder(string folder)
+        {
+            var fd = Open(folder, ReadOnly);
+            if (fd < 0) return Marshal.GetLastPInvokeError();
+            var error = FSync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+            if (Close(fd) != 0 && error == 0) error = Marshal.GetLastPInvokeError();
+            return error;
+        }
 
-        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-        public static extern int FSync(int fd);
+        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int Open(string path, int flags);
 
-        [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-        public static extern int Close(int fd);
+        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        private static partial int FSync(int fd);
+
+        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+        private static partial int Close(int fd);
     }
 }

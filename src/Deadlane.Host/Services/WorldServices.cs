@@ -8,13 +8,16 @@ public sealed class WorldServices
     public required IDevice Device { get; init; }
     public required IAnalytics Analytics { get; init; }
     public IRewardedVideoService? Ads { get; init; }
+
+    /// <summary>Hears what is played; tests count with it, the desktop gives none.</summary>
+    public IPlayRecorder? Recorder { get; init; }
     public ulong Seed { get; init; } = 1;
 
     /// <summary>Where scene loads run their data phase; worker threads unless a double is given.</summary>
     public IBackgroundWork Background { get; init; } = new ThreadPoolWork();
 
     /// <summary>
-    /// In-memory store and log, a fixed device, recorded analytics, a scripted video service, and scene loads that are done
+    /// In-memory store and log, a fixed device, recorded analytics and plays, a scripted video service, and scene loads that are done
     /// <paramref name="loadFrames"/> frames after they were asked for.
     /// </summary>
     public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1) => new()
@@ -23,6 +26,7 @@ public sealed class WorldServices
         Log = new MemoryLog(),
         Device = new FakeDevice(),
         Analytics = new RecordingAnalytics(),
+        Recorder = new PlayRecorder(),
         Ads = new ScriptedRewardedVideo(),
         Seed = seed,
         Background = new FramedWork(loadFrames),

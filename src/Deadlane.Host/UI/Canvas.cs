@@ -15,7 +15,16 @@ public sealed class Canvas : Component
     public float Match { get; set; } = 0.5f;
 
     /// <summary>Higher canvases draw over lower ones.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            GameObject?.World.StructureChanged();
+        }
+    }
 
     /// <summary>Pixels per canvas unit for the current window.</summary>
     public float ScaleFactor

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Deadlane.Host.UI;
 
 /// <summary>An axis-aligned rectangle, y down.</summary>
@@ -5,6 +7,7 @@ public readonly record struct UIRect(float X, float Y, float Width, float Height
 {
     public float Right => X + Width;
     public float Bottom => Y + Height;
+    public Vector2 Centre => new(X + Width / 2f, Y + Height / 2f);
 
     public bool Contains(float px, float py) => px >= X && px <= Right && py >= Y && py <= Bottom;
 

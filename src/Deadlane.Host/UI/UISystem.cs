@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
 
@@ -16,6 +17,7 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _order = new(128);
     private UIButton? _pressed;
+    private int _orderVersion = -1;
     private UIButton? _hovered;
     private readonly List<KeyboardFocus> _focusPanels = new(8);
 
@@ -38,14 +40,19 @@ public sealed class UISystem
     /// <summary>The focus is worth drawing: the keyboard moved it, and no press has come since.</summary>
     public bool FocusVisible { get; private set; }
 
-    /// <summary>Visible graphics of all canvases in drawing order (back to front).</summary>
-    public IReadOnlyList<Graphic> DrawOrder
+    /// <summary>
+    /// Visible graphics of all canvases in drawing order (back to front): what is drawn and what
+    /// the hit test walks. Gathered again only after the hierarchy changed, so a steady frame
+    /// gathers it at most once whoever asks (the pointer, the ability keys, the drawing).
+    /// </summary>
+    public IReadOnlyList<Graphic> DrawOrder()
     {
-        get
+        if (_orderVersion != _world.StructureVersion)
         {
             Collect();
-            return _order;
+            _orderVersion = _world.StructureVersion;
         }
+        return _order;
     }
 
     /// <summary>The opacity of a widget: its colour times every panel group above it.</summary>
@@ -68,6 +75,12 @@ public sealed class UISystem
         return g.Rect.CanvasRect.Scaled(k);
     }
 
+    /// <summary>
+    /// The centre of a widget's rectangle in screen pixels: where the auto player, the ability keys
+    /// and the tests press a button.
+    /// </summary>
+    public static Vector2 ScreenCentre(Graphic g) => ScreenRect(g).Centre;
+
     public static Canvas? FindCanvas(GameObject go)
     {
         for (var o = go; o != null; o = o.Parent)
@@ -81,7 +94,7 @@ public sealed class UISystem
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? HitTest(float x, float y)
     {
-        Collect();
+        DrawOrder();
         for (var i = _order.Count - 1; i >= 0; i--)
         {
             var g = _order[i];

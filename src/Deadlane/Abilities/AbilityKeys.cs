@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
 using Deadlane.Host.UI;
@@ -30,8 +29,7 @@ public sealed class AbilityKeys : Behaviour
         if (!UISystem.CanPress(button)) return;
         var face = button.GetComponent<Graphic>();
         if (face == null) return;
-        var r = UISystem.ScreenRect(face);
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        var centre = UISystem.ScreenCentre(face);
         var top = World.UI.HitTest(centre.X, centre.Y);
         if (top == null || UISystem.ButtonOf(top) != button) return;
         button.Click();

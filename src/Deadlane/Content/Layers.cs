@@ -1,3 +1,5 @@
+using Deadlane.Host.Core;
+
 namespace Deadlane.Content;
 
 /// <summary>The scene's physics layers.</summary>
@@ -25,4 +27,11 @@ public static class Layers
 
     /// <summary>Grenades, ammunition boxes, mines.</summary>
     public const int Props = 13;
+
+    /// <summary>Puts an object and its whole subtree on one layer (a figure built of many parts).</summary>
+    public static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Children) SetLayer(child, layer);
+    }
 }

@@ -114,8 +114,7 @@ public sealed class AutoPlayer
         // A click as the menu would get it: the next frames see the press and the release.
         var graphic = start.GetComponent<Graphic>() ?? start.GetComponentInChildren<Graphic>();
         if (graphic == null) return false;
-        var r = UISystem.ScreenRect(graphic);
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var centre = UISystem.ScreenCentre(graphic);
         if (!_world.Input.PointerHeld) _world.Input.FeedPress(centre);
         else _world.Input.FeedRelease(centre);
         return true;

@@ -7,8 +7,9 @@ namespace Deadlane.Economy;
 /// Dresses the character in what has been bought: the skin level picks the coat, face and hat
 /// textures and whether hat and hair show, the gun level the revolvers' metal, the bag level the
 /// barricade's cloth. Applied before the first frame and after every buy press.
-/// A part is an object whose renderers (its own and its children's) all wear the texture; the
-/// materials of those renderers belong to this character alone.
+/// A part is an object whose renderers (its own and its children's) all wear the texture. Materials
+/// do not change, so dressing gives each renderer the texture's copy of its material; renderers
+/// that shared a material share its copy too.
 /// </summary>
 public sealed class SkinManager : Behaviour
 {
@@ -33,6 +34,7 @@ public sealed class SkinManager : Behaviour
     public int curSkinId;
 
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<(Material Was, Material Now)> _dressed = new();
 
     protected override void Awake() => instance = this;
 
@@ -75,6 +77,16 @@ public sealed class SkinManager : Behaviour
     {
         _renderers.Clear();
         part.GetComponentsInChildren(_renderers);
-        foreach (var r in _renderers) r.Material.MainTexture = texture;
+        _dressed.Clear();
+        foreach (var r in _renderers) r.Material = Dressed(r.Material, texture);
+    }
+
+    private Material Dressed(Material was, Texture texture)
+    {
+        foreach (var (from, to) in _dressed)
+            if (ReferenceEquals(from, was)) return to;
+        var now = was.WithTexture(texture);
+        _dressed.Add((was, now));
+        return now;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deadlane.Host.Core;
-using Deadlane.Host.Physics;
 
 namespace Deadlane.Player;
 

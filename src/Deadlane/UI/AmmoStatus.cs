@@ -39,7 +39,7 @@ public sealed class AmmoStatus : Behaviour
     private UIButton? _ammoButton;
     private float _lookupTimer;
 
-    public AmmoState State { get; private set; }
+    public AmmoState Ammo { get; private set; }
 
     /// <summary>0..1 of the running reload; 0 when none runs.</summary>
     public float ReloadProgress { get; private set; }
@@ -55,29 +55,29 @@ public sealed class AmmoStatus : Behaviour
     {
         var player = PlayerController.instance;
         var inPlay = hud.ActiveInHierarchy && player.isGameStarted;
-        State = !inPlay ? AmmoState.Ready
+        Ammo = !inPlay ? AmmoState.Ready
             : player.isReloading ? AmmoState.Reloading
             : player.curAmmo <= 0 && player.curClipCount <= 0 ? AmmoState.OutOfAmmo
             : AmmoState.Ready;
-        ReloadProgress = State == AmmoState.Reloading && player.reloadTime > 0f
+        ReloadProgress = Ammo == AmmoState.Reloading && player.reloadTime > 0f
             ? Math.Clamp(player.reloadElapsed / player.reloadTime, 0f, 1f)
             : 0f;
 
-        var shown = State != AmmoState.Ready;
+        var shown = Ammo != AmmoState.Ready;
         Show(statusChip, shown);
         // Beside the pointer only over the scene: over a panel it would cover the panel's own words.
         Show(badge, shown && !World.Input.IsPointerOverUI);
         if (shown)
         {
-            var text = State == AmmoState.Reloading ? ReloadingText : OutOfAmmoText;
-            var colour = State == AmmoState.Reloading ? Content.Interface.UiPalette.Text : Content.Interface.UiPalette.Danger;
+            var text = Ammo == AmmoState.Reloading ? ReloadingText : OutOfAmmoText;
+            var colour = Ammo == AmmoState.Reloading ? Content.Interface.UiPalette.Text : Content.Interface.UiPalette.Danger;
             statusText.Text = text;
             statusText.Color = colour;
             badgeText.Text = text;
             badgeText.Color = colour;
             // The bars' frames go too: an empty frame under "OUT OF AMMO" reads as a stalled reload.
-            Show(statusBar.GameObject.Parent!, State == AmmoState.Reloading);
-            Show(badgeBar.GameObject.Parent!, State == AmmoState.Reloading);
+            Show(statusBar.GameObject.Parent!, Ammo == AmmoState.Reloading);
+            Show(badgeBar.GameObject.Parent!, Ammo == AmmoState.Reloading);
             statusBar.Rect.Width = statusBarWidth * ReloadProgress;
             badgeBar.Rect.Width = badgeBarWidth * ReloadProgress;
             PlaceBadge();
@@ -101,7 +101,7 @@ public sealed class AmmoStatus : Behaviour
     private void PointArrow()
     {
         PointedButton = null;
-        if (State == AmmoState.OutOfAmmo)
+        if (Ammo == AmmoState.OutOfAmmo)
         {
             _lookupTimer -= World.Time.UnscaledDeltaTime;
             if (_ammoButton == null || _ammoButton.GameObject.IsDestroyed || _lookupTimer <= 0f)

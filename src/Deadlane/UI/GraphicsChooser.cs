@@ -19,9 +19,9 @@ public static class GraphicsChooser
     public static GraphicsMode Choose(ReadOnlySpan<float> frameMilliseconds)
     {
         if (frameMilliseconds.IsEmpty) return GraphicsMode.Fancy;
-        Span<float> sorted = frameMilliseconds.Length <= 512 ? stackalloc float[frameMilliseconds.Length] : new float[frameMilliseconds.Length];
-        frameMilliseconds.CopyTo(sorted);
-        sorted.Sort();
+        // Made once, after the sampling seconds: a copy costs nothing that matters here.
+        var sorted = frameMilliseconds.ToArray();
+        Array.Sort(sorted);
         var n = sorted.Length;
         var median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2f;
         return median > BudgetMilliseconds ? GraphicsMode.Fast : GraphicsMode.Fancy;

@@ -1,4 +1,3 @@
-using Deadlane.Abilities;
 using Deadlane.Host.Input;
 using Deadlane.Host.Rendering;
 using Deadlane.Zombies;
@@ -90,7 +89,7 @@ public sealed class AbilityButtonsTests
         AbilityRig.Record("Time").bonuses[1] = 3;
         AbilityRig.Record("Time").cooldowns[1] = 2;
         var m = rig.Manager;
-        var slowDowns = rig.World.Audio.PlayCount(m.timeSlowDown.Name);
+        var slowDowns = rig.World.Plays().PlayCount(m.timeSlowDown.Name);
 
         for (var use = 0; use < 2; use++)
         {
@@ -102,13 +101,13 @@ public sealed class AbilityButtonsTests
 
             // A second call while it runs only plays its sound.
             m._OnCallTime();
-            Assert.Equal(slowDowns + 2 * (use + 1), rig.World.Audio.PlayCount(m.timeSlowDown.Name));
+            Assert.Equal(slowDowns + 2 * (use + 1), rig.World.Plays().PlayCount(m.timeSlowDown.Name));
 
             var slow = rig.TicksUntil(() => rig.World.Time.TimeScale == 1f) * AbilityRig.Tick;
             Assert.InRange(slow, 5.95f, 6.15f);
             Assert.True(m.timeCooldown.GameObject.ActiveSelf);
             Assert.True(m.timeCooldown.FillAmount > 0.9f);
-            Assert.Equal(use + 1, rig.World.Audio.PlayCount(m.timeSlowUp.Name));
+            Assert.Equal(use + 1, rig.World.Plays().PlayCount(m.timeSlowUp.Name));
 
             var cooling = rig.TicksUntil(() => rig.Button("TimeButton").Interactable) * AbilityRig.Tick;
             Assert.InRange(cooling, 1.85f, 2.15f);
@@ -135,7 +134,7 @@ public sealed class AbilityButtonsTests
         var rest = rig.TicksUntil(() => rig.Manager.timeCooldown.GameObject.ActiveSelf) * AbilityRig.Tick;
         Assert.InRange(rest, 2.4f, 2.6f);
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        Assert.Equal(1, rig.World.Audio.PlayCount(rig.Manager.timeSlowUp.Name));
+        Assert.Equal(1, rig.World.Plays().PlayCount(rig.Manager.timeSlowUp.Name));
     }
 
     [Fact]
@@ -198,7 +197,7 @@ public sealed class AbilityButtonsTests
         var expected = after >= 0 ? after : before + AbilityRig.Record("Heal").GetCurrentBonuse();
         Assert.Equal(expected, b.BaseCurHP);
         Assert.False(rig.Button("HealButton").Interactable);
-        Assert.Equal(1, glow.PlayCount);
+        Assert.Equal(1, rig.World.Plays().PlayCount(glow));
         var shown = rig.World.FindAll<FloatingNumber>();
         Assert.Equal(numbers + 1, shown.Count);
         Assert.Contains(shown, n => n.Text == "+25");
@@ -235,10 +234,10 @@ public sealed class AbilityButtonsTests
     {
         using var rig = new AbilityRig(heal: 0);
         var hp = BaseManager.instance.BaseCurHP;
-        var heals = rig.World.Audio.PlayCount(rig.Manager.healBase.Name);
+        var heals = rig.World.Plays().PlayCount(rig.Manager.healBase.Name);
         rig.World.Input.FeedKey(Key.Num1);
         rig.Game.Step();
-        Assert.Equal(heals, rig.World.Audio.PlayCount(rig.Manager.healBase.Name));
+        Assert.Equal(heals, rig.World.Plays().PlayCount(rig.Manager.healBase.Name));
         Assert.Equal(hp, BaseManager.instance.BaseCurHP);
     }
 

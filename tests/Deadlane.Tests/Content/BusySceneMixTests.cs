@@ -29,11 +29,11 @@ public sealed class BusySceneMixTests(ITestOutputHelper output)
         var after = new List<double>();
         for (ulong seed = 1; seed <= 24; seed++)
         {
-            float[] mix = Mix(seed);
+            var mix = Mix(seed);
             before.Add(Loudness.SamplePeak(mix));
             var master = new MasterStage(SoundBank.SampleRate);
             master.Process(mix, 1);
-            double truePeak = Loudness.TruePeak(mix);
+            var truePeak = Loudness.TruePeak(mix);
             after.Add(truePeak);
             Assert.True(Loudness.SamplePeak(mix) <= Loudness.ToDb(master.Ceiling) + 1e-4, $"seed {seed}");
             Assert.True(truePeak < 0.0, $"seed {seed}: {truePeak:F2} dBTP after the master stage");
@@ -60,40 +60,40 @@ public sealed class BusySceneMixTests(ITestOutputHelper output)
 
         var guns = Source(world, "guns");
         // Both hands in turn, a shot about every 0.3 s.
-        for (float t = plan.Range(0f, 0.1f); t < SceneSeconds; t += plan.Range(0.25f, 0.35f))
+        for (var t = plan.Range(0f, 0.1f); t < SceneSeconds; t += plan.Range(0.25f, 0.35f))
         {
             events.Add((t, () => guns.PlayVariant(Bank.Gunshots)));
         }
         // Three heads at once, and their bodies a second later.
-        float kills = plan.Range(0.2f, 1.6f);
-        for (int k = 0; k < 3; k++)
+        var kills = plan.Range(0.2f, 1.6f);
+        for (var k = 0; k < 3; k++)
         {
             var zombie = Source(world, "dying" + k);
             events.Add((kills, () => zombie.PlayVariant(Bank.HeadHits)));
             events.Add((kills + 1f, () => zombie.PlayVariant(Bank.BodyFalls)));
         }
         events.Add((plan.Range(0f, 1.6f), () => guns.PlayVariant(Bank.Explosions)));
-        for (int w = 0; w < 8; w++)
+        for (var w = 0; w < 8; w++)
         {
             var walker = Source(world, "walker" + w);
             var at = new Vector3(BaseBuilder.Center.X, 0f, plan.Range(BaseBuilder.Center.Z + 0.5f, MainScene.SpawnerPosition.Z));
-            float volume = Falloff.VolumeAt(at);
-            for (float t = plan.Range(0f, 0.5f); t < SceneSeconds; t += 0.5f)
+            var volume = Falloff.VolumeAt(at);
+            for (var t = plan.Range(0f, 0.5f); t < SceneSeconds; t += 0.5f)
             {
                 events.Add((t, () => walker.PlayVariant(Bank.Footsteps, volume)));
             }
         }
         events.Sort((a, b) => a.At.CompareTo(b.At));
 
-        int next = 0;
-        for (int frame = 0; frame * Dt < SceneSeconds + 1.2f; frame++)
+        var next = 0;
+        for (var frame = 0; frame * Dt < SceneSeconds + 1.2f; frame++)
         {
-            float now = frame * Dt;
+            var now = frame * Dt;
             while (next < events.Count && events[next].At <= now)
             {
                 events[next++].Play();
             }
-            foreach (AudioRequest request in world.Audio.Pending)
+            foreach (var request in world.Audio.Pending)
             {
                 mixer.Add(request, now, world.Audio.Volume);
             }

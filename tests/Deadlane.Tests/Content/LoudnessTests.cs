@@ -7,7 +7,7 @@ public sealed class LoudnessTests
     private static float[] Sine(int rate, double hz, double seconds, double amplitude = 1.0, double phase = 0.0)
     {
         var b = new float[(int)(rate * seconds)];
-        for (int i = 0; i < b.Length; i++)
+        for (var i = 0; i < b.Length; i++)
         {
             b[i] = (float)(amplitude * Math.Sin(2 * Math.PI * hz * i / rate + phase));
         }
@@ -32,8 +32,8 @@ public sealed class LoudnessTests
     [InlineData(5000.0)]
     public void TheCurveIsTheSameAtTheGamesRateAsAtTheBroadcastRate(double hz)
     {
-        double broadcast = Loudness.Momentary(Sine(48000, hz, 1.0), 48000);
-        double game = Loudness.Momentary(Sine(22050, hz, 1.0), 22050);
+        var broadcast = Loudness.Momentary(Sine(48000, hz, 1.0), 48000);
+        var game = Loudness.Momentary(Sine(22050, hz, 1.0), 22050);
 
         Assert.InRange(game - broadcast, -0.2, 0.2);
     }
@@ -41,7 +41,7 @@ public sealed class LoudnessTests
     [Fact]
     public void LowsCountForLessAndPresenceForMore()
     {
-        double mid = Loudness.Momentary(Sine(22050, 997.0, 1.0), 22050);
+        var mid = Loudness.Momentary(Sine(22050, 997.0, 1.0), 22050);
 
         Assert.True(Loudness.Momentary(Sine(22050, 20.0, 1.0), 22050) < mid - 10.0);
         Assert.True(Loudness.Momentary(Sine(22050, 4000.0, 1.0), 22050) > mid + 2.0);
@@ -51,11 +51,11 @@ public sealed class LoudnessTests
     public void TruePeakFindsThePeakBetweenSamples()
     {
         // A quarter-rate tone sampled 45 degrees off its crests: every sample at 0.707, the wave at 1.
-        float[] b = Sine(22050, 22050 / 4.0, 0.1, 1.0, Math.PI / 4);
+        var b = Sine(22050, 22050 / 4.0, 0.1, 1.0, Math.PI / 4);
         // Eased in and out: a wave that starts at full swing rings over its peak at the edge.
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
         {
-            float ramp = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / 200);
+            var ramp = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / 200);
             b[i] *= ramp;
             b[^(i + 1)] *= ramp;
         }
@@ -68,8 +68,8 @@ public sealed class LoudnessTests
     public void MasteringReachesTheTargetAndLimitsOnlyWhereAPeakWouldPassTheCeiling()
     {
         // A loud click on a quiet hum: the gain for the target would put the click far over the ceiling.
-        float[] b = Sine(22050, 200.0, 0.6, 0.05);
-        for (int i = 0; i < 40; i++)
+        var b = Sine(22050, 200.0, 0.6, 0.05);
+        for (var i = 0; i < 40; i++)
         {
             b[2000 + i] += i % 2 == 0 ? 0.9f : -0.9f;
         }
@@ -85,9 +85,9 @@ public sealed class LoudnessTests
     [Fact]
     public void AClipWhoseTailIsStillLoudAtTheEndOfItsBufferIsRefused()
     {
-        float[] ringing = Sine(22050, 440.0, 0.3);
-        float[] dying = Sine(22050, 440.0, 0.3);
-        for (int i = 0; i < dying.Length; i++)
+        var ringing = Sine(22050, 440.0, 0.3);
+        var dying = Sine(22050, 440.0, 0.3);
+        for (var i = 0; i < dying.Length; i++)
         {
             dying[i] *= MathF.Exp(-i / 600f);
         }

@@ -56,7 +56,7 @@ public sealed class MainSceneSoundTests
         // The drawing phase is where the desktop plays what is pending.
         game.World.Draw = w =>
         {
-            foreach (AudioRequest r in w.Audio.Pending) heard.Add((w.Time.UnscaledTime, r));
+            foreach (var r in w.Audio.Pending) heard.Add((w.Time.UnscaledTime, r));
         };
         game.Click("StartButton");
         var player = autoplay ? new AutoPlayer(game.World) : null;

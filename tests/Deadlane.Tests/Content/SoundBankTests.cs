@@ -10,7 +10,7 @@ public sealed class SoundBankTests
     public static TheoryData<string> ClipNames()
     {
         var data = new TheoryData<string>();
-        foreach (AudioClip clip in Bank.All)
+        foreach (var clip in Bank.All)
         {
             data.Add(clip.Name);
         }
@@ -32,28 +32,28 @@ public sealed class SoundBankTests
     [MemberData(nameof(ClipNames))]
     public void ClipStartsAndEndsSilent(string name)
     {
-        AudioClip clip = Find(name);
+        var clip = Find(name);
 
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, 0.02f, 3f);
-        int peak = 0;
-        foreach (short s in clip.Samples)
+        var peak = 0;
+        foreach (var s in clip.Samples)
         {
             peak = Math.Max(peak, Math.Abs((int)s));
         }
         // A clip that starts or stops mid-wave clicks on every play.
         const int Edge = 4;
         const int Quiet = 32768 / 100;
-        for (int i = 0; i < Edge; i++)
+        for (var i = 0; i < Edge; i++)
         {
             Assert.InRange((int)clip.Samples[i], -Quiet, Quiet);
             Assert.InRange((int)clip.Samples[^(i + 1)], -Quiet, Quiet);
         }
         // Its last 5 ms are 40 dB under its peak. (That the fade began only once the tail had died
         // so far is the bank's own rule: building a clip whose tail is still loud fails.)
-        int tail = SoundBank.SampleRate / 200;
-        int loudest = 0;
-        for (int i = clip.Samples.Length - tail; i < clip.Samples.Length; i++)
+        var tail = SoundBank.SampleRate / 200;
+        var loudest = 0;
+        for (var i = clip.Samples.Length - tail; i < clip.Samples.Length; i++)
         {
             loudest = Math.Max(loudest, Math.Abs((int)clip.Samples[i]));
         }
@@ -64,11 +64,11 @@ public sealed class SoundBankTests
     [MemberData(nameof(ClipNames))]
     public void ClipPlaysAtItsRolesLoudnessAndPeaksUnderTheCeiling(string name)
     {
-        AudioClip clip = Find(name);
-        SoundRole? role = SoundRoles.Of(clip);
+        var clip = Find(name);
+        var role = SoundRoles.Of(clip);
 
         Assert.NotNull(role);
-        double loudness = Loudness.Momentary(clip.Samples, clip.SampleRate);
+        var loudness = Loudness.Momentary(clip.Samples, clip.SampleRate);
         Assert.InRange(loudness, role.TargetLufs - 1.5, role.TargetLufs + 1.5);
         Assert.True(Loudness.TruePeak(clip.Samples) <= SoundRoles.TruePeakCeiling,
             $"{name}: true peak {Loudness.TruePeak(clip.Samples):F2} dBFS");
@@ -77,17 +77,17 @@ public sealed class SoundBankTests
     [Fact]
     public void HitsMatchTheShotsThatCauseThemAndWinMatchesLose()
     {
-        double loudestShot = Bank.Gunshots.Max(c => Loudness.Momentary(c.Samples, c.SampleRate));
+        var loudestShot = Bank.Gunshots.Max(c => Loudness.Momentary(c.Samples, c.SampleRate));
         AudioClip[] hits = [.. Bank.HeadHits, .. Bank.BodyHits, .. Bank.HelmetHits];
-        foreach (AudioClip hit in hits)
+        foreach (var hit in hits)
         {
             Assert.True(Loudness.Momentary(hit.Samples, hit.SampleRate) >= loudestShot - 1.0, $"{hit.Name} is over 1 dB under the shots");
         }
-        double win = Loudness.Momentary(Bank.Win.Samples, Bank.Win.SampleRate);
-        double lose = Loudness.Momentary(Bank.Lose.Samples, Bank.Lose.SampleRate);
+        var win = Loudness.Momentary(Bank.Win.Samples, Bank.Win.SampleRate);
+        var lose = Loudness.Momentary(Bank.Lose.Samples, Bank.Lose.SampleRate);
         Assert.InRange(win - lose, -1.0, 1.0);
         // A single step sits far under a shot, so a crowd's walking stays a bed under the fight.
-        foreach (AudioClip step in Bank.Footsteps)
+        foreach (var step in Bank.Footsteps)
         {
             Assert.True(Loudness.Momentary(step.Samples, step.SampleRate) <= loudestShot - 8.0, step.Name);
         }
@@ -97,15 +97,15 @@ public sealed class SoundBankTests
     [MemberData(nameof(VariantSets))]
     public void VariantsInASetDiffer(string set, int count)
     {
-        AudioClip[] clips = Set(set);
+        var clips = Set(set);
 
         Assert.Equal(count, clips.Length);
-        for (int i = 0; i < clips.Length; i++)
+        for (var i = 0; i < clips.Length; i++)
         {
-            for (int j = i + 1; j < clips.Length; j++)
+            for (var j = i + 1; j < clips.Length; j++)
             {
                 // 0 for identical clips, about 1 for unrelated ones; a mere level change stays small.
-                double difference = RelativeDifference(clips[i].Samples, clips[j].Samples);
+                var difference = RelativeDifference(clips[i].Samples, clips[j].Samples);
                 Assert.True(difference > 0.3, $"{clips[i].Name} and {clips[j].Name} differ by only {difference:F3}");
             }
         }
@@ -115,14 +115,14 @@ public sealed class SoundBankTests
     [MemberData(nameof(VariantSets))]
     public void VariantsInASetDoNotShareOneLoudnessEnvelope(string set, int count)
     {
-        AudioClip[] clips = Set(set);
+        var clips = Set(set);
 
         Assert.Equal(count, clips.Length);
-        for (int i = 0; i < clips.Length; i++)
+        for (var i = 0; i < clips.Length; i++)
         {
-            for (int j = i + 1; j < clips.Length; j++)
+            for (var j = i + 1; j < clips.Length; j++)
             {
-                double r = Correlation(
+                var r = Correlation(
                     Loudness.Envelope(Loudness.ToFloats(clips[i].Samples), clips[i].SampleRate),
                     Loudness.Envelope(Loudness.ToFloats(clips[j].Samples), clips[j].SampleRate));
                 Assert.True(r <= 0.98, $"{clips[i].Name} and {clips[j].Name}: envelopes correlate {r:F3}");
@@ -133,12 +133,12 @@ public sealed class SoundBankTests
     [Fact]
     public void BankHoldsEveryClipOnceAndBuildsIdenticallyTwice()
     {
-        SoundBank again = SoundBank.Build();
+        var again = SoundBank.Build();
 
         Assert.Equal(27, Bank.All.Count);
         Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
         Assert.Equal(Bank.All.Count, again.All.Count);
-        for (int i = 0; i < Bank.All.Count; i++)
+        for (var i = 0; i < Bank.All.Count; i++)
         {
             Assert.Equal(Bank.All[i].Name, again.All[i].Name);
             Assert.Equal(Bank.All[i].Samples, again.All[i].Samples);
@@ -148,13 +148,13 @@ public sealed class SoundBankTests
     [Fact]
     public void WavWriterWritesAMono16BitHeaderAndTheSamples()
     {
-        AudioClip clip = Bank.UiClick;
+        var clip = Bank.UiClick;
         using var stream = new MemoryStream();
 
         WavWriter.Write(stream, clip);
 
-        byte[] wav = stream.ToArray();
-        int dataBytes = clip.Samples.Length * 2;
+        var wav = stream.ToArray();
+        var dataBytes = clip.Samples.Length * 2;
         Assert.Equal(44 + dataBytes, wav.Length);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal(36 + dataBytes, BitConverter.ToInt32(wav, 4));
@@ -166,8 +166,8 @@ public sealed class SoundBankTests
         Assert.Equal(16, BitConverter.ToInt16(wav, 34));
         Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
         Assert.Equal(dataBytes, BitConverter.ToInt32(wav, 40));
-        int loudest = 0;
-        for (int i = 1; i < clip.Samples.Length; i++)
+        var loudest = 0;
+        for (var i = 1; i < clip.Samples.Length; i++)
         {
             if (Math.Abs((int)clip.Samples[i]) > Math.Abs((int)clip.Samples[loudest]))
             {
@@ -179,7 +179,7 @@ public sealed class SoundBankTests
 
     private static AudioClip Find(string name)
     {
-        foreach (AudioClip clip in Bank.All)
+        foreach (var clip in Bank.All)
         {
             if (clip.Name == name)
             {
@@ -204,12 +204,12 @@ public sealed class SoundBankTests
     // Pearson correlation; the shorter envelope continues at its floor (silence).
     private static double Correlation(double[] a, double[] b)
     {
-        int n = Math.Max(a.Length, b.Length);
+        var n = Math.Max(a.Length, b.Length);
         double floorA = a.Min(), floorB = b.Min();
         double X(int i) => i < a.Length ? a[i] : floorA;
         double Y(int i) => i < b.Length ? b[i] : floorB;
         double mx = 0, my = 0;
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             mx += X(i);
             my += Y(i);
@@ -217,7 +217,7 @@ public sealed class SoundBankTests
         mx /= n;
         my /= n;
         double sxy = 0, sxx = 0, syy = 0;
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             sxy += (X(i) - mx) * (Y(i) - my);
             sxx += (X(i) - mx) * (X(i) - mx);
@@ -229,8 +229,8 @@ public sealed class SoundBankTests
     private static double RelativeDifference(short[] a, short[] b)
     {
         double diff = 0, energy = 0;
-        int n = Math.Max(a.Length, b.Length);
-        for (int i = 0; i < n; i++)
+        var n = Math.Max(a.Length, b.Length);
+        for (var i = 0; i < n; i++)
         {
             double x = i < a.Length ? a[i] : 0;
             double y = i < b.Length ? b[i] : 0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Desktop;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Desktop;
 
@@ -10,7 +11,7 @@ public class ViewCullTests
     // A camera at the origin looking down +z, 60° high, in a 1280 x 720 window, far clip 100.
     private static ViewCull View()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var cam = world.CreateObject("camera").AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.FarClip = 100f;

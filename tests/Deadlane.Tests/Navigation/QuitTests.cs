@@ -29,7 +29,7 @@ public sealed class QuitTests
         var r = Deadlane.Host.UI.UISystem.ScreenRect(quit);
         game.World.Input.FeedPress(new System.Numerics.Vector2(r.X - 200f, r.Y - 200f));
         game.Step();
-        game.World.Input.FeedRelease(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        game.World.Input.FeedRelease(r.Centre);
         game.Step(2);
 
         Assert.False(game.World.QuitRequested);

@@ -11,7 +11,7 @@ public sealed class CameraFitToTabletsTests : IDisposable
 {
     private const float SceneFov = 60f;
     private const float TabletFov = 75f;
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
 
     public void Dispose() => _world.Dispose();
 

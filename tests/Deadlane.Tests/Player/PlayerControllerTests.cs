@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deadlane.Host.Rendering;
 
 namespace Deadlane.Tests.Player;
 

@@ -25,8 +25,7 @@ public sealed class PointerOverPlayViewTests : IDisposable
     public void APressOnTheDisplayRaisesNoHandAndSpendsNoRound(string chip)
     {
         var graphic = _game.World.FindByName(chip)!.FindChild("Chip")!.GetComponent<Graphic>()!;
-        var r = UISystem.ScreenRect(graphic);
-        var at = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var at = UISystem.ScreenCentre(graphic);
         var player = PlayerController.instance;
         var ammo = player.curAmmo;
         var cursorBefore = _game.World.FindByName("Cursor")!.Position;

@@ -15,10 +15,12 @@ namespace Deadlane.Tests.Player;
 /// A small lane: camera behind the player looking down +z, ground and a backdrop the cursor lands on,
 /// the session manager with a short table, the player with two gun points, the cursor and the shot tracer.
 /// Tests aim like a player: press and release at the screen point of a world position, frames of 1/60 s.
+/// Use it for the shooting rules (cursor, hands, tracer, reload) against stand-in zombie volumes a
+/// test places and layers itself; aiming at the real figures and panels belongs in <see cref="GameHarness"/>.
 /// </summary>
 internal sealed class ShootingRig : IDisposable
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = Frame.Dt;
 
     /// <summary>The backdrop's front face: aiming at (x, y, BackdropZ) lands the cursor there.</summary>
     public const float BackdropZ = 129.5f;

@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Session;
 
 namespace Deadlane.Tests.Session;
@@ -6,7 +7,7 @@ namespace Deadlane.Tests.Session;
 [Collection("Game")]
 public sealed class GoldManagerTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
 
     public void Dispose() => _world.Dispose();
 

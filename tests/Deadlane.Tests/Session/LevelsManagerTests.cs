@@ -1,4 +1,3 @@
-using Deadlane.Host.Core;
 using Deadlane.Tests.Player;
 using Deadlane.Zombies;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.UI;
 

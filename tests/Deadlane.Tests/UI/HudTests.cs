@@ -31,7 +31,7 @@ public sealed class HudTests : IDisposable
 
         Assert.Equal(13, _lane.Player.curAmmo);
         Assert.Equal(13f / 14f * 200f, _lane.Ui.sliderAmmo.Rect.Width, 3);
-        Assert.Equal(1, _lane.Vfx.rightRevolverEffect.PlayCount);
+        Assert.Equal(1, _lane.World.Plays().PlayCount(_lane.Vfx.rightRevolverEffect));
         Assert.Equal(1, _lane.Played(_lane.Shot));
 
         _lane.StepSeconds(0.6f);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Deadlane.Content.Interface;
-using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
@@ -38,12 +36,12 @@ public sealed class PlayFeedbackTests : IDisposable
     {
         StartPlay();
         Player.curAmmo = 0;
-        Assert.Equal(AmmoState.Ready, Status.State);
+        Assert.Equal(AmmoState.Ready, Status.Ammo);
         Assert.False(_game.IsShown("AmmoStatus"));
 
         _game.TapAt(Road);
         Assert.True(Player.isReloading);
-        Assert.Equal(AmmoState.Reloading, Status.State);
+        Assert.Equal(AmmoState.Reloading, Status.Ammo);
         Assert.True(_game.IsShown("AmmoStatus"));
         Assert.True(_game.IsShown("PointerBadge"));
         Assert.Equal(AmmoStatus.ReloadingText, Label("AmmoStatusText"));
@@ -63,7 +61,7 @@ public sealed class PlayFeedbackTests : IDisposable
         }
         Assert.True(last > 0.95f);
         _game.Step();
-        Assert.Equal(AmmoState.Ready, Status.State);
+        Assert.Equal(AmmoState.Ready, Status.Ammo);
         Assert.False(_game.IsShown("AmmoStatus"));
         Assert.False(_game.IsShown("PointerBadge"));
     }
@@ -77,7 +75,7 @@ public sealed class PlayFeedbackTests : IDisposable
         Player.curClipCount = 0;
         button.Interactable = false; // on its cooldown
         _game.Step();
-        Assert.Equal(AmmoState.OutOfAmmo, Status.State);
+        Assert.Equal(AmmoState.OutOfAmmo, Status.Ammo);
         Assert.Equal(AmmoStatus.OutOfAmmoText, Label("AmmoStatusText"));
         Assert.False(_game.IsShown("ReloadProgressFrame"));
         Assert.False(_game.IsShown("BadgeBarFrame"));
@@ -99,7 +97,7 @@ public sealed class PlayFeedbackTests : IDisposable
         Assert.False(Player.isReloading);
         Player.curClipCount = 2;
         _game.Step();
-        Assert.Equal(AmmoState.Ready, Status.State);
+        Assert.Equal(AmmoState.Ready, Status.Ammo);
         Assert.False(_game.IsShown("AmmoArrow"));
     }
 
@@ -111,7 +109,7 @@ public sealed class PlayFeedbackTests : IDisposable
         Player.curAmmo = 0;
         Player.curClipCount = 0;
         _game.Step(40);
-        Assert.Equal(AmmoState.OutOfAmmo, Status.State);
+        Assert.Equal(AmmoState.OutOfAmmo, Status.Ammo);
         Assert.Null(Status.PointedButton);
         Assert.False(_game.IsShown("AmmoArrow"));
     }

@@ -49,7 +49,8 @@ public sealed class ResultPanelTests : IDisposable
             if (gold.Count == 0 || gold[^1] != g) gold.Add(g);
             Assert.Equal(2 * int.Parse(g), int.Parse(_lane.Ui.goldTextAdsWinPanel.Text));
         };
-        _lane.StepSeconds(5f);
+        // Each 0.02 s step of the gold waits two 1/60 s frames: the whole count-up takes about 5 s.
+        _lane.StepSeconds(6f);
 
         Assert.Equal(["0", "1", "2"], kills.ConvertAll(x => x.Text));
         Assert.Equal(kills[0].Frame + 2, kills[2].Frame);

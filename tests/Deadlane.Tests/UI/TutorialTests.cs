@@ -1,6 +1,4 @@
 using System.Numerics;
-using Deadlane.Content.Scene;
-using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Player;

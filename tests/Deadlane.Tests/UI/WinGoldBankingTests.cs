@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deadlane.Demo;
 using Deadlane.Navigation;
-using Deadlane.Session;
 using Deadlane.Tests.Zombies;
 using Deadlane.UI;
 

@@ -3,7 +3,6 @@ using Deadlane.Content;
 using Deadlane.Content.Art;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
-using Deadlane.Host.Rendering;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;

@@ -16,10 +16,14 @@ namespace Deadlane.Tests.Zombies;
 /// <summary>
 /// A small stand-in of the main scene: level manager, player, base, spawner, display, effects,
 /// and zombie templates built in code. Zombies walk toward negative z; the base spans z 50..54.
+/// Use it for the rules of a zombie, the base and a level's outcome where a test must tell each
+/// sound apart (every clip here has a name of its own, the helmet list's never-picked last entry
+/// included) or choose the level table; anything the real scene's wiring decides belongs in
+/// <see cref="GameHarness"/>. Frames are <see cref="Frame.Dt"/> long, as everywhere.
 /// </summary>
 public sealed class Lane : IDisposable
 {
-    public const float Dt = 0.01f;
+    public const float Dt = Frame.Dt;
     public const int BodyPieces = 7;
     public static readonly Vector3 SpawnPoint = new(20f, 0f, 100f);
     public static readonly Vector3 BasePoint = new(20f, 1f, 52f);
@@ -128,7 +132,7 @@ public sealed class Lane : IDisposable
         while (World.Time.Time < until) World.Step(Dt);
     }
 
-    public int Played(AudioClip clip) => World.Audio.PlayCount(clip.Name);
+    public int Played(AudioClip clip) => World.Plays().PlayCount(clip.Name);
 
     /// <summary>Live objects of that name anywhere in the scene.</summary>
     public int CountNamed(string name)

@@ -38,7 +38,7 @@ public sealed class MineTests
     private static int Booms(AbilityRig rig)
     {
         var n = 0;
-        foreach (var clip in VFXcontroller.instance.boomSounds) n += rig.World.Audio.PlayCount(clip.Name);
+        foreach (var clip in VFXcontroller.instance.boomSounds) n += rig.World.Plays().PlayCount(clip.Name);
         return n;
     }
 
@@ -117,16 +117,16 @@ public sealed class MineTests
         var corpse = Zombie(rig, 60f);
         corpse.applyDamage(true);
         Assert.Equal(1, LevelsManager.instance.killCount);
-        var hits = rig.World.Audio.PlayCount(corpse.bodyHitSounds[0].Name) + rig.World.Audio.PlayCount(corpse.bodyHitSounds[1].Name) +
-                   rig.World.Audio.PlayCount(corpse.bodyHitSounds[2].Name);
+        var hits = rig.World.Plays().PlayCount(corpse.bodyHitSounds[0].Name) + rig.World.Plays().PlayCount(corpse.bodyHitSounds[1].Name) +
+                   rig.World.Plays().PlayCount(corpse.bodyHitSounds[2].Name);
 
         var mine = Mine(rig, 60f);
         rig.Game.Step(20);
 
         Assert.True(mine.IsDestroyed || mine.GetComponent<Mine>()!.boom);
         Assert.Equal(1, LevelsManager.instance.killCount);
-        Assert.Equal(hits, rig.World.Audio.PlayCount(corpse.bodyHitSounds[0].Name) + rig.World.Audio.PlayCount(corpse.bodyHitSounds[1].Name) +
-                           rig.World.Audio.PlayCount(corpse.bodyHitSounds[2].Name));
+        Assert.Equal(hits, rig.World.Plays().PlayCount(corpse.bodyHitSounds[0].Name) + rig.World.Plays().PlayCount(corpse.bodyHitSounds[1].Name) +
+                           rig.World.Plays().PlayCount(corpse.bodyHitSounds[2].Name));
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class MineTests
         rig.StopTheWave();
         var zombie = Zombie(rig, 62f, helmed: true);
         var helmet = zombie.helms[0].Parent!;
-        var helmetSounds = zombie.hitHelmSound.Distinct().Sum(c => rig.World.Audio.PlayCount(c.Name));
+        var helmetSounds = zombie.hitHelmSound.Distinct().Sum(c => rig.World.Plays().PlayCount(c.Name));
 
         var mine = Mine(rig, 64f).GetComponent<Mine>()!;
         mine.TriggerBoom();
@@ -203,7 +203,7 @@ public sealed class MineTests
 
         Assert.True(zombie.isDead);
         Assert.True(helmet.IsDestroyed);
-        Assert.Equal(helmetSounds, zombie.hitHelmSound.Distinct().Sum(c => rig.World.Audio.PlayCount(c.Name)));
+        Assert.Equal(helmetSounds, zombie.hitHelmSound.Distinct().Sum(c => rig.World.Plays().PlayCount(c.Name)));
         Assert.Equal(1, LevelsManager.instance.killCount);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Deadlane.Content.Gear;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
-using Deadlane.Content.Gear;
 using static Deadlane.Content.Art.ArtKit;
 
 namespace Deadlane.Content.Art;

@@ -27,8 +27,6 @@ public sealed class CameraRigMotion : AnimationMotion
     /// <summary>0 in the menu view, 1 in the play view.</summary>
     public float PlayBlend { get; private set; }
 
-    public bool IsShaking => _shake >= 0f;
-
     /// <summary>Puts the camera straight into the play view (previews, tests of play).</summary>
     public void SnapToPlay()
     {

@@ -36,7 +36,7 @@ public static class LaneBuilder
         lane.GroundCollider = groundBox.AddComponent<BoxCollider>();
         lane.GroundCollider.Size = new Vector3(160f, 1f, 200f);
         lane.GroundCollider.Center = new Vector3(0f, -0.5f, 0f);
-        SetLayer(ground, Layers.Ground);
+        Layers.SetLayer(ground, Layers.Ground);
 
         var length = LaneEndZ - LaneStartZ;
         var midZ = (LaneStartZ + LaneEndZ) * 0.5f;
@@ -52,14 +52,8 @@ public static class LaneBuilder
         solid.Position = BackdropCenter;
         lane.BackdropCollider = solid.AddComponent<BoxCollider>();
         lane.BackdropCollider.Size = BackdropSize;
-        SetLayer(backdrop, Layers.Ground);
+        Layers.SetLayer(backdrop, Layers.Ground);
         lane.Backdrop = backdrop;
         return lane;
-    }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Children) SetLayer(child, layer);
     }
 }

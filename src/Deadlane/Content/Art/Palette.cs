@@ -48,7 +48,6 @@ public static class Palette
     public static readonly Material BrickDark = new("brickDark", Color.FromHex(0x44302D));
     public static readonly Material Treeline = new("treeline", Color.FromHex(0x262C2A));
     public static readonly Material TreelineFar = new("treelineFar", Color.FromHex(0x30343A));
-    public static readonly Material RuinsFar = new("ruinsFar", Color.FromHex(0x3A3848));
     public static readonly Material Ruins = new("ruins", Color.FromHex(0x45404E));
     public static readonly Material RuinsDark = new("ruinsDark", Color.FromHex(0x36323E));
     public static readonly Material LampGlow = new("lampGlow", Color.FromHex(0xFFD08A)) { Unlit = true };
@@ -60,7 +59,6 @@ public static class Palette
     public static readonly Material Wound = new("wound", Color.FromHex(0x7A1216));
 
     public static readonly Material ZombieEyes = new("zombieEyes", Color.FromHex(0xE8E27A)) { Unlit = true };
-    public static readonly Material Teeth = new("teeth", Color.FromHex(0xC8C0A0));
 
     public static readonly Material HelmetArmy = new("helmetArmy", Color.FromHex(0x66705A));
     public static readonly Material HelmetYellow = new("helmetYellow", Color.FromHex(0xE2B222));
@@ -71,7 +69,6 @@ public static class Palette
 
     public static readonly Material PlayerSkin = new("playerSkin", Color.FromHex(0xD6A47E));
     public static readonly Material PlayerHair = new("playerHair", Color.FromHex(0x2C1E16));
-    public static readonly Material PlayerShirt = new("playerShirt", Color.FromHex(0x8A3A2A));
     public static readonly Material PlayerJeans = new("playerJeans", Color.FromHex(0x3C4C6C));
     public static readonly Material PlayerBoots = new("playerBoots", Color.FromHex(0x2E2219));
     public static readonly Material PlayerBelt = new("playerBelt", Color.FromHex(0x241A14));

@@ -77,7 +77,6 @@ public sealed class ZombieMotion : AnimationMotion
     /// <summary>Set to fix the fall's direction; otherwise it depends on the walk and the moment.</summary>
     public bool? FallForward { get; set; }
 
-    public bool IsDead => _dead;
     public bool IsDown => _dead && _dieTime >= DieSeconds;
     public bool IsThrowing => _throwing;
 

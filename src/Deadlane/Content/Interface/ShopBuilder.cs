@@ -1,5 +1,4 @@
 using Deadlane.Host.Core;
-using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Content.Interface;

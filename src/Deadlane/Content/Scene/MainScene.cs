@@ -3,7 +3,6 @@ using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
 using Deadlane.Content.Sounds;
-using Deadlane.Economy;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;

@@ -23,7 +23,7 @@ public sealed class PlayerSetup
         root.Tag = "Player";
         root.Position = PlayerPosition;
         Figure = PlayerFigureBuilder.Build(world, root);
-        SetLayer(root, Layers.Player);
+        Layers.SetLayer(root, Layers.Player);
 
         Cursor = BuildCursor(world);
         Controller = root.AddComponent(new PlayerController
@@ -118,11 +118,5 @@ public sealed class PlayerSetup
         var point = world.CreateObject(name, root);
         point.LocalPosition = new Vector3(x, ShotHeight, ShotReach);
         return point;
-    }
-
-    internal static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Children) SetLayer(child, layer);
     }
 }

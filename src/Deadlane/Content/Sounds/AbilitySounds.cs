@@ -38,7 +38,7 @@ public sealed class AbilitySounds
     {
         const string Name = "time_slow_down";
         var rng = XorShift32.FromName(Name);
-        float[] b = Synth.Buffer(2.0f);
+        var b = Synth.Buffer(2.0f);
         Synth.Noise(b, ref rng, 0f, 1.2f, new Envelope(0.05f, 0.25f, 0.3f), 0.6f, 80f, new PitchSweep(4000f, 300f, 0.35f));
         Synth.Tone(b, 0f, 1.2f, Waveform.Saw, new PitchSweep(420f, 70f, 0.4f), new Envelope(0.02f, 0.3f, 0.3f), 0.35f);
         Synth.Tone(b, 0.05f, 0.5f, Waveform.Sine, new PitchSweep(90f, 45f, 0.1f), new Envelope(0.003f, 0.02f, 0.12f), 0.8f);
@@ -51,7 +51,7 @@ public sealed class AbilitySounds
     {
         const string Name = "time_slow_up";
         var rng = XorShift32.FromName(Name);
-        float[] b = Synth.Buffer(1.6f);
+        var b = Synth.Buffer(1.6f);
         Synth.Noise(b, ref rng, 0f, 0.9f, new Envelope(0.3f, 0.2f, 0.12f), 0.6f, 120f, new PitchSweep(300f, 5000f, 0.3f));
         Synth.Tone(b, 0f, 0.9f, Waveform.Saw, new PitchSweep(70f, 480f, 0.3f), new Envelope(0.25f, 0.25f, 0.12f), 0.3f);
         Synth.LowPass(b, 4000f);
@@ -62,7 +62,7 @@ public sealed class AbilitySounds
     {
         const string Name = "drone_call";
         var rng = XorShift32.FromName(Name);
-        float[] b = Synth.Buffer(1.8f);
+        var b = Synth.Buffer(1.8f);
         // Radio: two square chirps through a narrow band, a breath of static.
         Synth.Tone(b, 0f, 0.08f, Waveform.Square, 1400f, new Envelope(0.002f, 0.05f, 0.01f), 0.35f);
         Synth.Tone(b, 0.11f, 0.08f, Waveform.Square, 1900f, new Envelope(0.002f, 0.05f, 0.01f), 0.35f);
@@ -77,10 +77,10 @@ public sealed class AbilitySounds
     private static AudioClip MakeHealBase()
     {
         const string Name = "heal_base";
-        float[] b = Synth.Buffer(1.8f);
+        var b = Synth.Buffer(1.8f);
         // G major, rising, with a fifth above ringing on as a shimmer.
         ReadOnlySpan<float> notes = [392f, 493.88f, 587.33f, 783.99f];
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             Synth.Tone(b, i * 0.08f, 0.8f, Waveform.Sine, notes[i], new Envelope(0.01f, 0.05f, 0.25f), 0.4f, 6f, 8f);
             Synth.Tone(b, i * 0.08f, 0.6f, Waveform.Triangle, notes[i] * 2f, new Envelope(0.01f, 0.02f, 0.15f), 0.12f);

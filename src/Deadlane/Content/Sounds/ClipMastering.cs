@@ -23,29 +23,29 @@ public static class ClipMastering
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Master(float[] buffer, int sampleRate, double targetLufs, double ceilingDbtp)
     {
-        double loudness = Loudness.Momentary(buffer, sampleRate);
+        var loudness = Loudness.Momentary(buffer, sampleRate);
         if (loudness <= Loudness.Floor)
         {
             return;
         }
-        float[] source = (float[])buffer.Clone();
-        float[] sourcePeaks = Loudness.TruePeaks(source);
-        float ceiling = Loudness.FromDb(ceilingDbtp - CeilingMargin);
-        double gainDb = targetLufs - loudness;
+        var source = (float[])buffer.Clone();
+        var sourcePeaks = Loudness.TruePeaks(source);
+        var ceiling = Loudness.FromDb(ceilingDbtp - CeilingMargin);
+        var gainDb = targetLufs - loudness;
         double lastGain = double.NaN, lastLoudness = double.NaN;
-        for (int pass = 0; pass < MaxPasses; pass++)
+        for (var pass = 0; pass < MaxPasses; pass++)
         {
-            float gain = Loudness.FromDb(gainDb);
+            var gain = Loudness.FromDb(gainDb);
             Limit(source, sourcePeaks, gain, ceiling, sampleRate, buffer);
             loudness = Loudness.Momentary(buffer, sampleRate);
-            double miss = targetLufs - loudness;
+            var miss = targetLufs - loudness;
             if (Math.Abs(miss) < Tolerance)
             {
                 return;
             }
             // Under the limiter a dB of gain buys less than a dB of loudness: step by the slope
             // the last two passes showed (a secant), never steeper than a plain gain.
-            double slope = 1.0;
+            var slope = 1.0;
             if (!double.IsNaN(lastGain) && Math.Abs(gainDb - lastGain) > 1e-6)
             {
                 slope = Math.Clamp((loudness - lastLoudness) / (gainDb - lastGain), 0.05, 1.0);
@@ -63,22 +63,22 @@ public static class ClipMastering
     /// </summary>
     public static int TailLength(string name, float[] buffer, int fadeOut)
     {
-        float peak = 0f;
-        foreach (float s in buffer)
+        var peak = 0f;
+        foreach (var s in buffer)
         {
             peak = MathF.Max(peak, MathF.Abs(s));
         }
-        float floor = peak * Loudness.FromDb(TailFloorDb);
-        int last = buffer.Length - 1;
+        var floor = peak * Loudness.FromDb(TailFloorDb);
+        var last = buffer.Length - 1;
         while (last > 0 && MathF.Abs(buffer[last]) <= floor)
         {
             last--;
         }
-        int length = last + 1 + fadeOut;
+        var length = last + 1 + fadeOut;
         if (length > buffer.Length)
         {
-            float level = 0f;
-            for (int i = buffer.Length - fadeOut; i < buffer.Length; i++)
+            var level = 0f;
+            for (var i = buffer.Length - fadeOut; i < buffer.Length; i++)
             {
                 level = MathF.Max(level, MathF.Abs(buffer[i]));
             }
@@ -96,19 +96,19 @@ public static class ClipMastering
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Limit(float[] source, float[] peaks, float gain, float ceiling, int sampleRate, float[] output)
     {
-        int n = source.Length;
-        int span = Math.Max(1, (int)(LookAheadSeconds * sampleRate));
+        var n = source.Length;
+        var span = Math.Max(1, (int)(LookAheadSeconds * sampleRate));
         var need = new float[n];
-        bool any = false;
-        for (int i = 0; i < n; i++)
+        var any = false;
+        for (var i = 0; i < n; i++)
         {
-            float p = peaks[i] * gain;
+            var p = peaks[i] * gain;
             need[i] = p > ceiling ? ceiling / p : 1f;
             any |= need[i] < 1f;
         }
         if (!any)
         {
-            for (int i = 0; i < n; i++)
+            for (var i = 0; i < n; i++)
             {
                 output[i] = source[i] * gain;
             }
@@ -119,7 +119,7 @@ public static class ClipMastering
         var minimum = new float[n + span];
         var queue = new int[n];
         int head = 0, tail = 0;
-        for (int k = 0; k < minimum.Length; k++)
+        for (var k = 0; k < minimum.Length; k++)
         {
             if (k < n)
             {
@@ -135,17 +135,17 @@ public static class ClipMastering
             }
             minimum[k] = tail > head ? need[queue[head]] : 1f;
         }
-        float release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
-        float ride = 1f;
+        var release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+        var ride = 1f;
         // Running sum of the minima of the spans ending at i .. i+span-1.
-        double sum = 0.0;
-        for (int k = 0; k < span; k++)
+        var sum = 0.0;
+        for (var k = 0; k < span; k++)
         {
             sum += minimum[k];
         }
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
-            float smooth = (float)(sum / span);
+            var smooth = (float)(sum / span);
             ride = smooth < ride ? smooth : ride + (smooth - ride) * release;
             output[i] = source[i] * gain * ride;
             sum += minimum[i + span] - minimum[i];

@@ -25,11 +25,11 @@ public static class Loudness
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Momentary(ReadOnlySpan<float> samples, int sampleRate)
     {
-        int window = (int)MathF.Round(WindowSeconds * sampleRate);
+        var window = (int)MathF.Round(WindowSeconds * sampleRate);
         // The filter rings past the last sample; let the window slide over that too.
-        double[] energy = KWeightedSquares(samples, sampleRate, samples.Length + window);
+        var energy = KWeightedSquares(samples, sampleRate, samples.Length + window);
         double sum = 0.0, best = 0.0;
-        for (int i = 0; i < energy.Length; i++)
+        for (var i = 0; i < energy.Length; i++)
         {
             sum += energy[i];
             if (i >= window)
@@ -50,8 +50,8 @@ public static class Loudness
     /// <summary>Highest level between and on the samples (4x oversampled), in dBFS.</summary>
     public static double TruePeak(ReadOnlySpan<float> samples)
     {
-        float peak = 0f;
-        foreach (float p in TruePeaks(samples))
+        var peak = 0f;
+        foreach (var p in TruePeaks(samples))
         {
             peak = MathF.Max(peak, p);
         }
@@ -62,30 +62,30 @@ public static class Loudness
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] TruePeaks(ReadOnlySpan<float> samples)
     {
-        int n = samples.Length;
+        var n = samples.Length;
         var peaks = new float[n];
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             double peak = Math.Abs(samples[i]);
-            for (int p = 1; p < Oversampling; p++)
+            for (var p = 1; p < Oversampling; p++)
             {
-                double[] taps = PhaseTaps[p];
-                double y = 0.0;
+                var taps = PhaseTaps[p];
+                var y = 0.0;
                 // Point i + p/4 from the neighbours i-7 .. i+8 (silence outside the clip).
-                int first = i - HalfTaps + 1;
+                var first = i - HalfTaps + 1;
                 if (first >= 0 && first + taps.Length <= n)
                 {
-                    ReadOnlySpan<float> near = samples.Slice(first, taps.Length);
-                    for (int k = 0; k < taps.Length; k++)
+                    var near = samples.Slice(first, taps.Length);
+                    for (var k = 0; k < taps.Length; k++)
                     {
                         y += taps[k] * near[k];
                     }
                 }
                 else
                 {
-                    for (int k = 0; k < taps.Length; k++)
+                    for (var k = 0; k < taps.Length; k++)
                     {
-                        int j = first + k;
+                        var j = first + k;
                         if ((uint)j < (uint)n)
                         {
                             y += taps[k] * samples[j];
@@ -104,8 +104,8 @@ public static class Loudness
     /// <summary>Highest sample, in dBFS.</summary>
     public static double SamplePeak(ReadOnlySpan<float> samples)
     {
-        double peak = 0.0;
-        foreach (float s in samples)
+        var peak = 0.0;
+        foreach (var s in samples)
         {
             peak = Math.Max(peak, Math.Abs(s));
         }
@@ -119,25 +119,25 @@ public static class Loudness
     /// </summary>
     public static double[] Envelope(ReadOnlySpan<float> samples, int sampleRate, double rangeDb = 40.0)
     {
-        int window = sampleRate / 50;
-        int hop = sampleRate / 100;
-        double[] energy = KWeightedSquares(samples, sampleRate, samples.Length);
-        int count = Math.Max(1, (energy.Length - window) / hop + 1);
+        var window = sampleRate / 50;
+        var hop = sampleRate / 100;
+        var energy = KWeightedSquares(samples, sampleRate, samples.Length);
+        var count = Math.Max(1, (energy.Length - window) / hop + 1);
         var levels = new double[count];
-        double loudest = Floor;
-        for (int w = 0; w < count; w++)
+        var loudest = Floor;
+        for (var w = 0; w < count; w++)
         {
-            double sum = 0.0;
-            int start = w * hop;
-            int end = Math.Min(start + window, energy.Length);
-            for (int i = start; i < end; i++)
+            var sum = 0.0;
+            var start = w * hop;
+            var end = Math.Min(start + window, energy.Length);
+            for (var i = start; i < end; i++)
             {
                 sum += energy[i];
             }
             levels[w] = ToLufs(sum / window);
             loudest = Math.Max(loudest, levels[w]);
         }
-        for (int w = 0; w < count; w++)
+        for (var w = 0; w < count; w++)
         {
             levels[w] = Math.Max(levels[w], loudest - rangeDb);
         }
@@ -147,7 +147,7 @@ public static class Loudness
     public static float[] ToFloats(ReadOnlySpan<short> samples)
     {
         var floats = new float[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
             floats[i] = samples[i] / 32768f;
         }
@@ -167,33 +167,33 @@ public static class Loudness
     private static double[] KWeightedSquares(ReadOnlySpan<float> samples, int sampleRate, int length)
     {
         double fs = sampleRate;
-        double k = Math.Tan(Math.PI * 1681.974450955533 / fs);
-        double q = 0.7071752369554196;
-        double vh = Math.Pow(10.0, 3.999843853973347 / 20.0);
-        double vb = Math.Pow(vh, 0.4996667741545416);
-        double a0 = 1.0 + k / q + k * k;
-        double sb0 = (vh + vb * k / q + k * k) / a0;
-        double sb1 = 2.0 * (k * k - vh) / a0;
-        double sb2 = (vh - vb * k / q + k * k) / a0;
-        double sa1 = 2.0 * (k * k - 1.0) / a0;
-        double sa2 = (1.0 - k / q + k * k) / a0;
+        var k = Math.Tan(Math.PI * 1681.974450955533 / fs);
+        var q = 0.7071752369554196;
+        var vh = Math.Pow(10.0, 3.999843853973347 / 20.0);
+        var vb = Math.Pow(vh, 0.4996667741545416);
+        var a0 = 1.0 + k / q + k * k;
+        var sb0 = (vh + vb * k / q + k * k) / a0;
+        var sb1 = 2.0 * (k * k - vh) / a0;
+        var sb2 = (vh - vb * k / q + k * k) / a0;
+        var sa1 = 2.0 * (k * k - 1.0) / a0;
+        var sa2 = (1.0 - k / q + k * k) / a0;
 
         k = Math.Tan(Math.PI * 38.13547087602444 / fs);
         q = 0.5003270373238773;
         a0 = 1.0 + k / q + k * k;
-        double ha1 = 2.0 * (k * k - 1.0) / a0;
-        double ha2 = (1.0 - k / q + k * k) / a0;
+        var ha1 = 2.0 * (k * k - 1.0) / a0;
+        var ha2 = (1.0 - k / q + k * k) / a0;
 
         var energy = new double[length];
         double s1 = 0, s2 = 0, h1 = 0, h2 = 0;
-        for (int i = 0; i < length; i++)
+        for (var i = 0; i < length; i++)
         {
-            double x = i < samples.Length ? samples[i] : 0.0;
+            var x = i < samples.Length ? samples[i] : 0.0;
             // Direct form II transposed, both stages.
-            double y = sb0 * x + s1;
+            var y = sb0 * x + s1;
             s1 = sb1 * x - sa1 * y + s2;
             s2 = sb2 * x - sa2 * y;
-            double z = y + h1;
+            var z = y + h1;
             h1 = -2.0 * y - ha1 * z + h2;
             h2 = y - ha2 * z;
             energy[i] = z * z;
@@ -204,23 +204,23 @@ public static class Loudness
     private static double[][] BuildPhaseTaps()
     {
         var phases = new double[Oversampling][];
-        for (int p = 0; p < Oversampling; p++)
+        for (var p = 0; p < Oversampling; p++)
         {
-            double frac = (double)p / Oversampling;
+            var frac = (double)p / Oversampling;
             var taps = new double[2 * HalfTaps];
-            for (int k = 0; k < taps.Length; k++)
+            for (var k = 0; k < taps.Length; k++)
             {
                 // Tap k weighs sample i - 7 + k for the point i + frac.
-                double t = frac - (k - HalfTaps + 1);
-                double sinc = Math.Abs(t) < 1e-12 ? 1.0 : Math.Sin(Math.PI * t) / (Math.PI * t);
+                var t = frac - (k - HalfTaps + 1);
+                var sinc = Math.Abs(t) < 1e-12 ? 1.0 : Math.Sin(Math.PI * t) / (Math.PI * t);
                 // Blackman window over the taps' span.
-                double u = (t + HalfTaps) / (2.0 * HalfTaps);
-                double w = 0.42 - 0.5 * Math.Cos(2.0 * Math.PI * u) + 0.08 * Math.Cos(4.0 * Math.PI * u);
+                var u = (t + HalfTaps) / (2.0 * HalfTaps);
+                var w = 0.42 - 0.5 * Math.Cos(2.0 * Math.PI * u) + 0.08 * Math.Cos(4.0 * Math.PI * u);
                 taps[k] = sinc * w;
             }
             // Unity gain at DC for every phase, or the meter reads a steady level as a peak.
-            double sum = taps.Sum();
-            for (int k = 0; k < taps.Length; k++)
+            var sum = taps.Sum();
+            for (var k = 0; k < taps.Length; k++)
             {
                 taps[k] /= sum;
             }

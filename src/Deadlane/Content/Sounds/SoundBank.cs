@@ -17,39 +17,39 @@ public sealed class SoundBank
     private SoundBank()
     {
         Gunshots = new AudioClip[4];
-        for (int v = 0; v < Gunshots.Length; v++)
+        for (var v = 0; v < Gunshots.Length; v++)
         {
             Gunshots[v] = Gunshot(v);
         }
         Reload = MakeReload();
         Footsteps = new AudioClip[4];
-        for (int v = 0; v < Footsteps.Length; v++)
+        for (var v = 0; v < Footsteps.Length; v++)
         {
             Footsteps[v] = Footstep(v);
         }
         BodyHits = new AudioClip[3];
-        for (int v = 0; v < BodyHits.Length; v++)
+        for (var v = 0; v < BodyHits.Length; v++)
         {
             BodyHits[v] = BodyHit(v);
         }
         HeadHits = new AudioClip[3];
-        for (int v = 0; v < HeadHits.Length; v++)
+        for (var v = 0; v < HeadHits.Length; v++)
         {
             HeadHits[v] = HeadHit(v);
         }
         BodyFalls = new AudioClip[2];
-        for (int v = 0; v < BodyFalls.Length; v++)
+        for (var v = 0; v < BodyFalls.Length; v++)
         {
             BodyFalls[v] = BodyFall(v);
         }
         HelmetHits = new AudioClip[2];
-        for (int v = 0; v < HelmetHits.Length; v++)
+        for (var v = 0; v < HelmetHits.Length; v++)
         {
             HelmetHits[v] = HelmetHit(v);
         }
         Roar = MakeRoar();
         Explosions = new AudioClip[3];
-        for (int v = 0; v < Explosions.Length; v++)
+        for (var v = 0; v < Explosions.Length; v++)
         {
             Explosions[v] = Explosion(v);
         }
@@ -103,10 +103,10 @@ public sealed class SoundBank
         // Where the echo comes back from: close walls, the far houses, open ground, the hill.
         ReadOnlySpan<float> echo = [0.04f, 0.09f, 0.06f, 0.13f];
         ReadOnlySpan<float> echoGain = [0.2f, 0.32f, 0.26f, 0.38f];
-        string name = "gunshot_" + v;
+        var name = "gunshot_" + v;
         var rng = XorShift32.FromName(name);
         const float Length = 1.3f;
-        float[] b = Synth.Buffer(Length);
+        var b = Synth.Buffer(Length);
         // Crack: the short bright snap at the muzzle.
         Synth.Noise(b, ref rng, 0f, 0.06f, new Envelope(0.0004f, 0.002f, 0.007f), 1.1f, crackHz[v], 11000f);
         // Body: a falling sine and dark noise give the revolver its weight.
@@ -125,13 +125,13 @@ public sealed class SoundBank
     {
         const string Name = "reload";
         var rng = XorShift32.FromName(Name);
-        float[] b = Synth.Buffer(0.8f);
+        var b = Synth.Buffer(0.8f);
         // The cylinder swings out and ratchets round, one click per chamber.
         ReadOnlySpan<float> clicks = [0.03f, 0.15f, 0.26f, 0.36f, 0.47f];
-        for (int i = 0; i < clicks.Length; i++)
+        for (var i = 0; i < clicks.Length; i++)
         {
-            float t = clicks[i] + 0.008f * rng.NextSigned();
-            float hz = 3600f + 500f * rng.NextSigned();
+            var t = clicks[i] + 0.008f * rng.NextSigned();
+            var hz = 3600f + 500f * rng.NextSigned();
             Synth.BandNoise(b, ref rng, t, 0.03f, new Envelope(0.0003f, 0f, 0.003f), 0.55f, hz, 5f);
             Synth.Tone(b, t, 0.06f, Waveform.Sine, hz * 0.8f, new Envelope(0.0005f, 0f, 0.009f), 0.12f);
             // The pawl's softer second tick a few milliseconds behind.
@@ -156,9 +156,9 @@ public sealed class SoundBank
         ReadOnlySpan<float> scrapeAt = [0.02f, 0.1f, 0.14f, 0.03f];
         ReadOnlySpan<float> scrapeDecay = [0.03f, 0.04f, 0.03f, 0.09f];
         ReadOnlySpan<float> scrapeGain = [0.3f, 0.45f, 0.2f, 0.5f];
-        string name = "footstep_" + v;
+        var name = "footstep_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.5f);
+        var b = Synth.Buffer(0.5f);
         // A rotten foot lands flat: soft thud, no heel click.
         Synth.Tone(b, 0f, 0.2f, Waveform.Sine, new PitchSweep(thudHz[v] * 1.6f, thudHz[v], 0.02f),
             new Envelope(0.005f, 0.01f, thudDecay[v]), 0.7f);
@@ -186,10 +186,10 @@ public sealed class SoundBank
         ReadOnlySpan<float> thumpDecay = [0.06f, 0.09f, 0.035f];
         ReadOnlySpan<float> wetDecay = [0.06f, 0.11f, 0.03f];
         ReadOnlySpan<float> wetAt = [0.005f, 0.03f, 0.002f];
-        string name = "body_hit_" + v;
+        var name = "body_hit_" + v;
         var rng = XorShift32.FromName(name);
         const float Length = 0.6f;
-        float[] b = Synth.Buffer(Length);
+        var b = Synth.Buffer(Length);
         Synth.Tone(b, 0f, Length, Waveform.Sine, new PitchSweep(thumpHz[v], thumpHz[v] * 0.36f, 0.03f),
             new Envelope(0.002f, 0.01f, thumpDecay[v]), 0.9f);
         Synth.Noise(b, ref rng, 0f, 0.3f, new Envelope(0.001f, 0.005f, 0.03f), 0.6f, 100f, 1200f);
@@ -213,10 +213,10 @@ public sealed class SoundBank
         ReadOnlySpan<float> dropletGain = [0.25f, 0.4f, 0.3f];
         // What is left of the head lands a moment later: nothing, a wet slap, a spatter.
         ReadOnlySpan<float> landAt = [0f, 0.12f, 0.2f];
-        string name = "head_hit_" + v;
+        var name = "head_hit_" + v;
         var rng = XorShift32.FromName(name);
         const float Length = 0.6f;
-        float[] b = Synth.Buffer(Length);
+        var b = Synth.Buffer(Length);
         // Crack: bone gives in two quick snaps.
         Synth.Noise(b, ref rng, 0f, 0.04f, new Envelope(0.0003f, 0.001f, 0.004f), 1.1f, crackHz[v], 11000f);
         Synth.Noise(b, ref rng, gap[v], 0.04f, new Envelope(0.0003f, 0.0005f, 0.003f), 0.8f, crackHz[v] * 1.2f, 11000f);
@@ -238,9 +238,9 @@ public sealed class SoundBank
     {
         ReadOnlySpan<float> thumpHz = [110f, 90f];
         ReadOnlySpan<float> limbsAt = [0.13f, 0.21f];
-        string name = "body_fall_" + v;
+        var name = "body_fall_" + v;
         var rng = XorShift32.FromName(name);
-        float[] b = Synth.Buffer(0.9f);
+        var b = Synth.Buffer(0.9f);
         Synth.Tone(b, 0f, 0.8f, Waveform.Sine, new PitchSweep(thumpHz[v], 38f, 0.04f), new Envelope(0.003f, 0.02f, 0.14f), 1f);
         Synth.Noise(b, ref rng, 0f, 0.7f, new Envelope(0.003f, 0.01f, 0.1f), 0.8f, 30f, 350f);
         // The limbs land a moment after the torso.
@@ -257,17 +257,17 @@ public sealed class SoundBank
         // Struck-plate partials: inharmonic ratios are what make it read as metal, not a note.
         ReadOnlySpan<float> ratios0 = [1f, 1.47f, 2.09f, 2.56f, 3.14f, 3.93f, 4.72f, 5.81f, 7.33f];
         ReadOnlySpan<float> ratios1 = [1f, 1.62f, 2.31f, 2.78f, 3.52f, 4.41f, 5.2f, 6.35f, 7.9f];
-        ReadOnlySpan<float> ratios = v == 0 ? ratios0 : ratios1;
-        float baseHz = v == 0 ? 620f : 880f;
-        float ring = v == 0 ? 0.2f : 0.15f;
-        string name = "helmet_hit_" + v;
+        var ratios = v == 0 ? ratios0 : ratios1;
+        var baseHz = v == 0 ? 620f : 880f;
+        var ring = v == 0 ? 0.2f : 0.15f;
+        var name = "helmet_hit_" + v;
         var rng = XorShift32.FromName(name);
         const float Length = 1.1f;
-        float[] b = Synth.Buffer(Length);
-        for (int k = 0; k < ratios.Length; k++)
+        var b = Synth.Buffer(Length);
+        for (var k = 0; k < ratios.Length; k++)
         {
-            float hz = baseHz * ratios[k] * (1f + 0.004f * rng.NextSigned());
-            float gain = (0.8f + 0.4f * rng.NextFloat()) / (1f + 0.35f * k);
+            var hz = baseHz * ratios[k] * (1f + 0.004f * rng.NextSigned());
+            var gain = (0.8f + 0.4f * rng.NextFloat()) / (1f + 0.35f * k);
             // Upper partials die sooner, so the clank settles into a ping.
             Synth.Tone(b, 0f, Length, Waveform.Sine, hz, new Envelope(0.0005f, 0f, ring / (1f + 0.3f * k)), gain);
         }
@@ -284,7 +284,7 @@ public sealed class SoundBank
         const string Name = "roar";
         var rng = XorShift32.FromName(Name);
         const float Length = 1.4f;
-        float[] b = Synth.Buffer(Length);
+        var b = Synth.Buffer(Length);
         var env = new Envelope(0.15f, 0.55f, 0.12f);
         var pitch = new PitchSweep(105f, 66f, 0.6f);
         // Two slightly detuned throats and a subharmonic: the growl.
@@ -310,10 +310,10 @@ public sealed class SoundBank
         ReadOnlySpan<float> debris = [60f, 110f, 35f];
         // The second blast: none, a fuel tank going up after the first, a late collapse.
         ReadOnlySpan<float> secondAt = [0f, 0.32f, 0.55f];
-        string name = "explosion_" + v;
+        var name = "explosion_" + v;
         var rng = XorShift32.FromName(name);
         const float Length = 2.6f;
-        float[] b = Synth.Buffer(Length);
+        var b = Synth.Buffer(Length);
         // Flash: the blast front's crack.
         Synth.Noise(b, ref rng, 0f, 0.3f, new Envelope(0.001f, 0.01f, 0.04f), 0.7f, 200f, new PitchSweep(7000f, 1500f, 0.05f));
         // Body: the filter closing gives the "whoomp".
@@ -335,15 +335,15 @@ public sealed class SoundBank
     private static AudioClip MakeWin()
     {
         const string Name = "win";
-        float[] b = Synth.Buffer(2f);
+        var b = Synth.Buffer(2f);
         // C major up the octave, then the chord rings out.
         ReadOnlySpan<float> notes = [523.25f, 659.26f, 783.99f, 1046.5f];
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             Chip(b, i * 0.11f, 0.45f, notes[i], new Envelope(0.005f, 0.05f, 0.18f), 0.5f);
         }
         var ring = new Envelope(0.01f, 0.25f, 0.25f);
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             Chip(b, 0.46f, 1.5f, notes[i], ring, 0.35f, 5.5f, 12f);
         }
@@ -354,10 +354,10 @@ public sealed class SoundBank
     private static AudioClip MakeLose()
     {
         const string Name = "lose";
-        float[] b = Synth.Buffer(1.9f);
+        var b = Synth.Buffer(1.9f);
         // G, E flat, C in C minor, then the last note sags below the key.
         ReadOnlySpan<float> notes = [392f, 311.13f, 261.63f];
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             Moan(b, i * 0.28f, 0.4f, notes[i], new Envelope(0.02f, 0.15f, 0.12f));
         }
@@ -370,7 +370,7 @@ public sealed class SoundBank
     {
         const string Name = "ui_click";
         var rng = XorShift32.FromName(Name);
-        float[] b = Synth.Buffer(0.04f);
+        var b = Synth.Buffer(0.04f);
         Synth.Tone(b, 0f, 0.04f, Waveform.Sine, new PitchSweep(2600f, 1800f, 0.005f), new Envelope(0.0005f, 0f, 0.004f), 1f);
         Synth.Noise(b, ref rng, 0f, 0.01f, new Envelope(0.0003f, 0f, 0.0015f), 0.4f, 3000f, 11000f);
         return Synth.ToClip(Name, b, SoundRoles.Click, fadeIn: 0.001f, fadeOut: 0.005f);
@@ -379,7 +379,7 @@ public sealed class SoundBank
     private static AudioClip MakeBuyClick()
     {
         const string Name = "buy_click";
-        float[] b = Synth.Buffer(0.75f);
+        var b = Synth.Buffer(0.75f);
         // Coin: a short B then a ringing E a fourth above, with a faint metallic overtone.
         Coin(b, 0f, 0.1f, 987.77f, 0.04f, 0.6f);
         Coin(b, 0.07f, 0.68f, 1318.5f, 0.12f, 1f);

@@ -38,7 +38,7 @@ public static class SoundRoles
     /// <summary>The role a clip of the bank was mastered for, or null for a clip made elsewhere.</summary>
     public static SoundRole? Of(Host.Audio.AudioClip clip)
     {
-        foreach (SoundRole role in All)
+        foreach (var role in All)
         {
             if (role.Group == clip.Group)
             {

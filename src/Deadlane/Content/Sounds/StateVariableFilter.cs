@@ -24,8 +24,8 @@ public struct StateVariableFilter
     public void Tune(float cutoffHz, float q, int sampleRate = Synth.SampleRate)
     {
         // Past ~0.45 of the rate the tangent blows up; nothing we make needs it.
-        float fc = MathF.Min(MathF.Max(cutoffHz, 10f), sampleRate * 0.45f);
-        float g = MathF.Tan(MathF.PI * fc / sampleRate);
+        var fc = MathF.Min(MathF.Max(cutoffHz, 10f), sampleRate * 0.45f);
+        var g = MathF.Tan(MathF.PI * fc / sampleRate);
         _k = 1f / q;
         _a1 = 1f / (1f + g * (g + _k));
         _a2 = g * _a1;
@@ -34,22 +34,22 @@ public struct StateVariableFilter
 
     public float LowPass(float x)
     {
-        Step(x, out _, out float low);
+        Step(x, out _, out var low);
         return low;
     }
 
     /// <summary>Band-pass scaled to unity gain at the centre.</summary>
     public float BandPass(float x)
     {
-        Step(x, out float band, out _);
+        Step(x, out var band, out _);
         return band * _k;
     }
 
     private void Step(float x, out float band, out float low)
     {
-        float v3 = x - _ic2;
-        float v1 = _a1 * _ic1 + _a2 * v3;
-        float v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
+        var v3 = x - _ic2;
+        var v1 = _a1 * _ic1 + _a2 * v3;
+        var v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
         _ic1 = 2f * v1 - _ic1;
         _ic2 = 2f * v2 - _ic2;
         band = v1;

@@ -24,18 +24,18 @@ public static class Synth
     public static void Tone(float[] buffer, float start, float length, Waveform wave, PitchSweep pitch,
         Envelope env, float gain, float vibratoHz = 0f, float vibratoCents = 0f)
     {
-        Span(buffer, start, MathF.Min(length, env.Audible), out int first, out int count);
-        float vibratoDepth = vibratoCents * (MathF.Log(2f) / 1200f);
-        float phase = 0f;
-        for (int i = 0; i < count; i++)
+        Span(buffer, start, MathF.Min(length, env.Audible), out var first, out var count);
+        var vibratoDepth = vibratoCents * (MathF.Log(2f) / 1200f);
+        var phase = 0f;
+        for (var i = 0; i < count; i++)
         {
-            float t = i * Dt;
-            float hz = pitch.At(t);
+            var t = i * Dt;
+            var hz = pitch.At(t);
             if (vibratoDepth != 0f)
             {
                 hz *= MathF.Exp(vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
             }
-            float step = hz * Dt;
+            var step = hz * Dt;
             buffer[first + i] += gain * env.At(t) * Release(i, count) * Oscillate(wave, phase, step);
             phase += step;
             if (phase >= 1f)
@@ -54,17 +54,17 @@ public static class Synth
     public static void Noise(float[] buffer, ref XorShift32 rng, float start, float length, Envelope env,
         float gain, float lowCutHz, PitchSweep highCutHz)
     {
-        Span(buffer, start, MathF.Min(length, env.Audible), out int first, out int count);
-        bool highPass = lowCutHz > 0f;
-        bool lowPass = !highCutHz.IsConstant || highCutHz.End < SampleRate * 0.45f;
+        Span(buffer, start, MathF.Min(length, env.Audible), out var first, out var count);
+        var highPass = lowCutHz > 0f;
+        var lowPass = !highCutHz.IsConstant || highCutHz.End < SampleRate * 0.45f;
         var hp1 = new OnePoleFilter(highPass ? lowCutHz : 1f);
         var hp2 = hp1;
         var lp = new StateVariableFilter(highCutHz.At(0f), 0.707f);
-        float compensation = NoiseCompensation(lowCutHz, lowPass ? highCutHz.At(0f) : Nyquist);
-        for (int i = 0; i < count; i++)
+        var compensation = NoiseCompensation(lowCutHz, lowPass ? highCutHz.At(0f) : Nyquist);
+        for (var i = 0; i < count; i++)
         {
-            float t = i * Dt;
-            float x = rng.NextSigned();
+            var t = i * Dt;
+            var x = rng.NextSigned();
             if (highPass)
             {
                 x = hp2.HighPass(hp1.HighPass(x));
@@ -73,7 +73,7 @@ public static class Synth
             {
                 if (!highCutHz.IsConstant && (i & 7) == 0)
                 {
-                    float hz = highCutHz.At(t);
+                    var hz = highCutHz.At(t);
                     lp.Tune(hz, 0.707f);
                     compensation = NoiseCompensation(lowCutHz, hz);
                 }
@@ -88,15 +88,15 @@ public static class Synth
     public static void BandNoise(float[] buffer, ref XorShift32 rng, float start, float length, Envelope env,
         float gain, PitchSweep centreHz, float q)
     {
-        Span(buffer, start, MathF.Min(length, env.Audible), out int first, out int count);
+        Span(buffer, start, MathF.Min(length, env.Audible), out var first, out var count);
         var bp = new StateVariableFilter(centreHz.At(0f), q);
-        float compensation = BandCompensation(centreHz.At(0f), q);
-        for (int i = 0; i < count; i++)
+        var compensation = BandCompensation(centreHz.At(0f), q);
+        for (var i = 0; i < count; i++)
         {
-            float t = i * Dt;
+            var t = i * Dt;
             if (!centreHz.IsConstant && (i & 7) == 0)
             {
-                float hz = centreHz.At(t);
+                var hz = centreHz.At(t);
                 bp.Tune(hz, q);
                 compensation = BandCompensation(hz, q);
             }
@@ -110,17 +110,17 @@ public static class Synth
         Envelope env, float gain)
     {
         const int TickLength = 24;
-        Span(buffer, start, MathF.Min(length, env.Audible), out int first, out int count);
-        float chance = perSecond * Dt;
-        for (int i = 0; i < count - TickLength; i++)
+        Span(buffer, start, MathF.Min(length, env.Audible), out var first, out var count);
+        var chance = perSecond * Dt;
+        for (var i = 0; i < count - TickLength; i++)
         {
             if (rng.NextFloat() >= chance)
             {
                 continue;
             }
-            float amp = gain * env.At(i * Dt) * (0.3f + 0.7f * rng.NextFloat());
-            float level = 1f;
-            for (int j = 0; j < TickLength; j++)
+            var amp = gain * env.At(i * Dt) * (0.3f + 0.7f * rng.NextFloat());
+            var level = 1f;
+            for (var j = 0; j < TickLength; j++)
             {
                 buffer[first + i + j] += amp * level * rng.NextSigned();
                 level *= 0.8f;
@@ -133,7 +133,7 @@ public static class Synth
     public static void LowPass(float[] buffer, float cutoffHz)
     {
         var lp = new StateVariableFilter(cutoffHz, 0.707f);
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = lp.LowPass(buffer[i]);
         }
@@ -145,7 +145,7 @@ public static class Synth
     {
         var hp1 = new OnePoleFilter(cutoffHz);
         var hp2 = hp1;
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = hp2.HighPass(hp1.HighPass(buffer[i]));
         }
@@ -156,7 +156,7 @@ public static class Synth
     public static void Resonate(float[] buffer, float centreHz, float q, float amount)
     {
         var bp = new StateVariableFilter(centreHz, q);
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] += amount * bp.BandPass(buffer[i]);
         }
@@ -166,7 +166,7 @@ public static class Synth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Saturate(float[] buffer, float drive)
     {
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = MathF.Tanh(drive * buffer[i]);
         }
@@ -176,9 +176,9 @@ public static class Synth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tremolo(float[] buffer, float start, float length, float rateHz, float depth)
     {
-        Span(buffer, start, length, out int first, out int count);
-        float w = 2f * MathF.PI * rateHz * Dt;
-        for (int i = 0; i < count; i++)
+        Span(buffer, start, length, out var first, out var count);
+        var w = 2f * MathF.PI * rateHz * Dt;
+        for (var i = 0; i < count; i++)
         {
             buffer[first + i] *= 1f - depth * 0.5f * (1f - MathF.Cos(w * i));
         }
@@ -188,9 +188,9 @@ public static class Synth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Echo(float[] buffer, float delay, float feedback, float dampHz)
     {
-        int d = Index(delay);
+        var d = Index(delay);
         var damp = new OnePoleFilter(dampHz);
-        for (int i = d; i < buffer.Length; i++)
+        for (var i = d; i < buffer.Length; i++)
         {
             buffer[i] += feedback * damp.LowPass(buffer[i - d]);
         }
@@ -207,11 +207,11 @@ public static class Synth
         HighPass20(buffer);
         FadeIn(buffer, Index(fadeIn));
         ClipMastering.Master(buffer, SampleRate, role.TargetLufs, SoundRoles.TruePeakCeiling);
-        int fade = Math.Min(Index(fadeOut), buffer.Length / 2);
-        int length = ClipMastering.TailLength(name, buffer, fade);
+        var fade = Math.Min(Index(fadeOut), buffer.Length / 2);
+        var length = ClipMastering.TailLength(name, buffer, fade);
         FadeOut(buffer, length, fade);
         var samples = new short[length];
-        for (int i = 0; i < length; i++)
+        for (var i = 0; i < length; i++)
         {
             samples[i] = (short)Math.Clamp(MathF.Round(buffer[i] * short.MaxValue), -short.MaxValue, short.MaxValue);
         }
@@ -221,7 +221,7 @@ public static class Synth
     private static void HighPass20(float[] buffer)
     {
         var hp = new OnePoleFilter(20f);
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] = hp.HighPass(buffer[i]);
         }
@@ -231,7 +231,7 @@ public static class Synth
     private static void FadeIn(float[] buffer, int fadeIn)
     {
         fadeIn = Math.Min(fadeIn, buffer.Length / 2);
-        for (int i = 0; i < fadeIn; i++)
+        for (var i = 0; i < fadeIn; i++)
         {
             buffer[i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeIn);
         }
@@ -239,7 +239,7 @@ public static class Synth
 
     private static void FadeOut(float[] buffer, int length, int fadeOut)
     {
-        for (int i = 0; i < fadeOut; i++)
+        for (var i = 0; i < fadeOut; i++)
         {
             buffer[length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeOut);
         }
@@ -249,7 +249,7 @@ public static class Synth
     private static float Release(int i, int count)
     {
         const float Ramp = SampleRate * 0.004f;
-        int left = count - i;
+        var left = count - i;
         return left >= Ramp ? 1f : left / Ramp;
     }
 
@@ -267,7 +267,7 @@ public static class Synth
                 return MathF.Sin(2f * MathF.PI * phase);
             case Waveform.Triangle:
                 // Starts at 0 and rising, like the sine.
-                float p = phase + 0.25f;
+                var p = phase + 0.25f;
                 if (p >= 1f)
                 {
                     p -= 1f;
@@ -276,7 +276,7 @@ public static class Synth
             case Waveform.Saw:
                 return 2f * phase - 1f - PolyBlep(phase, step);
             default:
-                float half = phase + 0.5f;
+                var half = phase + 0.5f;
                 if (half >= 1f)
                 {
                     half -= 1f;

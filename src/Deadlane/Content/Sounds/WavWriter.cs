@@ -7,7 +7,7 @@ public static class WavWriter
 {
     public static void Write(string path, AudioClip clip)
     {
-        using FileStream file = File.Create(path);
+        using var file = File.Create(path);
         Write(file, clip);
     }
 
@@ -16,7 +16,7 @@ public static class WavWriter
         // BinaryWriter is little-endian on every platform, as RIFF wants.
         using var writer = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         const short BytesPerSample = 2;
-        int dataBytes = clip.Samples.Length * BytesPerSample;
+        var dataBytes = clip.Samples.Length * BytesPerSample;
         writer.Write("RIFF"u8);
         writer.Write(36 + dataBytes);
         writer.Write("WAVE"u8);
@@ -30,7 +30,7 @@ public static class WavWriter
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (short sample in clip.Samples)
+        foreach (var sample in clip.Samples)
         {
             writer.Write(sample);
         }

@@ -11,7 +11,7 @@ public struct XorShift32
     public XorShift32(uint seed)
     {
         // Scramble the seed so neighbouring seeds give unrelated streams; xorshift must never hold 0.
-        uint z = seed + 0x9E3779B9u;
+        var z = seed + 0x9E3779B9u;
         z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
         z = (z ^ (z >> 13)) * 0xC2B2AE35u;
         z ^= z >> 16;
@@ -21,8 +21,8 @@ public struct XorShift32
     /// <summary>Seeds from a name (FNV-1a), so a clip's noise is tied to the clip, not to build order.</summary>
     public static XorShift32 FromName(string name)
     {
-        uint hash = 2166136261u;
-        foreach (char c in name)
+        var hash = 2166136261u;
+        foreach (var c in name)
         {
             hash = (hash ^ c) * 16777619u;
         }
@@ -31,7 +31,7 @@ public struct XorShift32
 
     public uint NextUInt()
     {
-        uint x = _state;
+        var x = _state;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;

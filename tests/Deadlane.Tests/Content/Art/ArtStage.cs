@@ -1,15 +1,19 @@
 using System.Numerics;
 using Deadlane.Content.Art;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Content.Art;
 
-/// <summary>A bare world to build one piece of art in and step it at 60 frames a second.</summary>
+/// <summary>
+/// A bare world to build one piece of art in and step it at 60 frames a second: for a figure's
+/// shape and motion on its own, without the scene around it.
+/// </summary>
 public sealed class ArtStage : IDisposable
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = Frame.Dt;
 
-    public readonly World World = new();
+    public readonly World World = new(WorldServices.ForTests());
 
     public void Dispose() => World.Dispose();
 

@@ -64,7 +64,7 @@ public sealed class HudLayoutTests
         var graphics = rig.Hud.TopPanel.GetComponentsInChildren<Graphic>();
         Assert.NotEmpty(graphics);
         foreach (var g in graphics)
-            Assert.True(rig.PressIsOverUi(InterfaceRig.Centre(UISystem.ScreenRect(g))), g.GameObject.Name);
+            Assert.True(rig.PressIsOverUi(UISystem.ScreenCentre(g)), g.GameObject.Name);
         // Between the chips the pointer is over the play view again.
         Assert.False(rig.PressIsOverUi(new(450f, 30f)));
         Assert.False(rig.PressIsOverUi(new(640f, 400f)));

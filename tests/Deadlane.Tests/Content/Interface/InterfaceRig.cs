@@ -1,11 +1,15 @@
 using System.Numerics;
 using Deadlane.Content.Interface;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Tests.Content.Interface;
 
-/// <summary>A world with the whole interface built in it, and pointer helpers in window pixels.</summary>
+/// <summary>
+/// A world with the whole interface built in it, and pointer helpers in window pixels: for layout
+/// and hit tests of the real widgets without the game behind them.
+/// </summary>
 internal sealed class InterfaceRig : IDisposable
 {
     public InterfaceRig(int width = 1280, int height = 720)
@@ -17,7 +21,7 @@ internal sealed class InterfaceRig : IDisposable
         Ui = ui!;
     }
 
-    public World World { get; } = new();
+    public World World { get; } = new(WorldServices.ForTests());
     public Deadlane.Content.Interface.Interface Ui { get; }
     public Hud Hud => Ui.Hud;
     public Panels Panels => Ui.Panels;
@@ -72,7 +76,6 @@ internal sealed class InterfaceRig : IDisposable
         return over;
     }
 
-    public static Vector2 Centre(UIRect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 
     /// <summary>A widget's rectangle in window pixels.</summary>
     public UIRect ScreenRect(RectTransform rt)

@@ -78,17 +78,17 @@ public sealed class PanelsAndMenuTests
         Assert.True(button.GameObject.GetComponent<RectTransform>()!.Height >= 64f);
 
         rig.Show(screen == "menu" ? "hud" : "menu");
-        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        rig.Tap(UISystem.ScreenCentre(image));
         Assert.Equal(0, clicks);
 
         rig.Show(screen);
-        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        rig.Tap(UISystem.ScreenCentre(image));
         // A result panel takes no press in its first 0.4 s; the menu does at once.
         var guarded = screen is "win" or "over" or "final";
         Assert.Equal(guarded ? 0 : 1, clicks);
 
         for (var i = 0; i < 24; i++) rig.World.Step(1 / 60f);
-        rig.Tap(InterfaceRig.Centre(UISystem.ScreenRect(image)));
+        rig.Tap(UISystem.ScreenCentre(image));
         Assert.Equal(guarded ? 1 : 2, clicks);
     }
 

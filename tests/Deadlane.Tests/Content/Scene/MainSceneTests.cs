@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deadlane.Content.Scene;
-using Deadlane.Host.Core;
 using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.Zombies;

@@ -74,8 +74,8 @@ public sealed class AudioOutTests : IDisposable
         var variants = Variants(3);
         for (var i = 0; i < 100; i++) _source.PlayVariant(variants, 2);
 
-        Assert.Equal(0, _world.Audio.PlayCount("v2"));
-        Assert.Equal(100, _world.Audio.PlayCount("v0") + _world.Audio.PlayCount("v1"));
+        Assert.Equal(0, _world.Plays().PlayCount("v2"));
+        Assert.Equal(100, _world.Plays().PlayCount("v0") + _world.Plays().PlayCount("v1"));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class AudioOutTests : IDisposable
         var step = Clip("step", Steps);
         for (var i = 0; i < 5; i++) _source.PlayOneShot(step);
         Assert.Equal(3, _world.Audio.Pending.Count);
-        Assert.Equal(5, _world.Audio.PlayCount("step"));
+        Assert.Equal(5, _world.Plays().PlayCount("step"));
 
         // Other groups are not held back by a full one.
         _source.PlayOneShot(Clip("shot"));

@@ -6,7 +6,7 @@ namespace Deadlane.Tests.Host.Core;
 /// <summary>What the desktop relies on: logged exceptions are counted (--strict), and the quit notice comes once.</summary>
 public sealed class ErrorsAndQuitTests : IDisposable
 {
-    private readonly World _world = new() { ThrowOnErrors = false };
+    private readonly World _world = new(WorldServices.ForTests()) { ThrowOnErrors = false };
 
     public void Dispose() => _world.Dispose();
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Core;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly List<string> _journal = new();
 
     public void Dispose() => _world.Dispose();

@@ -1,10 +1,11 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Core;
 
 public sealed class RoutineTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly Recorder _owner;
 
     public RoutineTests()

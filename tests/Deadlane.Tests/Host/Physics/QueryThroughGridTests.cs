@@ -74,7 +74,7 @@ public class QueryThroughGridTests
             // From somewhere near a figure, every way: along and across the grid's axes, down, slanted.
             var near = figures[rng.Range(0, figures.Count)].LocalPosition;
             var origin = near + new Vector3(rng.Range(-1.5f, 1.5f), rng.Range(0.3f, 2f), rng.Range(-1.5f, 1.5f));
-            Vector3 direction = (k % 7) switch
+            var direction = (k % 7) switch
             {
                 0 => Vector3.UnitZ,
                 1 => -Vector3.UnitY,

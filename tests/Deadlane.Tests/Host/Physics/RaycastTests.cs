@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Physics;
 
@@ -12,7 +13,7 @@ public class RaycastTests
     /// <summary>Volumes strung along +z from the origin, on layers 1 and 2, plus some the ray must never report.</summary>
     private static World LineUp()
     {
-        var world = new World();
+        var world = new World(WorldServices.ForTests());
         Volumes.Box(world, "wall", new Vector3(0f, 0f, 5f), Vector3.One, trigger: false).Layer = 1;
         Volumes.Sphere(world, "hitbox", new Vector3(0f, 0f, 3f), 0.5f).Layer = 1;
         Volumes.Box(world, "far", new Vector3(0f, 0f, 10f), Vector3.One, trigger: false).Layer = 2;
@@ -67,7 +68,7 @@ public class RaycastTests
     [InlineData(true)]
     public void EqualDistancesComeInRegistrationOrder(bool sphereFirst)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         // A box face and a sphere front both 4.5 along the ray.
         if (sphereFirst) Volumes.Sphere(world, "alpha", new Vector3(0f, 0f, 5f), 0.5f);
         Volumes.Box(world, "zeta", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -85,18 +86,18 @@ public class RaycastTests
         Assert.Equal(order[0], nearest.GameObject.Name);
     }
 
-    public static TheoryData<string, VolumeSpec> Inside => new()
+    public static TheoryData<string, TestVolume> Inside => new()
     {
-        { "box", VolumeSpec.Box(0, 0, 0, 2).Turned(Y, 30) },
-        { "sphere", VolumeSpec.Sphere(0, 0.5f, 0, 1) },
-        { "capsule cap", VolumeSpec.Capsule(0, -0.5f, 0, 0.5f, 3) },
+        { "box", TestVolume.Box(0, 0, 0, 2).Turned(Y, 30) },
+        { "sphere", TestVolume.Sphere(0, 0.5f, 0, 1) },
+        { "capsule cap", TestVolume.Capsule(0, -0.5f, 0, 0.5f, 3) },
     };
 
     [Theory]
     [MemberData(nameof(Inside))]
-    public void ARayFromInsideHitsAtDistanceZero(string name, VolumeSpec volume)
+    public void ARayFromInsideHitsAtDistanceZero(string name, TestVolume volume)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         volume.Create(world, name);
         var origin = new Vector3(0.1f, 0.6f, 0f);
 
@@ -105,31 +106,31 @@ public class RaycastTests
         Assert.Equal(origin, hit.Point);
     }
 
-    public static TheoryData<string, VolumeSpec, Vector3, Vector3, float> Placed => new()
+    public static TheoryData<string, TestVolume, Vector3, Vector3, float> Placed => new()
     {
         // -1: no hit.
-        { "long box turned along z, end on", new VolumeSpec("box", Vector3.Zero, new(2, 1, 1)).Turned(Y, 90), new(0, 0, -5), Z, 4f },
-        { "long box turned along z, side on", new VolumeSpec("box", Vector3.Zero, new(2, 1, 1)).Turned(Y, 90), new(-5, 0, 0), Vector3.UnitX, 4.5f },
-        { "box turned 45 about y, corner", VolumeSpec.Box(0, 0, 0, 1).Turned(Y, 45), new(-5, 0, 0), Vector3.UnitX, 5f - MathF.Sqrt(0.5f) },
-        { "box turned 45 about z, high ray", VolumeSpec.Box(0, 0, 0, 1).Turned(Z, 45), new(-5, 0.6f, 0), Vector3.UnitX, 5f - (MathF.Sqrt(0.5f) - 0.6f) },
-        { "box turned 45 about z, above it", VolumeSpec.Box(0, 0, 0, 1).Turned(Z, 45), new(-5, 0.72f, 0), Vector3.UnitX, -1f },
-        { "sphere scaled by its largest axis", VolumeSpec.Sphere(0, 0, 0, 0.5f).Scaled(1, 2, 1), new(-5, 0, 0), Vector3.UnitX, 4f },
-        { "capsule side", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), new(-5, 0, 0), Vector3.UnitX, 4.5f },
-        { "capsule top", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), new(0, 5, 0), -Y, 3.5f },
-        { "capsule cap from the side", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), new(-5, 1.2f, 0), Vector3.UnitX, 5f - MathF.Sqrt(0.21f) },
-        { "capsule above its cap", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), new(-5, 1.6f, 0), Vector3.UnitX, -1f },
-        { "capsule along its axis, off centre", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3), new(0.3f, -5, 0), Y, 3.6f },
-        { "lying capsule, top", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(0, 5, 0), -Y, 4.5f },
-        { "lying capsule, cap from above", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(1.2f, 5, 0), -Y, 5f - MathF.Sqrt(0.21f) },
-        { "lying capsule, end on", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(-5, 0, 0), Vector3.UnitX, 3.5f },
-        { "lying capsule, beyond its end", VolumeSpec.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(1.6f, 5, 0), -Y, -1f },
+        { "long box turned along z, end on", new TestVolume("box", Vector3.Zero, new(2, 1, 1)).Turned(Y, 90), new(0, 0, -5), Z, 4f },
+        { "long box turned along z, side on", new TestVolume("box", Vector3.Zero, new(2, 1, 1)).Turned(Y, 90), new(-5, 0, 0), Vector3.UnitX, 4.5f },
+        { "box turned 45 about y, corner", TestVolume.Box(0, 0, 0, 1).Turned(Y, 45), new(-5, 0, 0), Vector3.UnitX, 5f - MathF.Sqrt(0.5f) },
+        { "box turned 45 about z, high ray", TestVolume.Box(0, 0, 0, 1).Turned(Z, 45), new(-5, 0.6f, 0), Vector3.UnitX, 5f - (MathF.Sqrt(0.5f) - 0.6f) },
+        { "box turned 45 about z, above it", TestVolume.Box(0, 0, 0, 1).Turned(Z, 45), new(-5, 0.72f, 0), Vector3.UnitX, -1f },
+        { "sphere scaled by its largest axis", TestVolume.Sphere(0, 0, 0, 0.5f).Scaled(1, 2, 1), new(-5, 0, 0), Vector3.UnitX, 4f },
+        { "capsule side", TestVolume.Capsule(0, 0, 0, 0.5f, 3), new(-5, 0, 0), Vector3.UnitX, 4.5f },
+        { "capsule top", TestVolume.Capsule(0, 0, 0, 0.5f, 3), new(0, 5, 0), -Y, 3.5f },
+        { "capsule cap from the side", TestVolume.Capsule(0, 0, 0, 0.5f, 3), new(-5, 1.2f, 0), Vector3.UnitX, 5f - MathF.Sqrt(0.21f) },
+        { "capsule above its cap", TestVolume.Capsule(0, 0, 0, 0.5f, 3), new(-5, 1.6f, 0), Vector3.UnitX, -1f },
+        { "capsule along its axis, off centre", TestVolume.Capsule(0, 0, 0, 0.5f, 3), new(0.3f, -5, 0), Y, 3.6f },
+        { "lying capsule, top", TestVolume.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(0, 5, 0), -Y, 4.5f },
+        { "lying capsule, cap from above", TestVolume.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(1.2f, 5, 0), -Y, 5f - MathF.Sqrt(0.21f) },
+        { "lying capsule, end on", TestVolume.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(-5, 0, 0), Vector3.UnitX, 3.5f },
+        { "lying capsule, beyond its end", TestVolume.Capsule(0, 0, 0, 0.5f, 3).Turned(Z, 90), new(1.6f, 5, 0), -Y, -1f },
     };
 
     [Theory]
     [MemberData(nameof(Placed))]
-    public void RaysMeetTurnedAndScaledVolumesExactly(string name, VolumeSpec volume, Vector3 origin, Vector3 direction, float distance)
+    public void RaysMeetTurnedAndScaledVolumesExactly(string name, TestVolume volume, Vector3 origin, Vector3 direction, float distance)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         volume.Create(world, name, trigger: false);
 
         var any = world.Physics.Raycast(new Ray(origin, direction), out var hit);
@@ -148,8 +149,8 @@ public class RaycastTests
     [InlineData("capsule")]
     public void AnEndlessRayFromFarAwayStillHitsPrecisely(string kind)
     {
-        using var world = new World();
-        new VolumeSpec(kind, Vector3.Zero, new(kind == "box" ? 1f : 0.5f, 3f, 1f)).Create(world, kind);
+        using var world = new World(WorldServices.ForTests());
+        new TestVolume(kind, Vector3.Zero, new(kind == "box" ? 1f : 0.5f, 3f, 1f)).Create(world, kind);
 
         Assert.True(world.Physics.Raycast(new Ray(new Vector3(0f, 0f, -100_000f), Z), out var hit));
         Assert.Equal(99_999.5f, hit.Distance, 0.05f);
@@ -160,7 +161,7 @@ public class RaycastTests
     [Fact]
     public void OverlapSphereListsTouchingVolumesOfTheMaskInRegistrationOrder()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         Volumes.Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), trigger: false);
         Volumes.Sphere(world, "zombie", new Vector3(1.5f, 0.5f, 0f), 0.5f);
         Volumes.Sphere(world, "far", new Vector3(3f, 0.5f, 0f), 0.5f);

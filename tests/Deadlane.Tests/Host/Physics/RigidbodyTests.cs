@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Physics;
 
@@ -11,24 +12,24 @@ public class RigidbodyTests
     // Ground box whose top face is at y = 0.
     private static World WithGround(bool groundIsTrigger = false)
     {
-        var world = new World();
+        var world = new World(WorldServices.ForTests());
         Volumes.Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), groundIsTrigger);
         return world;
     }
 
-    public static TheoryData<string, VolumeSpec, float> Dropped => new()
+    public static TheoryData<string, TestVolume, float> Dropped => new()
     {
         // The volume starts 3 above the ground; the last value is the height of its centre at rest.
-        { "box", VolumeSpec.Box(0, 3, 0, 1), 0.5f },
-        { "turned box", VolumeSpec.Box(0, 3, 0, 1).Turned(Vector3.UnitY, 30), 0.5f },
-        { "sphere", VolumeSpec.Sphere(0, 3, 0, 0.4f), 0.4f },
-        { "capsule", VolumeSpec.Capsule(0, 3, 0, 0.3f, 1.8f), 0.9f },
-        { "lying capsule", VolumeSpec.Capsule(0, 3, 0, 0.3f, 1.8f).Turned(Vector3.UnitZ, 90), 0.3f },
+        { "box", TestVolume.Box(0, 3, 0, 1), 0.5f },
+        { "turned box", TestVolume.Box(0, 3, 0, 1).Turned(Vector3.UnitY, 30), 0.5f },
+        { "sphere", TestVolume.Sphere(0, 3, 0, 0.4f), 0.4f },
+        { "capsule", TestVolume.Capsule(0, 3, 0, 0.3f, 1.8f), 0.9f },
+        { "lying capsule", TestVolume.Capsule(0, 3, 0, 0.3f, 1.8f).Turned(Vector3.UnitZ, 90), 0.3f },
     };
 
     [Theory]
     [MemberData(nameof(Dropped))]
-    public void ADroppedBodyComesToRestOnTheGround(string name, VolumeSpec volume, float restHeight)
+    public void ADroppedBodyComesToRestOnTheGround(string name, TestVolume volume, float restHeight)
     {
         using var world = WithGround();
         var go = volume.Create(world, name, trigger: false);
@@ -56,7 +57,7 @@ public class RigidbodyTests
     public void AFallingBodyGainsSpeedUnderGravityBeforeItLands()
     {
         using var world = WithGround();
-        var go = VolumeSpec.Sphere(0, 10, 0, 0.5f).Create(world, "rock", trigger: false);
+        var go = TestVolume.Sphere(0, 10, 0, 0.5f).Create(world, "rock", trigger: false);
         var body = go.AddComponent<Rigidbody>();
 
         for (var i = 0; i < 30; i++) world.Step(Dt);
@@ -71,7 +72,7 @@ public class RigidbodyTests
     public void AKinematicBodyDoesNotFall()
     {
         using var world = WithGround();
-        var go = VolumeSpec.Box(0, 3, 0, 1).Create(world, "drone", trigger: false);
+        var go = TestVolume.Box(0, 3, 0, 1).Create(world, "drone", trigger: false);
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.AddForce(new Vector3(0f, 5f, 0f));
@@ -85,8 +86,8 @@ public class RigidbodyTests
     [Fact]
     public void ABodyWithoutGravityKeepsItsVelocity()
     {
-        using var world = new World();
-        var go = VolumeSpec.Sphere(0, 3, 0, 0.5f).Create(world, "grenade");
+        using var world = new World(WorldServices.ForTests());
+        var go = TestVolume.Sphere(0, 3, 0, 0.5f).Create(world, "grenade");
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.AddForce(new Vector3(2f, 0f, 0f), ForceMode.VelocityChange);
@@ -101,7 +102,7 @@ public class RigidbodyTests
     public void ABodyFallsThroughATriggerVolume()
     {
         using var world = WithGround(groundIsTrigger: true);
-        var go = VolumeSpec.Sphere(0, 1, 0, 0.4f).Create(world, "rock", trigger: false);
+        var go = TestVolume.Sphere(0, 1, 0, 0.4f).Create(world, "rock", trigger: false);
         go.AddComponent<Rigidbody>();
 
         for (var i = 0; i < 60; i++) world.Step(Dt);

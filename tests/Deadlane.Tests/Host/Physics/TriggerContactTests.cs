@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Physics;
 
@@ -11,7 +12,7 @@ public class TriggerContactTests
     [Fact]
     public void EnterComesOnceThenStayEveryStepToBothSides()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         Volumes.Sphere(world, "mine", Vector3.Zero, 0.5f).LogInto(log);
         Volumes.Box(world, "zombie", new Vector3(0.8f, 0f, 0f), Vector3.One, trigger: false).LogInto(log);
@@ -29,7 +30,7 @@ public class TriggerContactTests
     [Fact]
     public void PairsAreVisitedInRegistrationOrderWhateverTheirPlaces()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         // Registered: base, c, a, b. Places are chosen so that neither name nor position order matches.
         Volumes.Box(world, "base", Vector3.Zero, new Vector3(10f, 1f, 1f)).LogInto(log);
@@ -61,7 +62,7 @@ public class TriggerContactTests
 
     private static List<string> RunWalkers()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         Volumes.Box(world, "base", new Vector3(0f, 0f, -5f), new Vector3(3f, 2f, 1f)).LogInto(log);
         for (var i = 0; i < 40; i++)
@@ -79,7 +80,7 @@ public class TriggerContactTests
     [Fact]
     public void VolumesUnderOneRootNeverTouchEachOther()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         var zombie = Volumes.Box(world, "zombie", Vector3.Zero, new Vector3(1f, 2f, 1f));
         zombie.LogInto(log);
@@ -114,7 +115,7 @@ public class TriggerContactTests
     [InlineData(Removal.Destroy)]
     public void AVolumeTakenAwayStopsReportingAndEntersAgainWhenBack(Removal how)
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         Volumes.Sphere(world, "friend", Vector3.Zero, 2f).LogInto(log);
         var holder = world.CreateObject("holder");
@@ -159,7 +160,7 @@ public class TriggerContactTests
     [Fact]
     public void AVolumeRemovedByAnEarlierCallbackGetsNoLaterCallbacks()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         var mine = Volumes.Sphere(world, "mine", Vector3.Zero, 1f);
         Volumes.Sphere(world, "first", new Vector3(0.5f, 0f, 0f), 0.2f).LogInto(log);
@@ -179,7 +180,7 @@ public class TriggerContactTests
     [Fact]
     public void SolidVolumesReportNothingToEachOther()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         Volumes.Box(world, "ground", Vector3.Zero, new Vector3(4f, 1f, 4f), trigger: false).LogInto(log);
         Volumes.Sphere(world, "rock", new Vector3(0f, 0.5f, 0f), 0.5f, trigger: false).LogInto(log);
@@ -192,7 +193,7 @@ public class TriggerContactTests
     [Fact]
     public void NoContactsWhileTimeStandsStillAndTheyResumeAsStays()
     {
-        using var world = new World();
+        using var world = new World(WorldServices.ForTests());
         var log = new List<string>();
         Volumes.Sphere(world, "friend", Vector3.Zero, 2f).LogInto(log);
         Volumes.Sphere(world, "zombie", Vector3.UnitX, 0.5f);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Host.Rendering;
 
 public sealed class CameraTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly Camera _camera;
 
     public CameraTests()

@@ -1,11 +1,12 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Tests.Host.Core;
 
 namespace Deadlane.Tests.Host.Scenes;
 
 public sealed class SceneManagerTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly List<string> _journal = new();
 
     public SceneManagerTests()

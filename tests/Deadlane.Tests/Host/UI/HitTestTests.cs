@@ -1,12 +1,13 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Tests.Host.UI;
 
 public sealed class HitTestTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly UIButton _button;
     private readonly GameObject _panel;
     private int _clicks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Tests.Host.UI;
@@ -8,7 +9,7 @@ namespace Deadlane.Tests.Host.UI;
 /// <summary>Enter, Esc, Tab and the arrows on panels; the hover state and the pointer shape it asks for.</summary>
 public sealed class KeyboardFocusTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly List<string> _clicks = new();
     private readonly GameObject _canvas;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Tests.Host.UI;
@@ -14,7 +15,7 @@ public sealed class PressGuardTests : IDisposable
     private static readonly Vector2 OnButton = new(640f, 360f);
     private static readonly Vector2 OnLane = new(100f, 600f);
 
-    private readonly World _world = new();
+    private readonly World _world = new(WorldServices.ForTests());
     private readonly GameObject _panel;
     private int _clicks;
 

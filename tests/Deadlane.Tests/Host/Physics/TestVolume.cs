@@ -4,22 +4,22 @@ using Deadlane.Host.Physics;
 
 namespace Deadlane.Tests.Host.Physics;
 
-/// <summary>One volume of a test table: its kind, dimensions and placement.</summary>
-public sealed record VolumeSpec(string Kind, Vector3 Position, Vector3 Dimensions)
+/// <summary>One volume of a physics test table: its kind, dimensions and placement.</summary>
+public sealed record TestVolume(string Kind, Vector3 Position, Vector3 Dimensions)
 {
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
     public Vector3 Scale { get; init; } = Vector3.One;
     public Vector3 Offset { get; init; }
 
-    public static VolumeSpec Box(float x, float y, float z, float size) => new("box", new(x, y, z), new(size));
-    public static VolumeSpec Sphere(float x, float y, float z, float radius) => new("sphere", new(x, y, z), new(radius, 0f, 0f));
+    public static TestVolume Box(float x, float y, float z, float size) => new("box", new(x, y, z), new(size));
+    public static TestVolume Sphere(float x, float y, float z, float radius) => new("sphere", new(x, y, z), new(radius, 0f, 0f));
 
-    public static VolumeSpec Capsule(float x, float y, float z, float radius, float height) =>
+    public static TestVolume Capsule(float x, float y, float z, float radius, float height) =>
         new("capsule", new(x, y, z), new(radius, height, 0f));
 
-    public VolumeSpec Turned(Vector3 axis, float degrees) => this with { Rotation = Volumes.Degrees(axis, degrees) };
-    public VolumeSpec Scaled(float x, float y, float z) => this with { Scale = new(x, y, z) };
-    public VolumeSpec Offset3(float x, float y, float z) => this with { Offset = new(x, y, z) };
+    public TestVolume Turned(Vector3 axis, float degrees) => this with { Rotation = Volumes.Degrees(axis, degrees) };
+    public TestVolume Scaled(float x, float y, float z) => this with { Scale = new(x, y, z) };
+    public TestVolume Offset3(float x, float y, float z) => this with { Offset = new(x, y, z) };
 
     public GameObject Create(World world, string name, bool trigger = true)
     {

@@ -1,0 +1,92 @@
+using Deadlane.Host.Rendering;
+using Deadlane.Host.UI;
+
+namespace Deadlane.Host.Core;
+
+/// <summary>
+/// Every live component of a world in the order it was added, the behaviours' per-frame list and
+/// the cameras (and the canvases, which the interface keeps). A removal leaves a hole, so indices stay put while a frame walks the lists; the
+/// holes are squeezed out at the end of a frame once there are many.
+/// </summary>
+internal sealed class ComponentRegistry
+{
+    private readonly List<Component?> _components = new(256);
+    private int _componentHoles;
+    private readonly List<Behaviour?> _updates = new(256);
+    private int _updateHoles;
+    private readonly List<Camera> _cameras = new(2);
+    private readonly UISystem _ui;
+
+    public ComponentRegistry(UISystem ui) => _ui = ui;
+
+    public IReadOnlyList<Component?> All => _components;
+
+    /// <summary>Behaviours in the order their per-frame steps run (holes are null).</summary>
+    public IReadOnlyList<Behaviour?> Updates => _updates;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public void Add(Component c)
+    {
+        c.RegistryIndex = _components.Count;
+        _components.Add(c);
+        if (c is Camera cam) _cameras.Add(cam);
+        if (c is Canvas canvas) _ui.Register(canvas);
+        if (c is Behaviour b)
+        {
+            b.UpdateIndex = _updates.Count;
+            _updates.Add(b);
+        }
+    }
+
+    public void Remove(Component c)
+    {
+        var i = c.RegistryIndex;
+        if (i >= 0 && i < _components.Count && _components[i] == c)
+        {
+            _components[i] = null;
+            _componentHoles++;
+        }
+        c.RegistryIndex = -1;
+        if (c is Camera cam) _cameras.Remove(cam);
+        if (c is Canvas canvas) _ui.Unregister(canvas);
+        if (c is Behaviour b && b.UpdateIndex >= 0 && b.UpdateIndex < _updates.Count && _updates[b.UpdateIndex] == b)
+        {
+            _updates[b.UpdateIndex] = null;
+            b.UpdateIndex = -1;
+            _updateHoles++;
+        }
+    }
+
+    public void Compact()
+    {
+        if (_updateHoles > 64 && _updateHoles > _updates.Count / 4)
+        {
+            _updates.RemoveAll(static b => b == null);
+            for (var i = 0; i < _updates.Count; i++) _updates[i]!.UpdateIndex = i;
+            _updateHoles = 0;
+        }
+        if (_componentHoles > 64 && _componentHoles > _components.Count / 4)
+        {
+            _components.RemoveAll(static c => c == null);
+            for (var i = 0; i < _components.Count; i++) _components[i]!.RegistryIndex = i;
+            _componentHoles = 0;
+        }
+    }
+
+    /// <summary>Every live component of type T on an object that is active in the hierarchy.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && IsFindable(c)) into.Add(t);
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && IsFindable(c)) return t;
+        return null;
+    }
+
+    private static bool IsFindable(Component c) => c.GameObject is { IsDestroyed: false, IsBuilt: true, ActiveInHierarchy: true };
+}
