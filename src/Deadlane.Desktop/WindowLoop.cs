@@ -42,6 +42,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly SponsorBreak _ads;
     private readonly SponsorBreakOverlay _adsOverlay;
     private readonly IAnalytics _analytics;
+    private readonly DesktopDevice _device;
     // Only a window that has had the focus can lose it; scripted runs under a bare X server never pause.
     private readonly bool _pauseOnFocusLoss;
     private bool _hadFocus;
@@ -52,7 +53,7 @@ internal sealed class WindowLoop : IDisposable
         _window = window;
         _options = options;
         _log = log;
-        var device = new DesktopDevice();
+        var device = _device = new DesktopDevice();
         log.Log($"deadlane {device.Version} on {device.Platform}, seed {seed}, data in {dataFolder}");
 
         _audio = new AudioPlayer(log);
@@ -350,5 +351,6 @@ internal sealed class WindowLoop : IDisposable
         _scene.Dispose();
         _text.Dispose();
         _audio.Dispose();
+        _device.Dispose();
     }
 }
