@@ -14,6 +14,8 @@ public sealed class DesktopDevice : IDevice, IDisposable
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
             : RuntimePlatform.LinuxPlayer;
         Version = AppVersion;
+        // The first look, and starting to listen for changes, belong to start-up, not to a frame of play.
+        _ = _network.Current;
     }
 
     /// <summary>
