@@ -464,7 +464,7 @@ public sealed class World : IDisposable
     {
         // Hooks may add or remove components and children: walk copies (pooled, as panels toggle in play).
         var count = go.Components.Count;
-        var components = Snapshot.Rent(go.Components);
+        var components = Snapshot<Component>.Rent(go.Components);
         try
         {
             for (var i = 0; i < count; i++)
@@ -476,10 +476,10 @@ public sealed class World : IDisposable
         }
         finally
         {
-            Snapshot.Return(components);
+            Snapshot<Component>.Return(components, count);
         }
         count = go.Children.Count;
-        var children = Snapshot.Rent(go.Children);
+        var children = Snapshot<GameObject>.Rent(go.Children);
         try
         {
             for (var i = 0; i < count; i++)
@@ -490,7 +490,7 @@ public sealed class World : IDisposable
         }
         finally
         {
-            Snapshot.Return(children);
+            Snapshot<GameObject>.Return(children, count);
         }
     }
 
