@@ -147,28 +147,24 @@ using (var game = new World(WorldServices.ForTests(7)))
     Console.WriteLine($"main scene, menu at rest: {menuBytes / (double)frames:0.##} bytes per frame (goal: 0)");
     goals.AtMost("menu at rest, bytes per frame", menuBytes / (double)frames, 0, " B", "0.##");
 
-    var player = new Deadlane.Demo.AutoPlayer(game);
-    var clock = Stopwatch.StartNew();
-    var quiet = 0;
-    long quietBytes = 0;
-    const int playFrames = 3600;
-    for (var i = 0; i < playFrames; i++)
-    {
-        var events = game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount;
-        var at = GC.GetAllocatedBytesForCurrentThread();
-        player.BeforeStep();
-        game.Step(Dt);
-        // A frame that made or removed no object and started no routine is a steady one.
-        if (game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount == events)
-        {
-            quiet++;
-            quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
-        }
-    }
-    clock.Stop();
-    Console.WriteLine($"main scene, first level auto-played: {clock.Elapsed.TotalMicroseconds / playFrames:0.0} us/step; " +
-                      $"{quietBytes / (double)Math.Max(1, quiet):0.##} bytes per frame over {quiet} steady frames (no object made or removed, no routine started)");
-    goals.AtMost("first level auto-played, bytes per steady frame", quietBytes / (double)Math.Max(1, quiet), 0, " B", "0.##");
+    var (us, perSteady, quiet) = AutoPlay(game);
+    Console.WriteLine($"main scene, first level auto-played: {us:0.0} us/step; " +
+                      $"{perSteady:0.##} bytes per frame over {quiet} steady frames (no object made or removed, no routine started, nothing logged)");
+    goals.AtMost("first level auto-played, bytes per steady frame", perSteady, 0, " B", "0.##");
+}
+
+// The same level past the tutorial with heal, mines and slow time bought: every ability button,
+// its cooldown overlay and the drones in play.
+using (var game = new World(WorldServices.ForTests(7)))
+{
+    foreach (var key in (string[])["Tutorial", "heal", "bomb", "time"]) game.Store.SetInt(key, 1);
+    Deadlane.Content.GameScenes.Register(game);
+    game.Scenes.LoadSceneNow(0);
+    for (var i = 0; i < WarmUpFrames; i++) game.Step(Dt);
+    var (us, perSteady, quiet) = AutoPlay(game);
+    Console.WriteLine($"main scene, first level auto-played with every ability bought: {us:0.0} us/step; " +
+                      $"{perSteady:0.##} bytes per frame over {quiet} steady frames");
+    goals.AtMost("first level with abilities, bytes per steady frame", perSteady, 0, " B", "0.##");
 }
 
 // ----- the desktop window -----
@@ -216,6 +212,33 @@ else
 }
 
 goals.Print(Console.Out);
+
+// Plays a minute with the auto player: microseconds per step, bytes per steady frame, steady frames.
+static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)
+{
+    var player = new Deadlane.Demo.AutoPlayer(game);
+    var clock = Stopwatch.StartNew();
+    var quiet = 0;
+    long quietBytes = 0;
+    const int playFrames = 3600;
+    var log = (MemoryLog)game.Log;
+    for (var i = 0; i < playFrames; i++)
+    {
+        var events = game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount + log.Lines.Count;
+        var at = GC.GetAllocatedBytesForCurrentThread();
+        player.BeforeStep();
+        game.Step(Dt);
+        // A frame that made or removed no object, started no routine and logged nothing is a steady
+        // one, as in the window's --stats (where a log line is a file written).
+        if (game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount + log.Lines.Count == events)
+        {
+            quiet++;
+            quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
+        }
+    }
+    clock.Stop();
+    return (clock.Elapsed.TotalMicroseconds / playFrames, quietBytes / (double)Math.Max(1, quiet), quiet);
+}
 
 static double Measure(World world, int frames)
 {

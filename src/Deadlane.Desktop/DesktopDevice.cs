@@ -1,19 +1,12 @@
-using System.Diagnostics;
-using System.Net.NetworkInformation;
 using System.Reflection;
 using Deadlane.Host.Services;
 
 namespace Deadlane.Desktop;
 
 /// <summary>The device facts on a desktop: local date, network flag, platform, the build's version.</summary>
-public sealed class DesktopDevice : IDevice
+public sealed class DesktopDevice : IDevice, IDisposable
 {
-    // The game asks every frame; listing interfaces is a system call, so look at most once a second.
-    private static readonly long RecheckTicks = Stopwatch.Frequency;
-
-    private NetworkReachability _reachability;
-    private long _checkedAt;
-    private bool _checked;
+    private readonly NetworkWatch _network = new();
 
     public DesktopDevice()
     {
@@ -21,6 +14,8 @@ public sealed class DesktopDevice : IDevice
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
             : RuntimePlatform.LinuxPlayer;
         Version = AppVersion;
+        // The first look, and starting to listen for changes, belong to start-up, not to a frame of play.
+        _ = _network.Current;
     }
 
     /// <summary>
@@ -32,20 +27,8 @@ public sealed class DesktopDevice : IDevice
 
     public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
 
-    public NetworkReachability Reachability
-    {
-        get
-        {
-            var now = Stopwatch.GetTimestamp();
-            if (!_checked || now - _checkedAt >= RecheckTicks)
-            {
-                _reachability = Probe();
-                _checkedAt = now;
-                _checked = true;
-            }
-            return _reachability;
-        }
-    }
+    // Asked every frame: the watch answers from what it kept.
+    public NetworkReachability Reachability => _network.Current;
 
     public RuntimePlatform Platform { get; }
 
@@ -65,20 +48,5 @@ public sealed class DesktopDevice : IDevice
         return (plus >= 0 ? informational[..plus] : informational).Trim();
     }
 
-    private static NetworkReachability Probe()
-    {
-        try
-        {
-            foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (ni.OperationalStatus == OperationalStatus.Up && ni.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                    return NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
-        }
-        catch (NetworkInformationException)
-        {
-            // The system would not say: treat it as offline, as a phone without signal would.
-        }
-        return NetworkReachability.NotReachable;
-    }
+    public void Dispose() => _network.Dispose();
 }

@@ -5,23 +5,32 @@ namespace Deadlane.Desktop;
 
 /// <summary>
 /// The transforms (Raylib convention) of every renderer of one shape and material this frame, one
-/// list per level of detail (see <see cref="MeshCache"/>). Both lists exist from the start, so a
-/// part that changes detail as it walks closer grows nothing.
+/// list per level of detail (see <see cref="MeshCache"/>). Every list has room for all the group's
+/// renderers, drawn or not (see <see cref="Reserve"/>), so a part that comes into view, is shown
+/// again or changes detail as it walks closer grows nothing.
 /// </summary>
 internal sealed class MeshBatch
 {
     private readonly Matrix4x4[][] _transforms = new Matrix4x4[MeshCache.Details][];
     private readonly int[] _counts = new int[MeshCache.Details];
+    private int _frame = -1;
+    private int _renderers;
 
-    public MeshBatch(MeshShape shape, Material material)
+    public MeshBatch()
     {
-        Shape = shape;
-        Material = material;
         for (var d = 0; d < _transforms.Length; d++) _transforms[d] = new Matrix4x4[8];
     }
 
-    public MeshShape Shape { get; }
-    public Material Material { get; }
+    public MeshShape Shape { get; private set; }
+    public Material Material { get; private set; } = null!;
+
+    /// <summary>Makes a spare group the one of this shape and material.</summary>
+    public MeshBatch For(MeshShape shape, Material material)
+    {
+        Shape = shape;
+        Material = material;
+        return this;
+    }
 
     /// <summary>Full-detail transforms.</summary>
     public Matrix4x4[] Transforms => _transforms[0];
@@ -45,6 +54,25 @@ internal sealed class MeshBatch
     public int CountAt(int detail) => _counts[detail];
 
     public void Clear() => Array.Clear(_counts);
+
+    /// <summary>
+    /// Counts one renderer of the group in <paramref name="frame"/>, whether it is drawn or not, and
+    /// keeps room for that many at every detail: only a frame with more of them than ever grows the lists.
+    /// </summary>
+    public void Reserve(int frame)
+    {
+        if (_frame != frame)
+        {
+            _frame = frame;
+            _renderers = 0;
+        }
+        _renderers++;
+        for (var d = 0; d < _transforms.Length; d++)
+        {
+            ref var list = ref _transforms[d];
+            if (list.Length < _renderers) Array.Resize(ref list, Math.Max(_renderers, list.Length * 2));
+        }
+    }
 
     public void Append(in Matrix4x4 transform, int detail = 0)
     {

@@ -9,14 +9,21 @@ namespace Deadlane.Desktop;
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(MeshShape, Material), MeshBatch> _byKey = new();
+    // Groups are made up front and handed out on first sight, so a material first seen in a frame
+    // that made nothing (a mine's light blinking on) allocates nothing; they are topped up in bulk.
+    private const int Spares = 128;
+
+    private readonly Dictionary<(MeshShape, Material), MeshBatch> _byKey = new(Spares * 2);
     private readonly List<MeshBatch> _active = new(64);
+    private readonly Stack<MeshBatch> _spares = new(Spares);
+    private int _frame;
 
     /// <summary>Groups with at least one renderer this frame, in order of first appearance.</summary>
     public IReadOnlyList<MeshBatch> Active => _active;
 
     public void Clear()
     {
+        _frame++;
         for (var i = 0; i < _active.Count; i++) _active[i].Clear();
         _active.Clear();
         // Materials of objects long gone would otherwise be kept alive here.
@@ -31,16 +38,20 @@ internal sealed class MeshBatches
     }
 
     /// <summary>
-    /// The group of a shape and material, made on first sight. The mesh pass asks for parts it does
-    /// not draw too: a part comes into view in a frame that made nothing, and must allocate nothing then.
+    /// The group of a shape and material, made on first sight, with room for one more renderer this
+    /// frame. The mesh pass asks for parts it does not draw too (out of view or hidden): a part comes
+    /// into view, or is shown, in a frame that made nothing, and must allocate nothing then.
     /// </summary>
     public MeshBatch Prepare(MeshShape shape, Material material)
     {
         if (!_byKey.TryGetValue((shape, material), out var batch))
         {
-            batch = new MeshBatch(shape, material);
+            if (_spares.Count == 0)
+                for (var i = 0; i < Spares; i++) _spares.Push(new MeshBatch());
+            batch = _spares.Pop().For(shape, material);
             _byKey.Add((shape, material), batch);
         }
+        batch.Reserve(_frame);
         return batch;
     }
 }

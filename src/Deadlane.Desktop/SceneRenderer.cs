@@ -101,7 +101,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer { IsActiveAndEnabled: true } mr) continue;
+            if (all[i] is not MeshRenderer mr) continue;
+            if (!mr.IsActiveAndEnabled)
+            {
+                _batches.Prepare(mr.Shape, mr.Material);
+                continue;
+            }
             var m = mr.GameObject.LocalToWorld;
             // Only what the camera can see goes out, at the detail its size on screen asks for.
             if (!view.Sees(m.Translation, ViewCull.Radius(mr.Shape, m), out var detail))

@@ -13,6 +13,11 @@ namespace Deadlane.Desktop;
 /// </summary>
 internal sealed class SponsorBreakOverlay
 {
+    // The countdown's texts for every whole second of the clip, made once: the break draws every frame.
+    private static readonly string[] Counts = Texts(s => s.ToString(CultureInfo.InvariantCulture));
+    private static readonly string[] Captions =
+        Texts(s => s > 0 ? "Reward in " + s.ToString(CultureInfo.InvariantCulture) + " s" : "Reward earned");
+
     private readonly TextPainter _text;
     private bool _pressOnClose;
 
@@ -70,10 +75,9 @@ internal sealed class SponsorBreakOverlay
         var share = Math.Clamp(ads.Elapsed / SponsorBreak.ClipSeconds, 0f, 1f);
         DrawCircleV(ringCentre, 30f * k, new Color(20, 24, 32, 255));
         DrawRing(ringCentre, 24f * k, 30f * k, -90f, -90f + 360f * (1f - share), 48, new Color(245, 197, 66, 255));
-        _text.DrawBlock(left.ToString(CultureInfo.InvariantCulture), new UIRect(ringCentre.X - 30f * k, ringCentre.Y - 30f * k, 60f * k, 60f * k),
+        _text.DrawBlock(Counts[left], new UIRect(ringCentre.X - 30f * k, ringCentre.Y - 30f * k, 60f * k, 60f * k),
             30f * k, Host.UI.TextAlign.Center, Color.White, true);
-        var caption = left > 0 ? "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s" : "Reward earned";
-        _text.DrawBlock(caption, new UIRect(ringCentre.X - 260f * k, ringCentre.Y - 16f * k, 220f * k, 32f * k), 20f * k,
+        _text.DrawBlock(Captions[left], new UIRect(ringCentre.X - 260f * k, ringCentre.Y - 16f * k, 220f * k, 32f * k), 20f * k,
             Host.UI.TextAlign.Right, new Color(242, 239, 230, 255), false);
 
         var close = CloseRect(width, height);
@@ -180,5 +184,12 @@ internal sealed class SponsorBreakOverlay
             _text.DrawCentredOutlined("Hold the lane.", P(0.5f, 0.48f), S(0.06f), new Host.Rendering.Color(0.96f, 0.77f, 0.26f), a, false);
         }
         EndScissorMode();
+    }
+
+    private static string[] Texts(Func<int, string> text)
+    {
+        var texts = new string[(int)MathF.Ceiling(SponsorBreak.ClipSeconds) + 1];
+        for (var i = 0; i < texts.Length; i++) texts[i] = text(i);
+        return texts;
     }
 }

@@ -31,7 +31,8 @@ internal sealed class WindowLoop : IDisposable
     private const int ResultLingerFrames = 200;
 
     private readonly DesktopOptions _options;
-    private readonly IDevLog _log;
+    private readonly FileLog _log;
+    private readonly FileSettingsStore _store;
     private readonly World _world;
     private readonly SceneRenderer _scene;
     private readonly TextPainter _text;
@@ -46,17 +47,19 @@ internal sealed class WindowLoop : IDisposable
     private readonly SponsorBreak _ads;
     private readonly SponsorBreakOverlay _adsOverlay;
     private readonly IAnalytics _analytics;
+    private readonly DesktopDevice _device;
     // Only a window that has had the focus can lose it; scripted runs under a bare X server never pause.
     private readonly bool _pauseOnFocusLoss;
     private bool _hadFocus;
 
-    private WindowLoop(DesktopOptions options, IDevLog log, string dataFolder, ISettingsStore store, WindowKeeper window,
+    private WindowLoop(DesktopOptions options, FileLog log, string dataFolder, FileSettingsStore store, WindowKeeper window,
         FontLoader.FontFiles fonts, ulong seed)
     {
         _window = window;
         _options = options;
         _log = log;
-        var device = new DesktopDevice();
+        _store = store;
+        var device = _device = new DesktopDevice();
         log.Log($"deadlane {device.Version} on {device.Platform}, seed {seed}, data in {dataFolder}");
 
         _audio = new AudioPlayer(log);
@@ -185,8 +188,9 @@ internal sealed class WindowLoop : IDisposable
         var resultFrames = 0;
         long previousStart = 0;
         long allocatedAtWarmUp = 0;
-        // Frames that made or removed no object and started no routine are the steady ones: what
-        // they allocate is waste (an object or a routine is an allocation by nature).
+        // Frames that made or removed no object, started no routine and wrote no file (a log line, a
+        // save, an analytics event) are the steady ones: what they allocate is waste (an object, a
+        // routine or a file write allocates by nature).
         long steadyBytes = 0;
         var steadyFrames = 0;
         while (true)
@@ -299,7 +303,7 @@ internal sealed class WindowLoop : IDisposable
                 var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
                 Console.WriteLine($"allocated after frame {WarmUpFrames}: {perFrame:0} bytes per frame");
                 var perSteady = steadyBytes / (double)Math.Max(1, steadyFrames);
-                Console.WriteLine($"allocated per steady frame (one that made or removed no object and started no routine): {perSteady:0} bytes over {steadyFrames} frames");
+                Console.WriteLine($"allocated per steady frame (one that made or removed no object, started no routine and wrote no file): {perSteady:0} bytes over {steadyFrames} frames");
             }
         }
         return code;
@@ -320,7 +324,8 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
-    private long Events() => _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount;
+    private long Events() =>
+        _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount + _log.LineCount + _store.WriteCount;
 
     private bool SaveScreenshot(string file)
     {
@@ -390,5 +395,6 @@ internal sealed class WindowLoop : IDisposable
         _scene.Dispose();
         _text.Dispose();
         _audio.Dispose();
+        _device.Dispose();
     }
 }

@@ -75,16 +75,35 @@ internal sealed class Activation
 
     public void HierarchyActiveChanged(GameObject go, bool active)
     {
-        foreach (var c in go.Components.ToArray())
+        // Hooks may add or remove components and children: walk copies (pooled, as panels toggle in play).
+        var count = go.Components.Count;
+        var components = Snapshot<Component>.Rent(go.Components);
+        try
         {
-            if (c is not Behaviour b) continue;
-            if (active) Wake(b);
-            else if (b.HookEnabled) Disable(b);
+            for (var i = 0; i < count; i++)
+            {
+                if (components[i] is not Behaviour b) continue;
+                if (active) Wake(b);
+                else if (b.HookEnabled) Disable(b);
+            }
         }
-        foreach (var child in go.Children.ToArray())
+        finally
         {
-            if (!child.ActiveSelf) continue;
-            HierarchyActiveChanged(child, active);
+            Snapshot<Component>.Return(components, count);
+        }
+        count = go.Children.Count;
+        var children = Snapshot<GameObject>.Rent(go.Children);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (!children[i].ActiveSelf) continue;
+                HierarchyActiveChanged(children[i], active);
+            }
+        }
+        finally
+        {
+            Snapshot<GameObject>.Return(children, count);
         }
     }
 

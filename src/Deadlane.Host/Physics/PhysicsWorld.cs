@@ -312,6 +312,8 @@ public sealed class PhysicsWorld
         var n = 0;
         var write = 0;
         var total = _colliders.Count;
+        // Room for every collider, live or not: one that is shown or enabled again grows nothing.
+        if (_shapes.Length < total) GrowShapes(total);
         for (var read = 0; read < total; read++)
         {
             var c = _colliders[read];
@@ -324,7 +326,6 @@ public sealed class PhysicsWorld
             write++;
             if (!c.IsLive) continue;
 
-            if (n == _shapes.Length) GrowShapes();
             _shapes[n] = c.Shape;
             _shapeCollider[n] = c;
             _shapeId[n] = c.PhysicsId;
@@ -348,9 +349,9 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void GrowShapes()
+    private void GrowShapes(int needed)
     {
-        var size = _shapes.Length * 2;
+        var size = Math.Max(needed, _shapes.Length * 2);
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _shapeCollider, size);
         Array.Resize(ref _shapeId, size);

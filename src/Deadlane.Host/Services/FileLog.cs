@@ -42,10 +42,14 @@ public sealed class FileLog : IDevLog, IDisposable
         }
     }
 
+    /// <summary>Lines logged so far; the window's frame meter counts a frame that logged as one that wrote a file.</summary>
+    public long LineCount { get; private set; }
+
     public void Log(string line)
     {
         lock (_gate)
         {
+            LineCount++;
             WriteTerminal(line);
             if (_file == null) return;
             try

@@ -133,6 +133,9 @@ public sealed partial class FileSettingsStore : ISettingsStore
 
     public string? SaveProblem => _blocked ?? _writeProblem;
 
+    /// <summary>Times the file was written (or tried); the window's frame meter counts a frame that saved as one that wrote a file.</summary>
+    public long WriteCount { get; private set; }
+
     private void Load()
     {
         var problem = TryLoad(_path, _values);
@@ -279,6 +282,7 @@ public sealed partial class FileSettingsStore : ISettingsStore
     private void Save()
     {
         if (_blocked != null || !KeepUnreadableFiles()) return;
+        WriteCount++;
         var bytes = Encode(_values);
         try
         {

@@ -31,8 +31,9 @@ public sealed class AbilityUse
 
     private readonly World _world;
     private readonly UIButton?[] _found = new UIButton?[4];
-    private readonly List<ZombieController> _zombies = new();
-    private readonly List<Mine> _mines = new();
+    // Sized up front: the first mine or zombie seen must not grow a list in a frame that made nothing.
+    private readonly List<ZombieController> _zombies = new(64);
+    private readonly List<Mine> _mines = new(64);
     private readonly float _glanceSeconds;
     private int _wait;
     private float _sinceGlance;
