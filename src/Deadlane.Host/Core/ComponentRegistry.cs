@@ -32,6 +32,7 @@ internal sealed class ComponentRegistry
         _components.Add(c);
         if (c is Camera cam) _cameras.Add(cam);
         if (c is Canvas canvas) _ui.Register(canvas);
+        if (c is KeyboardFocus focus) _ui.Register(focus);
         if (c is Behaviour b)
         {
             b.UpdateIndex = _updates.Count;
@@ -50,6 +51,7 @@ internal sealed class ComponentRegistry
         c.RegistryIndex = -1;
         if (c is Camera cam) _cameras.Remove(cam);
         if (c is Canvas canvas) _ui.Unregister(canvas);
+        if (c is KeyboardFocus focus) _ui.Unregister(focus);
         if (c is Behaviour b && b.UpdateIndex >= 0 && b.UpdateIndex < _updates.Count && _updates[b.UpdateIndex] == b)
         {
             _updates[b.UpdateIndex] = null;

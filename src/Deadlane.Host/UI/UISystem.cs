@@ -19,6 +19,7 @@ public sealed class UISystem
     private UIButton? _pressed;
     private int _orderVersion = -1;
     private UIButton? _hovered;
+    // Focus panels as they come and go, in the order they were added, like the canvases.
     private readonly List<KeyboardFocus> _focusPanels = new(8);
 
     internal UISystem(World world) => _world = world;
@@ -137,6 +138,10 @@ public sealed class UISystem
 
     internal void Unregister(Canvas c) => _registered.Remove(c);
 
+    internal void Register(KeyboardFocus f) => _focusPanels.Add(f);
+
+    internal void Unregister(KeyboardFocus f) => _focusPanels.Remove(f);
+
     /// <summary>
     /// A click is a press and a release over the same pressable button: a press that began
     /// anywhere else (a shot, or before the button was there) never clicks what it is released over.
@@ -178,15 +183,12 @@ public sealed class UISystem
     internal void ProcessKeys()
     {
         _activeFocus = null;
-        _focusPanels.Clear();
-        _world.FindAll(_focusPanels);
         for (var i = _focusPanels.Count - 1; i >= 0; i--)
         {
-            if (!_focusPanels[i].GameObject.ActiveInHierarchy) continue;
+            if (_focusPanels[i].GameObject is not { IsBuilt: true, IsDestroyed: false, ActiveInHierarchy: true }) continue;
             _activeFocus = _focusPanels[i];
             break;
         }
-        _focusPanels.Clear();
         var panel = _activeFocus;
         if (panel == null) return;
 
