@@ -143,17 +143,10 @@ public sealed class AbilitiesManager : Behaviour
 
         aus.PlayOneShot(timeSlowUp);
         World.Time.TimeScale = 1f;
-        timeCooldown.GameObject.SetActive(true);
-        SetFill(timeCooldown, 1f);
-        var step = 1f / timeDelay;
-        while (timeCooldown.FillAmount > 0f)
-        {
-            SetFill(timeCooldown, timeCooldown.FillAmount - step / 10f);
-            yield return Wait.ForSeconds(CooldownTick);
-        }
-        timeButton.Interactable = true;
+        // Then the same cooldown as every other button.
+        var cooldown = SetCooldown(timeButton, timeCooldown, timeDelay);
+        while (cooldown.MoveNext()) yield return cooldown.Current;
         timeActivated = false;
-        timeCooldown.GameObject.SetActive(false);
     }
 
     private static void SetFill(UIImage image, float amount) => image.FillAmount = Math.Clamp(amount, 0f, 1f);
