@@ -21,9 +21,7 @@ public static class PanelsBuilder
     {
         // ----- win -----
         var win = Widgets.Panel(world, "WinPanel", canvasRoot, CardWidth, 440f, out var winCard);
-        var heading = Widgets.Label(world, "LevelCompleteWinPanel", winCard, Slot.TopCentre(0f, 22f, 540f, 52f),
-            "Level 1 complete!", 38f, UiPalette.Text, TextAlign.Center, true);
-        Widgets.Block(world, "Divider", winCard, Slot.TopCentre(0f, 80f, 200f, 3f), UiPalette.Gold.WithAlpha(0.8f), 0.5f);
+        var heading = Widgets.CardHeading(world, "LevelCompleteWinPanel", winCard, "Level 1 complete!");
         var kills = StatRow(world, winCard, "KillsRow", 98f, Icons.Skull, "KILLS", UiPalette.Text, "KillsTextWinPanel");
         var gold = StatRow(world, winCard, "GoldRow", 152f, Icons.Coin, "GOLD", UiPalette.Gold, "GoldTextWinPanel");
         var adsGold = StatRow(world, winCard, "AdsGoldRow", 206f, Icons.Video(UiPalette.Text, UiPalette.Card), "watch a video",

@@ -27,9 +27,7 @@ public static class PauseBuilder
         var pause = pauseGo.AddComponent<UIButton>();
 
         var panel = Widgets.Panel(world, "PausePanel", canvasRoot, CardWidth, CardHeight, out var card);
-        Widgets.Label(world, "PauseTitle", card, Slot.TopCentre(0f, 22f, 540f, 52f), "PAUSED", 38f, UiPalette.Text,
-            TextAlign.Center, true);
-        Widgets.Block(world, "Divider", card, Slot.TopCentre(0f, 80f, 200f, 3f), UiPalette.Gold.WithAlpha(0.8f), 0.5f);
+        Widgets.CardHeading(world, "PauseTitle", card, "PAUSED");
         var resume = Widgets.Button(world, "ResumeButton", card, Row(0), "RESUME", UiPalette.Success, UiPalette.Text,
             Icons.Play(UiPalette.Text));
         var settings = Widgets.Button(world, "PauseSettingsButton", card, Row(1), "SETTINGS", UiPalette.Neutral, UiPalette.Text,

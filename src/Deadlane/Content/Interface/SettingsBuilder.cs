@@ -25,9 +25,7 @@ public static class SettingsBuilder
             UiPalette.Neutral, UiPalette.Text, ScreenIcons.Gear(UiPalette.Text));
 
         var screen = Widgets.Panel(world, "SettingsScreen", canvasRoot, CardWidth, CardHeight, out var card);
-        Widgets.Label(world, "SettingsTitle", card, Slot.TopCentre(0f, 22f, 540f, 52f), "SETTINGS", 38f, UiPalette.Text,
-            TextAlign.Center, true);
-        Widgets.Block(world, "Divider", card, Slot.TopCentre(0f, 80f, 200f, 3f), UiPalette.Gold.WithAlpha(0.8f), 0.5f);
+        Widgets.CardHeading(world, "SettingsTitle", card, "SETTINGS");
 
         var sound = SwitchRow(world, card, "SoundSwitch", 0, ScreenIcons.SoundOn, "Sound On");
         var blood = SwitchRow(world, card, "BloodSwitch", 1, ScreenIcons.BloodOn, "Blood On");

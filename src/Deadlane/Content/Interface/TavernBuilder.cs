@@ -20,9 +20,7 @@ public static class TavernBuilder
             UiPalette.Neutral, UiPalette.Text, ScreenIcons.Mug(UiPalette.Gold));
 
         var screen = Widgets.Panel(world, "TavernScreen", canvasRoot, CardWidth, CardHeight, out var card);
-        Widgets.Label(world, "TavernTitle", card, Slot.TopCentre(0f, 22f, 540f, 52f), "TAVERN", 38f, UiPalette.Text,
-            TextAlign.Center, true);
-        Widgets.Block(world, "Divider", card, Slot.TopCentre(0f, 80f, 200f, 3f), UiPalette.Gold.WithAlpha(0.8f), 0.5f);
+        Widgets.CardHeading(world, "TavernTitle", card, "TAVERN");
 
         Widgets.Image(world, "FriendPortrait", card, Slot.TopLeft(44f, 100f, 120f, 120f), ScreenIcons.Friend);
         Widgets.Label(world, "FriendName", card, Slot.TopLeft(186f, 100f, 380f, 34f), "A HIRED GUN", 26f, UiPalette.Gold,

@@ -45,6 +45,14 @@ internal static class Widgets
         return image;
     }
 
+    /// <summary>A card's heading: the large title across its top and the gold stroke under it.</summary>
+    public static UIText CardHeading(World world, string name, GameObject card, string text)
+    {
+        var heading = Label(world, name, card, Slot.TopCentre(0f, 22f, 540f, 52f), text, 38f, UiPalette.Text, TextAlign.Center, true);
+        Block(world, "Divider", card, Slot.TopCentre(0f, 80f, 200f, 3f), UiPalette.Gold.WithAlpha(0.8f), 0.5f);
+        return heading;
+    }
+
     public static UIText Label(World world, string name, GameObject parent, Slot slot, string text, float size, Color color,
         TextAlign align = TextAlign.Center, bool bold = false)
     {
