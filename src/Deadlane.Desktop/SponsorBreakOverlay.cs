@@ -57,7 +57,7 @@ internal sealed class SponsorBreakOverlay
         var clipW = MathF.Min(maxW, maxH * 16f / 9f);
         var clipH = clipW * 9f / 16f;
         var clip = new UIRect((width - clipW) / 2f, 90f * k, clipW, clipH);
-        DrawClip(clip, t, k);
+        DrawClip(clip, t);
         DrawRectangleLinesEx(new Rectangle(clip.X - 2f, clip.Y - 2f, clip.Width + 4f, clip.Height + 4f), 2f * k, new Color(58, 70, 88, 255));
 
         _text.DrawLine("SPONSOR BREAK", new Vector2(32f * k, 26f * k), 34f * k, new Color(245, 197, 66, 255), true);
@@ -96,7 +96,7 @@ internal sealed class SponsorBreakOverlay
     private static float Scale(int width, int height) => MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
 
     /// <summary>The clip itself, timed over <see cref="SponsorBreak.ClipSeconds"/>.</summary>
-    private void DrawClip(UIRect r, float t, float k)
+    private void DrawClip(UIRect r, float t)
     {
         Vector2 P(float x, float y) => new(r.X + x * r.Width, r.Y + y * r.Height);
         float S(float v) => v * r.Height;

@@ -415,7 +415,7 @@ internal sealed class SpatialGrid
             {
                 var x = _entryX[i];
                 var z = _entryZ[i];
-                if (FirstOfCell(begin, i, x, z)) ScanCellPairs(b, begin, end, x, z);
+                if (FirstOfCell(begin, i, x, z)) ScanCellPairs(begin, end, x, z);
             }
             begin = end;
         }
@@ -428,7 +428,7 @@ internal sealed class SpatialGrid
         return true;
     }
 
-    private void ScanCellPairs(int bucket, int begin, int end, int x, int z)
+    private void ScanCellPairs(int begin, int end, int x, int z)
     {
         // The cell's own pairs, then its neighbours to the right and in the next row.
         for (var i = begin; i < end; i++)

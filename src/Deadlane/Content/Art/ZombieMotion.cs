@@ -139,7 +139,7 @@ public sealed class ZombieMotion : AnimationMotion
         Walk(g);
         // Before the throw and the fall blend from it, so neither jumps when it starts.
         KeepHeadInLine();
-        if (_throwing) Throw(g);
+        if (_throwing) Throw();
         if (_dead) Die();
         else
         {
@@ -228,7 +228,7 @@ public sealed class ZombieMotion : AnimationMotion
         _elR = Rx(-g.ElbowR * Deg);
     }
 
-    private void Throw(in Gait g)
+    private void Throw()
     {
         var t = _throwTime;
         // Weight of the throw over the walk: in quickly, out after the follow-through.

@@ -30,12 +30,6 @@ public static class Icons
         .Apply(p => HeartShape(p, 1f, UiPalette.BarHp))
         .Ellipse(0.32f, 0.33f, 0.08f, 0.06f, Shine);
 
-    public static Picture Shield { get; } = ShieldShape(new Picture("shield"), 1.1f, Outline)
-        .Apply(p => ShieldShape(p, 1f, UiPalette.Steel))
-        .Apply(p => ShieldShape(p, 0.72f, UiPalette.BarHp))
-        .Rect(0.46f, 0.28f, 0.08f, 0.40f, UiPalette.Bone)
-        .Rect(0.32f, 0.40f, 0.36f, 0.08f, UiPalette.Bone);
-
     /// <summary>A single round standing upright: lead tip, brass case, rim.</summary>
     public static Picture Bullet { get; } = new Picture("bullet")
         .Rect(0.27f, 0.08f, 0.46f, 0.88f, Outline, 0.45f)
@@ -123,15 +117,6 @@ public static class Icons
         return p;
     }
 
-    /// <summary>The network mark struck through: shown where something needs a connection that is missing.</summary>
-    public static Picture Offline(Color ink)
-    {
-        var p = new Picture("offline");
-        WifiShape(p, ink.WithAlpha(ink.A * 0.6f));
-        return p.Line(0.14f, 0.14f, 0.86f, 0.86f, 0.14f, Outline)
-            .Line(0.14f, 0.14f, 0.86f, 0.86f, 0.08f, UiPalette.Danger);
-    }
-
     /// <summary>Shade that is darkest at the top and fades out toward the bottom, without seams between steps.</summary>
     public static Picture FadeFromTop(Color shade, float topAlpha) => Fade("fade-top", shade, topAlpha, fromTop: true);
 
@@ -189,15 +174,6 @@ public static class Icons
             .Circle(r.X, r.Y, rad, c)
             .Triangle(P(0.10f, 0.43f), P(0.90f, 0.43f), P(0.5f, 0.90f), c)
             .Rect(P(0.30f, 0.36f).X, P(0.30f, 0.36f).Y, 0.4f * scale, 0.14f * scale, c);
-    }
-
-    private static Picture ShieldShape(Picture p, float scale, Color c)
-    {
-        var o = new Vector2(0.5f, 0.48f);
-        Vector2 P(float x, float y) => o + (new Vector2(x, y) - o) * scale;
-        var tl = P(0.16f, 0.10f);
-        return p.Rect(tl.X, tl.Y, 0.68f * scale, 0.42f * scale, c, 0.15f)
-            .Triangle(P(0.16f, 0.50f), P(0.84f, 0.50f), P(0.5f, 0.92f), c);
     }
 
     private static Picture StarShape(Picture p, float outer, float inner, Color c)
