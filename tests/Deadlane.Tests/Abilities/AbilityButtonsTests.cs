@@ -60,23 +60,24 @@ public sealed class AbilityButtonsTests
         // Full, and the first step is taken at once, before the first wait.
         Assert.Equal(0.98f, overlay.FillAmount, 4);
         var fills = new List<float> { 1f, overlay.FillAmount };
-        var ticks = rig.TicksUntil(() =>
+        var seconds = rig.SecondsUntil(() =>
         {
             if (overlay.FillAmount != fills[^1]) fills.Add(overlay.FillAmount);
             return rig.Button("BombButton").Interactable;
         });
 
-        // Fifty steps of 0.02; in single precision they leave a few ten-millionths, which one more tick clears.
+        // Fifty steps of 0.02, one each 0.1 s tick; in single precision they leave a few ten-millionths,
+        // which one more tick clears.
         for (var i = 1; i <= 50; i++) Assert.Equal(0.02f, fills[i - 1] - fills[i], 4);
         Assert.True(fills[50] < 1e-5f);
         Assert.Equal(0f, fills[^1]);
-        Assert.InRange(ticks, 50, 51);
+        Assert.InRange(seconds, 50 * AbilityRig.Tick, 51 * AbilityRig.Tick + Frame.Dt);
         Assert.InRange(fills.Count, 51, 52);
 
         rig.Game.Click("TimeButton");
         Assert.Equal(0.5f, rig.World.Time.TimeScale);
         rig.Game.Click("BombButton");
-        var real = rig.TicksUntil(() => rig.Button("BombButton").Interactable) * AbilityRig.Tick;
+        var real = rig.SecondsUntil(() => rig.Button("BombButton").Interactable);
         // Fifty (or, with the remainder, fifty-one) ticks of 0.1 s at half speed.
         Assert.InRange(real, 9.95f, 10.25f);
     }
@@ -103,13 +104,13 @@ public sealed class AbilityButtonsTests
             m._OnCallTime();
             Assert.Equal(slowDowns + 2 * (use + 1), rig.World.Plays().PlayCount(m.timeSlowDown.Name));
 
-            var slow = rig.TicksUntil(() => rig.World.Time.TimeScale == 1f) * AbilityRig.Tick;
+            var slow = rig.SecondsUntil(() => rig.World.Time.TimeScale == 1f);
             Assert.InRange(slow, 5.95f, 6.15f);
             Assert.True(m.timeCooldown.GameObject.ActiveSelf);
             Assert.True(m.timeCooldown.FillAmount > 0.9f);
             Assert.Equal(use + 1, rig.World.Plays().PlayCount(m.timeSlowUp.Name));
 
-            var cooling = rig.TicksUntil(() => rig.Button("TimeButton").Interactable) * AbilityRig.Tick;
+            var cooling = rig.SecondsUntil(() => rig.Button("TimeButton").Interactable);
             Assert.InRange(cooling, 1.85f, 2.15f);
             Assert.False(m.timeActivated);
             Assert.False(m.timeCooldown.GameObject.ActiveSelf);
@@ -131,7 +132,7 @@ public sealed class AbilityButtonsTests
         rig.World.Time.TimeScale = 1f;
         Assert.True(rig.Manager.timeActivated);
 
-        var rest = rig.TicksUntil(() => rig.Manager.timeCooldown.GameObject.ActiveSelf) * AbilityRig.Tick;
+        var rest = rig.SecondsUntil(() => rig.Manager.timeCooldown.GameObject.ActiveSelf);
         Assert.InRange(rest, 2.4f, 2.6f);
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.Equal(1, rig.World.Plays().PlayCount(rig.Manager.timeSlowUp.Name));
@@ -151,7 +152,7 @@ public sealed class AbilityButtonsTests
         Assert.Equal(1f, tint.Alpha);
         Assert.False(tint.BlocksRaycasts);
 
-        rig.TicksUntil(() => rig.World.Time.TimeScale == 1f);
+        rig.SecondsUntil(() => rig.World.Time.TimeScale == 1f);
         rig.Ticks(5);
         Assert.Equal(0f, tint.Alpha);
     }

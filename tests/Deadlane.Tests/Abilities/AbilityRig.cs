@@ -8,13 +8,15 @@ using Deadlane.Session;
 namespace Deadlane.Tests.Abilities;
 
 /// <summary>
-/// The real main scene with abilities bought, in play. Cooldowns are stepped in frames of exactly
-/// one cooldown tick (0.1 s), so a tick is a frame; the shop's records are what the abilities
-/// read, so tests that need other numbers change the records.
+/// The real main scene with abilities bought, in play, stepped in frames of <see cref="Frame.Dt"/>
+/// like every fixture. The cooldowns count in ticks of 0.1 s (six frames); the shop's records are
+/// what the abilities read, so tests that need other numbers change the records.
+/// Use it for the ability buttons, their cooldowns and the drones; for anything else, <see cref="GameHarness"/>.
 /// </summary>
 internal sealed class AbilityRig : IDisposable
 {
     public const float Tick = 0.1f;
+    private const int FramesPerTick = 6;
 
     public AbilityRig(int heal = 1, int bomb = 1, int time = 1, Action<ISettingsStore>? stored = null)
     {
@@ -39,10 +41,19 @@ internal sealed class AbilityRig : IDisposable
 
     public UIButton Button(string name) => Game.Button(name);
 
-    /// <summary>Steps frames of one tick each, <paramref name="ticks"/> times.</summary>
-    public void Ticks(int ticks)
+    /// <summary>Steps <paramref name="ticks"/> cooldown ticks' worth of frames.</summary>
+    public void Ticks(int ticks) => Game.Step(ticks * FramesPerTick);
+
+    /// <summary>Steps frames until the condition holds; the unscaled seconds it took, or -1.</summary>
+    public float SecondsUntil(Func<bool> condition, float maxSeconds = 200f)
     {
-        for (var i = 0; i < ticks; i++) World.Step(Tick);
+        var max = (int)MathF.Ceiling(maxSeconds / Frame.Dt);
+        for (var i = 0; i <= max; i++)
+        {
+            if (condition()) return i * Frame.Dt;
+            World.Step(Frame.Dt);
+        }
+        return -1f;
     }
 
     /// <summary>Ticks until the condition holds; the number of ticks it took, or -1.</summary>
@@ -51,7 +62,7 @@ internal sealed class AbilityRig : IDisposable
         for (var i = 0; i <= max; i++)
         {
             if (condition()) return i;
-            World.Step(Tick);
+            Ticks(1);
         }
         return -1;
     }

@@ -68,7 +68,7 @@ public sealed class DroneTests
         var drone = rig.World.FindFirst<DroneController>()!;
         var body = drone.ammoBox.GetComponent<Rigidbody>()!;
 
-        var real = rig.TicksUntil(() => !body.IsKinematic) * AbilityRig.Tick;
+        var real = rig.SecondsUntil(() => !body.IsKinematic);
 
         Assert.InRange(real, 2f * drone.dropSecond - 0.1f, 2f * drone.dropSecond + 0.15f);
         Assert.Null(drone.ammoBox.Parent);
@@ -84,7 +84,7 @@ public sealed class DroneTests
         var drone = rig.World.FindFirst<DroneController>()!;
         rig.World.Destroy(drone.ammoBox);
 
-        var seconds = rig.TicksUntil(() => drone.GameObject.IsDestroyed) * AbilityRig.Tick;
+        var seconds = rig.SecondsUntil(() => drone.GameObject.IsDestroyed);
 
         Assert.InRange(seconds, drone.dropSecond + 1f - 0.1f, drone.dropSecond + 1f + 0.25f);
         Assert.Empty(rig.World.FindAll<AmmoItem>());

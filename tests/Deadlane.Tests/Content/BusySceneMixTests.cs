@@ -17,7 +17,7 @@ namespace Deadlane.Tests.Content;
 /// </summary>
 public sealed class BusySceneMixTests(ITestOutputHelper output)
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = Frame.Dt;
     private const float SceneSeconds = 2f;
     private static readonly SoundBank Bank = SoundBank.Build();
     private static readonly FootstepFalloff Falloff = new(BaseBuilder.Center, MainScene.SpawnerPosition);
