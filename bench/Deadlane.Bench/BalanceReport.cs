@@ -133,7 +133,10 @@ internal static class BalanceReport
     private static void BackToMenu(World world)
     {
         var loader = world.FindAll<SceneLoader>();
-        if (loader.Count == 0) world.Scenes.LoadSceneNow(0);
+        if (loader.Count == 0)
+        {
+            world.Scenes.LoadSceneNow(0);
+        }
         else
         {
             loader[0]._onButtonMainMenu();

@@ -379,7 +379,10 @@ public sealed class DesktopOptions
         if (!float.TryParse(s[..comma], style, CultureInfo.InvariantCulture, out var x) ||
             !float.TryParse(s[(comma + 1)..], style, CultureInfo.InvariantCulture, out var y) ||
             !float.IsFinite(x) || !float.IsFinite(y))
+        {
             return false;
+        }
+
         p = new Vector2(x, y);
         return true;
     }

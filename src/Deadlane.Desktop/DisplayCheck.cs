@@ -48,7 +48,10 @@ internal static class DisplayCheck
         {
             if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
                 !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+            {
                 return XConnection.NoLibrary;
+            }
+
             var name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {

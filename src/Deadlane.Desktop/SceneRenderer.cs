@@ -47,7 +47,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _single.Shader = _shader.Single;
             _instanced.Shader = _shader.Instanced;
         }
-        else log.Log("render: the lit shader did not compile, drawing unlit");
+        else
+        {
+            log.Log("render: the lit shader did not compile, drawing unlit");
+        }
+
         _instancing = instancing && _shader.InstancingValid;
     }
 

@@ -70,9 +70,15 @@ internal sealed class UiRenderer
             }
         }
 
-        if (image.Picture != null) _pictures.Draw(image.Picture, rect, color);
-        else PictureRenderer.FillRect(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), image.Rounding,
-            RaylibConvert.ToRaylib(color));
+        if (image.Picture != null)
+        {
+            _pictures.Draw(image.Picture, rect, color);
+        }
+        else
+        {
+            PictureRenderer.FillRect(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), image.Rounding,
+                RaylibConvert.ToRaylib(color));
+        }
 
         if (clipped) EndScissorMode();
     }

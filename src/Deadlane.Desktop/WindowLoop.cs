@@ -224,7 +224,10 @@ internal sealed class WindowLoop : IDisposable
             try
             {
                 var dt = MathF.Min(GetFrameTime(), MaxStep);
-                if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+                if (showingBreak)
+                {
+                    _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+                }
                 else
                 {
                     _autoPlayer?.BeforeStep();
@@ -370,7 +373,10 @@ internal sealed class WindowLoop : IDisposable
     {
         if (!_pauseOnFocusLoss) return;
         var focused = IsWindowFocused();
-        if (focused) _hadFocus = true;
+        if (focused)
+        {
+            _hadFocus = true;
+        }
         else if (_hadFocus)
         {
             _hadFocus = false;

@@ -70,8 +70,10 @@ public static class WindowMemory
         }
         var centre = best < 0;
         if (centre)
+        {
             for (var i = 0; i < monitors.Count && best < 0; i++)
                 if (monitors[i].Width > 0 && monitors[i].Height > 0) best = i;
+        }
 
         var m = monitors[best];
         width = Math.Min(width, m.Width);

@@ -310,7 +310,11 @@ public sealed class GameObject
             p.RefreshWorld();
             if (_localDirty || _parentVersion != p._version) Recompute(p);
         }
-        else if (_localDirty) Recompute(null);
+        else if (_localDirty)
+        {
+            Recompute(null);
+        }
+
         _checkedAt = epoch;
     }
 
@@ -352,7 +356,10 @@ public sealed class GameObject
         get => LocalToWorld.Translation;
         set
         {
-            if (_parent == null) LocalPosition = value;
+            if (_parent == null)
+            {
+                LocalPosition = value;
+            }
             else
             {
                 Matrix4x4.Invert(_parent.LocalToWorld, out var inv);

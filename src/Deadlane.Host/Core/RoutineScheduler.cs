@@ -49,7 +49,10 @@ public sealed class RoutineScheduler
         }
 
         int slot;
-        if (_free.Count > 0) slot = _free.Pop();
+        if (_free.Count > 0)
+        {
+            slot = _free.Pop();
+        }
         else
         {
             if (_used == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);

@@ -170,7 +170,10 @@ public sealed class World : IDisposable
             go.SetParentInitial(parent);
             go.Scene = parent.Scene;
         }
-        else _roots.Add(go);
+        else
+        {
+            _roots.Add(go);
+        }
 
         _activation.Created(go);
         StructureChanged();

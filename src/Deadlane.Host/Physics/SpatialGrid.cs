@@ -171,7 +171,10 @@ internal sealed class SpatialGrid
                 if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
                 _large[_largeCount++] = i;
             }
-            else if (w > widest) widest = w;
+            else if (w > widest)
+            {
+                widest = w;
+            }
         }
         if (count > 0 && float.IsFinite(sum))
         {
@@ -253,7 +256,9 @@ internal sealed class SpatialGrid
         float t0 = 0f, t1 = maxT;
         if (!Clip(origin.X, direction.X, _minCellX * cell, (_maxCellX + 2f) * cell, ref t0, ref t1) ||
             !Clip(origin.Z, direction.Z, _minCellZ * cell, (_maxCellZ + 2f) * cell, ref t0, ref t1))
+        {
             return;
+        }
 
         var start = origin + direction * t0;
         var x = Math.Clamp(CellOf(start.X), _minCellX, _maxCellX + 1);
@@ -284,8 +289,11 @@ internal sealed class SpatialGrid
         {
             if (enter > visitor.StopBeyond + slack) return;
             for (var dz = -1; dz <= 0; dz++)
-            for (var dx = -1; dx <= 0; dx++)
-                VisitCell(x + dx, z + dz, ray, ref visitor);
+            {
+                for (var dx = -1; dx <= 0; dx++)
+                    VisitCell(x + dx, z + dz, ray, ref visitor);
+            }
+
             if (nextX < nextZ)
             {
                 enter = nextX;
@@ -388,19 +396,21 @@ internal sealed class SpatialGrid
     {
         // Cells run along z first (see Bucket): the lane's length, and the way shots go.
         for (var x = 0; x < _columns; x++)
-        for (var z = 0; z < _rows; z++)
         {
-            var b = z + x * _rows;
-            var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-            var end = _bucketEnd[b];
-            if (begin == end) continue;
-            ScanWithin(begin, end);
-            var up = z + 1 < _rows;
-            if (up) ScanAcross(begin, end, b + 1);
-            if (x + 1 >= _columns) continue;
-            if (z > 0) ScanAcross(begin, end, b + _rows - 1);
-            ScanAcross(begin, end, b + _rows);
-            if (up) ScanAcross(begin, end, b + _rows + 1);
+            for (var z = 0; z < _rows; z++)
+            {
+                var b = z + x * _rows;
+                var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+                var end = _bucketEnd[b];
+                if (begin == end) continue;
+                ScanWithin(begin, end);
+                var up = z + 1 < _rows;
+                if (up) ScanAcross(begin, end, b + 1);
+                if (x + 1 >= _columns) continue;
+                if (z > 0) ScanAcross(begin, end, b + _rows - 1);
+                ScanAcross(begin, end, b + _rows);
+                if (up) ScanAcross(begin, end, b + _rows + 1);
+            }
         }
     }
 
@@ -533,16 +543,18 @@ internal sealed class SpatialGrid
             return;
         }
         for (var z = (int)z0; z <= z1; z++)
-        for (var x = (int)x0; x <= x1; x++)
         {
-            var b = Bucket(x, z);
-            var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-            var end = _bucketEnd[b];
-            for (var e = begin; e < end; e++)
+            for (var x = (int)x0; x <= x1; x++)
             {
-                if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
-                var s = _entries[e].Shape;
-                if (Overlaps(min, max, s)) Found(s, with, into);
+                var b = Bucket(x, z);
+                var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+                var end = _bucketEnd[b];
+                for (var e = begin; e < end; e++)
+                {
+                    if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
+                    var s = _entries[e].Shape;
+                    if (Overlaps(min, max, s)) Found(s, with, into);
+                }
             }
         }
     }

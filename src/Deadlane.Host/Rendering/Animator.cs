@@ -26,7 +26,10 @@ public sealed class Animator : Behaviour
     public void SetFloat(string name, float value)
     {
         var i = _floatNames.IndexOf(name);
-        if (i >= 0) _floatValues[i] = value;
+        if (i >= 0)
+        {
+            _floatValues[i] = value;
+        }
         else
         {
             _floatNames.Add(name);

@@ -494,7 +494,10 @@ public sealed partial class FileSettingsStore : ISettingsStore
                 case 'u':
                     if (pos + 4 > line.Length
                         || !int.TryParse(line.Slice(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                    {
                         return null;
+                    }
+
                     text.Append((char)code);
                     pos += 4;
                     break;

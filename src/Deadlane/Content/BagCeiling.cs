@@ -24,13 +24,17 @@ public static class BagCeiling
         {
             BuyEverythingReachable(best, skins, bags);
             for (var s = 0; s < skins.Length; s++)
+            {
                 for (var b = 0; b < bags.Length; b++)
                     if (best[s, b] >= 0) ceiling[level] = Math.Max(ceiling[level], b);
+            }
 
             var kills = levels[level].zombieCount;
             for (var s = 0; s < skins.Length; s++)
+            {
                 for (var b = 0; b < bags.Length; b++)
                     if (best[s, b] >= 0) best[s, b] += kills * (LevelsManager.BaseGoldForKill(level) + 3 * s);
+            }
         }
         return ceiling;
     }
@@ -62,7 +66,9 @@ public static class BagCeiling
     private static void Fill(int[,] a, int value)
     {
         for (var i = 0; i < a.GetLength(0); i++)
+        {
             for (var j = 0; j < a.GetLength(1); j++)
                 a[i, j] = value;
+        }
     }
 }

@@ -108,7 +108,10 @@ public sealed partial class Shop : Behaviour
             SetItemSprite(level, last, img, pictures[level + 1], priceText, prices[level + 1], button);
             SetItemAvailableToBuying(prices[level + 1], group);
         }
-        else SetItemSprite(level, last, img, pictures[last], priceText, 0f, button);
+        else
+        {
+            SetItemSprite(level, last, img, pictures[last], priceText, 0f, button);
+        }
     }
 
     /// <summary>Shows the next level's picture and price, or hides the buy button once the last level is owned.</summary>

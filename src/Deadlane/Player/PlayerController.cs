@@ -180,7 +180,9 @@ public sealed class PlayerController : Behaviour
         if (height > CursorHighHeight && !cursorUp)
         {
             if (Vector3.Distance(handsIK.Position, handsIKendpos) > 0.1f)
+            {
                 handsIK.Position += new Vector3(0f, HandsStep, 0f);
+            }
             else
             {
                 cursorUp = true;

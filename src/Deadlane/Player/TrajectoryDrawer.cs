@@ -76,6 +76,9 @@ public sealed class TrajectoryDrawer : Behaviour
             rend.Point1 = (cursor.Position - gun) * 100f;
             rend.Enabled = true;
         }
-        else rend.Enabled = false;
+        else
+        {
+            rend.Enabled = false;
+        }
     }
 }

@@ -189,8 +189,11 @@ public sealed class LevelsManager : Behaviour
         var last = Levels.Length - 1;
         var level = stored < 0 ? 0 : stored > last ? Math.Max(last, 0) : stored;
         if (level != stored)
+        {
             World.Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"stored level {stored} is outside the level table, using {level}"));
+        }
+
         return level;
     }
 

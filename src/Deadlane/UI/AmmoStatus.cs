@@ -111,10 +111,17 @@ public sealed class AmmoStatus : Behaviour
             }
             if (_ammoButton != null && !_ammoButton.GameObject.IsDestroyed && UISystem.CanPress(_ammoButton)
                 && _ammoButton.GameObject.GetComponent<Graphic>() is { } graphic)
+            {
                 PointedButton = _ammoButton;
+            }
+
             if (PointedButton != null) PlaceArrow(UISystem.ScreenRect(PointedButton.GameObject.GetComponent<Graphic>()!));
         }
-        else _lookupTimer = 0f;
+        else
+        {
+            _lookupTimer = 0f;
+        }
+
         Show(ammoArrow, PointedButton != null);
     }
 

@@ -30,8 +30,11 @@ public sealed class AdsManagerTests : IDisposable
     {
         var rows = new TheoryData<int, string>();
         foreach (var purpose in new[] { 1, 2 })
+        {
             foreach (var outcome in new[] { "not ready", "Failed", "Skipped", "Finished" })
                 rows.Add(purpose, outcome);
+        }
+
         return rows;
     }
 
@@ -51,7 +54,10 @@ public sealed class AdsManagerTests : IDisposable
         var goldBefore = _h.Store.GetInt("gold");
         var eventsBefore = _h.Analytics.Events.Count;
 
-        if (purpose == 1) _h.Click("NextLevelAdsButton");
+        if (purpose == 1)
+        {
+            _h.Click("NextLevelAdsButton");
+        }
         else
         {
             _h.Click("TavernButton");

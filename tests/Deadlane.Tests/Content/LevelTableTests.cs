@@ -25,8 +25,10 @@ public sealed class LevelTableTests
     {
         Assert.Equal(30, Levels.Length);
         for (var i = 0; i < Levels.Length; i++)
+        {
             Assert.True(Levels[i].zombieCount >= BagCeiling.SmallestWave(Ceiling[i]),
                 $"level {i + 1}: {Levels[i].zombieCount} zombies against bag {Ceiling[i]}");
+        }
         // The ceiling climbs as gold comes in; the first bag is out of reach of the starting gold.
         Assert.Equal(0, Ceiling[0]);
         Assert.Equal(ShopTable.BagPrices.Length - 1, Ceiling[^1]);

@@ -133,7 +133,10 @@ public sealed class SponsorBreakTests
         _ads.Show("Rewarded_Android");
         var overlay = new SponsorBreakOverlay(null!);
 
-        if (escape) overlay.HandleInput(_ads, default, true, w, h);
+        if (escape)
+        {
+            overlay.HandleInput(_ads, default, true, w, h);
+        }
         else
         {
             overlay.HandleInput(_ads, new PointerSample(At(pressAt), true, false, true), false, w, h);

@@ -93,8 +93,10 @@ public sealed class SkinManagerTests
         {
             // Distinct at a glance: the average colours of any two levels differ clearly.
             for (var i = 0; i < set.Count; i++)
+            {
                 for (var j = i + 1; j < set.Count; j++)
                     Assert.True(Distance(Mean(set[i]), Mean(set[j])) > 0.06f, $"{set[i].Name} looks like {set[j].Name}");
+            }
         }
     }
 

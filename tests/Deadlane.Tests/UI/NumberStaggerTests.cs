@@ -24,8 +24,10 @@ public sealed class NumberStaggerTests : IDisposable
     private static void AssertApart(List<UIRect> boxes)
     {
         for (var i = 0; i < boxes.Count; i++)
-        for (var j = i + 1; j < boxes.Count; j++)
-            Assert.False(NumberStagger.Overlap(boxes[i], boxes[j]), $"numbers {i} and {j} overlap: {boxes[i]} and {boxes[j]}");
+        {
+            for (var j = i + 1; j < boxes.Count; j++)
+                Assert.False(NumberStagger.Overlap(boxes[i], boxes[j]), $"numbers {i} and {j} overlap: {boxes[i]} and {boxes[j]}");
+        }
     }
 
     [Theory]

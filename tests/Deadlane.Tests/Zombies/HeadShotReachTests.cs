@@ -21,11 +21,14 @@ public sealed class HeadShotReachTests
     {
         var data = new TheoryData<int, int, bool>();
         for (var template = 0; template < 4; template++)
-        for (var walk = 0; walk < ZombieMotion.VariantCount; walk++)
         {
-            data.Add(template, walk, false);
-            data.Add(template, walk, true);
+            for (var walk = 0; walk < ZombieMotion.VariantCount; walk++)
+            {
+                data.Add(template, walk, false);
+                data.Add(template, walk, true);
+            }
         }
+
         return data;
     }
 

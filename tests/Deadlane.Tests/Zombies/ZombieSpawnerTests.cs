@@ -89,7 +89,11 @@ public sealed class ZombieSpawnerTests : IDisposable
                     Assert.False(z.helmed);
                     Assert.Equal(0f, z.anim.GetFloat("model"));
                 }
-                else Assert.Equal(0.4f, z.walkSpeed);
+                else
+                {
+                    Assert.Equal(0.4f, z.walkSpeed);
+                }
+
                 _lane.World.Destroy(z.GameObject);
             }
         }

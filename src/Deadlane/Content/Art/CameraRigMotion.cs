@@ -58,7 +58,10 @@ public sealed class CameraRigMotion : AnimationMotion
         {
             _shake += dt;
             var k = 1f - _shake / ShakeSeconds;
-            if (k <= 0f) _shake = -1f;
+            if (k <= 0f)
+            {
+                _shake = -1f;
+            }
             else
             {
                 var decay = k * k;

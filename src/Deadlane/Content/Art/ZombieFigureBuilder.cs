@@ -103,8 +103,11 @@ public static class ZombieFigureBuilder
             case ZombieStyle.GrenadeThrower:
                 Box(world, "Vest", plate, ThrowerVest, new Vector3(0f, 0f, 0.012f), new Vector3(w + 0.02f, plateH + 0.01f, d * 0.42f));
                 for (var i = -1; i <= 1; i += 2)
+                {
                     Sphere(world, "VestGrenade", plate, Palette.GrenadeBody, new Vector3(i * w * 0.24f, -0.02f, d * 0.25f),
                         new Vector3(0.075f, 0.095f, 0.075f));
+                }
+
                 Box(world, "Belt", belly, ThrowerVest, new Vector3(0f, -plateH * 0.36f, 0.012f), new Vector3(w + 0.02f, 0.06f, d * 0.44f));
                 break;
         }

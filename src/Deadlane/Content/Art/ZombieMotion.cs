@@ -112,7 +112,10 @@ public sealed class ZombieMotion : AnimationMotion
         }
 
         _idle += dt;
-        if (_dead) _dieTime += dt;
+        if (_dead)
+        {
+            _dieTime += dt;
+        }
         else if (_throwing)
         {
             _throwTime += dt;
@@ -140,7 +143,10 @@ public sealed class ZombieMotion : AnimationMotion
         // Before the throw and the fall blend from it, so neither jumps when it starts.
         KeepHeadInLine();
         if (_throwing) Throw();
-        if (_dead) Die();
+        if (_dead)
+        {
+            Die();
+        }
         else
         {
             _f.Fall.LocalRotation = Quaternion.Identity;

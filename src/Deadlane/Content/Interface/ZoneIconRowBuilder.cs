@@ -25,8 +25,10 @@ public static class ZoneIconRowBuilder
             icons[i] = Widgets.Image(world, "ZoneIcon" + (i + 1), row, Slot.Centre(x, 0f, IconSize, IconSize), pictures[i]);
             if (i == pictures.Length - 1) continue;
             for (var d = 1; d <= 3; d++)
+            {
                 Widgets.Block(world, "ZoneDot", row, Slot.Centre(x + IconSize / 2f + (Pitch - IconSize) * d / 4f, 0f, 6f, 6f),
                     UiPalette.TextMuted.WithAlpha(0.6f), 0.5f);
+            }
         }
         return icons;
     }

@@ -44,7 +44,10 @@ public sealed class SceneryTests : IDisposable
             Assert.True(hit.Point.Y > 4f, $"landed at {hit.Point}");
             Assert.Equal(78f, hit.Point.Z, 0.05f);
         }
-        else Assert.Equal(0f, hit.Point.Y, 0.01f);
+        else
+        {
+            Assert.Equal(0f, hit.Point.Y, 0.01f);
+        }
     }
 
     [Fact]

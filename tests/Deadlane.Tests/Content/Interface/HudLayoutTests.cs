@@ -102,12 +102,14 @@ public sealed class HudLayoutTests
         }
 
         for (var i = 0; i < groups.Length; i++)
-        for (var j = i + 1; j < groups.Length; j++)
         {
-            var a = rig.ScreenRect(groups[i]);
-            var b = rig.ScreenRect(groups[j]);
-            var overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-            Assert.False(overlap, $"{groups[i].GameObject.Name} {a} overlaps {groups[j].GameObject.Name} {b}");
+            for (var j = i + 1; j < groups.Length; j++)
+            {
+                var a = rig.ScreenRect(groups[i]);
+                var b = rig.ScreenRect(groups[j]);
+                var overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+                Assert.False(overlap, $"{groups[i].GameObject.Name} {a} overlaps {groups[j].GameObject.Name} {b}");
+            }
         }
     }
 }

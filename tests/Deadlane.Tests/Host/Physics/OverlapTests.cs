@@ -121,16 +121,19 @@ public class OverlapTests
         var colliders = world.FindAll<Collider>().Where(c => c.IsLive).ToList();
         var pairs = new List<string>();
         for (var i = 0; i < colliders.Count; i++)
-        for (var j = i + 1; j < colliders.Count; j++)
         {
-            var a = colliders[i];
-            var b = colliders[j];
-            if (!a.IsTrigger && !b.IsTrigger) continue;
-            if (Root(a.GameObject) == Root(b.GameObject)) continue;
-            ShapeMath.Build(a, out var sa);
-            ShapeMath.Build(b, out var sb);
-            if (ShapeMath.Overlap(sa, sb)) pairs.Add(Unordered(a.GameObject.Name + "|" + b.GameObject.Name));
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var a = colliders[i];
+                var b = colliders[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (Root(a.GameObject) == Root(b.GameObject)) continue;
+                ShapeMath.Build(a, out var sa);
+                ShapeMath.Build(b, out var sb);
+                if (ShapeMath.Overlap(sa, sb)) pairs.Add(Unordered(a.GameObject.Name + "|" + b.GameObject.Name));
+            }
         }
+
         return pairs;
     }
 

@@ -46,13 +46,20 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
             Assert.Equal(mainBytes, File.ReadAllBytes(Kept(MainPath)));
             Assert.Contains(log.Lines, l => l.Contains("kept the unreadable settings.dat as " + Kept(MainPath)));
         }
-        else Assert.False(File.Exists(Kept(MainPath)));
+        else
+        {
+            Assert.False(File.Exists(Kept(MainPath)));
+        }
+
         if (backupBad)
         {
             Assert.Equal(backupBytes, File.ReadAllBytes(Kept(BackupPath)));
             Assert.Contains(log.Lines, l => l.Contains("kept the unreadable settings.dat.bak as " + Kept(BackupPath)));
         }
-        else Assert.False(File.Exists(Kept(BackupPath)));
+        else
+        {
+            Assert.False(File.Exists(Kept(BackupPath)));
+        }
 
         // The new state is written whole and reads back; the next write moves nothing more.
         Assert.Null(store.SaveProblem);

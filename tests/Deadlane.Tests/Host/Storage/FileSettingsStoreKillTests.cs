@@ -93,8 +93,11 @@ public sealed class FileSettingsStoreKillTests : IDisposable
     private static string WriterDll()
     {
         foreach (var meta in typeof(FileSettingsStoreKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
             if (meta.Key == "StoreWriterDll" && File.Exists(meta.Value))
                 return meta.Value!;
+        }
+
         throw new InvalidOperationException("Deadlane.StoreWriter is not built (it is a project reference of the tests)");
     }
 

@@ -19,8 +19,11 @@ public sealed class SettingsStoreSemanticsTests : IDisposable
     {
         var data = new TheoryData<string, int>();
         foreach (var store in new[] { "memory", "file" })
+        {
             foreach (var value in new[] { int.MinValue, -1, 0, 1, int.MaxValue })
                 data.Add(store, value);
+        }
+
         return data;
     }
 
@@ -54,8 +57,11 @@ public sealed class SettingsStoreSemanticsTests : IDisposable
     {
         var data = new TheoryData<string, string>();
         foreach (var store in new[] { "memory", "file" })
+        {
             foreach (var name in OddStrings.Keys)
                 data.Add(store, name);
+        }
+
         return data;
     }
 
