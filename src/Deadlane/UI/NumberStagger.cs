@@ -2,14 +2,16 @@ using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
+using Deadlane.Zombies;
 
 namespace Deadlane.UI;
 
 /// <summary>
-/// Keeps floating numbers from covering each other: a number spawned where a live one would
-/// overlap it on screen is lifted just above every number it would touch. Boxes are estimated
-/// from the text and its size, generously, as the window draws them (sizes are authored for a
-/// 720-pixel-high window).
+/// Keeps floating numbers off what the player aims at and off each other. A number whose rise
+/// would pass over a living zombie's head on screen moves sideways, out of the lane's column of
+/// heads; a number spawned where a live one would overlap it is lifted just above every number
+/// it would touch. Boxes are estimated from the text and its size, generously, as the window
+/// draws them (sizes are authored for a 720-pixel-high window).
 /// </summary>
 public static class NumberStagger
 {
@@ -20,20 +22,30 @@ public static class NumberStagger
     /// <summary>Pixels kept free between two numbers.</summary>
     public const float Gap = 4f;
 
-    private const int MaxLifts = 16;
+    /// <summary>Half the width of the space kept free around a head, in metres: the head, a helmet, a little aim.</summary>
+    public const float HeadClearance = 0.35f;
+
+    private const int MaxMoves = 16;
 
     private static readonly List<FloatingNumber> Live = new(32);
+    private static readonly List<ZombieController> Zombies = new(64);
 
-    /// <summary>Lifts <paramref name="placed"/> until it overlaps no other live number on screen.</summary>
+    /// <summary>
+    /// Moves <paramref name="placed"/> until its rise covers no living zombie's head and its box
+    /// overlaps no other live number on screen.
+    /// </summary>
     public static void Place(World world, FloatingNumber placed)
     {
         var cam = world.MainCamera;
         if (cam == null) return;
         Live.Clear();
         world.FindAll(Live);
-        for (var lift = 0; lift < MaxLifts; lift++)
+        Zombies.Clear();
+        world.FindAll(Zombies);
+        for (var move = 0; move < MaxMoves; move++)
         {
             if (!TryScreenBox(world, placed, out var box)) break;
+            if (ClearOfHeads(world, placed, box)) continue;
             var needed = 0f;
             for (var i = 0; i < Live.Count; i++)
             {
@@ -44,9 +56,57 @@ public static class NumberStagger
                 needed = MathF.Max(needed, box.Bottom - o.Y + Gap);
             }
             if (needed <= 0f) break;
-            placed.GameObject.Position += Vector3.UnitY * (needed / PixelsPerUnitUp(world, placed.GameObject.Position));
+            placed.GameObject.Position += Vector3.UnitY * (needed / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
         }
         Live.Clear();
+        Zombies.Clear();
+    }
+
+    /// <summary>
+    /// The screen box a number sweeps over its whole rise: its box now, stretched up to where it
+    /// will be when it fades out.
+    /// </summary>
+    public static UIRect RiseBox(World world, FloatingNumber n, UIRect box)
+    {
+        var at = n.GameObject.Position;
+        var climb = PixelsPerUnit(world, at, Vector3.UnitY) * n.RiseSpeed * MathF.Max(0f, n.Lifetime - n.Age);
+        return new UIRect(box.X, box.Y - climb, box.Width, box.Height + climb);
+    }
+
+    /// <summary>A living zombie's head on screen, with the space kept free around it; false when behind the camera.</summary>
+    public static bool TryHeadBox(World world, ZombieController z, out UIRect box)
+    {
+        box = default;
+        var cam = world.MainCamera!;
+        var p = cam.WorldToScreenPoint(z.headBone.Position);
+        if (p.Z <= 0f) return false;
+        var r = HeadClearance * PixelsPerUnit(world, z.headBone.Position, Vector3.UnitY);
+        box = new UIRect(p.X - r, p.Y - r, 2f * r, 2f * r);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the number sideways past the heads its rise would cover, to the nearer side; true
+    /// when it moved (the caller checks again from the new place).
+    /// </summary>
+    private static bool ClearOfHeads(World world, FloatingNumber placed, UIRect box)
+    {
+        var rise = RiseBox(world, placed, box);
+        float left = float.MaxValue, right = float.MinValue;
+        for (var i = 0; i < Zombies.Count; i++)
+        {
+            var z = Zombies[i];
+            if (z.isDead || z.GameObject.IsDestroyed || !z.GameObject.ActiveInHierarchy || !TryHeadBox(world, z, out var head)) continue;
+            if (!Overlap(rise, head)) continue;
+            left = MathF.Min(left, head.X);
+            right = MathF.Max(right, head.Right);
+        }
+        if (left > right) return false;
+        var toRight = right + Gap - box.X;
+        var toLeft = left - Gap - box.Right;
+        var shift = MathF.Abs(toLeft) < toRight ? toLeft : toRight;
+        placed.GameObject.Position += Vector3.UnitX * (shift / SignedPixelsPerUnitX(world, placed.GameObject.Position));
+        return true;
     }
 
     /// <summary>The number's text box on screen, in pixels; false when it is behind the camera.</summary>
@@ -81,11 +141,20 @@ public static class NumberStagger
     public static bool Overlap(UIRect a, UIRect b) =>
         a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    private static float PixelsPerUnitUp(World world, Vector3 at)
+    /// <summary>Screen pixels one metre along <paramref name="axis"/> covers at a point, upward or sideways.</summary>
+    private static float PixelsPerUnit(World world, Vector3 at, Vector3 axis)
     {
         var cam = world.MainCamera!;
         var a = cam.WorldToScreenPoint(at);
-        var b = cam.WorldToScreenPoint(at + Vector3.UnitY);
-        return MathF.Max(1f, a.Y - b.Y);
+        var b = cam.WorldToScreenPoint(at + axis);
+        return MathF.Max(1f, new Vector2(a.X - b.X, a.Y - b.Y).Length());
+    }
+
+    /// <summary>Screen pixels rightward for one metre along +x: negative when +x runs to the left of the screen.</summary>
+    private static float SignedPixelsPerUnitX(World world, Vector3 at)
+    {
+        var cam = world.MainCamera!;
+        var d = cam.WorldToScreenPoint(at + Vector3.UnitX).X - cam.WorldToScreenPoint(at).X;
+        return MathF.Abs(d) < 1f ? MathF.CopySign(1f, d) : d;
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.UI;
+using Deadlane.Zombies;
 
 namespace Deadlane.Tests.UI;
 
-/// <summary>Floating numbers spawned close in time and place never cover each other on screen.</summary>
+/// <summary>Floating numbers never cover each other on screen, nor the heads the player aims at.</summary>
 [Collection("Game")]
 public sealed class NumberStaggerTests : IDisposable
 {
@@ -79,5 +80,36 @@ public sealed class NumberStaggerTests : IDisposable
         VFXcontroller.instance.ZombieShot(b);
         var numbers = _game.World.FindAll<FloatingNumber>();
         Assert.All(numbers, n => Assert.Equal(1.7f, n.GameObject.Position.Y, 3));
+    }
+
+    [Fact]
+    public void TheBaseDamageAndAKillsGoldRiseBesideTheHeadsOfTheLiving()
+    {
+        _game.Click("StartButton");
+        Assert.True(_game.StepUntil(() => BaseManager.instance.BaseCurHP < BaseManager.instance.BaseHP, 90f), "no zombie reached the base");
+        var living = _game.World.FindAll<ZombieController>().Where(z => !z.isDead).ToList();
+        Assert.True(living.Count >= 2, "the test wants a queue of zombies on the lane");
+
+        // A kill's gold appears where the dead one's head was: put it on a living head, the worst case.
+        var spot = _game.World.CreateObject("spot");
+        spot.Position = living[^1].headBone.Position;
+        var before = spot.Position;
+        VFXcontroller.instance.ZombieShot(spot);
+
+        var numbers = _game.World.FindAll<FloatingNumber>();
+        Assert.Contains(numbers, n => n.Value == -10);
+        foreach (var n in numbers)
+        {
+            Assert.True(NumberStagger.TryScreenBox(_game.World, n, out var box));
+            var rise = NumberStagger.RiseBox(_game.World, n, box);
+            foreach (var z in living)
+            {
+                Assert.True(NumberStagger.TryHeadBox(_game.World, z, out var head));
+                Assert.False(NumberStagger.Overlap(rise, head), $"'{n.Text}' rises over the head of {z.GameObject.Name}: {rise} and {head}");
+            }
+        }
+        var gold = numbers.Single(n => n.Value > 0 && n.Prefix.Length == 0 && n.GameObject.Position.Z == before.Z);
+        Assert.Equal(before.Y, gold.GameObject.Position.Y, 3); // moved aside, not up
+        AssertApart(Boxes());
     }
 }
