@@ -1,20 +1,34 @@
 using System.Numerics;
+using Deadlane.Content.Art;
 
 namespace Deadlane.Tests.Player;
 
 [Collection("Game")]
 public sealed class CursorAimTests : IDisposable
 {
-    private static readonly Vector3 Ground = new(21.5f, 0f, 70f);
-    private readonly ShootingRig _rig = new();
+    private static readonly Vector3 Ground = new(LaneBuilder.LaneCenterX, 0f, 70f);
+
+    /// <summary>A point on the ground off to the left, short of the backdrop.</summary>
+    private static readonly Vector3 Aside = new(LaneBuilder.LaneCenterX - 3.5f, 0f, LaneBuilder.LaneEndZ - 4f);
+
+    private ShootingRig _rig;
+
+    public CursorAimTests() => _rig = new ShootingRig();
 
     public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void AimingAtEmptySkyLeavesTheCursorWhereItWas()
     {
+        // The game's aim surface leaves no empty sky in view; without it, the top corner past the
+        // backdrop's side is sky that no ray lands on.
+        _rig.Dispose();
+        _rig = new ShootingRig(aimSurface: false);
+        var sky = new Vector2(2f, 2f);
+        Assert.False(_rig.World.Physics.Raycast(_rig.Camera.ScreenPointToRay(sky), out _, float.MaxValue, ~_rig.Cursor.layer));
+
         var before = _rig.CursorObject.Position;
-        _rig.World.Input.FeedPress(new Vector2(640f, 2f));
+        _rig.World.Input.FeedPress(sky);
         _rig.Step(5);
 
         Assert.True(_rig.Cursor.aiming);
@@ -48,7 +62,7 @@ public sealed class CursorAimTests : IDisposable
     [Fact]
     public void ANewReleaseStopsTheRunningKickBeforeStartingItsOwn()
     {
-        var aim = new Vector3(18f, 0f, 80f);
+        var aim = Aside;
         _rig.Tap(Ground);
         var first = _rig.Cursor.recoil;
         // Pressed before the round is spent; the kick now fights the pointer and never ends by itself.

@@ -7,13 +7,13 @@ namespace Deadlane.Tests.Player;
 public sealed class HoldToFireTests : IDisposable
 {
     private static readonly Vector3 Ground = new(21.5f, 0f, 70f);
-    private ShootingRig _rig = null!;
+    private HandBuiltShootingRig _rig = null!;
 
     public void Dispose() => _rig?.Dispose();
 
-    private ShootingRig Rig(bool holdToFire)
+    private HandBuiltShootingRig Rig(bool holdToFire)
     {
-        _rig = new ShootingRig(s =>
+        _rig = new HandBuiltShootingRig(s =>
         {
             if (holdToFire) s.SetInt(PlayerController.HoldToFireKey, 1);
         });

@@ -6,13 +6,13 @@ namespace Deadlane.Tests.Player;
 public sealed class PlayerControllerTests : IDisposable
 {
     private static readonly Vector3 Ground = new(21.5f, 0f, 70f);
-    private ShootingRig _rig = null!;
+    private HandBuiltShootingRig _rig = null!;
 
     public void Dispose() => _rig?.Dispose();
 
-    private ShootingRig Rig(int gun = 0)
+    private HandBuiltShootingRig Rig(int gun = 0)
     {
-        _rig = new ShootingRig(s =>
+        _rig = new HandBuiltShootingRig(s =>
         {
             if (gun != 0) s.SetInt("gun", gun);
         });
@@ -214,7 +214,7 @@ public sealed class PlayerControllerTests : IDisposable
         var start = _rig.HandsIK.Position.Y;
         var heights = new List<float>();
 
-        _rig.Press(ShootingRig.Backdrop(21.5f, 8f));
+        _rig.Press(HandBuiltShootingRig.Backdrop(21.5f, 8f));
         for (var i = 0; i < 40; i++)
         {
             _rig.Step();

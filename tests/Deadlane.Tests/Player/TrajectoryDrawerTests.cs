@@ -7,7 +7,7 @@ namespace Deadlane.Tests.Player;
 [Collection("Game")]
 public sealed class TrajectoryDrawerTests : IDisposable
 {
-    private readonly ShootingRig _rig = new();
+    private readonly HandBuiltShootingRig _rig = new();
 
     public TrajectoryDrawerTests() => _rig.Channels.Clear();
 
@@ -25,7 +25,7 @@ public sealed class TrajectoryDrawerTests : IDisposable
         _rig.AddZombie("Far", new Vector3(21.8f, 0f, 66f));
         _rig.AddZombie("Aside", new Vector3(19f, 0f, 63f));
 
-        _rig.Tap(ShootingRig.Backdrop(cursorX, 1f));
+        _rig.Tap(HandBuiltShootingRig.Backdrop(cursorX, 1f));
 
         Assert.Equal(cursorX, _rig.CursorObject.Position.X, 0.01f);
         Assert.Equal(["hit Near/Body", "hit Far/Body"], Hits);
@@ -40,7 +40,7 @@ public sealed class TrajectoryDrawerTests : IDisposable
         crate.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.8f, 0.5f) });
         _rig.AddZombie("Behind", new Vector3(21.8f, 0f, 70f));
 
-        _rig.Tap(ShootingRig.Backdrop(21.8f, 1f));
+        _rig.Tap(HandBuiltShootingRig.Backdrop(21.8f, 1f));
 
         Assert.Equal(["hit Behind/Body"], Hits);
     }
@@ -49,7 +49,7 @@ public sealed class TrajectoryDrawerTests : IDisposable
     public void AReleaseWithNothingOnTheLineReportsNothing()
     {
         _rig.AddZombie("Aside", new Vector3(19f, 0f, 63f));
-        _rig.Tap(ShootingRig.Backdrop(21.8f, 1f));
+        _rig.Tap(HandBuiltShootingRig.Backdrop(21.8f, 1f));
         Assert.Equal(["down R", "up R"], _rig.Channels.Lines);
     }
 
@@ -58,7 +58,7 @@ public sealed class TrajectoryDrawerTests : IDisposable
     {
         // Thin enough that only a ray in the right gun's plane meets it.
         _rig.AddZombie("Lane", new Vector3(21.8f, 0f, 60f), width: 0.3f);
-        var aim = ShootingRig.Backdrop(21.8f, 0.5f);
+        var aim = HandBuiltShootingRig.Backdrop(21.8f, 0.5f);
 
         _rig.Tap(aim);
         Assert.Single(Hits);
@@ -89,8 +89,8 @@ public sealed class TrajectoryDrawerTests : IDisposable
         _rig.Step(3);
 
         Assert.True(_rig.Line.Enabled);
-        Assert.Equal(ShootingRig.GunRightAt, _rig.Line.Point0);
-        var expected = (_rig.CursorObject.Position - ShootingRig.GunRightAt) * 100f;
+        Assert.Equal(HandBuiltShootingRig.GunRightAt, _rig.Line.Point0);
+        var expected = (_rig.CursorObject.Position - HandBuiltShootingRig.GunRightAt) * 100f;
         Assert.Equal(expected.X, _rig.Line.Point1.X, 0.01f);
         Assert.Equal(expected.Y, _rig.Line.Point1.Y, 0.01f);
         Assert.Equal(expected.Z, _rig.Line.Point1.Z, 0.01f);
