@@ -6,13 +6,13 @@ namespace Deadlane.Tests.Session;
 [Collection("Game")]
 public sealed class LevelsManagerTests : IDisposable
 {
-    private HandBuiltShootingRig _rig = null!;
+    private ShootingRig _rig = null!;
 
     public void Dispose() => _rig?.Dispose();
 
-    private HandBuiltShootingRig Rig(int storedLevel = 0, int levelCount = 5, int zombies = 3, int skin = 0)
+    private ShootingRig Rig(int storedLevel = 0, int levelCount = 5, int zombies = 3, int skin = 0)
     {
-        _rig = new HandBuiltShootingRig(s =>
+        _rig = new ShootingRig(s =>
         {
             if (storedLevel != 0) s.SetInt("lvl", storedLevel);
             if (skin != 0) s.SetInt("skin", skin);
@@ -60,7 +60,7 @@ public sealed class LevelsManagerTests : IDisposable
         var series = _rig.Channels.Matching("seria");
         Assert.Equal(announced.Select(a => "seria " + a), series);
         // Each announcement comes in the first frame in which more than 0.5 s of game time has passed.
-        var step = HandBuiltShootingRig.Dt * timeScale;
+        var step = ShootingRig.Dt * timeScale;
         for (var i = 0; i < _rig.Channels.Lines.Count; i++)
         {
             if (!_rig.Channels.Lines[i].StartsWith("seria", StringComparison.Ordinal)) continue;
@@ -191,7 +191,7 @@ public sealed class LevelsManagerTests : IDisposable
     public void AStoredLevelOutsideTheTableReadsAsTheNearestLevel(int stored, int used, bool final, int storedAfterWin)
     {
         // Each level wants a different count, so the entry read shows.
-        _rig = new HandBuiltShootingRig(s => s.SetInt("lvl", stored), levelCount: 5);
+        _rig = new ShootingRig(s => s.SetInt("lvl", stored), levelCount: 5);
         for (var i = 0; i < 5; i++) _rig.Levels.Levels[i].zombieCount = 2 + i;
         var line = $"stored level {stored} is outside the level table, using {used}";
 
