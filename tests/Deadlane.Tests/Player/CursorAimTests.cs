@@ -1,5 +1,7 @@
 using System.Numerics;
+using Deadlane.Content;
 using Deadlane.Content.Art;
+using Deadlane.Host.Physics;
 
 namespace Deadlane.Tests.Player;
 
@@ -33,6 +35,31 @@ public sealed class CursorAimTests : IDisposable
 
         Assert.True(_rig.Cursor.aiming);
         Assert.Equal(before, _rig.CursorObject.Position);
+    }
+
+    [Theory]
+    [InlineData(Layers.Zombie, true)]
+    [InlineData(Layers.Ground, true)]
+    [InlineData(Layers.Default, false)]
+    [InlineData(Layers.IgnoreRaycast, false)]
+    [InlineData(Layers.Player, false)]
+    [InlineData(Layers.Cursor, false)]
+    [InlineData(Layers.Props, false)]
+    [InlineData(Layers.Base, false)]
+    public void TheCursorLandsOnZombiesAndTheGroundAndPassesThroughTheRest(int layer, bool landsOnIt)
+    {
+        // A block on the lane between the camera and the ground point aimed at.
+        var block = _rig.World.CreateObject("Block");
+        block.Layer = layer;
+        block.Position = new Vector3(Ground.X, 1f, Ground.Z - 5f);
+        block.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 0.5f) });
+
+        _rig.Press(Ground);
+        _rig.Step(3);
+
+        var p = _rig.CursorObject.Position;
+        if (landsOnIt) Assert.Equal(Ground.Z - 5.25f, p.Z, 0.01f); // the block's face toward the camera
+        else Assert.True(Vector3.Distance(Ground, p) < 0.01f, $"cursor at {p}");
     }
 
     [Fact]
