@@ -13,19 +13,18 @@ public sealed class CursorAimTests : IDisposable
     /// <summary>A point on the ground off to the left, short of the backdrop.</summary>
     private static readonly Vector3 Aside = new(LaneBuilder.LaneCenterX - 3.5f, 0f, LaneBuilder.LaneEndZ - 4f);
 
-    private ShootingRig _rig;
+    private ShootingRig _rig = null!;
 
-    public CursorAimTests() => _rig = new ShootingRig();
+    public void Dispose() => _rig?.Dispose();
 
-    public void Dispose() => _rig.Dispose();
+    private ShootingRig Rig(bool aimSurface = true) => _rig = new ShootingRig(aimSurface: aimSurface);
 
     [Fact]
     public void AimingAtEmptySkyLeavesTheCursorWhereItWas()
     {
         // The game's aim surface leaves no empty sky in view; without it, the top corner past the
         // backdrop's side is sky that no ray lands on.
-        _rig.Dispose();
-        _rig = new ShootingRig(aimSurface: false);
+        Rig(aimSurface: false);
         var sky = new Vector2(2f, 2f);
         Assert.False(_rig.World.Physics.Raycast(_rig.Camera.ScreenPointToRay(sky), out _, float.MaxValue, ~_rig.Cursor.layer));
 
@@ -48,6 +47,7 @@ public sealed class CursorAimTests : IDisposable
     [InlineData(Layers.Base, false)]
     public void TheCursorLandsOnZombiesAndTheGroundAndPassesThroughTheRest(int layer, bool landsOnIt)
     {
+        Rig();
         // A block on the lane between the camera and the ground point aimed at.
         var block = _rig.World.CreateObject("Block");
         block.Layer = layer;
@@ -65,6 +65,7 @@ public sealed class CursorAimTests : IDisposable
     [Fact]
     public void AReleaseKicksTheCursorEightUnitsUpAndBack()
     {
+        Rig();
         _rig.Tap(Ground);
         var p = _rig.CursorObject.Position;
         Assert.Equal(Ground.Z, p.Z, 0.01f);
@@ -89,6 +90,7 @@ public sealed class CursorAimTests : IDisposable
     [Fact]
     public void ANewReleaseStopsTheRunningKickBeforeStartingItsOwn()
     {
+        Rig();
         var aim = Aside;
         _rig.Tap(Ground);
         var first = _rig.Cursor.recoil;
