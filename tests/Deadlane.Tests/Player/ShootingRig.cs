@@ -70,7 +70,10 @@ internal sealed class ShootingRig : IDisposable
             FinalPanel = Panel("FinalPanel");
             Levels = managers.AddComponent(new LevelsManager
             {
-                GameOverPanel = GameOverPanel, WinPanel = WinPanel, FinalPanel = FinalPanel, Levels = table,
+                GameOverPanel = GameOverPanel,
+                WinPanel = WinPanel,
+                FinalPanel = FinalPanel,
+                Levels = table,
             });
         });
         Tracer = World.FindFirst<TrajectoryDrawer>()!;
