@@ -59,11 +59,7 @@ internal sealed class GameHarness : IDisposable
         return condition();
     }
 
-    public Vector2 ScreenPointOf(Vector3 world)
-    {
-        var p = World.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenPointOf(Vector3 world) => ScreenPoint.Of(World, world);
 
     public void PressAt(Vector3 world)
     {

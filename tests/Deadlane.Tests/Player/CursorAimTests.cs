@@ -1,29 +1,71 @@
 using System.Numerics;
+using Deadlane.Content;
+using Deadlane.Content.Art;
+using Deadlane.Host.Physics;
 
 namespace Deadlane.Tests.Player;
 
 [Collection("Game")]
 public sealed class CursorAimTests : IDisposable
 {
-    private static readonly Vector3 Ground = new(21.5f, 0f, 70f);
-    private readonly ShootingRig _rig = new();
+    private static readonly Vector3 Ground = new(LaneBuilder.LaneCenterX, 0f, 70f);
 
-    public void Dispose() => _rig.Dispose();
+    /// <summary>A point on the ground off to the left, short of the backdrop.</summary>
+    private static readonly Vector3 Aside = new(LaneBuilder.LaneCenterX - 3.5f, 0f, LaneBuilder.LaneEndZ - 4f);
+
+    private ShootingRig _rig = null!;
+
+    public void Dispose() => _rig?.Dispose();
+
+    private ShootingRig Rig(bool aimSurface = true) => _rig = new ShootingRig(aimSurface: aimSurface);
 
     [Fact]
     public void AimingAtEmptySkyLeavesTheCursorWhereItWas()
     {
+        // The game's aim surface leaves no empty sky in view; without it, the top corner past the
+        // backdrop's side is sky that no ray lands on.
+        Rig(aimSurface: false);
+        var sky = new Vector2(2f, 2f);
+        Assert.False(_rig.World.Physics.Raycast(_rig.Camera.ScreenPointToRay(sky), out _, float.MaxValue, ~_rig.Cursor.layer));
+
         var before = _rig.CursorObject.Position;
-        _rig.World.Input.FeedPress(new Vector2(640f, 2f));
+        _rig.World.Input.FeedPress(sky);
         _rig.Step(5);
 
         Assert.True(_rig.Cursor.aiming);
         Assert.Equal(before, _rig.CursorObject.Position);
     }
 
+    [Theory]
+    [InlineData(Layers.Zombie, true)]
+    [InlineData(Layers.Ground, true)]
+    [InlineData(Layers.Default, false)]
+    [InlineData(Layers.IgnoreRaycast, false)]
+    [InlineData(Layers.Player, false)]
+    [InlineData(Layers.Cursor, false)]
+    [InlineData(Layers.Props, false)]
+    [InlineData(Layers.Base, false)]
+    public void TheCursorLandsOnZombiesAndTheGroundAndPassesThroughTheRest(int layer, bool landsOnIt)
+    {
+        Rig();
+        // A block on the lane between the camera and the ground point aimed at.
+        var block = _rig.World.CreateObject("Block");
+        block.Layer = layer;
+        block.Position = new Vector3(Ground.X, 1f, Ground.Z - 5f);
+        block.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 0.5f) });
+
+        _rig.Press(Ground);
+        _rig.Step(3);
+
+        var p = _rig.CursorObject.Position;
+        if (landsOnIt) Assert.Equal(Ground.Z - 5.25f, p.Z, 0.01f); // the block's face toward the camera
+        else Assert.True(Vector3.Distance(Ground, p) < 0.01f, $"cursor at {p}");
+    }
+
     [Fact]
     public void AReleaseKicksTheCursorEightUnitsUpAndBack()
     {
+        Rig();
         _rig.Tap(Ground);
         var p = _rig.CursorObject.Position;
         Assert.Equal(Ground.Z, p.Z, 0.01f);
@@ -48,7 +90,8 @@ public sealed class CursorAimTests : IDisposable
     [Fact]
     public void ANewReleaseStopsTheRunningKickBeforeStartingItsOwn()
     {
-        var aim = new Vector3(18f, 0f, 80f);
+        Rig();
+        var aim = Aside;
         _rig.Tap(Ground);
         var first = _rig.Cursor.recoil;
         // Pressed before the round is spent; the kick now fights the pointer and never ends by itself.

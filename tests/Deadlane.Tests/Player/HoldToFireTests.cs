@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Content.Art;
 using Deadlane.Player;
 
 namespace Deadlane.Tests.Player;
@@ -6,7 +7,7 @@ namespace Deadlane.Tests.Player;
 [Collection("Game")]
 public sealed class HoldToFireTests : IDisposable
 {
-    private static readonly Vector3 Ground = new(21.5f, 0f, 70f);
+    private static readonly Vector3 Ground = new(LaneBuilder.LaneCenterX, 0f, 70f);
     private ShootingRig _rig = null!;
 
     public void Dispose() => _rig?.Dispose();

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Deadlane.Content.Art;
 
 namespace Deadlane.Tests.Player;
 
 [Collection("Game")]
 public sealed class PlayerControllerTests : IDisposable
 {
-    private static readonly Vector3 Ground = new(21.5f, 0f, 70f);
+    private static readonly Vector3 Ground = new(LaneBuilder.LaneCenterX, 0f, 70f);
     private ShootingRig _rig = null!;
 
     public void Dispose() => _rig?.Dispose();
@@ -26,16 +27,23 @@ public sealed class PlayerControllerTests : IDisposable
     public void TheFirstShotIsTheRightHandsAndTheHandsTakeTurns()
     {
         Rig();
+        // How far the drawn camera strays from its play view during each shot.
+        var shakes = new List<float>();
         for (var i = 0; i < 3; i++)
         {
+            var most = 0f;
+            _rig.World.Draw = _ => most = MathF.Max(most, Vector3.Distance(_rig.Camera.Position, CameraRigBuilder.PlayPosition));
             _rig.Tap(Ground);
             _rig.SettleShot();
+            shakes.Add(most);
         }
 
         Assert.Equal(["down R", "up R", "shot R", "down L", "up L", "shot L", "down R", "up R", "shot R"],
             _rig.Channels.Lines);
         Assert.Equal(11, _rig.Player.curAmmo);
-        Assert.True(_rig.ShakeAnim.IsTriggerSet("shot"));
+        // Every release shakes the camera, and the camera comes back to its view.
+        Assert.All(shakes, s => Assert.True(s > 0.01f, $"the camera moved only {s}"));
+        Assert.True(Vector3.Distance(_rig.Camera.Position, CameraRigBuilder.PlayPosition) < 1e-4f);
     }
 
     [Theory]
@@ -68,7 +76,8 @@ public sealed class PlayerControllerTests : IDisposable
     public void APressJustAfterAReleaseThatIsReleasedDuringThePauseKeepsAimingUntilTheNextTap()
     {
         Rig();
-        var elsewhere = new Vector3(18f, 0f, 80f);
+        // On the ground to the left, short of the backdrop.
+        var elsewhere = new Vector3(LaneBuilder.LaneCenterX - 3.5f, 0f, LaneBuilder.LaneEndZ - 4f);
         _rig.Tap(Ground);
         _rig.Press(Ground); // the release's round is not spent yet: accepted
         _rig.Step(2);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Deadlane.Content;
+using Deadlane.Content.Art;
+using Deadlane.Content.Scene;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Host.Rendering;
@@ -12,26 +14,37 @@ using Deadlane.Zombies;
 namespace Deadlane.Tests.Player;
 
 /// <summary>
-/// A small lane: camera behind the player looking down +z, ground and a backdrop the cursor lands on,
-/// the session manager with a short table, the player with two gun points, the cursor and the shot tracer.
-/// Tests aim like a player: press and release at the screen point of a world position, frames of 1/60 s.
-/// Use it for the shooting rules (cursor, hands, tracer, reload) against stand-in zombie volumes a
-/// test places and layers itself; aiming at the real figures and panels belongs in <see cref="GameHarness"/>.
+/// The shooter alone, from the game's own builders: the lane and the aim surface the cursor lands on,
+/// the player (figure, shot points, cursor and tracer with their real masks, muzzles) and the camera
+/// rig in its play view with its shake, plus a session manager with a short level table of the test's
+/// choosing. No spawner, no interface, no zone scenery: a frame costs little and nothing walks in.
+/// Tests aim like a player: press and release at the screen point of a world position, frames of
+/// <see cref="Frame.Dt"/>.
+/// Use it for the shooting and session rules (cursor, hands, tracer, reload, kills and levels) against
+/// stand-in zombie volumes a test places itself; for real zombies, panels, buttons and the level table
+/// as the player meets them, use <see cref="GameHarness"/>.
 /// </summary>
 internal sealed class ShootingRig : IDisposable
 {
     public const float Dt = Frame.Dt;
 
     /// <summary>The backdrop's front face: aiming at (x, y, BackdropZ) lands the cursor there.</summary>
-    public const float BackdropZ = 129.5f;
+    public static readonly float BackdropZ = LaneBuilder.BackdropCenter.Z - LaneBuilder.BackdropSize.Z * 0.5f;
 
-    public static readonly Vector3 GunRightAt = new(21.8f, 1.5f, 47f);
-    public static readonly Vector3 GunLeftAt = new(21.2f, 1.5f, 47f);
-    public static readonly Vector3 HandsAt = new(21.5f, 1.4f, 46.6f);
-    public static readonly Vector3 CursorStart = new(21.5f, 0f, 70f);
+    /// <summary>Where the right hand's shots leave from (the character faces +z, its right toward −x).</summary>
+    public static readonly Vector3 ShotRightAt =
+        PlayerSetup.PlayerPosition + new Vector3(-PlayerSetup.ShotOffset, PlayerSetup.ShotHeight, PlayerSetup.ShotReach);
 
+    /// <summary>Where the left hand's shots leave from.</summary>
+    public static readonly Vector3 ShotLeftAt =
+        PlayerSetup.PlayerPosition + new Vector3(PlayerSetup.ShotOffset, PlayerSetup.ShotHeight, PlayerSetup.ShotReach);
+
+    /// <param name="aimSurface">
+    /// False leaves out the unseen wall behind the backdrop, so that rays past the backdrop's sides
+    /// meet nothing (the cursor's rule for a ray that lands nowhere).
+    /// </param>
     public ShootingRig(Action<ISettingsStore>? stored = null, int levelCount = 5, int zombiesPerLevel = 3,
-        bool startSession = true)
+        bool aimSurface = true)
     {
         var services = WorldServices.ForTests();
         stored?.Invoke(services.Store);
@@ -43,19 +56,13 @@ internal sealed class ShootingRig : IDisposable
 
         World.Build(() =>
         {
-            var cam = World.CreateObject("Main Camera");
-            cam.Position = new Vector3(21.5f, 3.2f, 45f);
-            Camera = cam.AddComponent<Camera>();
-
-            var ground = World.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
-            ground.Position = new Vector3(21.5f, -0.5f, 90f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 90f) });
-
-            var backdrop = World.CreateObject("Backdrop");
-            backdrop.Layer = Layers.Ground;
-            backdrop.Position = new Vector3(21.5f, 10f, BackdropZ + 0.5f);
-            backdrop.AddComponent(new BoxCollider { Size = new Vector3(200f, 20f, 1f) });
+            // In the main scene's order: what the cursor lands on, the player, the camera.
+            LaneBuilder.Build(World);
+            if (aimSurface) AimSurface.Build(World);
+            Setup = new PlayerSetup(World);
+            CameraRig = CameraRigBuilder.Build(World);
+            CameraRig.Motion.SnapToPlay();
+            Shake = CameraRig.Root.AddComponent(new CameraShake { anim = CameraRig.Animator });
 
             var managers = World.CreateObject("Managers");
             GameOverPanel = Panel("GameOverPanel");
@@ -63,50 +70,18 @@ internal sealed class ShootingRig : IDisposable
             FinalPanel = Panel("FinalPanel");
             Levels = managers.AddComponent(new LevelsManager
             {
-                GameOverPanel = GameOverPanel, WinPanel = WinPanel, FinalPanel = FinalPanel, Levels = table,
+                GameOverPanel = GameOverPanel,
+                WinPanel = WinPanel,
+                FinalPanel = FinalPanel,
+                Levels = table,
             });
-
-            var player = World.CreateObject("Player");
-            player.Layer = Layers.Player;
-            Ik = player.AddComponent<FullBodyIK>();
-            PlayerAnim = player.AddComponent<Animator>();
-            HandsIK = World.CreateObject("HandsTarget", player);
-            HandsIK.Position = HandsAt;
-            GunRight = World.CreateObject("GunRightPos", player);
-            GunRight.Position = GunRightAt;
-            GunLeft = World.CreateObject("GunLeftPos", player);
-            GunLeft.Position = GunLeftAt;
-
-            CursorObject = World.CreateObject("Cursor");
-            CursorObject.Layer = Layers.Cursor;
-            CursorObject.Position = CursorStart;
-
-            Player = player.AddComponent(new PlayerController
-            {
-                ik = Ik, cursor = CursorObject, handsIK = HandsIK, anim = PlayerAnim,
-            });
-
-            var line = World.CreateObject("AimLine");
-            Line = line.AddComponent<LineRenderer>();
-            Tracer = line.AddComponent(new TrajectoryDrawer
-            {
-                rend = Line, GunRightPos = GunRight, GunLeftPos = GunLeft, cursor = CursorObject,
-                ignoreLayer = LayerMask.Of(Layers.IgnoreRaycast),
-            });
-
-            Cursor = CursorObject.AddComponent(new CursorAim
-            {
-                layer = LayerMask.Of(Layers.Zombie, Layers.Player, Layers.Cursor, Layers.IgnoreRaycast),
-            });
-
-            var rig = World.CreateObject("CameraRig");
-            ShakeAnim = rig.AddComponent<Animator>();
-            Shake = rig.AddComponent(new CameraShake { anim = ShakeAnim });
         });
+        Tracer = World.FindFirst<TrajectoryDrawer>()!;
+        Cursor = CursorObject.GetComponent<CursorAim>()!;
 
         Channels = new ChannelLog(World);
         World.Step(Dt);
-        if (startSession) Levels.StartGameSession();
+        Levels.StartGameSession();
     }
 
     public World World { get; }
@@ -115,23 +90,25 @@ internal sealed class ShootingRig : IDisposable
     public ISettingsStore Store => World.Store;
     public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;
 
-    public Camera Camera { get; private set; } = null!;
+    /// <summary>The player as the main scene builds it.</summary>
+    public PlayerSetup Setup { get; private set; } = null!;
+
+    public CameraRig CameraRig { get; private set; } = null!;
+    public CameraShake Shake { get; private set; } = null!;
     public LevelsManager Levels { get; private set; } = null!;
     public GameObject GameOverPanel { get; private set; } = null!;
     public GameObject WinPanel { get; private set; } = null!;
     public GameObject FinalPanel { get; private set; } = null!;
-    public PlayerController Player { get; private set; } = null!;
-    public FullBodyIK Ik { get; private set; } = null!;
-    public Animator PlayerAnim { get; private set; } = null!;
-    public GameObject HandsIK { get; private set; } = null!;
-    public GameObject GunRight { get; private set; } = null!;
-    public GameObject GunLeft { get; private set; } = null!;
-    public GameObject CursorObject { get; private set; } = null!;
-    public CursorAim Cursor { get; private set; } = null!;
-    public LineRenderer Line { get; private set; } = null!;
-    public TrajectoryDrawer Tracer { get; private set; } = null!;
-    public Animator ShakeAnim { get; private set; } = null!;
-    public CameraShake Shake { get; private set; } = null!;
+
+    public Camera Camera => CameraRig.Camera;
+    public PlayerController Player => Setup.Controller;
+    public FullBodyIK Ik => Setup.Figure.IK;
+    public Animator PlayerAnim => Setup.Figure.Animator;
+    public GameObject HandsIK => Setup.Figure.HandsIK;
+    public GameObject CursorObject => Setup.Cursor;
+    public CursorAim Cursor { get; }
+    public TrajectoryDrawer Tracer { get; }
+    public LineRenderer Line => Tracer.rend;
 
     private GameObject Panel(string name)
     {
@@ -180,11 +157,7 @@ internal sealed class ShootingRig : IDisposable
         return button;
     }
 
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => ScreenPoint.Of(World, world);
 
     public void Press(Vector3 at) => World.Input.FeedPress(ScreenOf(at));
     public void Release(Vector3 at) => World.Input.FeedRelease(ScreenOf(at));
