@@ -1,8 +1,8 @@
 using System.Numerics;
-using Deadlane.Content;
 using Deadlane.Content.Art;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Player;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -45,7 +45,9 @@ public sealed class HeadShotReachTests
         foreach (var z in game.World.FindAll<ZombieController>()) game.World.Destroy(z.GameObject);
 
         var gun = game.World.FindByName(rightHand ? "ShotRight" : "ShotLeft")!;
-        var cursorMask = ~LayerMask.Of(Layers.Default, Layers.IgnoreRaycast, Layers.Player, Layers.Cursor, Layers.Props, Layers.Base);
+        // The scene's own masks: what the cursor lands on, and what a shot can hit.
+        var cursorMask = ~game.World.FindFirst<CursorAim>()!.layer;
+        var shotMask = ~game.World.FindFirst<TrajectoryDrawer>()!.ignoreLayer;
         var hits = new List<RaycastHit>();
         var misses = new List<string>();
         foreach (var startZ in new[] { 63f, 57f })
@@ -64,8 +66,7 @@ public sealed class HeadShotReachTests
                 var origin = gun.Position;
                 var d = aimed.Point - origin;
                 hits.Clear();
-                game.World.Physics.RaycastAll(new Ray(origin, new Vector3(0f, d.Y, d.Z)), hits, float.MaxValue,
-                    LayerMask.Of(Layers.Zombie));
+                game.World.Physics.RaycastAll(new Ray(origin, new Vector3(0f, d.Y, d.Z)), hits, float.MaxValue, shotMask);
                 if (!hits.Exists(h => h.GameObject.Name == "Head" && h.GameObject.GetComponent<ZombieHitbox>()?.parent == zombie.GameObject))
                     misses.Add($"z {zombie.GameObject.Position.Z:0.00}: head x {centre.X:0.000}, shot plane x {origin.X:0.000}");
             }
