@@ -59,7 +59,7 @@ internal sealed class GameHarness : IDisposable
         return condition();
     }
 
-    public Vector2 ScreenPointOf(Vector3 world) => ScreenPoint.Of(World, world);
+    public Vector2 ScreenPointOf(Vector3 world) => World.MainCamera!.PointerAt(world);
 
     public void PressAt(Vector3 world)
     {

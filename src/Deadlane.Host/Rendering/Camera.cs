@@ -55,4 +55,11 @@ public sealed class Camera : Component
         var ndcY = Vector3.Dot(d, up) / (depth * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f * w, (1f - ndcY) * 0.5f * h, depth);
     }
+
+    /// <summary>The window pixel a world point shows at: where a pointer would press to aim at it.</summary>
+    public Vector2 PointerAt(Vector3 world)
+    {
+        var p = WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
 }

@@ -171,9 +171,5 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private Vector2 ScreenPoint(Vector3 world)
-    {
-        var p = _world.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private Vector2 ScreenPoint(Vector3 world) => _world.MainCamera!.PointerAt(world);
 }

@@ -157,7 +157,7 @@ internal sealed class ShootingRig : IDisposable
         return button;
     }
 
-    public Vector2 ScreenOf(Vector3 world) => ScreenPoint.Of(World, world);
+    public Vector2 ScreenOf(Vector3 world) => World.MainCamera!.PointerAt(world);
 
     public void Press(Vector3 at) => World.Input.FeedPress(ScreenOf(at));
     public void Release(Vector3 at) => World.Input.FeedRelease(ScreenOf(at));
