@@ -7,7 +7,7 @@ namespace Deadlane.Tests.UI;
 [Collection("Game")]
 public sealed class AttemptOutcomeTests : IDisposable
 {
-    private readonly Lane _lane = new([Lane.Level(2), Lane.Level(2), Lane.Level(2)]);
+    private readonly HandBuiltLane _lane = new([HandBuiltLane.Level(2), HandBuiltLane.Level(2), HandBuiltLane.Level(2)]);
 
     public void Dispose() => _lane.Dispose();
 

@@ -8,7 +8,7 @@ namespace Deadlane.Tests.UI;
 public sealed class HudTests : IDisposable
 {
     private static readonly Vector2 OpenGround = new(640f, 600f);
-    private Lane _lane = null!;
+    private HandBuiltLane _lane = null!;
 
     public void Dispose() => _lane?.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void AShotDrainsTheMagazineBarAndAReloadOnlyChangesTheClipLabel()
     {
-        _lane = new Lane();
+        _lane = new HandBuiltLane();
         _lane.Levels.StartGameSession();
 
         Tap();
@@ -49,7 +49,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void TwoKillsInOneFrameCountTheGoldUpTwoAFrameToTheirSum()
     {
-        _lane = new Lane(store: s => s.SetInt("skin", 1)); // 5 + 3 = 8 gold a kill
+        _lane = new HandBuiltLane(store: s => s.SetInt("skin", 1)); // 5 + 3 = 8 gold a kill
         var a = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
         var b = _lane.SpawnZombie(new Vector3(20f, 0f, 85f));
 
@@ -73,7 +73,7 @@ public sealed class HudTests : IDisposable
     [InlineData(true)] // the display hears the reset before the player refills
     public void AfterAResetTheClipLabelShowsTheRefilledCount(bool uiBeforePlayer)
     {
-        _lane = new Lane(uiBeforePlayer: uiBeforePlayer);
+        _lane = new HandBuiltLane(uiBeforePlayer: uiBeforePlayer);
         _lane.Player.curClipCount = 0;
         _lane.Ui.ammoClipCount.Text = "0";
 
@@ -87,7 +87,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void AResetClearsTheDisplayForTheComingLevel()
     {
-        _lane = new Lane(store: s => s.SetInt("gold", 700));
+        _lane = new HandBuiltLane(store: s => s.SetInt("gold", 700));
         var z = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
         _lane.Kill(z);
         _lane.Step(3);
@@ -118,7 +118,7 @@ public sealed class HudTests : IDisposable
     public void AKillSeriesIsCalledOutAtThePlayerAndTallied(int kills, string prefix,
         int doubles, int triples, int monsters, int rampages)
     {
-        _lane = new Lane([Lane.Level(100)]);
+        _lane = new HandBuiltLane([HandBuiltLane.Level(100)]);
         for (var i = 0; i < kills; i++) _lane.Levels.AddKill();
 
         _lane.StepSeconds(0.6f);

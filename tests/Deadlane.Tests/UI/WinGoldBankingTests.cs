@@ -16,7 +16,7 @@ public sealed class WinGoldBankingTests
     [InlineData("scene loader", 1)]
     public void GoingOnWhileTheLastKillsStillCountUpBanksTheWholeLevelGold(string button, int factor)
     {
-        using var lane = new Lane([Lane.Level(2), Lane.Level(2)], store: s => s.SetInt("gold", 500));
+        using var lane = new HandBuiltLane([HandBuiltLane.Level(2), HandBuiltLane.Level(2)], store: s => s.SetInt("gold", 500));
         var a = lane.SpawnZombie(new Vector3(20f, 0f, 80f));
         var b = lane.SpawnZombie(new Vector3(20f, 0f, 85f));
         lane.Kill(a);

@@ -6,12 +6,12 @@ namespace Deadlane.Tests.Zombies;
 [Collection("Game")]
 public sealed class BaseManagerTests : IDisposable
 {
-    private Lane _lane = null!;
+    private HandBuiltLane _lane = null!;
 
     public void Dispose() => _lane?.Dispose();
 
-    private Lane Build(int bag = 0, int zombies = 5) =>
-        _lane = new Lane([Lane.Level(zombies)], store: s =>
+    private HandBuiltLane Build(int bag = 0, int zombies = 5) =>
+        _lane = new HandBuiltLane([HandBuiltLane.Level(zombies)], store: s =>
         {
             if (bag != 0) s.SetInt("bag", bag);
         });

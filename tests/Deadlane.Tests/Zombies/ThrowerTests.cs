@@ -6,7 +6,7 @@ namespace Deadlane.Tests.Zombies;
 public sealed class ThrowerTests : IDisposable
 {
     private static readonly Vector3 FarUpTheLane = new(20f, 0f, 90f);
-    private readonly Lane _lane = new();
+    private readonly HandBuiltLane _lane = new();
 
     public void Dispose() => _lane.Dispose();
 
@@ -39,10 +39,10 @@ public sealed class ThrowerTests : IDisposable
         var heldAt = z.GameObject.Position.Z;
 
         RunTo(3.75);
-        Assert.Equal(0, _lane.CountNamed(Lane.GrenadeName));
+        Assert.Equal(0, _lane.CountNamed(HandBuiltLane.GrenadeName));
         RunTo(3.85);
-        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(Lane.GrenadeName));
-        if (grenadeFlies) Assert.Equal(new Vector3(20.53f, 2f, 61.32f), _lane.FindNamed(Lane.GrenadeName)!.Position);
+        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(HandBuiltLane.GrenadeName));
+        if (grenadeFlies) Assert.Equal(new Vector3(20.53f, 2f, 61.32f), _lane.FindNamed(HandBuiltLane.GrenadeName)!.Position);
 
         RunTo(4.45);
         Assert.True(z.throwing);
@@ -54,11 +54,11 @@ public sealed class ThrowerTests : IDisposable
         Assert.Equal(0, _lane.Played(_lane.Boom));
         RunTo(4.75);
         Assert.Equal(grenadeFlies ? 1 : 0, _lane.Played(_lane.Boom));
-        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(Lane.BlastFx));
-        if (grenadeFlies) Assert.Equal(new Vector3(19.64f, 1.35f, 51.87f), _lane.FindNamed(Lane.BlastFx)!.Position);
+        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(HandBuiltLane.BlastFx));
+        if (grenadeFlies) Assert.Equal(new Vector3(19.64f, 1.35f, 51.87f), _lane.FindNamed(HandBuiltLane.BlastFx)!.Position);
 
         RunTo(5.8);
-        Assert.Equal(0, _lane.CountNamed(Lane.GrenadeName));
+        Assert.Equal(0, _lane.CountNamed(HandBuiltLane.GrenadeName));
         RunTo(10);
         Assert.Equal(grenadeFlies ? 1 : 0, _lane.Played(_lane.Boom)); // exactly once
     }

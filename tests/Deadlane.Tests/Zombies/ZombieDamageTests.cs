@@ -8,7 +8,7 @@ namespace Deadlane.Tests.Zombies;
 public sealed class ZombieDamageTests : IDisposable
 {
     private static readonly Vector3 FarUpTheLane = new(20f, 0f, 80f);
-    private readonly Lane _lane = new();
+    private readonly HandBuiltLane _lane = new();
 
     public void Dispose() => _lane.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class ZombieDamageTests : IDisposable
 
         for (var i = 0; i < hits; i++) _lane.Shoot(part);
 
-        for (var i = 0; i < Lane.BodyPieces; i++) Assert.Equal(i >= hits, z.bodyParts[i].ActiveSelf);
+        for (var i = 0; i < HandBuiltLane.BodyPieces; i++) Assert.Equal(i >= hits, z.bodyParts[i].ActiveSelf);
         Assert.Equal(speed, z.walkSpeed, 4);
         Assert.False(z.isDead);
         Assert.Equal(0, _lane.Levels.killCount);
@@ -39,11 +39,11 @@ public sealed class ZombieDamageTests : IDisposable
     public void SeventhBodyHitKillsAndKnocksOffTheHelmetWithItsSound(bool helmed)
     {
         var z = _lane.SpawnZombie(FarUpTheLane, helmed: helmed);
-        var holder = Lane.HelmHolderOf(z);
+        var holder = HandBuiltLane.HelmHolderOf(z);
 
-        for (var i = 0; i < 6; i++) _lane.Shoot(Lane.BodyOf(z));
+        for (var i = 0; i < 6; i++) _lane.Shoot(HandBuiltLane.BodyOf(z));
         Assert.False(z.isDead);
-        _lane.Shoot(Lane.BodyOf(z));
+        _lane.Shoot(HandBuiltLane.BodyOf(z));
 
         Assert.True(z.isDead);
         Assert.False(z.helmed);
@@ -60,23 +60,23 @@ public sealed class ZombieDamageTests : IDisposable
     public void AHelmetTakesTheFirstHeadShotAndTheSecondKills()
     {
         var z = _lane.SpawnZombie(FarUpTheLane, helmed: true);
-        var holder = Lane.HelmHolderOf(z);
+        var holder = HandBuiltLane.HelmHolderOf(z);
 
-        _lane.Shoot(Lane.HeadOf(z));
+        _lane.Shoot(HandBuiltLane.HeadOf(z));
 
         Assert.False(z.isDead);
         Assert.False(z.helmed);
         Assert.Equal(0, _lane.Levels.killCount);
         Assert.Equal(1, _lane.Played(_lane.Helm));
         Assert.Equal(0, _lane.Played(_lane.HelmNeverPicked));
-        Assert.Equal(0, _lane.CountNamed(Lane.BloodFx) + _lane.CountNamed(Lane.HeadBurstFx));
+        Assert.Equal(0, _lane.CountNamed(HandBuiltLane.BloodFx) + _lane.CountNamed(HandBuiltLane.HeadBurstFx));
         Assert.True(holder.GetComponent<Animator>()!.Enabled);
         _lane.StepSeconds(0.43f);
         Assert.False(holder.IsDestroyed);
         _lane.StepSeconds(0.03f);
         Assert.True(holder.IsDestroyed);
 
-        _lane.Shoot(Lane.HeadOf(z));
+        _lane.Shoot(HandBuiltLane.HeadOf(z));
 
         Assert.True(z.isDead);
         Assert.Equal(1, _lane.Levels.killCount);
@@ -102,7 +102,7 @@ public sealed class ZombieDamageTests : IDisposable
             Assert.Equal(z.helmed, z.helms[0].ActiveSelf);
             if (!z.helmed) continue;
             helmed++;
-            _lane.Shoot(Lane.HeadOf(z));
+            _lane.Shoot(HandBuiltLane.HeadOf(z));
         }
 
         Assert.InRange(helmed, 10, 40); // about 11 in 100
@@ -116,8 +116,8 @@ public sealed class ZombieDamageTests : IDisposable
         var z = _lane.SpawnZombie(FarUpTheLane);
         var other = _lane.SpawnZombie(FarUpTheLane + new Vector3(0f, 0f, 5f));
 
-        _lane.Shoot(Lane.HeadOf(z));
-        _lane.Shoot(Lane.BodyOf(z)); // the rest of the same shot: ignored once dead
+        _lane.Shoot(HandBuiltLane.HeadOf(z));
+        _lane.Shoot(HandBuiltLane.BodyOf(z)); // the rest of the same shot: ignored once dead
 
         Assert.True(z.isDead);
         Assert.False(other.isDead);
@@ -146,15 +146,15 @@ public sealed class ZombieDamageTests : IDisposable
         var shotInBody = _lane.SpawnZombie(FarUpTheLane);
         var shotInHead = _lane.SpawnZombie(FarUpTheLane + new Vector3(0f, 0f, 5f));
 
-        _lane.Shoot(Lane.BodyOf(shotInBody));
-        _lane.Shoot(Lane.HeadOf(shotInHead));
+        _lane.Shoot(HandBuiltLane.BodyOf(shotInBody));
+        _lane.Shoot(HandBuiltLane.HeadOf(shotInHead));
 
         Assert.False(shotInBody.bodyParts[0].ActiveSelf);
         Assert.Equal(1, _lane.Played(_lane.BodyHit));
         Assert.Equal(1, _lane.Played(_lane.HeadHit));
-        Assert.Equal(2 * bloodShown, _lane.CountNamed(Lane.BloodFx));
-        Assert.Equal(bloodShown, _lane.CountNamed(Lane.HeadBurstFx));
-        Assert.Equal(bloodShown, _lane.CountNamed(Lane.BloodMark));
+        Assert.Equal(2 * bloodShown, _lane.CountNamed(HandBuiltLane.BloodFx));
+        Assert.Equal(bloodShown, _lane.CountNamed(HandBuiltLane.HeadBurstFx));
+        Assert.Equal(bloodShown, _lane.CountNamed(HandBuiltLane.BloodMark));
         _lane.StepSeconds(1.1f);
         Assert.Equal(1, _lane.Played(_lane.Fall));
     }
@@ -165,12 +165,12 @@ public sealed class ZombieDamageTests : IDisposable
         var z = _lane.SpawnZombie(FarUpTheLane);
         var other = _lane.SpawnZombie(FarUpTheLane + new Vector3(0f, 0f, 5f));
 
-        _lane.Shoot(Lane.BodyOf(other));
-        _lane.Shoot(Lane.HeadOf(z));
+        _lane.Shoot(HandBuiltLane.BodyOf(other));
+        _lane.Shoot(HandBuiltLane.HeadOf(z));
 
-        var bodyBlood = other.bodyPoses[0].FindChild(Lane.BloodFx)!;
-        var headBlood = z.headBone.FindChild(Lane.BloodFx)!;
-        var mark = _lane.FindNamed(Lane.BloodMark)!;
+        var bodyBlood = other.bodyPoses[0].FindChild(HandBuiltLane.BloodFx)!;
+        var headBlood = z.headBone.FindChild(HandBuiltLane.BloodFx)!;
+        var mark = _lane.FindNamed(HandBuiltLane.BloodMark)!;
         // Turned by 90 and 180 taken as radians, as the scene was tuned.
         Assert.Equal(116.6f, Heading(headBlood.Rotation), 1);
         Assert.Equal(-126.8f, Heading(bodyBlood.Rotation), 1);
@@ -179,7 +179,7 @@ public sealed class ZombieDamageTests : IDisposable
         _lane.StepSeconds(2.05f);
         Assert.True(bodyBlood.IsDestroyed);
         Assert.False(headBlood.IsDestroyed);
-        Assert.Equal(0, _lane.CountNamed(Lane.HeadBurstFx));
+        Assert.Equal(0, _lane.CountNamed(HandBuiltLane.HeadBurstFx));
         _lane.StepSeconds(3f);
         Assert.True(mark.IsDestroyed);
         Assert.True(headBlood.IsDestroyed); // with the zombie
