@@ -5,18 +5,18 @@ namespace Deadlane.Tests.Zombies;
 [Collection("Game")]
 public sealed class ZombieSpawnerTests : IDisposable
 {
-    private HandBuiltLane _lane = null!;
+    private Lane _lane = null!;
 
     public void Dispose() => _lane?.Dispose();
 
-    private HandBuiltLane Build(params Deadlane.Session.LevelsManager.LevelSettings[] levels) => _lane = new HandBuiltLane(levels);
+    private Lane Build(params Deadlane.Session.LevelsManager.LevelSettings[] levels) => _lane = new Lane(levels);
 
     private List<ZombieController> Zombies() => _lane.World.FindAll<ZombieController>();
 
     [Fact]
     public void NothingComesBeforePlayStarts()
     {
-        Build(HandBuiltLane.Level(5));
+        Build(Lane.Level(5));
         _lane.StepSeconds(5f);
         Assert.Empty(Zombies());
     }
@@ -24,7 +24,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     [Fact]
     public void AWaveOfFiveSendsTheFirstAtOnceAndTheRestAfterDrawnPauses()
     {
-        Build(HandBuiltLane.Level(5, speedMin: 0.6f, speedMax: 0.9f, pauseMin: 1f, pauseMax: 2f));
+        Build(Lane.Level(5, speedMin: 0.6f, speedMax: 0.9f, pauseMin: 1f, pauseMax: 2f));
         var spawnTimes = new List<double>();
 
         _lane.Levels.StartGameSession();
@@ -41,21 +41,21 @@ public sealed class ZombieSpawnerTests : IDisposable
         Assert.Equal(5, zombies.Count);
         Assert.False(_lane.Spawner.spawnAllowed);
         for (var i = 1; i < spawnTimes.Count; i++)
-            Assert.InRange(spawnTimes[i] - spawnTimes[i - 1], 1.0 - 1e-6, 2.0 + HandBuiltLane.Dt + 1e-6);
+            Assert.InRange(spawnTimes[i] - spawnTimes[i - 1], 1.0 - 1e-6, 2.0 + Lane.Dt + 1e-6);
         foreach (var z in zombies)
         {
             Assert.False(z.isThrower);
             Assert.InRange(z.walkSpeed, 0.6f, 0.9f);
-            Assert.Equal(HandBuiltLane.SpawnPoint.X, z.GameObject.Position.X);
+            Assert.Equal(_lane.SpawnPoint.X, z.GameObject.Position.X);
         }
         // The first one has walked from the spawner's spot ever since.
-        Assert.True(zombies[0].GameObject.Position.Z < HandBuiltLane.SpawnPoint.Z - 5f);
+        Assert.True(zombies[0].GameObject.Position.Z < _lane.SpawnPoint.Z - 5f);
     }
 
     [Fact]
     public void ACountOfZeroStillSendsOneZombie()
     {
-        Build(HandBuiltLane.Level(0, pauseMin: 0.5f, pauseMax: 0.5f));
+        Build(Lane.Level(0, pauseMin: 0.5f, pauseMax: 0.5f));
         _lane.Levels.StartGameSession();
         _lane.StepSeconds(5f);
         Assert.Single(Zombies());
@@ -69,7 +69,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     {
         // Zero pauses: one zombie a frame. Each is looked at after its set-up, then cleared away
         // so hundreds of overlapping volumes do not pile up at the spawner.
-        Build(HandBuiltLane.Level(400, speedMin: 0.4f, speedMax: 0.4f, pauseMin: 0f, pauseMax: 0f, throwerChance: threshold));
+        Build(Lane.Level(400, speedMin: 0.4f, speedMax: 0.4f, pauseMin: 0f, pauseMax: 0f, throwerChance: threshold));
         _lane.Levels.StartGameSession();
         var seen = new HashSet<ZombieController>();
         var spawned = 0;
@@ -101,7 +101,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     [Fact]
     public void AFallenBaseStopsTheWaveEvenDuringARunningPause()
     {
-        Build(HandBuiltLane.Level(5, pauseMin: 1f, pauseMax: 1f));
+        Build(Lane.Level(5, pauseMin: 1f, pauseMax: 1f));
         _lane.Levels.StartGameSession();
         _lane.Base.BaseCurHP = 10;
         _lane.StepSeconds(1.5f);
@@ -120,7 +120,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     [Fact]
     public void AResetDuringTheLastPauseRunsOnlyTheNewWave()
     {
-        Build(HandBuiltLane.Level(2, pauseMin: 1f, pauseMax: 1f));
+        Build(Lane.Level(2, pauseMin: 1f, pauseMax: 1f));
         _lane.Levels.StartGameSession();
         _lane.StepSeconds(1.5f); // both out; the old wave now sits in its last pause until 2 s
         var known = new HashSet<ZombieController>(Zombies());
@@ -143,7 +143,7 @@ public sealed class ZombieSpawnerTests : IDisposable
     [Fact]
     public void AResetAfterTheBaseFellStartsAFreshWave()
     {
-        Build(HandBuiltLane.Level(3, pauseMin: 1f, pauseMax: 1f));
+        Build(Lane.Level(3, pauseMin: 1f, pauseMax: 1f));
         _lane.Levels.StartGameSession();
         _lane.Base.BaseCurHP = 10;
         _lane.DropGrenadeOnBase();
