@@ -50,10 +50,8 @@ internal sealed class Lane : IDisposable
 
     public GameHarness Game { get; }
     public World World => Game.World;
-    public WorldServices Services => Game.Services;
     public MemoryLog Log => Game.Log;
     public RecordingAnalytics Analytics => Game.Analytics;
-    public FakeDevice Device => Game.Device;
     public ISettingsStore Store => Game.Store;
 
     public LevelsManager Levels { get; }
@@ -64,22 +62,19 @@ internal sealed class Lane : IDisposable
     public VFXcontroller Vfx { get; }
     public GameObject GameOverPanel => Levels.GameOverPanel;
     public GameObject WinPanel => Levels.WinPanel;
-    public GameObject FinalPanel => Levels.FinalPanel;
 
     /// <summary>The first of the spawner's ordinary zombies.</summary>
     public Template Zombie => Spawner.zombiePrefab[0];
-    public Template Thrower => Spawner.zombieThrowerPrefab;
 
     /// <summary>Where the spawner sends zombies from: well up the lane.</summary>
     public Vector3 SpawnPoint => Spawner.GameObject.Position;
 
-    /// <summary>The base's trigger box, in world units.</summary>
+    /// <summary>The middle of the base's trigger box.</summary>
     public Vector3 BaseCenter => Base.GameObject.Position;
-    public Vector3 BaseSize => Base.GetComponent<BoxCollider>()!.Size;
 
     /// <summary>A point on the lane's line this far up the lane from the base trigger's far edge.</summary>
     public Vector3 InFrontOfTheBase(float distance) =>
-        new(SpawnPoint.X, 0f, BaseCenter.Z + BaseSize.Z / 2f + distance);
+        new(SpawnPoint.X, 0f, BaseCenter.Z + Base.GetComponent<BoxCollider>()!.Size.Z / 2f + distance);
 
     public static LevelsManager.LevelSettings Level(int count, float speedMin = 0.5f, float speedMax = 1f,
         float pauseMin = 1f, float pauseMax = 2f, int throwerChance = -1) =>
@@ -136,7 +131,7 @@ internal sealed class Lane : IDisposable
     /// <summary>Copies a zombie at a point and lets its set-up run, with or without a helmet.</summary>
     public ZombieController SpawnZombie(Vector3 at, float walkSpeed = 0.5f, bool helmed = false, bool thrower = false)
     {
-        var go = World.Instantiate(thrower ? Thrower : Zombie, at);
+        var go = World.Instantiate(thrower ? Spawner.zombieThrowerPrefab : Zombie, at);
         var z = go.GetComponent<ZombieController>()!;
         z.walkSpeed = walkSpeed;
         z.isThrower = thrower;
