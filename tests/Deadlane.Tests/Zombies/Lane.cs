@@ -38,8 +38,8 @@ internal sealed class Lane : IDisposable
             store?.Invoke(s);
         }, seed);
         Levels = World.FindFirst<LevelsManager>()!;
-        // Read when a wave starts and at every kill; the stored level (0 unless a test stores
-        // another) indexes it.
+        // Read when a wave starts and at every kill. The stored level, read at load against the
+        // real table, indexes it: the tests here store none, so they play its first level.
         Levels.Levels = levels ?? [Level(5)];
         Player = World.FindFirst<PlayerController>()!;
         Base = World.FindFirst<BaseManager>()!;
