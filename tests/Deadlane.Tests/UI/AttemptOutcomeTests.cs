@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Economy;
 using Deadlane.Tests.Zombies;
 
 namespace Deadlane.Tests.UI;
@@ -11,7 +12,8 @@ public sealed class AttemptOutcomeTests : IDisposable
 
     public void Dispose() => _lane.Dispose();
 
-    private void KillOne(float z = 80f) => _lane.Kill(_lane.SpawnZombie(new Vector3(20f, 0f, z)));
+    /// <summary>Kills a fresh zombie this far up the lane from the spawner's spot.</summary>
+    private void KillOne(float beyond = 0f) => _lane.Kill(_lane.SpawnZombie(_lane.SpawnPoint + new Vector3(0f, 0f, beyond)));
 
     private void DestroyBase()
     {
@@ -27,19 +29,19 @@ public sealed class AttemptOutcomeTests : IDisposable
         KillOne();
         DestroyBase();
 
-        KillOne(85f);
-        KillOne(90f);
+        KillOne(5f);
+        KillOne(10f);
 
         Assert.Equal(3, _lane.Levels.killCount);
         Assert.Equal(0, _lane.Store.GetInt("lvl"));
         Assert.Empty(_lane.Analytics.Events);
         Assert.False(_lane.WinPanel.ActiveSelf);
-        Assert.Equal(0, _lane.Played(_lane.Win));
+        Assert.Equal(0, _lane.Played(_lane.Vfx.winSound));
 
         // The retry is a new attempt: it can be won.
         _lane.Ui._OnButtonRestart();
         KillOne();
-        KillOne(85f);
+        KillOne(5f);
         Assert.Equal(1, _lane.Store.GetInt("lvl"));
         Assert.Equal(["Level 1 complete"], _lane.Analytics.Events);
         Assert.True(_lane.WinPanel.ActiveSelf);
@@ -51,7 +53,7 @@ public sealed class AttemptOutcomeTests : IDisposable
         KillOne();
         _lane.Step(10);
         _lane.Base.BaseCurHP = 10;
-        var last = _lane.SpawnZombie(new Vector3(20f, 0f, 54.6f), walkSpeed: 1f);
+        var last = _lane.SpawnZombie(_lane.InFrontOfTheBase(0.6f), walkSpeed: 1f);
 
         _lane.StepSeconds(1f); // it walks in: its kill wins, then its hit takes the base to 0
 
@@ -60,7 +62,7 @@ public sealed class AttemptOutcomeTests : IDisposable
         Assert.Equal(1, _lane.Store.GetInt("lvl"));
         Assert.True(_lane.WinPanel.ActiveSelf);
         Assert.False(_lane.GameOverPanel.ActiveSelf);
-        Assert.Equal(0, _lane.Played(_lane.Lose));
+        Assert.Equal(0, _lane.Played(_lane.Vfx.looseSound));
         Assert.Equal(1f, _lane.World.Time.TimeScale);
         Assert.Equal(10, _lane.Ui.goldForLevel);
         Assert.False(_lane.Spawner.spawnAllowed);
@@ -70,10 +72,11 @@ public sealed class AttemptOutcomeTests : IDisposable
         _lane.Step();
         Assert.Equal(-10, _lane.Base.BaseCurHP);
         Assert.False(_lane.GameOverPanel.ActiveSelf);
-        Assert.Equal(0, _lane.Played(_lane.Lose));
+        Assert.Equal(0, _lane.Played(_lane.Vfx.looseSound));
 
         _lane.Ui._OnButtonNextLevel();
-        Assert.Equal(10, _lane.Store.GetInt("gold"));
+        // A new player's wallet opens with the shop's starting gold.
+        Assert.Equal(Shop.StartingGold + 10, _lane.Store.GetInt("gold"));
     }
 
     [Fact]
@@ -85,7 +88,7 @@ public sealed class AttemptOutcomeTests : IDisposable
         _lane.DropGrenadeOnBase();
         _lane.Step();
 
-        Assert.Equal(2, _lane.Played(_lane.Lose));
+        Assert.Equal(2, _lane.Played(_lane.Vfx.looseSound));
         Assert.Equal(0, _lane.Ui.goldForLevel);
         Assert.True(_lane.GameOverPanel.ActiveSelf);
     }

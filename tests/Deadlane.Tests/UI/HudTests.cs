@@ -1,4 +1,6 @@
 using System.Numerics;
+using Deadlane.Content.Scene;
+using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Tests.Zombies;
 
@@ -7,24 +9,22 @@ namespace Deadlane.Tests.UI;
 [Collection("Game")]
 public sealed class HudTests : IDisposable
 {
-    private static readonly Vector2 OpenGround = new(640f, 600f);
     private Lane _lane = null!;
 
     public void Dispose() => _lane?.Dispose();
 
+    /// <summary>A press and release on the lane's open ground, where the aim cursor starts.</summary>
     private void Tap()
     {
-        _lane.World.Input.FeedPress(OpenGround);
-        _lane.Step();
-        _lane.World.Input.FeedRelease(OpenGround);
-        _lane.Step();
+        _lane.Game.PressAt(PlayerSetup.CursorStart);
+        _lane.Game.ReleaseAt(PlayerSetup.CursorStart);
     }
 
     [Fact]
     public void AShotDrainsTheMagazineBarAndAReloadOnlyChangesTheClipLabel()
     {
         _lane = new Lane();
-        _lane.Levels.StartGameSession();
+        _lane.StartPlay();
 
         Tap();
         _lane.StepSeconds(0.15f);
@@ -32,7 +32,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal(13, _lane.Player.curAmmo);
         Assert.Equal(13f / 14f * 200f, _lane.Ui.sliderAmmo.Rect.Width, 3);
         Assert.Equal(1, _lane.World.Plays().PlayCount(_lane.Vfx.rightRevolverEffect));
-        Assert.Equal(1, _lane.Played(_lane.Shot));
+        Assert.Equal(1, _lane.Played(_lane.Vfx.shotSounds));
 
         _lane.StepSeconds(0.6f);
         _lane.Player.curAmmo = 0;
@@ -40,7 +40,7 @@ public sealed class HudTests : IDisposable
 
         Assert.True(_lane.Player.isReloading);
         Assert.Equal("1", _lane.Ui.ammoClipCount.Text);
-        Assert.Equal(1, _lane.Played(_lane.Reload));
+        Assert.Equal(1, _lane.Played(_lane.Vfx.reloadingSound));
         _lane.StepSeconds(2.5f);
         Assert.Equal(14, _lane.Player.curAmmo);
         Assert.Equal(13f / 14f * 200f, _lane.Ui.sliderAmmo.Rect.Width, 3);
@@ -50,8 +50,8 @@ public sealed class HudTests : IDisposable
     public void TwoKillsInOneFrameCountTheGoldUpTwoAFrameToTheirSum()
     {
         _lane = new Lane(store: s => s.SetInt("skin", 1)); // 5 + 3 = 8 gold a kill
-        var a = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
-        var b = _lane.SpawnZombie(new Vector3(20f, 0f, 85f));
+        var a = _lane.SpawnZombie(_lane.SpawnPoint);
+        var b = _lane.SpawnZombie(_lane.SpawnPoint + new Vector3(0f, 0f, 5f));
 
         _lane.Kill(a);
         _lane.Kill(b);
@@ -71,9 +71,14 @@ public sealed class HudTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the display hears the reset before the player refills
-    public void AfterAResetTheClipLabelShowsTheRefilledCount(bool uiBeforePlayer)
+    public void AfterAResetTheClipLabelShowsTheRefilledCount(bool uiHearsFirst)
     {
-        _lane = new Lane(uiBeforePlayer: uiBeforePlayer);
+        _lane = new Lane();
+        // Enabled again, a behaviour hears the reset after the other one: either order, by choice.
+        Behaviour last = uiHearsFirst ? _lane.Player : _lane.Ui;
+        last.Enabled = false;
+        last.Enabled = true;
+        _lane.Step();
         _lane.Player.curClipCount = 0;
         _lane.Ui.ammoClipCount.Text = "0";
 
@@ -88,7 +93,7 @@ public sealed class HudTests : IDisposable
     public void AResetClearsTheDisplayForTheComingLevel()
     {
         _lane = new Lane(store: s => s.SetInt("gold", 700));
-        var z = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
+        var z = _lane.SpawnZombie(_lane.SpawnPoint);
         _lane.Kill(z);
         _lane.Step(3);
         _lane.Ui.sliderHP.Rect.Width = 50f;
@@ -114,8 +119,8 @@ public sealed class HudTests : IDisposable
     [InlineData(3, "Triple Kill", 0, 1, 0, 0)]
     [InlineData(4, "Monster Kill", 0, 0, 1, 0)]
     [InlineData(5, "Rampage", 0, 0, 0, 1)]
-    [InlineData(6, "Kills", 0, 0, 0, 0)] // the template's own prefix; no tally
-    public void AKillSeriesIsCalledOutAtThePlayerAndTallied(int kills, string prefix,
+    [InlineData(6, null, 0, 0, 0, 0)] // the template's own prefix; no tally
+    public void AKillSeriesIsCalledOutAtThePlayerAndTallied(int kills, string? prefix,
         int doubles, int triples, int monsters, int rampages)
     {
         _lane = new Lane([Lane.Level(100)]);
@@ -123,7 +128,10 @@ public sealed class HudTests : IDisposable
 
         _lane.StepSeconds(0.6f);
 
-        var number = _lane.FindNamed("Number")!.GetComponent<FloatingNumber>()!;
+        var template = _lane.Vfx.KillsNumberPrefab;
+        var number = _lane.FindNamed(template.Name)!.GetComponent<FloatingNumber>()!;
+        Assert.Equal(1, _lane.CountNamed(template.Name));
+        prefix ??= _lane.World.Instantiate(template, Vector3.Zero).GetComponent<FloatingNumber>()!.Prefix;
         Assert.Equal(kills, number.Value);
         Assert.Equal(prefix, number.Prefix);
         Assert.StartsWith(prefix, number.Text);

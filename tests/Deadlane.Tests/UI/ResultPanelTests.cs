@@ -14,8 +14,8 @@ public sealed class ResultPanelTests : IDisposable
     /// <summary>Kills the level's two zombies by head shot in one frame; the second kill wins.</summary>
     private void WinLevel()
     {
-        var a = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
-        var b = _lane.SpawnZombie(new Vector3(20f, 0f, 85f));
+        var a = _lane.SpawnZombie(_lane.SpawnPoint);
+        var b = _lane.SpawnZombie(_lane.SpawnPoint + new Vector3(0f, 0f, 5f));
         _lane.Kill(a);
         _lane.Kill(b);
     }
@@ -32,8 +32,12 @@ public sealed class ResultPanelTests : IDisposable
     {
         WinLevel();
         Assert.True(_lane.WinPanel.ActiveSelf);
-        Assert.Equal(1, _lane.Played(_lane.Win));
+        Assert.Equal(1, _lane.Played(_lane.Vfx.winSound));
         Assert.Equal("Level 1 complete!", _lane.Ui.levelCompleteWinPanel.Text);
+        // The panel's labels read "0" before the count-ups start; blank, the count-ups' own first figures show.
+        _lane.Ui.killsTextWinPanel.Text = "";
+        _lane.Ui.goldTextWinPanel.Text = "";
+        _lane.Ui.goldTextAdsWinPanel.Text = "";
         // A large figure makes every step of the gold count-up show a new number.
         _lane.Ui.goldForLevel += 3001;
 
@@ -76,7 +80,7 @@ public sealed class ResultPanelTests : IDisposable
         {
             case "next": _lane.Ui._OnButtonNextLevel(); break;
             case "ads": _lane.Ui._OnButtonNextLevelAds(); break;
-            case "scene loader": _lane.World.CreateObject("Loader").AddComponent<SceneLoader>()._onButtonNextLevel(); break;
+            case "scene loader": _lane.World.FindFirst<SceneLoader>()!._onButtonNextLevel(); break;
             default: _lane.Ui._OnButtonRestart(); break;
         }
 
@@ -98,7 +102,7 @@ public sealed class ResultPanelTests : IDisposable
     [Fact]
     public void ALostLevelDropsItsGoldAndTheRestartReplaysItBankingNothing()
     {
-        var z = _lane.SpawnZombie(new Vector3(20f, 0f, 80f));
+        var z = _lane.SpawnZombie(_lane.SpawnPoint);
         _lane.Kill(z);
         _lane.Step(10);
         Assert.Equal(5, _lane.Ui.goldForLevel);
@@ -106,7 +110,7 @@ public sealed class ResultPanelTests : IDisposable
         LoseLevel();
 
         Assert.True(_lane.GameOverPanel.ActiveSelf);
-        Assert.Equal(1, _lane.Played(_lane.Lose));
+        Assert.Equal(1, _lane.Played(_lane.Vfx.looseSound));
         Assert.Equal(0.0001f, _lane.World.Time.TimeScale);
         Assert.Equal(0, _lane.Ui.goldForLevel);
 

@@ -17,8 +17,8 @@ public sealed class WinGoldBankingTests
     public void GoingOnWhileTheLastKillsStillCountUpBanksTheWholeLevelGold(string button, int factor)
     {
         using var lane = new Lane([Lane.Level(2), Lane.Level(2)], store: s => s.SetInt("gold", 500));
-        var a = lane.SpawnZombie(new Vector3(20f, 0f, 80f));
-        var b = lane.SpawnZombie(new Vector3(20f, 0f, 85f));
+        var a = lane.SpawnZombie(lane.SpawnPoint);
+        var b = lane.SpawnZombie(lane.SpawnPoint + new Vector3(0f, 0f, 5f));
         lane.Kill(a);
         lane.Kill(b);
         Assert.True(lane.WinPanel.ActiveSelf);
@@ -29,7 +29,7 @@ public sealed class WinGoldBankingTests
         {
             case "next": lane.Ui._OnButtonNextLevel(); break;
             case "ads": lane.Ui._OnButtonNextLevelAds(); break;
-            default: lane.World.CreateObject("Loader").AddComponent<SceneLoader>()._onButtonNextLevel(); break;
+            default: lane.World.FindFirst<SceneLoader>()!._onButtonNextLevel(); break;
         }
 
         Assert.Equal(500 + factor * 10, lane.Store.GetInt("gold"));

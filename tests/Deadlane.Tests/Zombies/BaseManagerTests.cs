@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -18,7 +17,7 @@ public sealed class BaseManagerTests : IDisposable
 
     /// <summary>A zombie a step in front of the base's trigger, walking into it.</summary>
     private ZombieController ZombieAtTheGate(bool helmed = false) =>
-        _lane.SpawnZombie(new Vector3(20f, 0f, 54.6f), walkSpeed: 1f, helmed: helmed);
+        _lane.SpawnZombie(_lane.InFrontOfTheBase(0.6f), walkSpeed: 1f, helmed: helmed);
 
     [Theory]
     [InlineData(0, 100)]
@@ -65,7 +64,8 @@ public sealed class BaseManagerTests : IDisposable
         }
         Assert.Equal(0, _lane.Levels.killCount);
         Assert.Equal(0f, _lane.Ui.sliderHP.Rect.Width);
-        Assert.Equal(10, _lane.CountNamed("Number")); // one damage number per hit
+        Assert.Equal(10, _lane.CountNumbers()); // one damage number per hit
+        Assert.Equal(10, _lane.CountNamed(_lane.Vfx.DamageNumberPrefab.Name));
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class BaseManagerTests : IDisposable
         Assert.False(z.helmed);
         Assert.Equal(1, _lane.Levels.killCount);
         Assert.Equal(90, _lane.Base.BaseCurHP);
-        Assert.Equal(1, _lane.Played(_lane.HeadHit));
-        Assert.Equal(0, _lane.Played(_lane.Helm));
+        Assert.Equal(1, _lane.Played(z.HeadHitSounds));
+        Assert.Equal(0, _lane.Played(z.hitHelmSound));
         Assert.Equal(180f, _lane.Ui.sliderHP.Rect.Width, 3);
     }
 
@@ -94,7 +94,7 @@ public sealed class BaseManagerTests : IDisposable
         _lane.Kill(z);
         Assert.Equal(1, _lane.Levels.killCount);
 
-        z.GameObject.Position += new Vector3(0f, 0f, -2f);
+        z.GameObject.Position = z.GameObject.Position with { Z = _lane.BaseCenter.Z };
         _lane.Step();
 
         Assert.Equal(90, _lane.Base.BaseCurHP);

@@ -5,7 +5,7 @@ namespace Deadlane.Tests.Zombies;
 
 public sealed class FootstepFalloffTests
 {
-    private static readonly FootstepFalloff Lane = new(new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, 60f));
+    private static readonly FootstepFalloff Falloff = new(new Vector3(0f, 0f, 50f), new Vector3(0f, 0f, 60f));
 
     [Theory]
     [InlineData(50f, 1f)]
@@ -17,9 +17,9 @@ public sealed class FootstepFalloffTests
     [InlineData(55f, 0.3873f)]
     public void FootstepsFadeEvenlyInDecibelsFromTheBaseToTheSpawnPoint(float z, float volume)
     {
-        Assert.Equal(volume, Lane.VolumeAt(new Vector3(0f, 0f, z)), 3);
+        Assert.Equal(volume, Falloff.VolumeAt(new Vector3(0f, 0f, z)), 3);
         // Only the walk still ahead counts, not where across the lane a zombie walks.
-        Assert.Equal(volume, Lane.VolumeAt(new Vector3(1.5f, 0.3f, z)), 3);
+        Assert.Equal(volume, Falloff.VolumeAt(new Vector3(1.5f, 0.3f, z)), 3);
     }
 
     [Fact]

@@ -1,14 +1,17 @@
 using System.Numerics;
+using Deadlane.Content.Art;
+using Deadlane.Content.Scene;
 
 namespace Deadlane.Tests.Zombies;
 
 [Collection("Game")]
 public sealed class ThrowerTests : IDisposable
 {
-    private static readonly Vector3 FarUpTheLane = new(20f, 0f, 90f);
     private readonly Lane _lane = new();
 
     public void Dispose() => _lane.Dispose();
+
+    private Vector3 FarUpTheLane => _lane.SpawnPoint;
 
     /// <summary>Samples the throw at points of time counted from the thrower's set-up.</summary>
     [Theory]
@@ -19,6 +22,8 @@ public sealed class ThrowerTests : IDisposable
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 1.5f, thrower: true);
         var t0 = _lane.World.Time.Time;
+        // The grenade flies on from the frame after it appears: where it appeared is where it left the hand.
+        Vector3? releasedAt = null;
 
         void RunTo(double t)
         {
@@ -26,23 +31,25 @@ public sealed class ThrowerTests : IDisposable
             {
                 if (killAt >= 0f && !z.isDead && _lane.World.Time.Time - t0 >= killAt) _lane.Kill(z);
                 _lane.Step();
+                if (releasedAt == null && _lane.FindNamed(z.grenade.Name) is { } g) releasedAt = g.Position;
             }
         }
 
         RunTo(1.95);
         Assert.False(z.throwing);
-        Assert.Equal(0, _lane.Played(_lane.Roar));
+        Assert.Equal(0, _lane.Played(z.roarSounds));
         RunTo(2.05);
         Assert.True(z.throwing);
-        Assert.True(z.anim.IsTriggerSet("throw"));
-        Assert.Equal(1, _lane.Played(_lane.Roar));
+        // The figure's motion takes the trigger up as it starts the throw.
+        Assert.True(((ZombieMotion)z.anim.Motion!).IsThrowing);
+        Assert.Equal(1, _lane.Played(z.roarSounds));
         var heldAt = z.GameObject.Position.Z;
 
         RunTo(3.75);
-        Assert.Equal(0, _lane.CountNamed(Lane.GrenadeName));
+        Assert.Equal(0, _lane.CountNamed(z.grenade.Name));
         RunTo(3.85);
-        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(Lane.GrenadeName));
-        if (grenadeFlies) Assert.Equal(new Vector3(20.53f, 2f, 61.32f), _lane.FindNamed(Lane.GrenadeName)!.Position);
+        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(z.grenade.Name));
+        if (grenadeFlies) Assert.Equal(new Vector3(20.53f, 2f, 61.32f), releasedAt);
 
         RunTo(4.45);
         Assert.True(z.throwing);
@@ -51,16 +58,16 @@ public sealed class ThrowerTests : IDisposable
         if (grenadeFlies) Assert.False(z.throwing);
 
         RunTo(4.65);
-        Assert.Equal(0, _lane.Played(_lane.Boom));
+        Assert.Equal(0, _lane.Played(_lane.Vfx.boomSounds));
         RunTo(4.75);
-        Assert.Equal(grenadeFlies ? 1 : 0, _lane.Played(_lane.Boom));
-        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(Lane.BlastFx));
-        if (grenadeFlies) Assert.Equal(new Vector3(19.64f, 1.35f, 51.87f), _lane.FindNamed(Lane.BlastFx)!.Position);
+        Assert.Equal(grenadeFlies ? 1 : 0, _lane.Played(_lane.Vfx.boomSounds));
+        Assert.Equal(grenadeFlies ? 1 : 0, _lane.CountNamed(z.grenadeEffect.Name));
+        if (grenadeFlies) Assert.Equal(new Vector3(19.64f, 1.35f, 51.87f), _lane.FindNamed(z.grenadeEffect.Name)!.Position);
 
         RunTo(5.8);
-        Assert.Equal(0, _lane.CountNamed(Lane.GrenadeName));
+        Assert.Equal(0, _lane.CountNamed(z.grenade.Name));
         RunTo(10);
-        Assert.Equal(grenadeFlies ? 1 : 0, _lane.Played(_lane.Boom)); // exactly once
+        Assert.Equal(grenadeFlies ? 1 : 0, _lane.Played(_lane.Vfx.boomSounds)); // exactly once
     }
 
     [Fact]
@@ -84,8 +91,7 @@ public sealed class ThrowerTests : IDisposable
     public void TheLandingMarkShowsFromTheWindUpUntilTheBlast(float killAt, float goneBy)
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 1.5f, thrower: true);
-        z.grenadeWarning = Deadlane.Content.Art.GrenadeWarningMark.Template;
-        z.grenadeLandPoint = new Vector3(20.9f, 1.1f, 52.3f);
+        Assert.Equal(ZombieTemplates.GrenadeTarget, z.grenadeLandPoint);
         var t0 = _lane.World.Time.Time;
         var seen = new List<(double T, bool Shown)>();
         while (_lane.World.Time.Time - t0 < 6.0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Host.Audio;
 using Deadlane.Host.Rendering;
 using Deadlane.Zombies;
 
@@ -7,30 +8,48 @@ namespace Deadlane.Tests.Zombies;
 [Collection("Game")]
 public sealed class ZombieDamageTests : IDisposable
 {
-    private static readonly Vector3 FarUpTheLane = new(20f, 0f, 80f);
     private readonly Lane _lane = new();
 
     public void Dispose() => _lane.Dispose();
 
+    private Vector3 FarUpTheLane => _lane.SpawnPoint;
+
+    /// <summary>
+    /// The real helmet list repeats its first clip in the never-picked last place; a clip of its
+    /// own there shows that place is never played.
+    /// </summary>
+    private static AudioClip NeverPickedHelmSound(ZombieController z)
+    {
+        var clip = new AudioClip("helm never picked", 8000, new short[80]);
+        z.hitHelmSound[^1] = clip;
+        return clip;
+    }
+
+    private static List<AudioClip> PickableHelmSounds(ZombieController z) => z.hitHelmSound.GetRange(0, z.hitHelmSound.Count - 1);
+
     [Theory]
     [InlineData("Body", 1, 0.65f)]
     [InlineData("Body", 2, 0.55f)]
+    [InlineData("Legs", 3, 0.45f)]
     [InlineData("Leg", 3, 0.45f)] // any volume not named "Head" is body
     [InlineData("Body", 4, 0.45f)] // no longer above 0.5: stays
     [InlineData("Body", 6, 0.45f)]
     public void BodyHitsHideTheNextPieceAndSlowWhileAboveHalf(string volume, int hits, float speed)
     {
         var z = _lane.SpawnZombie(FarUpTheLane, walkSpeed: 0.75f);
-        var part = z.GameObject.FindChild(volume)!;
+        var part = volume == "Body" ? Lane.BodyOf(z) : Lane.LegsOf(z);
+        // The real volumes are all named "Head" or "Body"; one of any other name.
+        if (volume == "Leg") part.Name = "Leg";
 
         for (var i = 0; i < hits; i++) _lane.Shoot(part);
 
-        for (var i = 0; i < Lane.BodyPieces; i++) Assert.Equal(i >= hits, z.bodyParts[i].ActiveSelf);
+        Assert.True(z.bodyParts.Count >= z.CountShotsToKill);
+        for (var i = 0; i < z.bodyParts.Count; i++) Assert.Equal(i >= hits, z.bodyParts[i].ActiveSelf);
         Assert.Equal(speed, z.walkSpeed, 4);
         Assert.False(z.isDead);
         Assert.Equal(0, _lane.Levels.killCount);
-        Assert.Equal(hits, _lane.Played(_lane.BodyHit));
-        Assert.Equal(0, _lane.Played(_lane.Helm));
+        Assert.Equal(hits, _lane.Played(z.bodyHitSounds));
+        Assert.Equal(0, _lane.Played(z.hitHelmSound));
     }
 
     [Theory]
@@ -49,8 +68,8 @@ public sealed class ZombieDamageTests : IDisposable
         Assert.False(z.helmed);
         Assert.False(z.head.ActiveSelf);
         Assert.Equal(1, _lane.Levels.killCount);
-        Assert.Equal(1, _lane.Played(_lane.Helm));
-        Assert.Equal(0, _lane.Played(_lane.HeadHit));
+        Assert.Equal(1, _lane.Played(z.hitHelmSound));
+        Assert.Equal(0, _lane.Played(z.HeadHitSounds));
         Assert.True(holder.GetComponent<Animator>()!.Enabled);
         _lane.StepSeconds(0.5f);
         Assert.True(holder.IsDestroyed);
@@ -60,6 +79,7 @@ public sealed class ZombieDamageTests : IDisposable
     public void AHelmetTakesTheFirstHeadShotAndTheSecondKills()
     {
         var z = _lane.SpawnZombie(FarUpTheLane, helmed: true);
+        var neverPicked = NeverPickedHelmSound(z);
         var holder = Lane.HelmHolderOf(z);
 
         _lane.Shoot(Lane.HeadOf(z));
@@ -67,9 +87,9 @@ public sealed class ZombieDamageTests : IDisposable
         Assert.False(z.isDead);
         Assert.False(z.helmed);
         Assert.Equal(0, _lane.Levels.killCount);
-        Assert.Equal(1, _lane.Played(_lane.Helm));
-        Assert.Equal(0, _lane.Played(_lane.HelmNeverPicked));
-        Assert.Equal(0, _lane.CountNamed(Lane.BloodFx) + _lane.CountNamed(Lane.HeadBurstFx));
+        Assert.Equal(1, _lane.Played(PickableHelmSounds(z)));
+        Assert.Equal(0, _lane.Played(neverPicked));
+        Assert.Equal(0, _lane.CountNamed(z.bloodEffect.Name) + _lane.CountNamed(z.headBlowEffect.Name));
         Assert.True(holder.GetComponent<Animator>()!.Enabled);
         _lane.StepSeconds(0.43f);
         Assert.False(holder.IsDestroyed);
@@ -80,8 +100,8 @@ public sealed class ZombieDamageTests : IDisposable
 
         Assert.True(z.isDead);
         Assert.Equal(1, _lane.Levels.killCount);
-        Assert.Equal(1, _lane.Played(_lane.HeadHit));
-        Assert.Equal(1, _lane.Played(_lane.Helm));
+        Assert.Equal(1, _lane.Played(z.HeadHitSounds));
+        Assert.Equal(1, _lane.Played(PickableHelmSounds(z)));
     }
 
     [Fact]
@@ -96,18 +116,23 @@ public sealed class ZombieDamageTests : IDisposable
         _lane.Step();
 
         var helmed = 0;
+        AudioClip? neverPicked = null;
         foreach (var z in zombies)
         {
-            Assert.False(z.helms[1].ActiveSelf);
-            Assert.Equal(z.helmed, z.helms[0].ActiveSelf);
+            Assert.False(z.helms[^1].ActiveSelf);
+            var worn = 0;
+            for (var i = 0; i < z.helms.Count - 1; i++)
+                if (z.helms[i].ActiveSelf) worn++;
+            Assert.Equal(z.helmed ? 1 : 0, worn);
             if (!z.helmed) continue;
             helmed++;
+            neverPicked = NeverPickedHelmSound(z);
             _lane.Shoot(Lane.HeadOf(z));
         }
 
         Assert.InRange(helmed, 10, 40); // about 11 in 100
-        Assert.Equal(helmed, _lane.Played(_lane.Helm));
-        Assert.Equal(0, _lane.Played(_lane.HelmNeverPicked));
+        Assert.Equal(helmed, _lane.Played(PickableHelmSounds(zombies[0])));
+        Assert.Equal(0, _lane.Played(neverPicked!));
     }
 
     [Fact]
@@ -123,14 +148,15 @@ public sealed class ZombieDamageTests : IDisposable
         Assert.False(other.isDead);
         Assert.Equal(0, other.CurShotsCount);
         Assert.Equal(1, _lane.Levels.killCount);
-        Assert.Equal(0, _lane.Played(_lane.BodyHit));
+        Assert.Equal(0, _lane.Played(z.bodyHitSounds));
         Assert.True(z.anim.IsTriggerSet("die"));
-        Assert.Equal(1, _lane.CountNamed("Number"));
+        Assert.Equal(1, _lane.CountNumbers());
+        Assert.Equal(1, _lane.CountNamed(_lane.Vfx.GoldNumberPrefab.Name));
 
         _lane.StepSeconds(0.95f);
-        Assert.Equal(0, _lane.Played(_lane.Fall));
+        Assert.Equal(0, _lane.Played(z.bodyFallingSounds));
         _lane.StepSeconds(0.1f);
-        Assert.Equal(1, _lane.Played(_lane.Fall));
+        Assert.Equal(1, _lane.Played(z.bodyFallingSounds));
         _lane.StepSeconds(3.9f);
         Assert.False(z.GameObject.IsDestroyed);
         _lane.StepSeconds(0.1f);
@@ -150,13 +176,13 @@ public sealed class ZombieDamageTests : IDisposable
         _lane.Shoot(Lane.HeadOf(shotInHead));
 
         Assert.False(shotInBody.bodyParts[0].ActiveSelf);
-        Assert.Equal(1, _lane.Played(_lane.BodyHit));
-        Assert.Equal(1, _lane.Played(_lane.HeadHit));
-        Assert.Equal(2 * bloodShown, _lane.CountNamed(Lane.BloodFx));
-        Assert.Equal(bloodShown, _lane.CountNamed(Lane.HeadBurstFx));
-        Assert.Equal(bloodShown, _lane.CountNamed(Lane.BloodMark));
+        Assert.Equal(1, _lane.Played(shotInBody.bodyHitSounds));
+        Assert.Equal(1, _lane.Played(shotInHead.HeadHitSounds));
+        Assert.Equal(2 * bloodShown, _lane.CountNamed(shotInHead.bloodEffect.Name));
+        Assert.Equal(bloodShown, _lane.CountNamed(shotInHead.headBlowEffect.Name));
+        Assert.Equal(bloodShown, _lane.CountNamed(shotInHead.bloodSprite.Name));
         _lane.StepSeconds(1.1f);
-        Assert.Equal(1, _lane.Played(_lane.Fall));
+        Assert.Equal(1, _lane.Played(shotInHead.bodyFallingSounds));
     }
 
     [Fact]
@@ -168,9 +194,9 @@ public sealed class ZombieDamageTests : IDisposable
         _lane.Shoot(Lane.BodyOf(other));
         _lane.Shoot(Lane.HeadOf(z));
 
-        var bodyBlood = other.bodyPoses[0].FindChild(Lane.BloodFx)!;
-        var headBlood = z.headBone.FindChild(Lane.BloodFx)!;
-        var mark = _lane.FindNamed(Lane.BloodMark)!;
+        var bodyBlood = other.bodyPoses[0].FindChild(z.bloodEffect.Name)!;
+        var headBlood = z.headBone.FindChild(z.bloodEffect.Name)!;
+        var mark = _lane.FindNamed(z.bloodSprite.Name)!;
         // Turned by 90 and 180 taken as radians, as the scene was tuned.
         Assert.Equal(116.6f, Heading(headBlood.Rotation), 1);
         Assert.Equal(-126.8f, Heading(bodyBlood.Rotation), 1);
@@ -179,7 +205,7 @@ public sealed class ZombieDamageTests : IDisposable
         _lane.StepSeconds(2.05f);
         Assert.True(bodyBlood.IsDestroyed);
         Assert.False(headBlood.IsDestroyed);
-        Assert.Equal(0, _lane.CountNamed(Lane.HeadBurstFx));
+        Assert.Equal(0, _lane.CountNamed(z.headBlowEffect.Name));
         _lane.StepSeconds(3f);
         Assert.True(mark.IsDestroyed);
         Assert.True(headBlood.IsDestroyed); // with the zombie

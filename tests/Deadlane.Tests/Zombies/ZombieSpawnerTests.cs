@@ -46,10 +46,10 @@ public sealed class ZombieSpawnerTests : IDisposable
         {
             Assert.False(z.isThrower);
             Assert.InRange(z.walkSpeed, 0.6f, 0.9f);
-            Assert.Equal(Lane.SpawnPoint.X, z.GameObject.Position.X);
+            Assert.Equal(_lane.SpawnPoint.X, z.GameObject.Position.X);
         }
         // The first one has walked from the spawner's spot ever since.
-        Assert.True(zombies[0].GameObject.Position.Z < Lane.SpawnPoint.Z - 5f);
+        Assert.True(zombies[0].GameObject.Position.Z < _lane.SpawnPoint.Z - 5f);
     }
 
     [Fact]

@@ -34,19 +34,6 @@ public sealed class ZombieTemplates
 
     public ZombieTemplates(SoundBank sounds, EffectTemplates effects)
     {
-        Grenade = new Template("grenade", w =>
-        {
-            var root = w.CreateObject("grenade");
-            root.Tag = "grenade";
-            root.Layer = Layers.Props;
-            GrenadeFigure.AddFuse(w, root, GrenadeFigure.Build(w, root));
-            root.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
-            // The thrower sets off the blast at the base 0.9 s after letting go and removes the
-            // grenade a second later: land just as it goes off, inside the base's volume.
-            root.AddComponent(new GrenadeArc { Target = GrenadeTarget, Duration = GrenadeFlightSeconds });
-            return root;
-        });
-
         Ordinary =
         [
             Zombie("zombie office", ZombieStyle.OfficeWorker, sounds, effects),
@@ -58,7 +45,20 @@ public sealed class ZombieTemplates
 
     public List<Template> Ordinary { get; }
     public Template Thrower { get; }
-    public Template Grenade { get; }
+
+    /// <summary>What a thrower throws; it needs nothing of a scene, so every scene shares it.</summary>
+    public static Template Grenade { get; } = new("grenade", w =>
+    {
+        var root = w.CreateObject("grenade");
+        root.Tag = "grenade";
+        root.Layer = Layers.Props;
+        GrenadeFigure.AddFuse(w, root, GrenadeFigure.Build(w, root));
+        root.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
+        // The thrower sets off the blast at the base 0.9 s after letting go and removes the
+        // grenade a second later: land just as it goes off, inside the base's volume.
+        root.AddComponent(new GrenadeArc { Target = GrenadeTarget, Duration = GrenadeFlightSeconds });
+        return root;
+    });
 
     private Template Zombie(string name, ZombieStyle style, SoundBank sounds, EffectTemplates effects) => new(name, w =>
     {
