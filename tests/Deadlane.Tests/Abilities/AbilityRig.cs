@@ -56,17 +56,6 @@ internal sealed class AbilityRig : IDisposable
         return -1f;
     }
 
-    /// <summary>Ticks until the condition holds; the number of ticks it took, or -1.</summary>
-    public int TicksUntil(Func<bool> condition, int max = 2000)
-    {
-        for (var i = 0; i <= max; i++)
-        {
-            if (condition()) return i;
-            Ticks(1);
-        }
-        return -1;
-    }
-
     /// <summary>A zombie-free lane, so nothing reaches the base while a test waits out a cooldown.</summary>
     public void StopTheWave()
     {

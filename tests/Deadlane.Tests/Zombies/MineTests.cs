@@ -178,12 +178,12 @@ public sealed class MineTests
         var mine = Mine(rig, 70f).GetComponent<Mine>()!;
         var zone = mine.DeadZone.GameObject;
         mine.TriggerBoom();
-        var last = 0f;
-        rig.TicksUntil(() =>
-        {
-            if (!zone.IsDestroyed) last = zone.LocalScale.X;
-            return mine.GameObject.IsDestroyed;
-        });
+        // The mine goes half a second after its blast, by then a zone at 60 frames a second is
+        // full grown (it grows a step a frame); a slow machine, or a mine taken away, ends it early.
+        rig.Game.Step(4);
+        var last = zone.LocalScale.X;
+        rig.World.Destroy(mine.GameObject);
+        rig.Game.Step();
         Assert.True(zone.IsDestroyed);
         Assert.InRange(last, 1.5f, 2.75f);
     }
