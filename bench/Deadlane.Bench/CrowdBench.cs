@@ -17,7 +17,7 @@ internal sealed class CrowdBench : IDisposable
 
     public CrowdBench(int zombies)
     {
-        World = new World(WorldServices.ForTests(7));
+        World = new World(BenchServices.Make(7));
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         Content.GameScenes.Register(World);
@@ -41,23 +41,25 @@ internal sealed class CrowdBench : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    /// <summary>Median microseconds of one step over <paramref name="frames"/> after a warm-up, and the bytes a frame that made no object and started no routine allocated.</summary>
+    /// <summary>Median microseconds of one step over <paramref name="frames"/> after a warm-up, and the bytes a frame that made no object, started no routine and logged nothing allocated.</summary>
     public (double MedianMicros, double SteadyBytes) MeasureSteps(int warmUp, int frames)
     {
         for (var i = 0; i < warmUp; i++) World.Step(Dt);
         var times = new double[frames];
         long quietBytes = 0;
         var quiet = 0;
+        var log = (MemoryLog)World.Log;
         for (var i = 0; i < frames; i++)
         {
-            var events = World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount;
+            // A log line is a file written in the window: such a frame is not a steady one either.
+            var events = World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount + log.Lines.Count;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             World.Step(Dt);
             var end = Stopwatch.GetTimestamp();
             var made = GC.GetAllocatedBytesForCurrentThread() - bytes;
             times[i] = (end - start) * 1e6 / Stopwatch.Frequency;
-            if (World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount != events) continue;
+            if (World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount + log.Lines.Count != events) continue;
             quiet++;
             quietBytes += made;
         }

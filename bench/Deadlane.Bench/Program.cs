@@ -135,7 +135,7 @@ using (var world = BuildLane(1000, withVolumes: true, out _))
 
 // The real main scene: the menu at rest, then the first level played by the auto player. Frames in
 // which zombies, effects or numbers are created allocate them; the rest should allocate nothing.
-using (var game = new World(WorldServices.ForTests(7)))
+using (var game = new World(BenchServices.Make(7)))
 {
     Deadlane.Content.GameScenes.Register(game);
     game.Scenes.LoadSceneNow(0);
@@ -155,7 +155,7 @@ using (var game = new World(WorldServices.ForTests(7)))
 
 // The same level past the tutorial with heal, mines and slow time bought: every ability button,
 // its cooldown overlay and the drones in play.
-using (var game = new World(WorldServices.ForTests(7)))
+using (var game = new World(BenchServices.Make(7)))
 {
     foreach (var key in (string[])["Tutorial", "heal", "bomb", "time"]) game.Store.SetInt(key, 1);
     Deadlane.Content.GameScenes.Register(game);

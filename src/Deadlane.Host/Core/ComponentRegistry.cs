@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 
@@ -79,16 +80,39 @@ internal sealed class ComponentRegistry
     /// <summary>Every live component of type T on an object that is active in the hierarchy.</summary>
     public void FindAll<T>(List<T> into) where T : class
     {
+        var exact = ExactType<T>.Type;
+        if (exact != null)
+        {
+            foreach (var c in _components)
+                if (c != null && c.GetType() == exact && IsFindable(c)) into.Add(Unsafe.As<T>(c));
+            return;
+        }
         foreach (var c in _components)
             if (c is T t && IsFindable(c)) into.Add(t);
     }
 
     public T? FindFirst<T>() where T : class
     {
+        var exact = ExactType<T>.Type;
+        if (exact != null)
+        {
+            foreach (var c in _components)
+                if (c != null && c.GetType() == exact && IsFindable(c)) return Unsafe.As<T>(c);
+            return null;
+        }
         foreach (var c in _components)
             if (c is T t && IsFindable(c)) return t;
         return null;
     }
 
     private static bool IsFindable(Component c) => c.GameObject is { IsDestroyed: false, IsBuilt: true, ActiveInHierarchy: true };
+
+    // A sealed type is found by comparing types. An "is T" in shared generic code asks the
+    // runtime's cast cache, and one walk over every component of the world is a pair of types per
+    // kind of component there: the cache fills and grows its table (12 KB, then 24 KB, ...) in
+    // whatever frame that happens to be, which differs from run to run.
+    private static class ExactType<T>
+    {
+        public static readonly Type? Type = typeof(T).IsSealed ? typeof(T) : null;
+    }
 }

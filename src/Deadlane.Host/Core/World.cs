@@ -285,8 +285,10 @@ public sealed class World : IDisposable
     {
         get
         {
-            foreach (var cam in _registry.Cameras)
-                if (cam.IsMain && cam.IsActiveAndEnabled) return cam;
+            // By index: a foreach over the read-only list would box its enumerator at every look.
+            var cameras = _registry.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i] is { IsMain: true, IsActiveAndEnabled: true } cam) return cam;
             return null;
         }
     }

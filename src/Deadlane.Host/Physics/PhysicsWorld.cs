@@ -42,14 +42,16 @@ public sealed class PhysicsWorld
     // This step's trigger pairs as shape indices, lower first. Shape order is registration order, so
     // sorting by (lower, higher) index sorts by collider ids: a counting sort on the lower index,
     // then a sort of each (short) group. Keys are (lower id << 32 | higher id), to match last step's.
-    private int[] _pairLo = new int[64];
-    private int[] _pairHi = new int[64];
-    private ulong[] _pairKeys = new ulong[64];
+    // Pairs and contacts keep as much room as the grid keeps for candidates: they grow only in a
+    // step whose candidates grew the grid's room too, not every time a crowd bunches up a little more.
+    private int[] _pairLo = new int[SpatialGrid.InitialPairRoom];
+    private int[] _pairHi = new int[SpatialGrid.InitialPairRoom];
+    private ulong[] _pairKeys = new ulong[SpatialGrid.InitialPairRoom];
     private int[] _groupEnd = new int[65];
     private int _pairCount;
-    private ulong[] _previous = new ulong[64];
+    private ulong[] _previous = new ulong[SpatialGrid.InitialPairRoom];
     private int _previousCount;
-    private ulong[] _next = new ulong[64];
+    private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
 
     private HitEntry[] _hits = new HitEntry[16];
     private readonly List<Collider> _found = new(16);
@@ -60,7 +62,14 @@ public sealed class PhysicsWorld
     private readonly List<GameObject> _moved = new(64);
     private int _bodyEpoch;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        // The runtime makes its sorter for ints at the first sort of two or more (24 bytes, once
+        // per process): let it be made with a world, not in the first step that sorts a long group.
+        Span<int> two = stackalloc int[2];
+        two.Sort();
+    }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -452,10 +461,13 @@ public sealed class PhysicsWorld
         var candidates = _grid.PairCount;
         if (_pairLo.Length < candidates)
         {
-            var size = Math.Max(candidates, _pairLo.Length * 2);
+            var size = Math.Max(candidates, Math.Max(_grid.PairRoom, _pairLo.Length * 2));
             _pairLo = new int[size];
             _pairHi = new int[size];
             _pairKeys = new ulong[size];
+            // Last step's contacts are still to be compared with this step's.
+            if (_previous.Length < size) Array.Resize(ref _previous, size);
+            if (_next.Length < size) _next = new ulong[size];
         }
         var groups = _shapeCount;
         if (_groupEnd.Length < groups + 1) _groupEnd = new int[Math.Max(groups + 1, _groupEnd.Length * 2)];

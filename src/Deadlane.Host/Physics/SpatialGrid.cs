@@ -58,11 +58,17 @@ internal sealed class SpatialGrid
     private int[] _bucketStamp = new int[16];
     private int _stamp;
 
-    private int[] _pairA = new int[256];
-    private int[] _pairB = new int[256];
+    /// <summary>Candidate pairs there is room for before the first step.</summary>
+    public const int InitialPairRoom = 256;
+
+    private int[] _pairA = new int[InitialPairRoom];
+    private int[] _pairB = new int[InitialPairRoom];
 
     /// <summary>Candidate pairs (shape indices) whose bounding boxes overlap, from <see cref="FindPairs"/>.</summary>
     public int PairCount { get; private set; }
+
+    /// <summary>Candidate pairs there is room for now (it only grows).</summary>
+    public int PairRoom => _pairA.Length;
 
     public int PairA(int i) => _pairA[i];
     public int PairB(int i) => _pairB[i];

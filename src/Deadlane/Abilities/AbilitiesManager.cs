@@ -136,6 +136,8 @@ public sealed class AbilitiesManager : Behaviour
 
     public IEnumerator<Wait> timeStopCaller()
     {
+        // Made now, in the frame the routine starts: the frame slow motion ends in makes nothing.
+        var cooldown = SetCooldown(timeButton, timeCooldown, timeDelay);
         World.Time.TimeScale = 0.5f;
         timeActivated = true;
         timeButton.Interactable = false;
@@ -144,7 +146,6 @@ public sealed class AbilitiesManager : Behaviour
         aus.PlayOneShot(timeSlowUp);
         World.Time.TimeScale = 1f;
         // Then the same cooldown as every other button.
-        var cooldown = SetCooldown(timeButton, timeCooldown, timeDelay);
         while (cooldown.MoveNext()) yield return cooldown.Current;
         timeActivated = false;
     }

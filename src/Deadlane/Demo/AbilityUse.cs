@@ -30,7 +30,9 @@ public sealed class AbilityUse
     ];
 
     private readonly World _world;
-    private readonly UIButton?[] _found = new UIButton?[4];
+    // One per button; sizing it from the table also makes the table when the auto player is made,
+    // not at the first press, in a frame that made nothing.
+    private readonly UIButton?[] _found = new UIButton?[Buttons.Length];
     // Sized up front: the first mine or zombie seen must not grow a list in a frame that made nothing.
     private readonly List<ZombieController> _zombies = new(64);
     private readonly List<Mine> _mines = new(64);

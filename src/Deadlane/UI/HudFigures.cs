@@ -26,13 +26,14 @@ public sealed class HudFigures : Behaviour
     private int _hp = int.MinValue, _hpMax = int.MinValue;
     private int _ammo = int.MinValue, _ammoMax = int.MinValue;
     private int _kills = int.MinValue, _killsMax = int.MinValue;
+    private readonly FigureTexts _hpTexts = new(), _ammoTexts = new(), _killsTexts = new();
 
     protected override void OnEnable() => LevelsManager.OnZombieKill += KillsUpdate;
 
     protected override void OnDisable() => LevelsManager.OnZombieKill -= KillsUpdate;
 
     // The winning kill moves the level on at once: show its figure against the target it reached.
-    private void KillsUpdate(int kills, int killsMax) => Set(killsText, killsShadow, kills, killsMax, ref _kills, ref _killsMax);
+    private void KillsUpdate(int kills, int killsMax) => Set(killsText, killsShadow, _killsTexts, kills, killsMax, ref _kills, ref _killsMax);
 
     protected override void Start() => Apply();
 
@@ -41,19 +42,19 @@ public sealed class HudFigures : Behaviour
     private void Apply()
     {
         var b = BaseManager.instance;
-        Set(hpText, hpShadow, Math.Max(0, b.GetHp()), b.GetMaxHp(), ref _hp, ref _hpMax);
+        Set(hpText, hpShadow, _hpTexts, Math.Max(0, b.GetHp()), b.GetMaxHp(), ref _hp, ref _hpMax);
         var p = PlayerController.instance;
-        Set(ammoText, ammoShadow, p.curAmmo, p.ammoMax, ref _ammo, ref _ammoMax);
+        Set(ammoText, ammoShadow, _ammoTexts, p.curAmmo, p.ammoMax, ref _ammo, ref _ammoMax);
         var l = LevelsManager.instance;
-        if (!l.attemptDecided) Set(killsText, killsShadow, l.killCount, l.GetZombiesAmountForCurrentLevel(), ref _kills, ref _killsMax);
+        if (!l.attemptDecided) Set(killsText, killsShadow, _killsTexts, l.killCount, l.GetZombiesAmountForCurrentLevel(), ref _kills, ref _killsMax);
     }
 
-    private static void Set(UIText label, UIText? shadow, int value, int max, ref int shown, ref int shownMax)
+    private static void Set(UIText label, UIText? shadow, FigureTexts texts, int value, int max, ref int shown, ref int shownMax)
     {
         if (value == shown && max == shownMax) return;
         shown = value;
         shownMax = max;
-        label.Text = Figure(value, max);
+        label.Text = texts.Get(value, max);
         if (shadow != null) shadow.Text = label.Text;
     }
 

@@ -1,0 +1,23 @@
+using Deadlane.Host.Services;
+
+namespace Deadlane.Bench;
+
+/// <summary>
+/// The services the measured worlds run with: the tests' doubles (an in-memory store and log, a
+/// fixed device, scene loads a frame after they are asked for) without the play recorder. The
+/// desktop gives none; its tallies grow a dictionary at the first play of every clip and of
+/// every new effect, which is the tests' bookkeeping, not what a frame of the game allocates.
+/// </summary>
+internal static class BenchServices
+{
+    public static WorldServices Make(ulong seed) => new()
+    {
+        Store = new MemorySettingsStore(),
+        Log = new MemoryLog(),
+        Device = new FakeDevice(),
+        Analytics = new RecordingAnalytics(),
+        Ads = new ScriptedRewardedVideo(),
+        Seed = seed,
+        Background = new FramedWork(1),
+    };
+}
