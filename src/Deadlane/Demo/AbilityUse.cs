@@ -33,8 +33,7 @@ public sealed class AbilityUse
     // One per button; sizing it from the table also makes the table when the auto player is made,
     // not at the first press, in a frame that made nothing.
     private readonly UIButton?[] _found = new UIButton?[Buttons.Length];
-    // Sized up front: the first mine or zombie seen must not grow a list in a frame that made nothing.
-    private readonly List<ZombieController> _zombies = new(64);
+    // Sized up front: the first mine seen must not grow the list in a frame that made nothing.
     private readonly List<Mine> _mines = new(64);
     private readonly float _glanceSeconds;
     private int _wait;
@@ -62,8 +61,11 @@ public sealed class AbilityUse
         return z;
     }
 
-    /// <summary>Presses at most one ability this frame, and then none for a few frames.</summary>
-    public void Consider()
+    /// <summary>
+    /// Presses at most one ability this frame, and then none for a few frames, judged from the
+    /// zombies found this frame and the mine line (<see cref="NearestMineZ"/>) taken with them.
+    /// </summary>
+    public void Consider(List<ZombieController> zombies, float mineLine)
     {
         if (_wait > 0)
         {
@@ -77,12 +79,10 @@ public sealed class AbilityUse
         var baseHp = BaseManager.instance;
         if (player == null || baseHp == null) return;
 
-        _zombies.Clear();
-        _world.FindAll(_zombies);
         var live = 0;
         var comingDown = 0;
         var close = false;
-        foreach (var z in _zombies)
+        foreach (var z in zombies)
         {
             if (z.isDead) continue;
             live++;
@@ -93,7 +93,7 @@ public sealed class AbilityUse
 
         if (player.curClipCount <= 1 && TryPress(3)) return;
         if (baseHp.BaseCurHP < baseHp.BaseHP && TryPress(0)) return;
-        if (comingDown > 0 && float.IsPositiveInfinity(NearestMineZ()) && TryPress(2)) return;
+        if (comingDown > 0 && float.IsPositiveInfinity(mineLine) && TryPress(2)) return;
         if ((live >= 2 || close) && TryPress(1)) return;
     }
 

@@ -74,8 +74,12 @@ public sealed class AutoPlayer
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown()) return;
 
-        _abilities.Consider();
-        var target = NearestTarget();
+        // One look at the lane a frame, shared with the ability choice.
+        _zombies.Clear();
+        _world.FindAll(_zombies);
+        var mineLine = _abilities.NearestMineZ();
+        _abilities.Consider(_zombies, mineLine);
+        var target = NearestTarget(mineLine);
         switch (_phase)
         {
             case Phase.Looking:
@@ -136,7 +140,7 @@ public sealed class AutoPlayer
 
     private Vector3 AimPoint(ZombieController z)
     {
-        var head = z.GameObject.FindChild("Head")!.Position;
+        var head = z.head.Position;
         return _aim switch
         {
             Aim.Body => z.bodyBone.Position,
@@ -146,21 +150,16 @@ public sealed class AutoPlayer
     }
 
     /// <summary>The live zombie nearest the base whose head is within reach.</summary>
-    private ZombieController? NearestTarget()
+    private ZombieController? NearestTarget(float mineLine)
     {
-        _zombies.Clear();
-        _world.FindAll(_zombies);
         ZombieController? best = null;
         var bestZ = 0f;
-        var mineLine = _abilities.NearestMineZ();
         foreach (var z in _zombies)
         {
             if (z.isDead) continue;
             // Still short of a mine: it will walk onto it (unless the mine lies right at the base).
             if (z.GameObject.Position.Z > mineLine && mineLine > MinMineLine) continue;
-            var head = z.GameObject.FindChild("Head");
-            if (head == null) continue;
-            var p = head.Position;
+            var p = z.head.Position;
             if (p.Z > MaxTargetZ) continue;
             if (best == null || p.Z < bestZ)
             {
