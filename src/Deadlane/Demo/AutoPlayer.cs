@@ -43,6 +43,9 @@ public sealed class AutoPlayer
     private Phase _phase = Phase.Looking;
     private Aim _aim;
     private float _reacting;
+    // The menu's button and the result panels, searched by name only when (re)built: every frame
+    // asks whether they are up, and a search walks the whole scene.
+    private GameObject? _start, _winPanel, _gameOverPanel, _finalPanel;
 
     private enum Aim
     {
@@ -111,7 +114,7 @@ public sealed class AutoPlayer
 
     private bool PressStartIfShown()
     {
-        var start = _world.FindByName("StartButton");
+        var start = Named(ref _start, "StartButton");
         if (start is not { ActiveInHierarchy: true }) return false;
         var button = start.GetComponent<UIButton>();
         if (button == null) return false;
@@ -128,9 +131,17 @@ public sealed class AutoPlayer
     public bool ResultShown => PanelShown();
 
     private bool PanelShown() =>
-        _world.FindByName("WinPanel") is { ActiveInHierarchy: true } ||
-        _world.FindByName("GameOverPanel") is { ActiveInHierarchy: true } ||
-        _world.FindByName("FinalPanel") is { ActiveInHierarchy: true };
+        Named(ref _winPanel, "WinPanel") is { ActiveInHierarchy: true } ||
+        Named(ref _gameOverPanel, "GameOverPanel") is { ActiveInHierarchy: true } ||
+        Named(ref _finalPanel, "FinalPanel") is { ActiveInHierarchy: true };
+
+    /// <summary>The object of that name, found again once the one kept has gone with its scene.</summary>
+    private GameObject? Named(ref GameObject? kept, string name)
+    {
+        if (kept is { IsDestroyed: false }) return kept;
+        kept = _world.FindByName(name);
+        return kept;
+    }
 
     private Aim DrawAim()
     {
