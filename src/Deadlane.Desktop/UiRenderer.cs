@@ -34,12 +34,15 @@ internal sealed class UiRenderer
             var alpha = UISystem.EffectiveAlpha(g);
             if (alpha <= 0.002f) continue;
             var rect = UISystem.ScreenRect(g);
-            var color = RaylibConvert.Multiply(g.Color.WithAlpha(alpha), ButtonTint(g));
+            // Found once per graphic: both its tint and, on the button's own face, its marks need it.
+            var button = UISystem.ButtonOf(g);
+            var pressable = button != null && UISystem.CanPress(button);
+            var color = RaylibConvert.Multiply(g.Color.WithAlpha(alpha), ButtonTint(button, pressable));
             switch (g)
             {
                 case UIImage image:
                     DrawImage(image, rect, color);
-                    if (image.GameObject.GetComponent<UIButton>() is { } button) DrawButtonState(world, button, rect, alpha);
+                    if (pressable && button!.GameObject == image.GameObject) DrawButtonState(world, button, rect, alpha);
                     break;
                 case UIText text when !string.IsNullOrEmpty(text.Text):
                     var k = UISystem.FindCanvas(text.GameObject)?.ScaleFactor ?? 1f;
@@ -83,9 +86,9 @@ internal sealed class UiRenderer
         if (clipped) EndScissorMode();
     }
 
+    /// <summary>Hover and focus marks of a button that can be pressed.</summary>
     private static void DrawButtonState(World world, UIButton button, UIRect rect, float alpha)
     {
-        if (!UISystem.CanPress(button)) return;
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         var k = UISystem.FindCanvas(button.GameObject)?.ScaleFactor ?? 1f;
         if (button.IsHovered && !button.IsPressed)
@@ -104,11 +107,10 @@ internal sealed class UiRenderer
     // Raylib's Fade replaces the alpha; these colours carry their own, which the panel's fade multiplies.
     private static Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
 
-    private static HostColor ButtonTint(Graphic g)
+    private static HostColor ButtonTint(UIButton? button, bool pressable)
     {
-        var button = UISystem.ButtonOf(g);
         if (button == null) return HostColor.White;
-        if (!UISystem.CanPress(button)) return button.DisabledTint;
+        if (!pressable) return button.DisabledTint;
         return button.IsPressed ? PressedTint : HostColor.White;
     }
 }
