@@ -32,12 +32,6 @@ internal sealed class MeshBatch
         return this;
     }
 
-    /// <summary>Full-detail transforms.</summary>
-    public Matrix4x4[] Transforms => _transforms[0];
-
-    /// <summary>Full-detail count.</summary>
-    public int Count => _counts[0];
-
     /// <summary>Renderers of every detail this frame.</summary>
     public int Total
     {
