@@ -48,7 +48,7 @@ public sealed class AimMark : Behaviour
         World.UI.FreeCursor = inPlay && !input.IsPointerOverUI ? CursorShape.Crosshair : CursorShape.Arrow;
 
         var shown = inPlay && (cursorAim.aiming || _heldOnLane);
-        if (mark.GameObject.ActiveSelf != shown) mark.GameObject.SetActive(shown);
+        mark.GameObject.SetActive(shown);
         if (!shown) return;
 
         var ready = player.shootAllowed && !player.isReloading && cursorAim.aiming;

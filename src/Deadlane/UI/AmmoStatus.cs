@@ -64,9 +64,9 @@ public sealed class AmmoStatus : Behaviour
             : 0f;
 
         var shown = Ammo != AmmoState.Ready;
-        Show(statusChip, shown);
+        statusChip.SetActive(shown);
         // Beside the pointer only over the scene: over a panel it would cover the panel's own words.
-        Show(badge, shown && !World.Input.IsPointerOverUI);
+        badge.SetActive(shown && !World.Input.IsPointerOverUI);
         if (shown)
         {
             var text = Ammo == AmmoState.Reloading ? ReloadingText : OutOfAmmoText;
@@ -76,8 +76,8 @@ public sealed class AmmoStatus : Behaviour
             badgeText.Text = text;
             badgeText.Color = colour;
             // The bars' frames go too: an empty frame under "OUT OF AMMO" reads as a stalled reload.
-            Show(statusBar.GameObject.Parent!, Ammo == AmmoState.Reloading);
-            Show(badgeBar.GameObject.Parent!, Ammo == AmmoState.Reloading);
+            statusBar.GameObject.Parent!.SetActive(Ammo == AmmoState.Reloading);
+            badgeBar.GameObject.Parent!.SetActive(Ammo == AmmoState.Reloading);
             statusBar.Rect.Width = statusBarWidth * ReloadProgress;
             badgeBar.Rect.Width = badgeBarWidth * ReloadProgress;
             PlaceBadge();
@@ -122,7 +122,7 @@ public sealed class AmmoStatus : Behaviour
             _lookupTimer = 0f;
         }
 
-        Show(ammoArrow, PointedButton != null);
+        ammoArrow.SetActive(PointedButton != null);
     }
 
     /// <summary>The arrow sits left of the button, at its middle height, pointing at it.</summary>
@@ -131,10 +131,5 @@ public sealed class AmmoStatus : Behaviour
         var k = overlay.ScaleFactor;
         var rt = ammoArrow.GetComponent<RectTransform>()!;
         rt.AnchoredPosition = new Vector2(button.X / k - rt.Width - 6f, (button.Y + button.Height / 2f) / k - rt.Height / 2f);
-    }
-
-    private static void Show(GameObject go, bool shown)
-    {
-        if (go.ActiveSelf != shown) go.SetActive(shown);
     }
 }
