@@ -113,9 +113,8 @@ public sealed class AmmoStatus : Behaviour
                 && _ammoButton.GameObject.GetComponent<Graphic>() is { } graphic)
             {
                 PointedButton = _ammoButton;
+                PlaceArrow(UISystem.ScreenRect(graphic));
             }
-
-            if (PointedButton != null) PlaceArrow(UISystem.ScreenRect(PointedButton.GameObject.GetComponent<Graphic>()!));
         }
         else
         {
