@@ -24,7 +24,10 @@ public static class CompactNumber
 
     public static string Format(long value, int maxChars)
     {
-        var plain = value.ToString(CultureInfo.InvariantCulture);
+        // The level's gold counts up a unit a frame through here: the start-up table makes no string then.
+        var plain = value is >= 0 and < NumberText.TableSize
+            ? NumberText.Of((int)value)
+            : value.ToString(CultureInfo.InvariantCulture);
         if (plain.Length <= maxChars) return plain;
 
         var sign = value < 0 ? "-" : "";
