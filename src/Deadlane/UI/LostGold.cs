@@ -1,4 +1,3 @@
-using System.Globalization;
 using Deadlane.Host.Core;
 using Deadlane.Host.UI;
 
@@ -54,7 +53,8 @@ public sealed class LostGold : Behaviour
         var value = (int)MathF.Ceiling(_from * (1f - t));
         if (value == _shown) return;
         _shown = value;
-        var text = value.ToString(CultureInfo.InvariantCulture);
+        // A new figure most frames of the count: the start-up table makes no string for it.
+        var text = NumberText.Of(value);
         amountText.Text = text;
         hudGoldText.Text = text;
         strike.Rect.Width = text.Length * strikePerDigit + strikeOverhang;
