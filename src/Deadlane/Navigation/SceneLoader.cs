@@ -23,12 +23,7 @@ public sealed class SceneLoader : Behaviour
 
     public void _onButtonRestart() => LevelsManager.instance.CallRestart();
 
-    public void _onButtonNextLevel()
-    {
-        // The whole level's gold, also what the count-up has not shown yet; the sum saturates.
-        GoldManager.AddGold(UIManager.instance.SettleLevelGold());
-        World.Log.Log("TOTAL GOLD:" + World.Store.GetInt("gold"));
-        World.Time.TimeScale = 1f;
-        LevelsManager.instance.CallRestart();
-    }
+    // Does what the win panel's own NEXT LEVEL does, so banking the level's gold (the part still
+    // counting up included) is written in one place.
+    public void _onButtonNextLevel() => UIManager.instance._OnButtonNextLevel();
 }
