@@ -262,8 +262,7 @@ public sealed class MineTests
         rig.Game.Step(5);
         var forces = rig.Game.Log.Lines.Count(l => l == "force");
 
-        rig.World.Input.FeedKey(Key.Space);
-        rig.Game.Step();
+        rig.Game.PressKey(Key.Space);
 
         Assert.Equal(forces + 2, rig.Game.Log.Lines.Count(l => l == "force"));
         Assert.Equal(Vector3.Zero, still.GetComponent<Rigidbody>()!.Velocity);
