@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Content;
 using Deadlane.Host.Core;
+using Deadlane.Host.Input;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 
@@ -85,6 +86,13 @@ internal sealed class GameHarness : IDisposable
             Step();
         }
         ReleaseAt(world);
+    }
+
+    /// <summary>One press of a key, taken in the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        World.Input.FeedKey(key);
+        Step();
     }
 
     public UIButton Button(string name) =>

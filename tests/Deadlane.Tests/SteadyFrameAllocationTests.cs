@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Core;
-using Deadlane.Host.Physics;
 using Deadlane.Host.Services;
+using Deadlane.Tests.Host.Physics;
 using Deadlane.Tests.Zombies;
 using Deadlane.UI;
 
@@ -61,14 +61,7 @@ public sealed class SteadyFrameAllocationTests
         using var world = new World(WorldServices.ForTests());
         // 20 volumes far apart, then all at one spot: 190 pairs at once, in a step that made nothing.
         var volumes = new GameObject[20];
-        for (var i = 0; i < volumes.Length; i++)
-        {
-            volumes[i] = world.CreateObject("volume" + i);
-            volumes[i].Position = new Vector3(i * 10f, 0f, 0f);
-            var sphere = volumes[i].AddComponent<SphereCollider>();
-            sphere.Radius = 1f;
-            sphere.IsTrigger = true;
-        }
+        for (var i = 0; i < volumes.Length; i++) volumes[i] = Volumes.Sphere(world, "volume" + i, new Vector3(i * 10f, 0f, 0f), 1f);
         world.Step(Frame.Dt);
         world.Step(Frame.Dt);
         Assert.Equal(0, world.Physics.ContactCount);

@@ -212,21 +212,18 @@ public sealed class AbilityButtonsTests
     public void KeysOneToFourPressTheirButtonsOnlyWhereATapCould(Key key, string button)
     {
         using var rig = new AbilityRig();
-        rig.World.Input.FeedKey(key);
-        rig.Game.Step();
+        rig.Game.PressKey(key);
         Assert.False(rig.Button(button).Interactable);
 
         // Locked now: another press of the key changes nothing.
         var drones = rig.World.FindAll<Deadlane.Content.Abilities.DronePath>().Count;
-        rig.World.Input.FeedKey(key);
-        rig.Game.Step();
+        rig.Game.PressKey(key);
         Assert.Equal(drones, rig.World.FindAll<Deadlane.Content.Abilities.DronePath>().Count);
 
         // Under the game-over panel a tap cannot reach the buttons, and neither can a key.
         rig.Restart();
         rig.Game.World.FindByName("GameOverPanel")!.SetActive(true);
-        rig.World.Input.FeedKey(key);
-        rig.Game.Step();
+        rig.Game.PressKey(key);
         Assert.True(rig.Button(button).Interactable);
     }
 
@@ -236,8 +233,7 @@ public sealed class AbilityButtonsTests
         using var rig = new AbilityRig(heal: 0);
         var hp = BaseManager.instance.BaseCurHP;
         var heals = rig.World.Plays().PlayCount(rig.Manager.healBase.Name);
-        rig.World.Input.FeedKey(Key.Num1);
-        rig.Game.Step();
+        rig.Game.PressKey(Key.Num1);
         Assert.Equal(heals, rig.World.Plays().PlayCount(rig.Manager.healBase.Name));
         Assert.Equal(hp, BaseManager.instance.BaseCurHP);
     }

@@ -8,10 +8,10 @@ namespace Deadlane.Tests.EndToEnd;
 [Collection("Game")]
 public sealed class AbilityPlayThroughTests
 {
-    [Fact]
-    public void AScriptedPlayerWithBoughtAbilitiesUsesThemAndWinsTheLevel()
+    /// <summary>The real scene at stored level 4 with one of each ability bought, its play just started.</summary>
+    private static GameHarness StartPlayWithEveryAbility()
     {
-        using var game = new GameHarness(s =>
+        var game = new GameHarness(s =>
         {
             s.SetInt("lvl", 4);
             s.SetInt("heal", 1);
@@ -19,6 +19,13 @@ public sealed class AbilityPlayThroughTests
             s.SetInt("time", 1);
         });
         game.Click("StartButton");
+        return game;
+    }
+
+    [Fact]
+    public void AScriptedPlayerWithBoughtAbilitiesUsesThemAndWinsTheLevel()
+    {
+        using var game = StartPlayWithEveryAbility();
         var player = new AutoPlayer(game.World);
         var booms = new HashSet<Mine>();
         var slowFrames = 0;
@@ -45,14 +52,7 @@ public sealed class AbilityPlayThroughTests
     public void APlayerWhoGlancesAtTheAbilitiesNowAndThenPressesThemNoMoreOftenThanItLooks()
     {
         const float glance = 6f;
-        using var game = new GameHarness(s =>
-        {
-            s.SetInt("lvl", 4);
-            s.SetInt("heal", 1);
-            s.SetInt("bomb", 1);
-            s.SetInt("time", 1);
-        });
-        game.Click("StartButton");
+        using var game = StartPlayWithEveryAbility();
         var player = new AutoPlayer(game.World, AimSkill.Perfect with { AbilityGlanceSeconds = glance });
         var presses = new List<int>();
         var frame = 0;

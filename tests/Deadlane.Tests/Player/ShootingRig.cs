@@ -35,10 +35,6 @@ internal sealed class ShootingRig : IDisposable
     public static readonly Vector3 ShotRightAt =
         PlayerSetup.PlayerPosition + new Vector3(-PlayerSetup.ShotOffset, PlayerSetup.ShotHeight, PlayerSetup.ShotReach);
 
-    /// <summary>Where the left hand's shots leave from.</summary>
-    public static readonly Vector3 ShotLeftAt =
-        PlayerSetup.PlayerPosition + new Vector3(PlayerSetup.ShotOffset, PlayerSetup.ShotHeight, PlayerSetup.ShotReach);
-
     /// <param name="aimSurface">
     /// False leaves out the unseen wall behind the backdrop, so that rays past the backdrop's sides
     /// meet nothing (the cursor's rule for a ray that lands nowhere).
@@ -62,7 +58,7 @@ internal sealed class ShootingRig : IDisposable
             Setup = new PlayerSetup(World);
             CameraRig = CameraRigBuilder.Build(World);
             CameraRig.Motion.SnapToPlay();
-            Shake = CameraRig.Root.AddComponent(new CameraShake { anim = CameraRig.Animator });
+            CameraRig.Root.AddComponent(new CameraShake { anim = CameraRig.Animator });
 
             var managers = World.CreateObject("Managers");
             GameOverPanel = Panel("GameOverPanel");
@@ -94,7 +90,6 @@ internal sealed class ShootingRig : IDisposable
     public PlayerSetup Setup { get; private set; } = null!;
 
     public CameraRig CameraRig { get; private set; } = null!;
-    public CameraShake Shake { get; private set; } = null!;
     public LevelsManager Levels { get; private set; } = null!;
     public GameObject GameOverPanel { get; private set; } = null!;
     public GameObject WinPanel { get; private set; } = null!;

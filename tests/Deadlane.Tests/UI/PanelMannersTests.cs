@@ -14,12 +14,6 @@ public sealed class PanelMannersTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private void Key(Key key)
-    {
-        _game.World.Input.FeedKey(key);
-        _game.Step();
-    }
-
     private string Text(string name) => _game.World.FindByName(name)!.GetComponent<UIText>()!.Text;
 
     private void LoseTheBase()
@@ -38,7 +32,7 @@ public sealed class PanelMannersTests : IDisposable
     public void EnterPlaysFromTheMenuAndRetriesFromTheGameOverPanel()
     {
         _game = new GameHarness(s => s.SetInt("Tutorial", 1));
-        Key(Deadlane.Host.Input.Key.Enter);
+        _game.PressKey(Key.Enter);
         Assert.True(LevelsManager.instance.isGameStarted);
         Assert.False(_game.IsShown("MainMenuCanvas"));
         Assert.Null(_game.World.UI.ActiveFocus); // play itself takes no keys
@@ -46,10 +40,10 @@ public sealed class PanelMannersTests : IDisposable
         _game.StepSeconds(1f);
         LoseTheBase();
         Assert.Same(_game.Button("RestartButton"), _game.World.UI.ActiveFocus?.Focused);
-        Key(Deadlane.Host.Input.Key.Enter);
+        _game.PressKey(Key.Enter);
         Assert.True(_game.IsShown("GameOverPanel")); // too soon after it appeared
         WaitOutThePressGuard();
-        Key(Deadlane.Host.Input.Key.Enter);
+        _game.PressKey(Key.Enter);
         Assert.False(_game.IsShown("GameOverPanel"));
         Assert.Equal(1f, _game.World.Time.TimeScale);
     }
@@ -67,11 +61,11 @@ public sealed class PanelMannersTests : IDisposable
         WaitOutThePressGuard();
         var ads = _game.Button("NextLevelAdsButton");
         ads.Interactable = false; // no network: Tab passes it by
-        Key(Deadlane.Host.Input.Key.Tab);
+        _game.PressKey(Key.Tab);
         Assert.Same(_game.Button("WinMainMenuButton"), _game.World.UI.ActiveFocus?.Focused);
         ads.Interactable = true;
-        Key(Deadlane.Host.Input.Key.Tab);
-        Key(Deadlane.Host.Input.Key.Tab);
+        _game.PressKey(Key.Tab);
+        _game.PressKey(Key.Tab);
         Assert.Same(ads, _game.World.UI.ActiveFocus?.Focused);
     }
 
@@ -106,7 +100,7 @@ public sealed class PanelMannersTests : IDisposable
 
         // A loss with nothing earned has nothing to strike.
         WaitOutThePressGuard();
-        Key(Deadlane.Host.Input.Key.Enter);
+        _game.PressKey(Key.Enter);
         LoseTheBase();
         Assert.False(_game.IsShown("LostGoldStrike"));
         Assert.Equal("0", Text("LostGoldText"));

@@ -111,16 +111,14 @@ public sealed class SettingsTests
         if (situation == "game over") UIManager.instance.BaseDestroyed();
         Assert.Equal(scale, h.World.Time.TimeScale);
 
-        h.World.Input.FeedKey(Key.Escape);
-        h.Step();
+        h.PressKey(Key.Escape);
         Assert.True(h.IsShown("PausePanel"));
         Assert.Equal(0f, h.World.Time.TimeScale);
         var frozenAt = h.World.Time.Time;
         h.StepSeconds(2f);
         Assert.Equal(frozenAt, h.World.Time.Time);
 
-        h.World.Input.FeedKey(Key.Escape);
-        h.Step();
+        h.PressKey(Key.Escape);
         Assert.False(h.IsShown("PausePanel"));
         Assert.Equal(scale, h.World.Time.TimeScale);
     }
@@ -135,8 +133,7 @@ public sealed class SettingsTests
         h.Click("PauseSettingsButton");
         Assert.True(h.IsShown("SettingsScreen"));
 
-        h.World.Input.FeedKey(Key.Escape);
-        h.Step();
+        h.PressKey(Key.Escape);
         Assert.False(h.IsShown("SettingsScreen"));
         Assert.True(h.IsShown("PausePanel"));
         Assert.Equal(0f, h.World.Time.TimeScale);
@@ -151,8 +148,7 @@ public sealed class SettingsTests
     {
         using var h = new GameHarness(s => s.SetInt("Tutorial", 1));
         h.World.Input.FeedFocusLost();
-        h.World.Input.FeedKey(Key.Escape);
-        h.Step();
+        h.PressKey(Key.Escape);
         Assert.False(h.IsShown("PausePanel"));
         Assert.Equal(1f, h.World.Time.TimeScale);
 

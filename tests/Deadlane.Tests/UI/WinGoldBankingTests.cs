@@ -78,15 +78,13 @@ public sealed class WinGoldBankingTests
                 game.World.NotifyQuitting();
                 break;
             case "pause, then main menu":
-                game.World.Input.FeedKey(Deadlane.Host.Input.Key.Escape);
-                game.Step();
+                game.PressKey(Deadlane.Host.Input.Key.Escape);
                 Assert.True(game.IsShown("PausePanel"));
                 game.Click("PauseMainMenuButton");
                 Assert.True(game.IsShown("MainMenuCanvas"));
                 break;
             case "pause, then quit":
-                game.World.Input.FeedKey(Deadlane.Host.Input.Key.Escape);
-                game.Step();
+                game.PressKey(Deadlane.Host.Input.Key.Escape);
                 game.Click("PauseQuitButton");
                 Assert.True(game.World.QuitRequested);
                 game.World.NotifyQuitting();

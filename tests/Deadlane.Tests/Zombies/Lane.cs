@@ -129,13 +129,21 @@ internal sealed class Lane : IDisposable
     public GameObject? FindNamed(string name) => World.FindByName(name);
 
     /// <summary>Copies a zombie at a point and lets its set-up run, with or without a helmet.</summary>
-    public ZombieController SpawnZombie(Vector3 at, float walkSpeed = 0.5f, bool helmed = false, bool thrower = false)
+    public ZombieController SpawnZombie(Vector3 at, float walkSpeed = 0.5f, bool helmed = false, bool thrower = false) =>
+        Place(Game, thrower ? Spawner.zombieThrowerPrefab : Zombie, at, walkSpeed, helmed, thrower);
+
+    /// <summary>
+    /// Copies a zombie template at a point in any rig's real scene and lets its set-up run, with or
+    /// without a helmet.
+    /// </summary>
+    public static ZombieController Place(GameHarness game, Template template, Vector3 at, float walkSpeed,
+        bool helmed = false, bool thrower = false)
     {
-        var go = World.Instantiate(thrower ? Spawner.zombieThrowerPrefab : Zombie, at);
+        var go = game.World.Instantiate(template, at);
         var z = go.GetComponent<ZombieController>()!;
         z.walkSpeed = walkSpeed;
         z.isThrower = thrower;
-        Step();
+        game.Step();
         // The set-up's own draw is random; the test decides.
         foreach (var h in z.helms) h.SetActive(false);
         z.helmed = helmed;

@@ -23,17 +23,8 @@ public sealed class MineTests
         return mine;
     }
 
-    private static ZombieController Zombie(AbilityRig rig, float z, float x = LaneX, bool helmed = false)
-    {
-        var spawner = rig.World.FindFirst<ZombieSpawner>()!;
-        var z0 = rig.World.Instantiate(spawner.zombiePrefab[0], new Vector3(x, 0f, z)).GetComponent<ZombieController>()!;
-        z0.walkSpeed = 0f;
-        rig.Game.Step();
-        foreach (var h in z0.helms) h.SetActive(false);
-        z0.helmed = helmed;
-        if (helmed) z0.helms[0].SetActive(true);
-        return z0;
-    }
+    private static ZombieController Zombie(AbilityRig rig, float z, float x = LaneX, bool helmed = false) =>
+        Lane.Place(rig.Game, rig.World.FindFirst<ZombieSpawner>()!.zombiePrefab[0], new Vector3(x, 0f, z), walkSpeed: 0f, helmed);
 
     private static int Booms(AbilityRig rig)
     {
@@ -262,8 +253,7 @@ public sealed class MineTests
         rig.Game.Step(5);
         var forces = rig.Game.Log.Lines.Count(l => l == "force");
 
-        rig.World.Input.FeedKey(Key.Space);
-        rig.Game.Step();
+        rig.Game.PressKey(Key.Space);
 
         Assert.Equal(forces + 2, rig.Game.Log.Lines.Count(l => l == "force"));
         Assert.Equal(Vector3.Zero, still.GetComponent<Rigidbody>()!.Velocity);

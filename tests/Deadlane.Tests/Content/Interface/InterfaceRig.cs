@@ -29,6 +29,11 @@ internal sealed class InterfaceRig : IDisposable
 
     public void Dispose() => World.Dispose();
 
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(Frame.Dt);
+    }
+
     /// <summary>Shows one screen as the game would: the menu or the shop alone, or the display with at most one panel over it.</summary>
     public void Show(string screen)
     {
@@ -60,22 +65,21 @@ internal sealed class InterfaceRig : IDisposable
     public void Tap(Vector2 at)
     {
         World.Input.FeedPress(at);
-        World.Step(1 / 60f);
+        Step();
         World.Input.FeedRelease(at);
-        World.Step(1 / 60f);
+        Step();
     }
 
     /// <summary>Whether a press at this pixel lands on the interface rather than the lane.</summary>
     public bool PressIsOverUi(Vector2 at)
     {
         World.Input.FeedPress(at);
-        World.Step(1 / 60f);
+        Step();
         var over = World.Input.IsPointerOverUI;
         World.Input.FeedRelease(at);
-        World.Step(1 / 60f);
+        Step();
         return over;
     }
-
 
     /// <summary>A widget's rectangle in window pixels.</summary>
     public UIRect ScreenRect(RectTransform rt)

@@ -87,7 +87,7 @@ public sealed class PanelsAndMenuTests
         var guarded = screen is "win" or "over" or "final";
         Assert.Equal(guarded ? 0 : 1, clicks);
 
-        for (var i = 0; i < 24; i++) rig.World.Step(1 / 60f);
+        rig.Step(24);
         rig.Tap(UISystem.ScreenCentre(image));
         Assert.Equal(guarded ? 1 : 2, clicks);
     }

@@ -1,6 +1,5 @@
-using System.Security.Cryptography;
-using System.Text;
 using Deadlane.Host.Services;
+using static Deadlane.Tests.Host.Storage.SettingsFiles;
 
 namespace Deadlane.Tests.Host.Storage;
 
@@ -24,16 +23,16 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
     private FileSettingsStore Open(MemoryLog log) => new(_folder.Path, log, () => Now);
 
     [Theory]
-    [InlineData("flipped byte", true, false)]
-    [InlineData("truncated", true, false)]
+    [InlineData("flip body byte", true, false)]
+    [InlineData("truncate half", true, false)]
     [InlineData("out-of-range number", true, false)]
-    [InlineData("both damaged", true, true)]
-    [InlineData("backup damaged", false, true)]
+    [InlineData("flip body byte", true, true)]
+    [InlineData("flip body byte", false, true)]
     public void UnreadableFilesAreKeptUnderTheirOwnNameBeforeTheFirstWrite(string damage, bool mainBad, bool backupBad)
     {
-        WriteTwoStates();
+        WriteTwoStates(_folder);
         if (mainBad) Damage(MainPath, damage);
-        if (backupBad) Damage(BackupPath, damage == "backup damaged" ? "flipped byte" : damage);
+        if (backupBad) Damage(BackupPath, damage);
         var mainBytes = File.ReadAllBytes(MainPath);
         var backupBytes = File.ReadAllBytes(BackupPath);
 
@@ -73,8 +72,8 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
     [Fact]
     public void AnEarlierKeptFileIsNeverOverwritten()
     {
-        WriteTwoStates();
-        Damage(MainPath, "flipped byte");
+        WriteTwoStates(_folder);
+        Damage(MainPath, "flip body byte");
         var damaged = File.ReadAllBytes(MainPath);
         File.WriteAllText(Kept(MainPath), "kept last time");
 
@@ -130,37 +129,5 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
         Directory.Delete(blocker);
         store.SetInt("gold", 5);
         Assert.Null(store.SaveProblem);
-    }
-
-    /// <summary>Leaves level=2 in the file and level=1 in the backup copy.</summary>
-    private void WriteTwoStates()
-    {
-        var store = new FileSettingsStore(_folder.Path, new MemoryLog());
-        store.SetInt("level", 1);
-        store.SetInt("level", 2);
-    }
-
-    private static void Damage(string path, string damage)
-    {
-        var bytes = File.ReadAllBytes(path);
-        switch (damage)
-        {
-            case "flipped byte":
-            case "both damaged":
-                bytes[^3] ^= 0x01;
-                break;
-            case "truncated":
-                bytes = bytes[..(bytes.Length / 2)];
-                break;
-            case "out-of-range number":
-                // A checksum that matches: only the number itself is wrong.
-                var body = Encoding.UTF8.GetBytes("i level=99999999999\n");
-                var head = $"DEADLANE-SETTINGS 1\nsha256 {Convert.ToHexStringLower(SHA256.HashData(body))}\n";
-                bytes = [.. Encoding.ASCII.GetBytes(head), .. body];
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(damage));
-        }
-        File.WriteAllBytes(path, bytes);
     }
 }

@@ -1,6 +1,5 @@
-using System.Security.Cryptography;
-using System.Text;
 using Deadlane.Host.Services;
+using static Deadlane.Tests.Host.Storage.SettingsFiles;
 
 namespace Deadlane.Tests.Host.Storage;
 
@@ -47,7 +46,7 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     [Theory, MemberData(nameof(Damages))]
     public void DamagedFileFallsBackToBackup(string damage)
     {
-        WriteTwoStates();
+        WriteTwoStates(_folder);
         Damage(MainPath, damage);
 
         var log = new MemoryLog();
@@ -62,7 +61,7 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     [Fact]
     public void MissingFileFallsBackToBackup()
     {
-        WriteTwoStates();
+        WriteTwoStates(_folder);
         File.Delete(MainPath);
 
         var log = new MemoryLog();
@@ -75,7 +74,7 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     [Theory, MemberData(nameof(Damages))]
     public void DamagedFileAndBackupStartFresh(string damage)
     {
-        WriteTwoStates();
+        WriteTwoStates(_folder);
         Damage(MainPath, damage);
         Damage(BackupPath, damage);
 
@@ -92,7 +91,7 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     [Theory, MemberData(nameof(ForgedBodies))]
     public void WellSummedButMalformedFileIsRefused(string body)
     {
-        WriteTwoStates();
+        WriteTwoStates(_folder);
         File.WriteAllBytes(MainPath, Forge(body));
 
         var log = new MemoryLog();
@@ -131,7 +130,7 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     [Fact]
     public void WriteAfterFallbackRepairsTheFileAndKeepsAGoodBackup()
     {
-        WriteTwoStates();
+        WriteTwoStates(_folder);
         Damage(MainPath, "flip body byte");
         var recovered = new FileSettingsStore(_folder.Path, new MemoryLog());
         recovered.SetInt("coins", 5);
@@ -181,61 +180,5 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
         const string home = "/home/p";
         var expected = usesXdg ? Path.Combine(xdg!, "deadlane") : Path.Combine(home, ".local", "share", "deadlane");
         Assert.Equal(expected, FileSettingsStore.LinuxDataFolder(xdg, home));
-    }
-
-    /// <summary>Leaves level=2 in the file and level=1 in the backup copy.</summary>
-    private void WriteTwoStates()
-    {
-        var store = new FileSettingsStore(_folder.Path, new MemoryLog());
-        store.SetInt("level", 1);
-        store.SetInt("level", 2);
-    }
-
-    private static void Damage(string path, string damage)
-    {
-        var bytes = File.ReadAllBytes(path);
-        var text = Encoding.UTF8.GetString(bytes);
-        switch (damage)
-        {
-            case "flip body byte":
-                bytes[^3] ^= 0x01;
-                break;
-            case "flip header byte":
-                bytes[2] ^= 0x20;
-                break;
-            case "flip checksum digit":
-                var digit = text.IndexOf("sha256 ", StringComparison.Ordinal) + 7 + 10;
-                bytes[digit] = (byte)(bytes[digit] == (byte)'0' ? '1' : '0');
-                break;
-            case "truncate half":
-                bytes = bytes[..(bytes.Length / 2)];
-                break;
-            case "drop last byte":
-                bytes = bytes[..^1];
-                break;
-            case "append junk":
-                bytes = [.. bytes, .. "i level=9\n"u8];
-                break;
-            case "garbage":
-                bytes = new byte[300];
-                new Random(7).NextBytes(bytes);
-                break;
-            case "empty":
-                bytes = [];
-                break;
-            case "other format version":
-                bytes = Encoding.UTF8.GetBytes(text.Replace("DEADLANE-SETTINGS 1\n", "DEADLANE-SETTINGS 2\n", StringComparison.Ordinal));
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(damage));
-        }
-        File.WriteAllBytes(path, bytes);
-    }
-
-    private static byte[] Forge(string body)
-    {
-        var bodyBytes = Encoding.UTF8.GetBytes(body);
-        var head = $"DEADLANE-SETTINGS 1\nsha256 {Convert.ToHexStringLower(SHA256.HashData(bodyBytes))}\n";
-        return [.. Encoding.ASCII.GetBytes(head), .. bodyBytes];
     }
 }

@@ -53,6 +53,14 @@ public sealed class PressGuardTests : IDisposable
         Step(1);
     }
 
+    private void PressAndRelease(Vector2 from, Vector2 to)
+    {
+        _world.Input.FeedPress(from);
+        Step(2);
+        _world.Input.FeedRelease(to);
+        Step(1);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.0001f)] // the game-over freeze: the guard counts real time
@@ -106,15 +114,9 @@ public sealed class PressGuardTests : IDisposable
         Step(30);
 
         // Began on the panel's backdrop, released over the button.
-        _world.Input.FeedPress(OnLane);
-        Step(2);
-        _world.Input.FeedRelease(OnButton);
-        Step(1);
+        PressAndRelease(OnLane, OnButton);
         // Began on the button, released off it.
-        _world.Input.FeedPress(OnButton);
-        Step(2);
-        _world.Input.FeedRelease(OnLane);
-        Step(1);
+        PressAndRelease(OnButton, OnLane);
 
         Assert.Equal(0, _clicks);
     }
