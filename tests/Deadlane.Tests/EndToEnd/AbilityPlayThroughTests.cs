@@ -14,6 +14,9 @@ public sealed class AbilityPlayThroughTests
         var game = new GameHarness(s =>
         {
             s.SetInt("lvl", 4);
+            // A returning player: the first run's tutorial runs the game at half speed, which
+            // would pass for the time ability's slow motion.
+            s.SetInt("Tutorial", 1);
             s.SetInt("heal", 1);
             s.SetInt("bomb", 1);
             s.SetInt("time", 1);
