@@ -96,7 +96,8 @@ public static class NumberStagger
         for (var i = 0; i < Zombies.Count; i++)
         {
             var z = Zombies[i];
-            if (z.isDead || z.GameObject.IsDestroyed || !z.GameObject.ActiveInHierarchy || !TryHeadBox(world, z, out var head)) continue;
+            // Found for this placement, so every one is live and shown; a dead one is no target.
+            if (z.isDead || !TryHeadBox(world, z, out var head)) continue;
             if (!Overlap(rise, head)) continue;
             left = MathF.Min(left, head.X);
             right = MathF.Max(right, head.Right);
