@@ -6,12 +6,12 @@ using Deadlane.Content.Sounds;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
-using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
+using static Deadlane.Content.Scene.ClickWiring;
 
 namespace Deadlane.Content.Scene;
 
@@ -139,12 +139,6 @@ public static class MainScene
 
         new FriendSetup(world, sounds);
         ScreensSetup.Build(world, ui, managers, vfx, loader);
-    }
-
-    private static void Wire(UIButton button, VFXcontroller vfx, Action handler)
-    {
-        button.AddListener(vfx._OnClickSound);
-        button.AddListener(handler);
     }
 
     private static GameObject BuildBase(World world, BaseScenery scenery)
