@@ -3,6 +3,7 @@ using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
 using Deadlane.Content.Sounds;
+using Deadlane.Content.Zones;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
@@ -39,7 +40,8 @@ public static class MainScene
     {
         var sounds = Sounds.Value;
         var effects = new EffectTemplates();
-        ApplyLighting(world);
+        // The town's light until the environment manager attaches the level's zone.
+        TownZone.Light.ApplyTo(world.Lighting);
 
         LaneBuilder.Build(world);
         AimSurface.Build(world);
@@ -149,17 +151,5 @@ public static class MainScene
         go.AddComponent(new BoxCollider { Size = scenery.TriggerSize, IsTrigger = true });
         go.AddComponent<BaseManager>();
         return go;
-    }
-
-    private static void ApplyLighting(World world)
-    {
-        var l = world.Lighting;
-        l.SkyColor = Palette.SkyColor;
-        l.FogColor = Palette.SkyColor;
-        l.LightDirection = Palette.LightDirection;
-        l.LightColor = Palette.LightColor;
-        l.AmbientSky = Palette.AmbientSky;
-        l.AmbientGround = Palette.AmbientGround;
-        l.FogDensity = Palette.FogDensity;
     }
 }
