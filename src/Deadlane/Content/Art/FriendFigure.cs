@@ -11,8 +11,6 @@ public sealed class FriendFigure
     /// <summary>Plays "shot": the rifle kicks and the shoulders rock back.</summary>
     public Animator Animator { get; internal set; } = null!;
 
-    public FriendMotion Motion { get; internal set; } = null!;
-
     /// <summary>The shoulders, the arms and the rifle: what the recoil moves.</summary>
     public GameObject Aim { get; internal set; } = null!;
 

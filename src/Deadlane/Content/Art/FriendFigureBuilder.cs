@@ -62,8 +62,7 @@ public static class FriendFigureBuilder
         Sphere(world, "HandLeft", f.Aim, Skin, new Vector3(-0.09f, -0.05f, 0.66f), new Vector3(0.08f, 0.08f, 0.09f));
 
         f.Animator = root.AddComponent<Animator>();
-        f.Motion = new FriendMotion(f);
-        f.Animator.Motion = f.Motion;
+        f.Animator.Motion = new FriendMotion(f);
         return f;
     }
 }

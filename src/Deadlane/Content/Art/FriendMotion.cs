@@ -30,19 +30,10 @@ public sealed class FriendMotion : AnimationMotion
         _spineRest = figure.Spine.LocalRotation;
     }
 
-    /// <summary>Shots seen so far (each "shot" trigger starts one recoil).</summary>
-    public int Shots { get; private set; }
-
-    public bool IsRecoiling => _recoil >= 0f;
-
     public override void Apply(Animator animator, float dt)
     {
         _time += dt;
-        if (animator.ConsumeTrigger("shot"))
-        {
-            _recoil = 0f;
-            Shots++;
-        }
+        if (animator.ConsumeTrigger("shot")) _recoil = 0f;
 
         var kick = 0f;
         if (_recoil >= 0f)

@@ -85,8 +85,6 @@ public sealed class GearTextures
         return top + (bottom - top) * fy;
     }
 
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
-
     private static Color Body(GearLooks.SkinLook look, int x, int y)
     {
         var c = look.Coat;
@@ -109,7 +107,7 @@ public sealed class GearTextures
                 else if (x % 16 == 8 && y % 16 == 8) c = look.CoatAccent;
                 break;
         }
-        return Shade(c, 1f + Grain(x, y, 1) * 0.06f);
+        return c.Scale(1f + Grain(x, y, 1) * 0.06f);
     }
 
     private static Color Face(GearLooks.SkinLook look, int x, int y)
@@ -117,14 +115,14 @@ public sealed class GearTextures
         var c = look.Skin;
         // A beard or stubble shades the lower part all round the head.
         if (look.Beard && y > Size * 0.68f) c = Color.Lerp(look.Skin, look.Hair, 0.75f);
-        return Shade(c, 1f + Grain(x, y, 2) * 0.04f);
+        return c.Scale(1f + Grain(x, y, 2) * 0.04f);
     }
 
     private static Color Hat(GearLooks.SkinLook look, int x, int y)
     {
         var c = look.Hat;
         if (y > Size * 0.72f && y < Size * 0.86f) c = look.HatBand;
-        return Shade(c, 1f + Grain(x, y, 3) * 0.07f);
+        return c.Scale(1f + Grain(x, y, 3) * 0.07f);
     }
 
     private static Color Gun(GearLooks.GunLook look, int x, int y)
@@ -147,7 +145,7 @@ public sealed class GearTextures
                 if (x % 16 == 7 || y % 21 == 10) c = look.Accent;
                 break;
         }
-        return Shade(c, 1f + Grain(x, y / 4, 4) * 0.05f);
+        return c.Scale(1f + Grain(x, y / 4, 4) * 0.05f);
     }
 
     private static Color Bag(GearLooks.BagLook look, int x, int y)
@@ -173,6 +171,6 @@ public sealed class GearTextures
                 if (y < 6 || y >= Size - 6) c = look.Seam;
                 break;
         }
-        return Shade(c, 1f + weave);
+        return c.Scale(1f + weave);
     }
 }

@@ -11,19 +11,9 @@ public static class DesktopIcons
     public static Picture Quit(Color ink)
     {
         var p = new Picture("quit");
-        const float cx = 0.5f, cy = 0.54f, r = 0.33f, thick = 0.12f;
+        const float thick = 0.12f;
         // From one side of the gap round the bottom to the other (y down: 90 degrees is straight down).
-        const int segments = 14;
-        const float from = -55f, to = 235f;
-        var prev = Vector2.Zero;
-        for (var i = 0; i <= segments; i++)
-        {
-            var a = (from + (to - from) * i / segments) * MathF.PI / 180f;
-            var pt = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i > 0) p.Line(prev.X, prev.Y, pt.X, pt.Y, thick, ink);
-            p.Circle(pt.X, pt.Y, thick / 2f, ink);
-            prev = pt;
-        }
+        Icons.Arc(p, 0.5f, 0.54f, 0.33f, -55f, 235f, 14, thick, ink);
         return p.Line(0.5f, 0.12f, 0.5f, 0.52f, thick, ink)
             .Circle(0.5f, 0.12f, thick / 2f, ink)
             .Circle(0.5f, 0.52f, thick / 2f, ink);

@@ -201,7 +201,7 @@ public static class Icons
     }
 
     /// <summary>An arc as short thick segments, with round joints so the steps do not show.</summary>
-    private static void Arc(Picture p, float cx, float cy, float r, float fromDeg, float toDeg, int segments, float thickness, Color c)
+    internal static void Arc(Picture p, float cx, float cy, float r, float fromDeg, float toDeg, int segments, float thickness, Color c)
     {
         var prev = Vector2.Zero;
         for (var i = 0; i <= segments; i++)

@@ -1,5 +1,4 @@
 using Deadlane.Host.Core;
-using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Content.Interface;
@@ -19,12 +18,8 @@ public static class PauseBuilder
 
     public static PauseUi Build(World world, GameObject canvasRoot, GameObject hudTopPanel)
     {
-        var pauseGo = Widgets.Node(world, "PauseButton", hudTopPanel, Slot.TopCentre(80f, 12f, 60f, 60f));
-        var face = pauseGo.AddComponent<UIImage>();
-        face.Picture = ScreenIcons.Pause;
-        face.Color = Color.White;
-        face.RaycastTarget = true;
-        var pause = pauseGo.AddComponent<UIButton>();
+        var pause = Widgets.Image(world, "PauseButton", hudTopPanel, Slot.TopCentre(80f, 12f, 60f, 60f), ScreenIcons.Pause, raycast: true)
+            .GameObject.AddComponent<UIButton>();
 
         var panel = Widgets.Panel(world, "PausePanel", canvasRoot, CardWidth, CardHeight, out var card);
         Widgets.CardHeading(world, "PauseTitle", card, "PAUSED");

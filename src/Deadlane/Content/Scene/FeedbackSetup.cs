@@ -93,10 +93,8 @@ public static class FeedbackSetup
             graphics = graphics,
         });
         var vfx = managers.GetComponent<VFXcontroller>()!;
-        hold.Button.AddListener(vfx._OnClickSound);
-        hold.Button.AddListener(switches._OnButtonHoldToFire);
-        gfx.Button.AddListener(vfx._OnClickSound);
-        gfx.Button.AddListener(switches._OnButtonGraphics);
+        ClickWiring.Wire(hold.Button, vfx, switches._OnButtonHoldToFire);
+        ClickWiring.Wire(gfx.Button, vfx, switches._OnButtonGraphics);
 
         // Settings, the tavern and the pause screen: Enter presses their main button; Esc stays the navigator's.
         var s = ui.Settings;

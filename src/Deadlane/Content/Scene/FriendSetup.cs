@@ -43,7 +43,7 @@ public sealed class FriendSetup
         var toRange = RangeCenter - PostPosition;
         figureRoot.LocalRotation = Ry(MathF.Atan2(toRange.X, toRange.Z));
         Figure = FriendFigureBuilder.Build(world, figureRoot);
-        SetLayer(figureRoot, Layers.Player);
+        Layers.SetLayer(figureRoot, Layers.Player);
 
         // A rifle's flash: bigger and longer than a revolver's, so it reads from across the lane.
         var flash = EffectTemplates.AddMuzzleFlash(Figure.Muzzle);
@@ -67,10 +67,4 @@ public sealed class FriendSetup
     public BoxCollider Range { get; }
     public FriendFigure Figure { get; }
     public Friend Friend { get; }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Children) SetLayer(child, layer);
-    }
 }

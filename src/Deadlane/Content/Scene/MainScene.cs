@@ -3,15 +3,16 @@ using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
 using Deadlane.Content.Sounds;
+using Deadlane.Content.Zones;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
-using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
+using static Deadlane.Content.Scene.ClickWiring;
 
 namespace Deadlane.Content.Scene;
 
@@ -39,7 +40,8 @@ public static class MainScene
     {
         var sounds = Sounds.Value;
         var effects = new EffectTemplates();
-        ApplyLighting(world);
+        // The town's light until the environment manager attaches the level's zone.
+        TownZone.Light.ApplyTo(world.Lighting);
 
         LaneBuilder.Build(world);
         AimSurface.Build(world);
@@ -141,12 +143,6 @@ public static class MainScene
         ScreensSetup.Build(world, ui, managers, vfx, loader);
     }
 
-    private static void Wire(UIButton button, VFXcontroller vfx, Action handler)
-    {
-        button.AddListener(vfx._OnClickSound);
-        button.AddListener(handler);
-    }
-
     private static GameObject BuildBase(World world, BaseScenery scenery)
     {
         var go = world.CreateObject("Base");
@@ -155,17 +151,5 @@ public static class MainScene
         go.AddComponent(new BoxCollider { Size = scenery.TriggerSize, IsTrigger = true });
         go.AddComponent<BaseManager>();
         return go;
-    }
-
-    private static void ApplyLighting(World world)
-    {
-        var l = world.Lighting;
-        l.SkyColor = Palette.SkyColor;
-        l.FogColor = Palette.SkyColor;
-        l.LightDirection = Palette.LightDirection;
-        l.LightColor = Palette.LightColor;
-        l.AmbientSky = Palette.AmbientSky;
-        l.AmbientGround = Palette.AmbientGround;
-        l.FogDensity = Palette.FogDensity;
     }
 }

@@ -2,9 +2,9 @@ using Deadlane.Abilities;
 using Deadlane.Ads;
 using Deadlane.Content.Interface;
 using Deadlane.Host.Core;
-using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.UI;
+using static Deadlane.Content.Scene.ClickWiring;
 
 namespace Deadlane.Content.Scene;
 
@@ -82,11 +82,5 @@ public static class ScreensSetup
             step2Pointer = ui.Tutorial.Step2Pointer,
         });
         ui.MainMenu.StartButton.AddListener(tutorial.CheckTutorial);
-    }
-
-    private static void Wire(UIButton button, VFXcontroller vfx, Action handler)
-    {
-        button.AddListener(vfx._OnClickSound);
-        button.AddListener(handler);
     }
 }

@@ -73,10 +73,8 @@ public static class ShopSetup
             mainMenuCanvas = ui.MainMenu.MainMenuCanvas,
             menuInfo = menuInfo,
         });
-        ui.MainMenu.ShopButton.AddListener(vfx._OnClickSound);
-        ui.MainMenu.ShopButton.AddListener(screen._OnButtonShop);
-        s.BackButton.AddListener(vfx._OnClickSound);
-        s.BackButton.AddListener(screen._OnButtonBack);
+        ClickWiring.Wire(ui.MainMenu.ShopButton, vfx, screen._OnButtonShop);
+        ClickWiring.Wire(s.BackButton, vfx, screen._OnButtonBack);
     }
 
     /// <summary>The character wears the bought coat, face, hat and revolvers; the barricade the bought bags.</summary>

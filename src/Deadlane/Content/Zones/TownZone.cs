@@ -16,6 +16,10 @@ public static class TownZone
 
     private static readonly Lazy<ZoneData> Cached = new(Prepare);
 
+    /// <summary>Dusk under a violet sky: also the main scene's light before any zone is loaded.</summary>
+    public static readonly ZoneLight Light = new(Palette.SkyColor, Palette.SkyColor, Palette.FogDensity, Palette.LightDirection,
+        Palette.LightColor, Palette.AmbientSky, Palette.AmbientGround);
+
     /// <summary>The data phase, made once per run and shared by every later load.</summary>
     public static ZoneData Data() => Cached.Value;
 
@@ -28,8 +32,7 @@ public static class TownZone
         return new ZoneData
         {
             Name = "Ruined Town",
-            Light = new ZoneLight(Palette.SkyColor, Palette.SkyColor, Palette.FogDensity, Palette.LightDirection, Palette.LightColor,
-                Palette.AmbientSky, Palette.AmbientGround),
+            Light = Light,
             Pieces = z.Pieces,
         };
     }
