@@ -158,6 +158,22 @@ public sealed class AbilityButtonsTests
     }
 
     [Fact]
+    public void TheFirstRunsHalfSpeedTutorialIsNotTintedAsSlowMotion()
+    {
+        // A first run: no tutorial mark stored, the time ability bought.
+        using var game = new GameHarness(s => s.SetInt("time", 1));
+        game.Click("StartButton");
+        var tint = game.World.FindByName("SlowMotionTint")!.GetComponent<Deadlane.Host.UI.PanelGroup>()!;
+        game.StepSeconds(0.5f);
+        Assert.Equal(0.5f, game.World.Time.TimeScale); // the tutorial's pace
+        Assert.Equal(0f, tint.Alpha);
+
+        game.Click("TimeButton");
+        game.StepSeconds(0.5f);
+        Assert.Equal(1f, tint.Alpha);
+    }
+
+    [Fact]
     public void ARestartDuringSlowMotionAndCooldownsLeavesEveryButtonReadyAtFullSpeed()
     {
         using var rig = new AbilityRig();

@@ -32,7 +32,6 @@ public static class AbilitiesSetup
     public static AbilitiesManager Build(World world, Interface.Interface ui, GameObject managers, VFXcontroller vfx, GameObject player)
     {
         var buttons = AbilityButtonsBuilder.Build(world, ui.Hud.TopPanel);
-        buttons.SlowMotionCanvas.AddComponent(new SlowMotionTint { Group = buttons.SlowMotionTint });
 
         var templates = new AbilityTemplates();
         var spawner = world.CreateObject("DroneSpawner");
@@ -71,6 +70,7 @@ public static class AbilitiesSetup
         buttons.TimeButton.AddListener(manager._OnCallTime);
         buttons.BombButton.AddListener(manager._OnCallBomb);
         buttons.AmmoButton.AddListener(manager._OnCallAmmo);
+        buttons.SlowMotionCanvas.AddComponent(new SlowMotionTint { Group = buttons.SlowMotionTint, Abilities = manager });
 
         managers.AddComponent(new AbilityKeys
         {
