@@ -221,16 +221,13 @@ static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)
     var quiet = 0;
     long quietBytes = 0;
     const int playFrames = 3600;
-    var log = (MemoryLog)game.Log;
     for (var i = 0; i < playFrames; i++)
     {
-        var events = game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount + log.Lines.Count;
+        var events = SteadyFrame.Events(game);
         var at = GC.GetAllocatedBytesForCurrentThread();
         player.BeforeStep();
         game.Step(Dt);
-        // A frame that made or removed no object, started no routine and logged nothing is a steady
-        // one, as in the window's --stats (where a log line is a file written).
-        if (game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount + log.Lines.Count == events)
+        if (SteadyFrame.Events(game) == events)
         {
             quiet++;
             quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
