@@ -64,6 +64,9 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Built, not removed and active in the hierarchy: what the frame's systems and the queries see.</summary>
+    internal bool IsLive => IsBuilt && !IsDestroyed && ActiveInHierarchy;
+
     public bool ActiveInHierarchy
     {
         get
