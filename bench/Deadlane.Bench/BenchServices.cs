@@ -10,14 +10,5 @@ namespace Deadlane.Bench;
 /// </summary>
 internal static class BenchServices
 {
-    public static WorldServices Make(ulong seed) => new()
-    {
-        Store = new MemorySettingsStore(),
-        Log = new MemoryLog(),
-        Device = new FakeDevice(),
-        Analytics = new RecordingAnalytics(),
-        Ads = new ScriptedRewardedVideo(),
-        Seed = seed,
-        Background = new FramedWork(1),
-    };
+    public static WorldServices Make(ulong seed) => WorldServices.ForTests(seed, recordPlays: false);
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
-using Deadlane.Host.Services;
 
 namespace Deadlane.Bench;
 
@@ -48,18 +47,16 @@ internal sealed class CrowdBench : IDisposable
         var times = new double[frames];
         long quietBytes = 0;
         var quiet = 0;
-        var log = (MemoryLog)World.Log;
         for (var i = 0; i < frames; i++)
         {
-            // A log line is a file written in the window: such a frame is not a steady one either.
-            var events = World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount + log.Lines.Count;
+            var events = SteadyFrame.Events(World);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             World.Step(Dt);
             var end = Stopwatch.GetTimestamp();
             var made = GC.GetAllocatedBytesForCurrentThread() - bytes;
             times[i] = (end - start) * 1e6 / Stopwatch.Frequency;
-            if (World.CreatedCount + World.DestroyedCount + World.Routines.StartedCount + log.Lines.Count != events) continue;
+            if (SteadyFrame.Events(World) != events) continue;
             quiet++;
             quietBytes += made;
         }

@@ -168,42 +168,29 @@ using (var game = new World(BenchServices.Make(7)))
 }
 
 // ----- the desktop window -----
-const string crowdRun = "--crowd 1000 --frames 600";
-const string waveRun = "--crowd 33 --autoplay --frames 1800";
-const string playRun = "--autoplay --frames 1800";
-if (!withDesktop)
+(string Args, string Figure, Func<DesktopRun.Figures, double> Pick, double Limit, string Unit)[] runs =
+[
+    ("--crowd 1000 --frames 600", "window frame p50, 1,000 extra zombies", f => f.P50, 35, " ms"),
+    ("--crowd 33 --autoplay --frames 1800", "window frame p95, largest wave (33)", f => f.P95, 16.7, " ms"),
+    ("--autoplay --frames 1800", "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
+];
+string? notRun = null;
+if (!withDesktop) notRun = "--no-desktop";
+else if (!DesktopRun.CanRun(out var why)) notRun = why;
+else if (!DesktopRun.Build(out var buildError)) notRun = buildError;
+if (notRun != null)
 {
-    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", "--no-desktop");
-    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", "--no-desktop");
-    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", "--no-desktop");
-}
-else if (!DesktopRun.CanRun(out var why))
-{
-    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", why);
-    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", why);
-    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", why);
-}
-else if (!DesktopRun.Build(out var buildError))
-{
-    goals.NotMeasured("window frame p50, 1,000 extra zombies", "<= 35 ms", buildError);
-    goals.NotMeasured("window frame p95, largest wave (33)", "<= 16.7 ms", buildError);
-    goals.NotMeasured("window bytes per steady frame, autoplay", "<= 0 B", buildError);
+    foreach (var run in runs) goals.NotMeasured(run.Figure, WindowGoal(run.Limit, run.Unit), notRun);
 }
 else
 {
     Console.WriteLine();
-    (string Args, string Figure, Func<DesktopRun.Figures, double> Pick, double Limit, string Unit)[] runs =
-    [
-        (crowdRun, "window frame p50, 1,000 extra zombies", f => f.P50, 35, " ms"),
-        (waveRun, "window frame p95, largest wave (33)", f => f.P95, 16.7, " ms"),
-        (playRun, "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
-    ];
     foreach (var run in runs)
     {
         var figures = DesktopRun.Run(run.Args, out var failure);
         if (figures == null)
         {
-            goals.NotMeasured(run.Figure, "<= " + run.Limit + run.Unit, "no --stats from the window (" + failure + ")");
+            goals.NotMeasured(run.Figure, WindowGoal(run.Limit, run.Unit), "no --stats from the window (" + failure + ")");
             continue;
         }
         Console.WriteLine($"desktop {run.Args}: frame p50 {figures.P50:0.00} ms, p95 {figures.P95:0.00} ms, {figures.SteadyBytes:0.##} bytes per steady frame");
@@ -221,16 +208,13 @@ static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)
     var quiet = 0;
     long quietBytes = 0;
     const int playFrames = 3600;
-    var log = (MemoryLog)game.Log;
     for (var i = 0; i < playFrames; i++)
     {
-        var events = game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount + log.Lines.Count;
+        var events = SteadyFrame.Events(game);
         var at = GC.GetAllocatedBytesForCurrentThread();
         player.BeforeStep();
         game.Step(Dt);
-        // A frame that made or removed no object, started no routine and logged nothing is a steady
-        // one, as in the window's --stats (where a log line is a file written).
-        if (game.CreatedCount + game.DestroyedCount + game.Routines.StartedCount + log.Lines.Count == events)
+        if (SteadyFrame.Events(game) == events)
         {
             quiet++;
             quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
@@ -239,6 +223,9 @@ static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)
     clock.Stop();
     return (clock.Elapsed.TotalMicroseconds / playFrames, quietBytes / (double)Math.Max(1, quiet), quiet);
 }
+
+// A window goal as the table writes it ("<= 16.7 ms"), for a figure that was not measured.
+static string WindowGoal(double limit, string unit) => "<= " + limit.ToString(System.Globalization.CultureInfo.InvariantCulture) + unit;
 
 static double Measure(World world, int frames)
 {

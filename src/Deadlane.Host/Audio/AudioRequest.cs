@@ -4,11 +4,4 @@ namespace Deadlane.Host.Audio;
 /// A clip asked to play this frame, at a volume of 0..1 before the global volume and at a pitch
 /// (playback-rate factor, 1 as recorded).
 /// </summary>
-public readonly record struct AudioRequest(AudioClip Clip, float Volume, float Pitch)
-{
-    /// <summary>A request at the clip's own pitch.</summary>
-    public AudioRequest(AudioClip clip, float volume)
-        : this(clip, volume, 1f)
-    {
-    }
-}
+public readonly record struct AudioRequest(AudioClip Clip, float Volume, float Pitch);

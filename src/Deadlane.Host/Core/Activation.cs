@@ -15,8 +15,8 @@ internal sealed class Activation
     private Behaviour[] _startSnapshot = new Behaviour[64];
     private readonly List<GameObject> _pending = new();
     private int _buildDepth;
+    // Named by the build that fills a scene, for the whole of the outermost build; none outside one.
     private Scene? _buildScene;
-    private Scene? _outerBuildScene;
 
     public Activation(World world) => _world = world;
 
@@ -32,7 +32,6 @@ internal sealed class Activation
 
     public void BeginBuild(Scene? scene)
     {
-        if (_buildDepth == 0) _outerBuildScene = _buildScene;
         if (scene != null) _buildScene = scene;
         _buildDepth++;
     }
@@ -40,7 +39,7 @@ internal sealed class Activation
     public void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        _buildScene = _outerBuildScene;
+        _buildScene = null;
         // Creation and enable hooks in creation order; objects those hooks create wake as they are made.
         for (var i = 0; i < _pending.Count; i++) _pending[i].IsBuilt = true;
         _world.StructureChanged();

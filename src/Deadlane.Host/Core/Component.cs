@@ -24,7 +24,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on a live object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && GameObject is { IsDestroyed: false, ActiveInHierarchy: true, IsBuilt: true };
+    public bool IsActiveAndEnabled => _enabled && GameObject is { IsLive: true };
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

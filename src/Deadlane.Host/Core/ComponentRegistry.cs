@@ -105,7 +105,7 @@ internal sealed class ComponentRegistry
         return null;
     }
 
-    private static bool IsFindable(Component c) => c.GameObject is { IsDestroyed: false, IsBuilt: true, ActiveInHierarchy: true };
+    private static bool IsFindable(Component c) => c.GameObject is { IsLive: true };
 
     // A sealed type is found by comparing types. An "is T" in shared generic code asks the
     // runtime's cast cache, and one walk over every component of the world is a pair of types per

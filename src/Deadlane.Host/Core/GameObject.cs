@@ -35,8 +35,10 @@ public sealed class GameObject
     private long _activeCheckedAt = -1;
     private GameObject? _root;
 
-    // Behaviours on this object: trigger contacts of a volume on an object without any call nobody.
-    internal int BehaviourCount;
+    // Behaviours on this object that hear trigger contacts starting, and lasting: a contact of a
+    // volume on an object without any calls nobody.
+    internal int TriggerEnterHooks;
+    internal int TriggerStayHooks;
 
     // Colliders on this object and below it: a move of a subtree without any is no news to physics.
     internal int ColliderCount;
@@ -63,6 +65,9 @@ public sealed class GameObject
     public bool IsBuilt { get; internal set; }
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Built, not removed and active in the hierarchy: what the frame's systems and the queries see.</summary>
+    internal bool IsLive => IsBuilt && !IsDestroyed && ActiveInHierarchy;
 
     public bool ActiveInHierarchy
     {
@@ -126,7 +131,12 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
-        if (component is Behaviour) BehaviourCount++;
+        if (component is Behaviour b)
+        {
+            var hooks = TriggerHookTable.Of(b);
+            if ((hooks & TriggerHooks.Enter) != 0) TriggerEnterHooks++;
+            if ((hooks & TriggerHooks.Stay) != 0) TriggerStayHooks++;
+        }
         World.StructureChanged();
         component.OnAttached();
         World.OnComponentAdded(component);

@@ -25,7 +25,7 @@ internal sealed class Removals
     {
         if (go.IsDestroyed) return;
         DestroyedCount++;
-        var wasActive = go.IsBuilt && go.ActiveInHierarchy;
+        var wasActive = go.IsLive;
         MarkDestroyed(go, wasActive);
         go.DetachFromParentForDestroy();
     }

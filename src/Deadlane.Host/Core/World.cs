@@ -141,7 +141,7 @@ public sealed class World : IDisposable
 
     internal void Trigger(Collider self, Collider other, bool enter)
     {
-        if (self.GameObject.BehaviourCount == 0) return;
+        if ((enter ? self.GameObject.TriggerEnterHooks : self.GameObject.TriggerStayHooks) == 0) return;
         var comps = self.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -17,16 +17,17 @@ public sealed class WorldServices
     public IBackgroundWork Background { get; init; } = new ThreadPoolWork();
 
     /// <summary>
-    /// In-memory store and log, a fixed device, recorded analytics and plays, a scripted video service, and scene loads that are done
+    /// In-memory store and log, a fixed device, recorded analytics and plays (unless
+    /// <paramref name="recordPlays"/> is off), a scripted video service, and scene loads that are done
     /// <paramref name="loadFrames"/> frames after they were asked for.
     /// </summary>
-    public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1) => new()
+    public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1, bool recordPlays = true) => new()
     {
         Store = new MemorySettingsStore(),
         Log = new MemoryLog(),
         Device = new FakeDevice(),
         Analytics = new RecordingAnalytics(),
-        Recorder = new PlayRecorder(),
+        Recorder = recordPlays ? new PlayRecorder() : null,
         Ads = new ScriptedRewardedVideo(),
         Seed = seed,
         Background = new FramedWork(loadFrames),

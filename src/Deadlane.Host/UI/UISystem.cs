@@ -185,7 +185,7 @@ public sealed class UISystem
         _activeFocus = null;
         for (var i = _focusPanels.Count - 1; i >= 0; i--)
         {
-            if (_focusPanels[i].GameObject is not { IsBuilt: true, IsDestroyed: false, ActiveInHierarchy: true }) continue;
+            if (_focusPanels[i].GameObject is not { IsLive: true }) continue;
             _activeFocus = _focusPanels[i];
             break;
         }
@@ -249,7 +249,7 @@ public sealed class UISystem
         for (var i = 0; i < _registered.Count; i++)
         {
             var c = _registered[i];
-            if (c.GameObject is { IsDestroyed: false, IsBuilt: true, ActiveInHierarchy: true }) _canvases.Add(c);
+            if (c.GameObject is { IsLive: true }) _canvases.Add(c);
         }
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var c in _canvases) Walk(c.GameObject);
