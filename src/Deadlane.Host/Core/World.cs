@@ -95,6 +95,7 @@ public sealed class World : IDisposable
     {
         Current = this;
         Time.Advance(dt);
+        Audio.ReleaseWaiting(Time.UnscaledTime);
         // 1 input, and the clicks it makes
         Input.Latch();
         UI.ProcessPointer();
