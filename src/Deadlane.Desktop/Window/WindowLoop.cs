@@ -6,6 +6,7 @@ using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
+using Deadlane.Session;
 using Deadlane.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -115,8 +116,8 @@ internal sealed class WindowLoop : IDisposable
         // stored Graphics choice: Fast (chosen, or picked automatically on an earlier run) opens
         // without it, a chosen Fancy with it; left automatic, the GL renderer decides (below).
         var store = new FileSettingsStore(folder, log);
-        var stored = store.GetInt(GraphicsSetting.Key);
-        var graphics = GraphicsSetting.AtStart(stored, store.GetInt(GraphicsSetting.AutoKey));
+        var stored = store.GetInt(StoreKeys.Graphics);
+        var graphics = GraphicsSetting.AtStart(stored, store.GetInt(StoreKeys.GraphicsAuto));
         var wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : (bool?)null);
         log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast" : "Fancy") + (stored == 0 ? " (automatic)" : ""));
         // Which GL the window gets is known only once it is open. Without a choice on the command
