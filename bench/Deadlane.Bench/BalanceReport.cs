@@ -4,6 +4,7 @@ using Deadlane.Content;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Host.Testing;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;

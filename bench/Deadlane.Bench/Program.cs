@@ -4,6 +4,7 @@ using Deadlane.Bench;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Host.Services;
+using Deadlane.Host.Testing;
 
 // What a frame costs and allocates: the real main scene with crowds of the real zombie templates,
 // a shot's ray cast through them, a lane of plain walking volumes, the first level auto-played,
