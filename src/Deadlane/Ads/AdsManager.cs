@@ -2,6 +2,7 @@ using System.Globalization;
 using Deadlane.Abilities;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Ads;
@@ -111,7 +112,7 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
                 if (curID == 1) UIManager.instance._OnButtonNextLevelAds();
                 if (curID == 2)
                 {
-                    World.Store.SetInt("friend", 1);
+                    World.Store.SetInt(StoreKeys.Friend, 1);
                     DateChecker.SetFriendRentDay();
                 }
                 analytics.CustomEvent("Ads Finished");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Host.Input;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Tests.Abilities;
 
 namespace Deadlane.Tests.Player;
@@ -22,7 +23,7 @@ public sealed class GamepadPlayTests
     /// </summary>
     private static (string Lines, string Times, int Ammo) Play(bool pad, bool holdToFire, Func<int, bool> heldOn, int frames)
     {
-        using var rig = new ShootingRig(s => s.SetInt(PlayerController.HoldToFireKey, holdToFire ? 1 : 0));
+        using var rig = new ShootingRig(s => s.SetInt(StoreKeys.HoldToFire, holdToFire ? 1 : 0));
         var gamepad = new ScriptedGamepad();
         rig.World.Gamepad.Source = gamepad;
         var at = rig.World.MainCamera!.PointerAt(Target);
