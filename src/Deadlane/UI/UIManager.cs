@@ -79,6 +79,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill += KillsUpdate;
         LevelsManager.OnGameStateWin += LevelCompleted;
         LevelsManager.OnGameStateReset += GameReset;
+        LevelsManager.OnGameSessionStarted += UpdateLevelText;
         LevelsManager.OnKillSeria += KillSeria;
         World.Quitting += BankWonLevelGold;
     }
@@ -92,6 +93,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill -= KillsUpdate;
         LevelsManager.OnGameStateWin -= LevelCompleted;
         LevelsManager.OnGameStateReset -= GameReset;
+        LevelsManager.OnGameSessionStarted -= UpdateLevelText;
         LevelsManager.OnKillSeria -= KillSeria;
         World.Quitting -= BankWonLevelGold;
     }
@@ -105,6 +107,7 @@ public sealed class UIManager : Behaviour
 
     // ----- play-time display -----
 
+    // Also as play starts: the shop may have spent from the balance the display read at start-up.
     public void UpdateLevelText()
     {
         levelText.Text = Number(LevelsManager.instance.curLevel + 1);
