@@ -22,6 +22,8 @@ public sealed class DesktopOptions
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
+          --autoaim              the game aims and fires during play, the real pointer presses every button
+          --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
@@ -55,6 +57,12 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
+    public bool AutoAim { get; private set; }
+
+    /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
+    public bool ReportUi { get; private set; }
     public bool NoAnalytics { get; private set; }
 
     /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
@@ -123,6 +131,14 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--autoaim":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.AutoAim = true;
+                    break;
+                case "--report-ui":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.ReportUi = true;
                     break;
                 case "--strict":
                     if (!NoValue(name, inlineValue, out error)) return false;
@@ -260,6 +276,11 @@ public sealed class DesktopOptions
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
+        }
+        if (options.AutoAim && options.AutoPlay)
+        {
+            error = "--autoaim and --autoplay exclude each other";
+            return false;
         }
         if (options.UntilResult && !options.AutoPlay)
         {
