@@ -27,19 +27,21 @@ public static class WindowMemory
             store.GetInt(FullscreenKey) == 1);
     }
 
-    /// <summary>Stores the placement, writing only what changed: every write goes to disk on its own.</summary>
+    /// <summary>Stores what changed of the placement in one save (none when nothing changed).</summary>
     public static void Write(ISettingsStore store, WindowPlacement placement)
     {
-        Put(store, XKey, placement.X);
-        Put(store, YKey, placement.Y);
-        Put(store, WidthKey, placement.Width);
-        Put(store, HeightKey, placement.Height);
-        Put(store, FullscreenKey, placement.Fullscreen ? 1 : 0);
+        var batch = new SettingsBatch();
+        Put(store, batch, XKey, placement.X);
+        Put(store, batch, YKey, placement.Y);
+        Put(store, batch, WidthKey, placement.Width);
+        Put(store, batch, HeightKey, placement.Height);
+        Put(store, batch, FullscreenKey, placement.Fullscreen ? 1 : 0);
+        if (batch.Count > 0) store.Apply(batch);
     }
 
-    private static void Put(ISettingsStore store, string key, int value)
+    private static void Put(ISettingsStore store, SettingsBatch batch, string key, int value)
     {
-        if (!store.HasKey(key) || store.GetInt(key) != value) store.SetInt(key, value);
+        if (!store.HasKey(key) || store.GetInt(key) != value) batch.SetInt(key, value);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 
 namespace Deadlane.Abilities;
 
@@ -18,6 +19,9 @@ public static class DateChecker
     public static string GetFriendRentDay() => World.Current.Store.GetString(DateKey);
 
     public static void SetFriendRentDay() => World.Current.Store.SetString(DateKey, GetCurDay());
+
+    /// <summary>As <see cref="SetFriendRentDay()"/>, as part of a batch saved with the hire's other keys.</summary>
+    public static void SetFriendRentDay(SettingsBatch batch) => batch.SetString(DateKey, GetCurDay());
 
     public static bool isFriendRentedForToday() => string.Equals(GetFriendRentDay(), GetCurDay(), StringComparison.Ordinal);
 

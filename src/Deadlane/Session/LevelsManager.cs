@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.UI;
 using Deadlane.Zombies;
 
 namespace Deadlane.Session;
@@ -76,6 +78,7 @@ public sealed class LevelsManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        GoldManager.BankLeftoverLevelGold();
         curLevel = StoredLevel();
         GetGoldForKill();
     }
@@ -133,7 +136,10 @@ public sealed class LevelsManager : Behaviour
             return;
         }
 
-        World.Store.SetInt("lvl", level + 1);
+        // The next level and the gold this one earned, in one save: from here a kill loses neither.
+        var batch = new SettingsBatch().SetInt("lvl", level + 1);
+        batch.SetInt(GoldManager.PendingGoldKey, UIManager.instance.EarnedLevelGold);
+        World.Store.Apply(batch);
         var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
         World.Log.Log("analytic send level finished: " + result);
         curLevel = StoredLevel();

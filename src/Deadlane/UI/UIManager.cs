@@ -140,6 +140,9 @@ public sealed class UIManager : Behaviour
         _goldCountUps.Add(StartCoroutine(UpdateGoldViewIE(amount)));
     }
 
+    /// <summary>The level's whole earned gold so far, the part the count-up has not shown yet included.</summary>
+    public int EarnedLevelGold => GoldManager.Saturate((long)goldForLevel + _goldUncounted);
+
     /// <summary>
     /// Ends the count-up of the last kills' gold at once: <see cref="goldForLevel"/> becomes the
     /// level's whole earned gold, which is returned.
@@ -161,7 +164,7 @@ public sealed class UIManager : Behaviour
     {
         if (_winBanked || !winPanel.ActiveSelf || gameOverPanel.ActiveSelf) return;
         _winBanked = true;
-        GoldManager.AddGold(SettleLevelGold());
+        GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
     }
 
@@ -275,7 +278,7 @@ public sealed class UIManager : Behaviour
     public void _OnButtonNextLevel()
     {
         _winBanked = true;
-        GoldManager.AddGold(SettleLevelGold());
+        GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
@@ -286,7 +289,7 @@ public sealed class UIManager : Behaviour
     {
         _winBanked = true;
         goldForLevel = GoldManager.Saturate(2L * SettleLevelGold());
-        GoldManager.AddGold(goldForLevel);
+        GoldManager.BankLevelGold(goldForLevel);
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
         UpdateLevelText();
