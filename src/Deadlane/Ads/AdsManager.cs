@@ -2,6 +2,7 @@ using System.Globalization;
 using Deadlane.Abilities;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Ads;
@@ -112,7 +113,7 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
                 if (curID == 2)
                 {
                     // The flag and the day stamp in one save: a kill between them must not hire for nothing or lose the hire.
-                    var hire = new SettingsBatch().SetInt("friend", 1);
+                    var hire = new SettingsBatch().SetInt(StoreKeys.Friend, 1);
                     DateChecker.SetFriendRentDay(hire);
                     World.Store.Apply(hire);
                 }

@@ -6,14 +6,11 @@ namespace Deadlane.Session;
 
 /// <summary>
 /// The gold wallet: the stored "gold" balance, earned and spent through one call. A won level's
-/// gold waits under <see cref="PendingGoldKey"/> from the win until it is banked, so a game that
+/// gold waits under <see cref="StoreKeys.PendingGold"/> from the win until it is banked, so a game that
 /// dies on the win panel still pays it at the next start.
 /// </summary>
 public sealed class GoldManager : Behaviour
 {
-    /// <summary>A won level's gold not banked yet; stored with the level it completed, removed as it is banked.</summary>
-    public const string PendingGoldKey = "pendingGold";
-
     /// <summary>
     /// Adds to the balance; purchases pass a negative amount. No lower bound here, but the sum
     /// stops at the 32-bit limits: a wrapped balance would turn a rich player's gold negative.
@@ -21,7 +18,7 @@ public sealed class GoldManager : Behaviour
     public static void AddGold(int amount)
     {
         var store = World.Current.Store;
-        store.SetInt("gold", Saturate((long)store.GetInt("gold") + amount));
+        store.SetInt(StoreKeys.Gold, Saturate((long)store.GetInt(StoreKeys.Gold) + amount));
     }
 
     /// <summary>As <see cref="AddGold(int)"/>, as part of a batch that saves it together with other keys.</summary>
@@ -29,17 +26,17 @@ public sealed class GoldManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(batch);
         var store = World.Current.Store;
-        batch.SetInt("gold", Saturate((long)batch.GetInt(store, "gold") + amount));
+        batch.SetInt(StoreKeys.Gold, Saturate((long)batch.GetInt(store, StoreKeys.Gold) + amount));
     }
 
-    public static int GetGoldAmount() => World.Current.Store.GetInt("gold");
+    public static int GetGoldAmount() => World.Current.Store.GetInt(StoreKeys.Gold);
 
     /// <summary>Banks <paramref name="amount"/> and clears the pending level gold, in one save.</summary>
     public static void BankLevelGold(int amount)
     {
         var batch = new SettingsBatch();
         AddGold(amount, batch);
-        batch.Remove(PendingGoldKey);
+        batch.Remove(StoreKeys.PendingGold);
         World.Current.Store.Apply(batch);
     }
 
@@ -50,11 +47,11 @@ public sealed class GoldManager : Behaviour
     public static void BankLeftoverLevelGold()
     {
         var store = World.Current.Store;
-        if (!store.HasKey(PendingGoldKey)) return;
-        var pending = store.GetInt(PendingGoldKey);
+        if (!store.HasKey(StoreKeys.PendingGold)) return;
+        var pending = store.GetInt(StoreKeys.PendingGold);
         BankLevelGold(Math.Max(pending, 0));
         World.Current.Log.Log(string.Create(CultureInfo.InvariantCulture,
-            $"gold: credited {pending} gold won in level {store.GetInt("lvl")}, which the last run did not bank"));
+            $"gold: credited {pending} gold won in level {store.GetInt(StoreKeys.Level)}, which the last run did not bank"));
     }
 
     /// <summary>A sum of gold clamped to what a stored integer holds.</summary>

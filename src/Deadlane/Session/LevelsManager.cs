@@ -137,8 +137,8 @@ public sealed class LevelsManager : Behaviour
         }
 
         // The next level and the gold this one earned, in one save: from here a kill loses neither.
-        var batch = new SettingsBatch().SetInt("lvl", level + 1);
-        batch.SetInt(GoldManager.PendingGoldKey, UIManager.instance.EarnedLevelGold);
+        var batch = new SettingsBatch().SetInt(StoreKeys.Level, level + 1);
+        batch.SetInt(StoreKeys.PendingGold, UIManager.instance.EarnedLevelGold);
         World.Store.Apply(batch);
         var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
         World.Log.Log("analytic send level finished: " + result);
@@ -164,7 +164,7 @@ public sealed class LevelsManager : Behaviour
 
     public int GetGoldForKill()
     {
-        goldForKill = BaseGoldForKill(World.Store.GetInt("lvl")) + 3 * World.Store.GetInt("skin");
+        goldForKill = BaseGoldForKill(World.Store.GetInt(StoreKeys.Level)) + 3 * World.Store.GetInt(StoreKeys.Skin);
         return goldForKill;
     }
 
@@ -191,7 +191,7 @@ public sealed class LevelsManager : Behaviour
     /// </summary>
     private int StoredLevel()
     {
-        var stored = World.Store.GetInt("lvl");
+        var stored = World.Store.GetInt(StoreKeys.Level);
         var last = Levels.Length - 1;
         var level = stored < 0 ? 0 : stored > last ? Math.Max(last, 0) : stored;
         if (level != stored)

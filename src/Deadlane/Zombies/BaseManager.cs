@@ -43,7 +43,7 @@ public sealed class BaseManager : Behaviour
     /// <summary>Full hit points for the bag level stored now.</summary>
     public void Reset()
     {
-        BaseHP = 100 + 10 * World.Store.GetInt("bag");
+        BaseHP = 100 + 10 * World.Store.GetInt(StoreKeys.Bag);
         BaseCurHP = BaseHP;
     }
 

@@ -16,7 +16,7 @@ public sealed class EnvironmentManagerTests : IDisposable
 
     private GameHarness Start(int storedLevel = 0)
     {
-        _h = new GameHarness(s => s.SetInt("lvl", storedLevel));
+        _h = new GameHarness(s => s.SetInt(StoreKeys.Level, storedLevel));
         return _h;
     }
 

@@ -95,11 +95,11 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
             check: stored =>
             {
                 var (level, gold) = (stored.GetInt("lvl"), stored.GetInt("gold"));
-                if (level == 0) return gold == 500 && !stored.HasKey(GoldManager.PendingGoldKey) ? null : $"level 0 with gold {gold}";
+                if (level == 0) return gold == 500 && !stored.HasKey(StoreKeys.PendingGold) ? null : $"level 0 with gold {gold}";
                 if (level != 1) return $"level {level}";
-                var pending = stored.GetInt(GoldManager.PendingGoldKey);
+                var pending = stored.GetInt(StoreKeys.PendingGold);
                 // Won and not banked yet: the level's gold waits beside the level.
-                if (stored.HasKey(GoldManager.PendingGoldKey)) return gold == 500 && pending == earned ? null : $"gold {gold}, pending {pending}";
+                if (stored.HasKey(StoreKeys.PendingGold)) return gold == 500 && pending == earned ? null : $"gold {gold}, pending {pending}";
                 return gold == 500 + factor * earned ? null : $"level 1 with gold {gold}, nothing pending";
             },
             // The next start banks what was left pending, once.
@@ -108,7 +108,7 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
                 using var game = new GameHarness(store: store);
                 var level = store.GetInt("lvl");
                 var gold = store.GetInt("gold");
-                if (store.HasKey(GoldManager.PendingGoldKey)) return "still pending after a start";
+                if (store.HasKey(StoreKeys.PendingGold)) return "still pending after a start";
                 if (level == 0) return gold == 500 ? null : $"level 0 with gold {gold} after a start";
                 return gold == 500 + earned || gold == 500 + factor * earned ? null : $"level 1 with gold {gold} after a start";
             });

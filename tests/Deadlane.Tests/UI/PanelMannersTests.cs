@@ -31,7 +31,7 @@ public sealed class PanelMannersTests : IDisposable
     [Fact]
     public void EnterPlaysFromTheMenuAndRetriesFromTheGameOverPanel()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.PressKey(Key.Enter);
         Assert.True(LevelsManager.instance.isGameStarted);
         Assert.False(_game.IsShown("MainMenuCanvas"));
@@ -51,7 +51,7 @@ public sealed class PanelMannersTests : IDisposable
     [Fact]
     public void TabStepsThroughTheWinPanelsButtonsPastAGreyedOutVideoButton()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.Click("StartButton");
         _game.Step();
         for (var i = 0; i < LevelsManager.instance.GetZombiesAmountForCurrentLevel(); i++) LevelsManager.instance.AddKill();
@@ -72,7 +72,7 @@ public sealed class PanelMannersTests : IDisposable
     [Fact]
     public void TheLostLevelsGoldIsStruckThroughAndCountedDownToZeroUnderTheFrozenGame()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.Click("StartButton");
         _game.Step();
         UIManager.instance.goldForLevel = 35;
