@@ -21,6 +21,9 @@ public sealed class DesktopOptions
           --click X,Y@FRAME      press at window pixel X,Y on FRAME, release 2 frames later (repeatable)
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
+          --pad INPUT@FROM-TO    a scripted gamepad holds INPUT from frame FROM to TO (repeatable):
+                                 a, b, x, y, lb, rb, start, back, up, down, left, right (D-pad),
+                                 rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
@@ -41,6 +44,7 @@ public sealed class DesktopOptions
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
     private readonly List<(Vector2 Position, int Frame)> _moves = new();
+    private readonly List<PadScript> _pad = new();
 
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -55,6 +59,9 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>A scripted gamepad's inputs; while there are any it stands in for a real pad.</summary>
+    public IReadOnlyList<PadScript> Pad => _pad;
     public bool NoAnalytics { get; private set; }
 
     /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
@@ -94,7 +101,7 @@ public sealed class DesktopOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var repeatable = name is "--click" or "--hold" or "--move" or "--shot";
+            var repeatable = name is "--click" or "--hold" or "--move" or "--shot" or "--pad";
             if (!repeatable && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
             {
                 error = $"{name} is given more than once";
@@ -243,6 +250,17 @@ public sealed class DesktopOptions
                                 return false;
                         }
                     }
+                    break;
+                }
+                case "--pad":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!PadScript.TryParse(v, out var pad))
+                    {
+                        error = $"--pad wants INPUT@FROM-TO (INPUT one of {PadScript.Forms}; frames 1 <= FROM <= TO), not '{v}'";
+                        return false;
+                    }
+                    options._pad.Add(pad);
                     break;
                 }
                 case "--move":

@@ -4,6 +4,7 @@ using Deadlane.Content.Interface;
 using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
+using Deadlane.Host.Input;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
@@ -38,6 +39,9 @@ internal sealed class WindowLoop : IDisposable
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
     private CursorShape _cursorShown = CursorShape.Arrow;
+    private bool _cursorHidden;
+    // --pad stands in for a real gamepad, so a run without one can still show the pad's play.
+    private readonly ScriptedGamepad? _scriptedPad;
     private string _titleShown = "";
     private readonly WindowKeeper _window;
     private readonly SponsorBreak _ads;
@@ -84,6 +88,8 @@ internal sealed class WindowLoop : IDisposable
             ThrowOnErrors = false,
         };
         _world.Draw = DrawFrame;
+        if (options.Pad.Count > 0) _scriptedPad = new ScriptedGamepad();
+        _world.Gamepad.Source = _scriptedPad ?? (IGamepadSource)new RaylibGamepad();
         UpdateScreen();
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
@@ -227,6 +233,7 @@ internal sealed class WindowLoop : IDisposable
         else
         {
             _input.Feed(_world.Input, frame);
+            if (_scriptedPad != null) _scriptedPad.State = PadScript.At(_options.Pad, frame);
             FeedFocus();
         }
         if (_input.FullscreenToggled) _window.ToggleFullscreen();
@@ -288,6 +295,14 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>The pointer shape and the title the game asked for, set only when they change.</summary>
     private void ApplyWindowRequests()
     {
+        // Playing with a pad, the window's pointer would only mark where the mouse was left.
+        var hide = _world.Input.Device == InputDevice.Gamepad;
+        if (hide != _cursorHidden)
+        {
+            _cursorHidden = hide;
+            if (hide) HideCursor();
+            else ShowCursor();
+        }
         var cursor = _world.UI.Cursor;
         if (cursor != _cursorShown)
         {

@@ -51,7 +51,11 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     }
 
     // A reloaded scene brings a new manager; the old one must not hear the next video's end.
-    protected override void OnDestroy() => World.Services.Ads?.RemoveListener(this);
+    protected override void OnDestroy()
+    {
+        World.Services.Ads?.RemoveListener(this);
+        if (instance == this) instance = null!;
+    }
 
     /// <summary>Asks for a video for a purpose; true when one is being shown.</summary>
     public bool showAds(int indx)

@@ -83,6 +83,12 @@ public sealed class LevelsManager : Behaviour
         GetGoldForKill();
     }
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void Update()
     {
         if (!timerAllowed) return;
