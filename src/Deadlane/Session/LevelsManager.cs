@@ -144,7 +144,9 @@ public sealed class LevelsManager : Behaviour
 
         // The next level and the gold this one earned, in one save: from here a kill loses neither.
         var batch = new SettingsBatch().SetInt(StoreKeys.Level, level + 1);
-        batch.SetInt(StoreKeys.PendingGold, UIManager.instance.EarnedLevelGold);
+        // Without the display (a bare fixture) nothing banks a level's gold, so none is held for it.
+        var ui = UIManager.instance;
+        if (ui != null) batch.SetInt(StoreKeys.PendingGold, ui.EarnedLevelGold);
         World.Store.Apply(batch);
         var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
         World.Log.Log("analytic send level finished: " + result);
