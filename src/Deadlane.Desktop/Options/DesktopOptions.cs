@@ -25,6 +25,8 @@ public sealed class DesktopOptions
                                  a, b, x, y, lb, rb, start, back, up, down, left, right (D-pad),
                                  rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
+          --autoaim              the game aims and fires during play, the real pointer presses every button
+          --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
@@ -59,6 +61,12 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
+    public bool AutoAim { get; private set; }
+
+    /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
+    public bool ReportUi { get; private set; }
 
     /// <summary>A scripted gamepad's inputs; while there are any it stands in for a real pad.</summary>
     public IReadOnlyList<PadScript> Pad => _pad;
@@ -130,6 +138,14 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--autoaim":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.AutoAim = true;
+                    break;
+                case "--report-ui":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.ReportUi = true;
                     break;
                 case "--strict":
                     if (!NoValue(name, inlineValue, out error)) return false;
@@ -278,6 +294,11 @@ public sealed class DesktopOptions
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
+        }
+        if (options.AutoAim && options.AutoPlay)
+        {
+            error = "--autoaim and --autoplay exclude each other";
+            return false;
         }
         if (options.UntilResult && !options.AutoPlay)
         {

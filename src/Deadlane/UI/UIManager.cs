@@ -85,6 +85,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill += KillsUpdate;
         LevelsManager.OnGameStateWin += LevelCompleted;
         LevelsManager.OnGameStateReset += GameReset;
+        LevelsManager.OnGameSessionStarted += UpdateLevelText;
         LevelsManager.OnKillSeria += KillSeria;
         World.Quitting += BankWonLevelGold;
     }
@@ -98,6 +99,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill -= KillsUpdate;
         LevelsManager.OnGameStateWin -= LevelCompleted;
         LevelsManager.OnGameStateReset -= GameReset;
+        LevelsManager.OnGameSessionStarted -= UpdateLevelText;
         LevelsManager.OnKillSeria -= KillSeria;
         World.Quitting -= BankWonLevelGold;
     }
@@ -111,6 +113,7 @@ public sealed class UIManager : Behaviour
 
     // ----- play-time display -----
 
+    // Also as play starts: the shop may have spent from the balance the display read at start-up.
     public void UpdateLevelText()
     {
         levelText.Text = Number(LevelsManager.instance.curLevel + 1);
