@@ -92,6 +92,7 @@ internal sealed class WindowLoop : IDisposable
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
+        if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
     }
 
