@@ -4,6 +4,7 @@ using Deadlane.Content;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Host.Testing;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;
@@ -117,11 +118,11 @@ internal static class BalanceReport
                 }
                 results[row, level] = outcome;
                 // Stuck: carry on to the next level with what is owned, so every level is measured.
-                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt("lvl", level + 1);
+                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
             }
             var st = services.Store;
             return string.Create(CultureInfo.InvariantCulture,
-                $"gun {st.GetInt("gun")}, bag {st.GetInt("bag")}, skin {st.GetInt("skin")}, heal {st.GetInt("heal")}, bomb {st.GetInt("bomb")}, time {st.GetInt("time")}, {st.GetInt("gold")} gold");
+                $"gun {st.GetInt(StoreKeys.Gun)}, bag {st.GetInt(StoreKeys.Bag)}, skin {st.GetInt(StoreKeys.Skin)}, heal {st.GetInt(StoreKeys.Heal)}, bomb {st.GetInt(StoreKeys.Bomb)}, time {st.GetInt(StoreKeys.Time)}, {st.GetInt(StoreKeys.Gold)} gold");
         }
         finally
         {
@@ -146,7 +147,7 @@ internal static class BalanceReport
     }
 
     private static string Owned(ISettingsStore store) =>
-        string.Create(CultureInfo.InvariantCulture, $"{store.GetInt("gun")}/{store.GetInt("bag")}/{store.GetInt("skin")}");
+        string.Create(CultureInfo.InvariantCulture, $"{store.GetInt(StoreKeys.Gun)}/{store.GetInt(StoreKeys.Bag)}/{store.GetInt(StoreKeys.Skin)}");
 
     /// <summary>Presses Start and plays until a result panel shows; true for a win. Counts the zombies a mine's blast killed.</summary>
     private static bool Play(World world, AutoPlayer player, out int mineKills)

@@ -1,4 +1,5 @@
 using Deadlane.Host.Services;
+using Deadlane.Host.Testing;
 
 namespace Deadlane.Bench;
 

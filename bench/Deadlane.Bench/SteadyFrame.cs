@@ -1,5 +1,5 @@
 using Deadlane.Host.Core;
-using Deadlane.Host.Services;
+using Deadlane.Host.Testing;
 
 namespace Deadlane.Bench;
 

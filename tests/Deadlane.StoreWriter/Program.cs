@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Services;
+using Deadlane.Host.Testing;
 
 // Writes an increasing counter to "counter" and then the same number as text to "echo",
 // printing each number once both writes have returned, until it is killed.

@@ -1,5 +1,4 @@
 using Deadlane.Host.Core;
-using Deadlane.Host.Services;
 
 namespace Deadlane.Tests;
 

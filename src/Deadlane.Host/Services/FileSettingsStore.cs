@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Deadlane.Host.Services;
@@ -344,7 +343,7 @@ public sealed partial class FileSettingsStore : ISettingsStore
 
         var bodyBytes = StrictUtf8.GetBytes(body.ToString());
         // "DEADLANE-SETTINGS 1\nsha256 <64 hex digits>\n", then the body.
-        ReadOnlySpan<byte> hex = Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bodyBytes)));
+        ReadOnlySpan<byte> hex = Encoding.ASCII.GetBytes(Convert.ToHexStringLower(Sha256.HashData(bodyBytes)));
         var headLength = MagicLine.Length + HashPrefix.Length + hex.Length + 1;
         var file = new byte[headLength + bodyBytes.Length];
         var at = file.AsSpan();
@@ -383,8 +382,8 @@ public sealed partial class FileSettingsStore : ISettingsStore
             return "bad checksum line";
 
         var body = rest[(hashEnd + 1)..];
-        Span<byte> actual = stackalloc byte[32];
-        SHA256.HashData(body, actual);
+        Span<byte> actual = stackalloc byte[Sha256.HashBytes];
+        Sha256.HashData(body, actual);
         if (!actual.SequenceEqual(expected)) return "checksum mismatch";
 
         // The checksum matched, so anything wrong below is a file we never wrote.

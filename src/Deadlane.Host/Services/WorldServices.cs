@@ -1,6 +1,6 @@
 namespace Deadlane.Host.Services;
 
-/// <summary>The platform services a world runs with: real ones on the desktop, doubles in tests.</summary>
+/// <summary>The platform services a world runs with: real ones on the desktop, doubles in tests (see <c>Deadlane.Host.Testing</c>).</summary>
 public sealed class WorldServices
 {
     public required ISettingsStore Store { get; init; }
@@ -15,21 +15,4 @@ public sealed class WorldServices
 
     /// <summary>Where scene loads run their data phase; worker threads unless a double is given.</summary>
     public IBackgroundWork Background { get; init; } = new ThreadPoolWork();
-
-    /// <summary>
-    /// In-memory store and log, a fixed device, recorded analytics and plays (unless
-    /// <paramref name="recordPlays"/> is off), a scripted video service, and scene loads that are done
-    /// <paramref name="loadFrames"/> frames after they were asked for.
-    /// </summary>
-    public static WorldServices ForTests(ulong seed = 1, int loadFrames = 1, bool recordPlays = true) => new()
-    {
-        Store = new MemorySettingsStore(),
-        Log = new MemoryLog(),
-        Device = new FakeDevice(),
-        Analytics = new RecordingAnalytics(),
-        Recorder = recordPlays ? new PlayRecorder() : null,
-        Ads = new ScriptedRewardedVideo(),
-        Seed = seed,
-        Background = new FramedWork(loadFrames),
-    };
 }

@@ -38,7 +38,7 @@ public sealed class UISystem
 
     private KeyboardFocus? _activeFocus;
 
-    /// <summary>The focus is worth drawing: the keyboard moved it, and no press has come since.</summary>
+    /// <summary>The focus is worth drawing: the keyboard moved it and no press has come since, or a gamepad is in use.</summary>
     public bool FocusVisible { get; private set; }
 
     /// <summary>
@@ -195,6 +195,8 @@ public sealed class UISystem
         if (panel.Focused == null || !panel.Focused.GameObject.ActiveInHierarchy) panel.Focused = panel.MainButton;
         var input = _world.Input;
         if (input.PointerDown) FocusVisible = false;
+        // A pad has no pointer to show: the focus is what it presses, so it is always drawn.
+        if (input.Device == InputDevice.Gamepad) FocusVisible = true;
         var forward = input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down);
         var backward = input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up);
         if (forward || backward)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Session;
 
 namespace Deadlane.Abilities;
 
@@ -10,14 +11,12 @@ namespace Deadlane.Abilities;
 /// </summary>
 public static class DateChecker
 {
-    private const string DateKey = "friendDate";
-
     /// <summary>Today's stamp from the device's local date.</summary>
     public static string GetCurDay() => Stamp(World.Current.Services.Device.Today);
 
-    public static string GetFriendRentDay() => World.Current.Store.GetString(DateKey);
+    public static string GetFriendRentDay() => World.Current.Store.GetString(StoreKeys.FriendDate);
 
-    public static void SetFriendRentDay() => World.Current.Store.SetString(DateKey, GetCurDay());
+    public static void SetFriendRentDay() => World.Current.Store.SetString(StoreKeys.FriendDate, GetCurDay());
 
     public static bool isFriendRentedForToday() => string.Equals(GetFriendRentDay(), GetCurDay(), StringComparison.Ordinal);
 

@@ -31,7 +31,7 @@ public sealed partial class Shop
         {
             var next = StoredLevel(pref) + 1;
             var store = World.Current.Store;
-            if (next < prices.Count && store.GetInt("gold") >= prices[next])
+            if (next < prices.Count && store.GetInt(StoreKeys.Gold) >= prices[next])
             {
                 store.SetInt(pref, next);
                 GoldManager.AddGold(-prices[next]);
@@ -68,7 +68,7 @@ public sealed partial class Shop
             var level = StoredLevel(pref);
             if (level + 1 < prices.Count && canvasGroup != null)
             {
-                canvasGroup.Alpha = World.Current.Store.GetInt("gold") < prices[level + 1] ? 0.5f : 1f;
+                canvasGroup.Alpha = World.Current.Store.GetInt(StoreKeys.Gold) < prices[level + 1] ? 0.5f : 1f;
             }
             SetAbilitiesParamsText();
         }

@@ -62,6 +62,12 @@ public sealed partial class Shop : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void Start()
     {
         UpdatePrefs();
@@ -75,14 +81,14 @@ public sealed partial class Shop : Behaviour
     public void UpdatePrefs()
     {
         var store = World.Store;
-        if (!store.HasKey("gold")) store.SetInt("gold", StartingGold);
-        curGoldAmount = store.GetInt("gold");
-        curBagId = store.GetInt("bag");
-        curGunId = store.GetInt("gun");
-        curSkinId = store.GetInt("skin");
-        curHealId = store.GetInt("heal");
-        curBombId = store.GetInt("bomb");
-        curTimeId = store.GetInt("time");
+        if (!store.HasKey(StoreKeys.Gold)) store.SetInt(StoreKeys.Gold, StartingGold);
+        curGoldAmount = store.GetInt(StoreKeys.Gold);
+        curBagId = store.GetInt(StoreKeys.Bag);
+        curGunId = store.GetInt(StoreKeys.Gun);
+        curSkinId = store.GetInt(StoreKeys.Skin);
+        curHealId = store.GetInt(StoreKeys.Heal);
+        curBombId = store.GetInt(StoreKeys.Bomb);
+        curTimeId = store.GetInt(StoreKeys.Time);
     }
 
     public void UpdateShopView()
@@ -147,13 +153,13 @@ public sealed partial class Shop : Behaviour
         switch (indx)
         {
             case 0:
-                BuyItem(curGunId, guns, gunPrices, "gun");
+                BuyItem(curGunId, guns, gunPrices, StoreKeys.Gun);
                 break;
             case 1:
-                BuyItem(curBagId, bags, bagPrices, "bag");
+                BuyItem(curBagId, bags, bagPrices, StoreKeys.Bag);
                 break;
             case 2:
-                BuyItem(curSkinId, skins, skinPrices, "skin");
+                BuyItem(curSkinId, skins, skinPrices, StoreKeys.Skin);
                 break;
             case 3:
                 GetAbilityByName("Bomb")?.TryToBuy();

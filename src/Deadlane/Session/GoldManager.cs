@@ -12,10 +12,10 @@ public sealed class GoldManager : Behaviour
     public static void AddGold(int amount)
     {
         var store = World.Current.Store;
-        store.SetInt("gold", Saturate((long)store.GetInt("gold") + amount));
+        store.SetInt(StoreKeys.Gold, Saturate((long)store.GetInt(StoreKeys.Gold) + amount));
     }
 
-    public static int GetGoldAmount() => World.Current.Store.GetInt("gold");
+    public static int GetGoldAmount() => World.Current.Store.GetInt(StoreKeys.Gold);
 
     /// <summary>A sum of gold clamped to what a stored integer holds.</summary>
     internal static int Saturate(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);

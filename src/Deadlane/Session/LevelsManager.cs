@@ -85,6 +85,12 @@ public sealed class LevelsManager : Behaviour
         GetGoldForKill();
     }
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void Update()
     {
         if (!timerAllowed) return;
@@ -139,7 +145,7 @@ public sealed class LevelsManager : Behaviour
             return;
         }
 
-        World.Store.SetInt("lvl", level + 1);
+        World.Store.SetInt(StoreKeys.Level, level + 1);
         var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
         World.Log.Log("analytic send level finished: " + result);
         curLevel = StoredLevel();
@@ -164,7 +170,7 @@ public sealed class LevelsManager : Behaviour
 
     public int GetGoldForKill()
     {
-        goldForKill = BaseGoldForKill(World.Store.GetInt("lvl")) + 3 * World.Store.GetInt("skin");
+        goldForKill = BaseGoldForKill(World.Store.GetInt(StoreKeys.Level)) + 3 * World.Store.GetInt(StoreKeys.Skin);
         return goldForKill;
     }
 
@@ -194,7 +200,7 @@ public sealed class LevelsManager : Behaviour
     /// </summary>
     private int StoredLevel()
     {
-        var stored = World.Store.GetInt("lvl");
+        var stored = World.Store.GetInt(StoreKeys.Level);
         var last = Levels.Length - 1;
         var level = stored < 0 ? 0 : stored > last ? Math.Max(last, 0) : stored;
         if (level != stored)

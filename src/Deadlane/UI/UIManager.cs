@@ -73,6 +73,12 @@ public sealed class UIManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void OnEnable()
     {
         BaseManager.OnZombieEnter += ZombieEntered;
@@ -82,6 +88,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill += KillsUpdate;
         LevelsManager.OnGameStateWin += LevelCompleted;
         LevelsManager.OnGameStateReset += GameReset;
+        LevelsManager.OnGameSessionStarted += UpdateLevelText;
         LevelsManager.OnKillSeria += KillSeria;
         World.Quitting += BankWonLevelGold;
     }
@@ -95,6 +102,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill -= KillsUpdate;
         LevelsManager.OnGameStateWin -= LevelCompleted;
         LevelsManager.OnGameStateReset -= GameReset;
+        LevelsManager.OnGameSessionStarted -= UpdateLevelText;
         LevelsManager.OnKillSeria -= KillSeria;
         World.Quitting -= BankWonLevelGold;
     }
@@ -108,6 +116,7 @@ public sealed class UIManager : Behaviour
 
     // ----- play-time display -----
 
+    // Also as play starts: the shop may have spent from the balance the display read at start-up.
     public void UpdateLevelText()
     {
         var levels = LevelsManager.instance;

@@ -1,5 +1,6 @@
 using Deadlane.Desktop;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Desktop;
 
@@ -11,24 +12,24 @@ public sealed class WindowMemoryTests : IDisposable
 
     // The keys the game's own rules store; the window must stay clear of every one.
     private static readonly string[] GameKeys =
-        ["lvl", "gold", "gun", "bag", "skin", "heal", "bomb", "time", "friend", "friendDate", "soundOff", "BloodOff", "Tutorial"];
+        [StoreKeys.Level, StoreKeys.Gold, StoreKeys.Gun, StoreKeys.Bag, StoreKeys.Skin, StoreKeys.Heal, StoreKeys.Bomb, StoreKeys.Time, StoreKeys.Friend, StoreKeys.FriendDate, StoreKeys.SoundOff, StoreKeys.BloodOff, StoreKeys.Tutorial];
 
     [Fact]
     public void APlacementComesBackFromTheFileAtTheNextStartAndLeavesTheGamesKeysAlone()
     {
         var first = new FileSettingsStore(_folder, new MemoryLog());
         Assert.Null(WindowMemory.Read(first));
-        first.SetInt("gold", 250);
-        first.SetInt("lvl", 7);
+        first.SetInt(StoreKeys.Gold, 250);
+        first.SetInt(StoreKeys.Level, 7);
         var placed = new WindowPlacement(-1500, 40, 1024, 600, Fullscreen: true);
         WindowMemory.Write(first, placed);
 
         var next = new FileSettingsStore(_folder, new MemoryLog());
         Assert.Equal(placed, WindowMemory.Read(next));
-        Assert.Equal(250, next.GetInt("gold"));
-        Assert.Equal(7, next.GetInt("lvl"));
+        Assert.Equal(250, next.GetInt(StoreKeys.Gold));
+        Assert.Equal(7, next.GetInt(StoreKeys.Level));
         string[] windowKeys =
-            [WindowMemory.XKey, WindowMemory.YKey, WindowMemory.WidthKey, WindowMemory.HeightKey, WindowMemory.FullscreenKey];
+            [StoreKeys.WindowX, StoreKeys.WindowY, StoreKeys.WindowWidth, StoreKeys.WindowHeight, StoreKeys.WindowFullscreen];
         Assert.Empty(windowKeys.Intersect(GameKeys, StringComparer.OrdinalIgnoreCase));
     }
 
@@ -48,8 +49,8 @@ public sealed class WindowMemoryTests : IDisposable
     public void APartlyStoredPlacementCountsAsNone()
     {
         var store = new MemorySettingsStore();
-        store.SetInt(WindowMemory.WidthKey, 800);
-        store.SetInt(WindowMemory.HeightKey, 450);
+        store.SetInt(StoreKeys.WindowWidth, 800);
+        store.SetInt(StoreKeys.WindowHeight, 450);
         Assert.Null(WindowMemory.Read(store));
     }
 

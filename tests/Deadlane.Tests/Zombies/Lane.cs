@@ -34,7 +34,7 @@ internal sealed class Lane : IDisposable
         Game = new GameHarness(s =>
         {
             // A returning player: the first run's tutorial would run the game at half speed.
-            s.SetInt("Tutorial", 1);
+            s.SetInt(StoreKeys.Tutorial, 1);
             store?.Invoke(s);
         }, seed);
         Levels = World.FindFirst<LevelsManager>()!;

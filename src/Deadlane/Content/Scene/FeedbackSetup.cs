@@ -69,7 +69,10 @@ public static class FeedbackSetup
 
         // Enter presses each screen's main button; the arrows and Tab step through the others.
         var p = ui.Panels;
-        Focus(ui.MainMenu.MainMenuCanvas, ui.MainMenu.StartButton, null, ui.MainMenu.StartButton);
+        // The menu's buttons in their places left to right, so a gamepad reaches every one of them.
+        var menu = ui.MainMenu;
+        Focus(menu.MainMenuCanvas, menu.StartButton, null, menu.ShopButton, ui.Tavern.MenuButton, menu.StartButton,
+            ui.Settings.MenuButton, menu.QuitButton);
         Focus(p.WinPanel, p.NextLevelButton, null, p.NextLevelButton, p.NextLevelAdsButton, p.WinMainMenuButton);
         Focus(p.GameOverPanel, p.RestartButton, null, p.RestartButton, p.GameOverMainMenuButton);
         Focus(p.FinalPanel, p.FinalReplayButton, null, p.FinalReplayButton, p.FinalMainMenuButton);

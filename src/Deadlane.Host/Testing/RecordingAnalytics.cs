@@ -1,4 +1,6 @@
-namespace Deadlane.Host.Services;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Host.Testing;
 
 /// <summary>Keeps the events sent, in order.</summary>
 public sealed class RecordingAnalytics : IAnalytics

@@ -1,4 +1,6 @@
-namespace Deadlane.Host.Services;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Host.Testing;
 
 /// <summary>Keeps log lines in memory so tests can read what the game wrote.</summary>
 public sealed class MemoryLog : IDevLog

@@ -1,4 +1,6 @@
-namespace Deadlane.Host.Services;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Host.Testing;
 
 /// <summary>
 /// The test double of the rewarded-video service: the test says whether videos are supported and

@@ -1,7 +1,8 @@
 using Deadlane.Host.Audio;
 using Deadlane.Host.Rendering;
+using Deadlane.Host.Services;
 
-namespace Deadlane.Host.Services;
+namespace Deadlane.Host.Testing;
 
 /// <summary>Counts the sounds asked for, by clip name, and the bursts each effect played.</summary>
 public sealed class PlayRecorder : IPlayRecorder

@@ -1,4 +1,6 @@
-namespace Deadlane.Host.Services;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Host.Testing;
 
 /// <summary>A device whose answers the test sets.</summary>
 public sealed class FakeDevice : IDevice

@@ -1,4 +1,6 @@
-namespace Deadlane.Host.Services;
+using Deadlane.Host.Services;
+
+namespace Deadlane.Host.Testing;
 
 /// <summary>
 /// Background work for tests: each job runs at once on another thread (so work that reaches for
