@@ -121,7 +121,7 @@ internal sealed class WindowLoop : IDisposable
             return 2;
         }
 
-        using var log = new FileLog(folder);
+        using var log = new FileLog(folder, Console.Out);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.

@@ -61,7 +61,9 @@ public sealed partial class FileSettingsStore : ISettingsStore
         ArgumentNullException.ThrowIfNull(log);
         _folder = folder;
         _log = log;
+#pragma warning disable RS0030 // the real store stamps a damaged file with the wall clock's time; tests give their own clock
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
         _path = Path.Combine(folder, FileName);
         _backupPath = Path.Combine(folder, BackupFileName);
         _tempPath = _path + ".tmp";
