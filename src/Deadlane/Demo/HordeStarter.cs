@@ -12,23 +12,23 @@ namespace Deadlane.Demo;
 /// </summary>
 public sealed class HordeStarter : Behaviour
 {
-    public int wave = 1;
+    public int Wave { get; set; } = 1;
 
     // The previous wave's ranks stand from the lane's far end down to here: a few seconds' walk
     // from the barricade, as a run that has reached the wave would look.
     private const float FillNearZ = 58f;
 
     public static HordeStarter Add(World world, int wave) =>
-        world.CreateObject("HordeStarter").AddComponent(new HordeStarter { wave = wave });
+        world.CreateObject("HordeStarter").AddComponent(new HordeStarter { Wave = wave });
 
     // On the first frame: every object of the scene has taken its initial state by then.
     protected override void Update()
     {
         var horde = World.FindFirst<HordeMode>() ??
                     throw new InvalidOperationException("A horde run needs the main scene's horde mode.");
-        horde.BeginRun(wave);
+        horde.BeginRun(Wave);
         World.FindFirst<MainMenu>()!._OnButtonStartGame();
-        if (wave > 1) World.FindFirst<ZombieSpawner>()!.FillLaneWithWave(horde.rules, wave - 1, FillNearZ);
+        if (Wave > 1) World.FindFirst<ZombieSpawner>()!.FillLaneWithWave(horde.rules, Wave - 1, FillNearZ);
         World.Destroy(GameObject);
     }
 }
