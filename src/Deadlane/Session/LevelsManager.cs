@@ -75,6 +75,11 @@ public sealed class LevelsManager : Behaviour
     /// </summary>
     public bool attemptDecided;
 
+    /// <summary>The horde run, when the scene has one: while it runs there is no target to win.</summary>
+    public HordeMode? horde;
+
+    public bool InHorde => horde is { running: true };
+
     protected override void Awake()
     {
         instance = this;
@@ -124,10 +129,11 @@ public sealed class LevelsManager : Behaviour
     public void AddKill()
     {
         killCount += 1;
+        var target = KillTarget();
         var h = OnZombieKill;
-        h?.Invoke(killCount, GetZombiesAmountForCurrentLevel());
+        h?.Invoke(killCount, target);
         // Once per attempt: extra kills past the target, or any after the base fell, still count but win nothing.
-        if (killCount >= GetZombiesAmountForCurrentLevel() && !attemptDecided) LevelCompleted();
+        if (killCount >= target && !attemptDecided && !InHorde) LevelCompleted();
         timerAllowed = true;
         KillSeria += 1;
     }
@@ -180,6 +186,9 @@ public sealed class LevelsManager : Behaviour
     public static int BaseGoldForKill(int storedLevel) => storedLevel <= 15 ? 5 : storedLevel < 30 ? 7 : 10;
 
     public int GetZombiesAmountForCurrentLevel() => Levels[curLevel].zombieCount;
+
+    /// <summary>What the kill bar fills toward: the level's count, or in a horde run every zombie sent so far.</summary>
+    public int KillTarget() => InHorde ? Math.Max(killCount, horde!.KillsThroughWave()) : GetZombiesAmountForCurrentLevel();
 
     public Vector2 GetZombiesSpeedForLevel() => Levels[curLevel].walkSpeed;
 
