@@ -97,6 +97,7 @@ internal sealed class WindowLoop : IDisposable
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
+        if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
         _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
         // The lane is played for a script that presses the buttons through the real window.
