@@ -99,6 +99,7 @@ public sealed class World : IDisposable
     {
         Current = this;
         Time.Advance(dt);
+        Audio.ReleaseWaiting(Time.UnscaledTime);
         // 1 input, and the clicks it makes; the pad speaks as the pointer and the keys, so it comes first.
         // A screen with keyboard manners shown last frame takes the pad's buttons as the keys.
         Gamepad.Feed(Input, Screen, UI.ActiveFocus != null, dt);

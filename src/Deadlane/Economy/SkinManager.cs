@@ -39,6 +39,12 @@ public sealed class SkinManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void Start() => UpdateCharView();
 
     public void UpdateCharView()

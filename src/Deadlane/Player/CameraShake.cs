@@ -13,6 +13,12 @@ public sealed class CameraShake : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void OnEnable() => PlayerController.OnShotUp += Shot;
 
     protected override void OnDisable() => PlayerController.OnShotUp -= Shot;

@@ -66,6 +66,12 @@ public sealed class PlayerController : Behaviour
         ammoMax = curAmmo = MagazineSize();
     }
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void OnEnable()
     {
         LevelsManager.OnGameSessionStarted += GameStart;

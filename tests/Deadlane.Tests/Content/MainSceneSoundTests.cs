@@ -47,7 +47,7 @@ public sealed class MainSceneSoundTests
         var mixer = new AudioMixer(SoundBank.SampleRate, SessionSeconds + 3f);
         foreach (var (at, r) in heard) mixer.Add(r, at, game.World.Audio.Volume);
         var master = new MasterStage(SoundBank.SampleRate);
-        master.Process(mixer.Buffer, 1);
+        master.Process(mixer.Buffer, AudioMixer.Channels);
         Assert.True(Loudness.TruePeak(mixer.Buffer) < 0.0);
     }
 

@@ -68,9 +68,9 @@ public static class FeedbackSetup
 
         // Enter presses each screen's main button; the arrows and Tab step through the others.
         var p = ui.Panels;
-        // The menu's buttons in their places left to right, so a gamepad reaches every one of them.
+        // The menu's buttons left column first (top down), then PLAY, then the right column, so a gamepad reaches every one.
         var menu = ui.MainMenu;
-        Focus(menu.MainMenuCanvas, menu.StartButton, null, menu.ShopButton, ui.Tavern.MenuButton, menu.StartButton,
+        Focus(menu.MainMenuCanvas, menu.StartButton, null, menu.ShopButton, ui.Tavern.MenuButton, menu.HordeButton, menu.StartButton,
             ui.Settings.MenuButton, menu.QuitButton);
         Focus(p.WinPanel, p.NextLevelButton, null, p.NextLevelButton, p.NextLevelAdsButton, p.WinMainMenuButton);
         Focus(p.GameOverPanel, p.RestartButton, null, p.RestartButton, p.GameOverMainMenuButton);
