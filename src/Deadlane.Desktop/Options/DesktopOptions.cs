@@ -25,12 +25,15 @@ public sealed class DesktopOptions
                                  a, b, x, y, lb, rb, start, back, up, down, left, right (D-pad),
                                  rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
+          --autoaim              the game aims and fires during play, the real pointer presses every button
+          --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
           --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
+          --horde N              start a horde run at wave N at once, skipping the menu (measurements)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
@@ -40,6 +43,9 @@ public sealed class DesktopOptions
 
     /// <summary>More would only measure the swap file.</summary>
     public const int MaxCrowd = 20000;
+
+    /// <summary>Far past any run a player survives; keeps the wave arithmetic small.</summary>
+    public const int MaxHordeWave = 1000;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
@@ -60,6 +66,12 @@ public sealed class DesktopOptions
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
 
+    /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
+    public bool AutoAim { get; private set; }
+
+    /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
+    public bool ReportUi { get; private set; }
+
     /// <summary>A scripted gamepad's inputs; while there are any it stands in for a real pad.</summary>
     public IReadOnlyList<PadScript> Pad => _pad;
     public bool NoAnalytics { get; private set; }
@@ -79,6 +91,9 @@ public sealed class DesktopOptions
 
     /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
     public int Crowd { get; private set; }
+
+    /// <summary>The wave a horde run starts at on the first frame; 0 for the menu as usual.</summary>
+    public int Horde { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -130,6 +145,14 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--autoaim":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.AutoAim = true;
+                    break;
+                case "--report-ui":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.ReportUi = true;
                     break;
                 case "--strict":
                     if (!NoValue(name, inlineValue, out error)) return false;
@@ -214,6 +237,17 @@ public sealed class DesktopOptions
                     options.Crowd = crowd;
                     break;
                 }
+                case "--horde":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var wave) || wave < 1 || wave > MaxHordeWave)
+                    {
+                        error = $"--horde wants a wave from 1 to {MaxHordeWave}, not '{v}'";
+                        return false;
+                    }
+                    options.Horde = wave;
+                    break;
+                }
                 case "--click":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -278,6 +312,11 @@ public sealed class DesktopOptions
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
+        }
+        if (options.AutoAim && options.AutoPlay)
+        {
+            error = "--autoaim and --autoplay exclude each other";
+            return false;
         }
         if (options.UntilResult && !options.AutoPlay)
         {

@@ -69,10 +69,16 @@ public sealed class AutoPlayer
         _abilities = new AbilityUse(world, _skill.AbilityGlanceSeconds);
     }
 
+    /// <summary>
+    /// Presses Start when the menu is up. Off, the player only plays the lane and someone else
+    /// (a person, or a script driving the window) goes through the menus and panels.
+    /// </summary>
+    public bool PressesStart { get; init; } = true;
+
     public void BeforeStep()
     {
         var input = _world.Input;
-        if (PressStartIfShown()) return;
+        if (PressesStart && PressStartIfShown()) return;
 
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown()) return;

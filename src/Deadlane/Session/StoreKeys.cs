@@ -13,6 +13,9 @@ public static class StoreKeys
     /// <summary>Banked gold.</summary>
     public const string Gold = "gold";
 
+    /// <summary>A won level's gold not banked yet: stored with the level it completed, removed as it is banked.</summary>
+    public const string PendingGold = "pendingGold";
+
     /// <summary>Sandbag level: base hit points.</summary>
     public const string Bag = "bag";
 

@@ -49,7 +49,7 @@ public static class HudBuilder
         // ----- level, top-centre -----
         var level = Widgets.Node(world, "Level", top, Slot.TopCentre(0f, Margin, 72f, 66f));
         Widgets.Block(world, "Chip", level, Slot.Fill, UiPalette.Chip, 0.2f, raycast: true);
-        Widgets.Label(world, "LevelCaption", level, Slot.TopLeft(0f, 5f, 72f, 15f), "LEVEL", 13f, UiPalette.TextMuted, TextAlign.Center, true);
+        var levelCaption = Widgets.Label(world, "LevelCaption", level, Slot.TopLeft(0f, 5f, 72f, 15f), "LEVEL", 13f, UiPalette.TextMuted, TextAlign.Center, true);
         var levelText = Widgets.Label(world, "LevelText", level, Slot.TopLeft(0f, 20f, 72f, 42f), "1", 38f, UiPalette.Text, TextAlign.Center, true);
 
         // ----- gold, top-right -----
@@ -87,6 +87,7 @@ public static class HudBuilder
             SliderKills = kills,
             AmmoClipCount = clips,
             LevelText = levelText,
+            LevelCaption = levelCaption,
             GoldText = goldText,
             GoldAllText = goldAll,
             AdsNotification = notice,

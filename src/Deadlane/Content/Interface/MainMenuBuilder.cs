@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Content.Interface;
@@ -10,6 +11,8 @@ namespace Deadlane.Content.Interface;
 /// </summary>
 public static class MainMenuBuilder
 {
+    private static readonly Color HordeOpenFill = UiPalette.Blood;
+
     public static MainMenuUi Build(World world, GameObject canvasRoot)
     {
         var menu = Widgets.Node(world, "MainMenuCanvas", canvasRoot, Slot.Fill);
@@ -44,6 +47,12 @@ public static class MainMenuBuilder
         var shop = Widgets.Button(world, "ShopButton", menu, Slot.BottomLeft(24f, 200f, 220f, 64f), "SHOP", UiPalette.Gold,
             UiPalette.Ink, Icons.Coin);
 
+        // Horde, bottom-left under the shop and the tavern: greyed with its reason under it until it opens.
+        var horde = Widgets.Button(world, "HordeButton", menu, Slot.BottomLeft(24f, 40f, 220f, 64f), "HORDE", HordeOpenFill,
+            UiPalette.Text, Icons.Skull, 28f);
+        var hordeStatus = Widgets.Label(world, "HordeStatusText", menu, Slot.BottomLeft(14f, 14f, 240f, 22f), "", 16f,
+            UiPalette.TextMuted, TextAlign.Center, true);
+
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
         var saveWarning = Widgets.Label(world, "SaveWarningText", menu, Slot.BottomCentre(0f, 20f, 720f, 26f), "", 18f,
@@ -62,6 +71,10 @@ public static class MainMenuBuilder
             VersionText = version,
             SaveWarningText = saveWarning,
             QuitButton = quit,
+            HordeButton = horde,
+            HordeStatusText = hordeStatus,
+            HordeOpenFace = Icons.ButtonBackground(HordeOpenFill),
+            HordeLockedFace = Icons.ButtonBackground(UiPalette.Neutral.WithAlpha(0.55f)),
         };
     }
 }
