@@ -38,6 +38,7 @@ internal static class Program
             stderr.WriteLine(refusal);
             return 2;
         }
+        if (options.IconsDir != null) return IconExport.Run(options.IconsDir, stderr);
         return WindowLoop.Run(options);
     }
 }
