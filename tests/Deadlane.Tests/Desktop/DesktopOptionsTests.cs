@@ -49,8 +49,9 @@ public class DesktopOptionsTests
         Assert.False(o.Msaa);
         Assert.True(o.ReportUi);
         Assert.False(o.AutoAim);
-        Assert.True(DesktopOptions.TryParse(["--autoaim"], out o, out error), error);
+        Assert.True(DesktopOptions.TryParse(["--autoaim", "--autoaim-kills", "3"], out o, out error), error);
         Assert.True(o.AutoAim);
+        Assert.Equal(3, o.AutoAimKills);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -106,6 +107,8 @@ public class DesktopOptionsTests
     [InlineData("--crowd", "--crowd", "many")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("exclude each other", "--autoaim", "--autoplay")]
+    [InlineData("needs --autoaim", "--autoaim-kills", "3")]
+    [InlineData("--autoaim-kills", "--autoaim", "--autoaim-kills", "-1")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]
     [InlineData("more than once", "--frames", "3", "--frames", "4")]
