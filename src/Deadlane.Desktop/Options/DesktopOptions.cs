@@ -34,6 +34,7 @@ public sealed class DesktopOptions
           --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
+          --horde N              start a horde run at wave N at once, skipping the menu (measurements)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
@@ -43,6 +44,9 @@ public sealed class DesktopOptions
 
     /// <summary>More would only measure the swap file.</summary>
     public const int MaxCrowd = 20000;
+
+    /// <summary>Far past any run a player survives; keeps the wave arithmetic small.</summary>
+    public const int MaxHordeWave = 1000;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
@@ -91,6 +95,9 @@ public sealed class DesktopOptions
 
     /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
     public int Crowd { get; private set; }
+
+    /// <summary>The wave a horde run starts at on the first frame; 0 for the menu as usual.</summary>
+    public int Horde { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -243,6 +250,17 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Crowd = crowd;
+                    break;
+                }
+                case "--horde":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var wave) || wave < 1 || wave > MaxHordeWave)
+                    {
+                        error = $"--horde wants a wave from 1 to {MaxHordeWave}, not '{v}'";
+                        return false;
+                    }
+                    options.Horde = wave;
                     break;
                 }
                 case "--click":

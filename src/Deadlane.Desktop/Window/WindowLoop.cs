@@ -5,6 +5,7 @@ using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Testing;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
@@ -97,6 +98,7 @@ internal sealed class WindowLoop : IDisposable
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
+        if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
         _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
         // The lane is played for a script that presses the buttons through the real window.
@@ -120,7 +122,7 @@ internal sealed class WindowLoop : IDisposable
             return 2;
         }
 
-        using var log = new FileLog(folder);
+        using var log = new FileLog(folder, Console.Out);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.
