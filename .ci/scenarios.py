@@ -105,7 +105,7 @@ def first_run_and_x2_gold(run):
     check(g.logged(r"text: Gold/AdsNotification = .+", mark), "no notice of the doubled gold in level 2")
     after = g.stored().get("gold")
     check(after == before + 2 * gold, f"x2 GOLD banked {after - before} of a level's {gold} gold, not twice it")
-    run.results["x2"] = at_one
+    run.results["x2"] = first
     g.close()
 
 
@@ -121,7 +121,7 @@ def next_level(run):
     after = g.stored().get("gold")
     check(after == before + gold, f"NEXT LEVEL banked {after - before}, not the level's {gold}")
     g.screenshot("level2-8s")
-    run.results["next"] = at_one
+    run.results["next"] = first
     g.close()
 
 
@@ -330,10 +330,10 @@ def main(argv):
             else:
                 print(f"scenario {name}: ok in {seconds:.0f} s", flush=True)
     if "x2" in results and "next" in results:
-        # The first zombie of level 2 one second in, after x2 GOLD and after NEXT LEVEL.
+        # Level 2 as it began, after x2 GOLD and after NEXT LEVEL.
         x2, nxt = results["x2"], results["next"]
         same = len(x2) == len(nxt) and all(abs(a - b) < 1.0 for a, b in zip(x2, nxt))
-        print(f"scenario x2-gold-vs-next-level: level 2 at 1 s, zombies at {x2} m after x2 GOLD and {nxt} m after NEXT LEVEL: "
+        print(f"scenario x2-gold-vs-next-level: level 2 at 0 s, zombies at {x2} m after x2 GOLD and {nxt} m after NEXT LEVEL: "
               f"{'alike' if same else 'DIFFERENT'}", flush=True)
         if not same:
             failed += 1
