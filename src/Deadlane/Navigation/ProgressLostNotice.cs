@@ -25,7 +25,9 @@ public sealed class ProgressLostNotice : Behaviour
         var notice = World.Store.LostProgressNotice;
         if (notice == null) return;
         _told = true;
-        text.Text = notice;
+        // Its first sentence on a line of its own: the whole is too long for one line of the menu.
+        var split = notice.IndexOf(". ", StringComparison.Ordinal);
+        text.Text = split < 0 ? notice : string.Concat(notice.AsSpan(0, split + 1), "\n", notice.AsSpan(split + 2));
         Strip.SetActive(true);
         World.Store.NoticeShown();
         World.Log.Log("settings: told the player: " + notice);

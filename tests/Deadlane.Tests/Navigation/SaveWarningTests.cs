@@ -79,9 +79,12 @@ public sealed class SaveWarningTests : IDisposable
 
         Assert.True(game.IsShown("ProgressLostText"));
         Assert.Equal(
-            "Your saved progress could not be read. It was kept as settings.dat.damaged-20261223T101500Z; a new game has started.",
+            "Your saved progress could not be read.\nIt was kept as settings.dat.damaged-20261223T101500Z; a new game has started.",
             game.World.FindByName("ProgressLostText")!.GetComponent<UIText>()!.Text);
         Assert.True(File.Exists(Path.Combine(_folder.Path, "settings.dat.damaged-20261223T101500Z")));
+        Assert.Contains(game.Log.Lines, l => l.EndsWith(
+            "told the player: Your saved progress could not be read. It was kept as settings.dat.damaged-20261223T101500Z; a new game has started.",
+            StringComparison.Ordinal));
 
         // Back to the menu (the scene reloads): told already, not again.
         game.World.FindFirst<SceneLoader>()!._onButtonMainMenu();

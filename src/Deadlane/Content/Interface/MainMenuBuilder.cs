@@ -55,10 +55,10 @@ public static class MainMenuBuilder
 
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
-        // Under the tagline, clear of the buttons: it names a file, so it is long.
-        var lostStrip = Widgets.Block(world, "ProgressLost", menu, Slot.TopCentre(0f, 296f, 1060f, 34f),
+        // Under the tagline, clear of the buttons, in two lines (it names a file) narrow enough for a portrait window.
+        var lostStrip = Widgets.Block(world, "ProgressLost", menu, Slot.TopCentre(0f, 290f, 700f, 54f),
             UiPalette.MenuShade.WithAlpha(0.82f), rounding: 8f);
-        var progressLost = Widgets.Label(world, "ProgressLostText", lostStrip.GameObject, Slot.TopCentre(0f, 5f, 1040f, 24f), "", 17f,
+        var progressLost = Widgets.Label(world, "ProgressLostText", lostStrip.GameObject, Slot.TopCentre(0f, 5f, 680f, 44f), "", 17f,
             UiPalette.Danger, TextAlign.Center, true);
         lostStrip.GameObject.SetActive(false);
 

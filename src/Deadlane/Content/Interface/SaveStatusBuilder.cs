@@ -11,9 +11,9 @@ public static class SaveStatusBuilder
 {
     public static UIText Build(World world, GameObject root)
     {
-        var strip = Widgets.Block(world, "SaveWarning", root, Slot.BottomCentre(0f, 4f, 760f, 30f),
+        var strip = Widgets.Block(world, "SaveWarning", root, Slot.BottomCentre(0f, 4f, 700f, 30f),
             UiPalette.MenuShade.WithAlpha(0.82f), rounding: 8f);
-        var text = Widgets.Label(world, "SaveWarningText", strip.GameObject, Slot.BottomCentre(0f, 3f, 740f, 24f), "", 18f,
+        var text = Widgets.Label(world, "SaveWarningText", strip.GameObject, Slot.BottomCentre(0f, 3f, 680f, 24f), "", 18f,
             UiPalette.Danger, TextAlign.Center, true);
         strip.GameObject.SetActive(false);
         return text;
