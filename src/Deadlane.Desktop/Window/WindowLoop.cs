@@ -5,6 +5,7 @@ using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Testing;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;

@@ -58,6 +58,21 @@ public static class StoreKeys
     /// <summary>The automatic pick of an earlier run (1 Fast, 2 Fancy), used until this run has timed its own.</summary>
     public const string GraphicsAuto = "graphicsAuto";
 
+    /// <summary>1 when the stick's aim assist (slowing near a head) is switched off.</summary>
+    public const string AimAssistOff = "aimAssistOff";
+
+    /// <summary>1 when the shot and blast shakes of the camera are switched off.</summary>
+    public const string CameraShakeOff = "cameraShakeOff";
+
+    /// <summary>The interface size in percent: 100, 125 or 150 (absent: 100).</summary>
+    public const string InterfaceSize = "interfaceSize";
+
+    /// <summary>1 when the bars use the colours told apart under colour-vision deficiencies.</summary>
+    public const string ColourSafeBars = "colourSafeBars";
+
+    /// <summary>1 when muzzle flashes and blasts are drawn dimmed.</summary>
+    public const string ReducedFlashes = "reducedFlashes";
+
     // The desktop window's placement: the game's own keys never start with "window.".
     public const string WindowX = "window.x";
     public const string WindowY = "window.y";

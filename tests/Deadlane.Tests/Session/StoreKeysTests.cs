@@ -11,6 +11,7 @@ public sealed class StoreKeysTests
     [
         "lvl", "gold", "pendingGold", "bag", "gun", "skin", "heal", "bomb", "time", "friend", "friendDate", "Tutorial",
         "soundOff", "BloodOff", "holdToFire", "graphics", "graphicsAuto",
+        "aimAssistOff", "cameraShakeOff", "interfaceSize", "colourSafeBars", "reducedFlashes",
         "window.x", "window.y", "window.width", "window.height", "window.fullscreen",
     ];
 

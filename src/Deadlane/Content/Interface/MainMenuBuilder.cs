@@ -11,11 +11,16 @@ namespace Deadlane.Content.Interface;
 /// </summary>
 public static class MainMenuBuilder
 {
+    /// <summary>The room the menu needs so its title, level line and button rows stay apart.</summary>
+    public const float DesignWidth = 900f;
+    public const float DesignHeight = 560f;
     private static readonly Color HordeOpenFill = UiPalette.Blood;
 
     public static MainMenuUi Build(World world, GameObject canvasRoot)
     {
         var menu = Widgets.Node(world, "MainMenuCanvas", canvasRoot, Slot.Fill);
+        // Title and tagline above, the buttons' rows below, the level line between them.
+        Widgets.FitScreen(menu, DesignWidth, DesignHeight);
         Widgets.Image(world, "ShadeTop", menu, Slot.TopBand(320f), Icons.FadeFromTop(UiPalette.MenuShade, 0.8f));
         Widgets.Image(world, "ShadeBottom", menu, Slot.BottomBand(360f), Icons.FadeFromBottom(UiPalette.MenuShade, 0.85f));
 
