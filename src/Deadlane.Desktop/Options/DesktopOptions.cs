@@ -25,12 +25,18 @@ public sealed class DesktopOptions
                                  a, b, x, y, lb, rb, start, back, up, down, left, right (D-pad),
                                  rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
+          --autoaim              the game aims and fires during play, the real pointer presses every button
+          --autoaim-kills N      with --autoaim: stop firing once the level has N kills (the base then falls)
+          --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
           --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
+          --horde N              start a horde run at wave N at once, skipping the menu (measurements)
+          --icons DIR            write the game's icon as deadlane.png, .ico and .icns into DIR and exit
+                                 (the release script uses them)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
@@ -41,6 +47,9 @@ public sealed class DesktopOptions
     /// <summary>More would only measure the swap file.</summary>
     public const int MaxCrowd = 20000;
 
+    /// <summary>Far past any run a player survives; keeps the wave arithmetic small.</summary>
+    public const int MaxHordeWave = 1000;
+
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
     private readonly List<(Vector2 Position, int Frame)> _moves = new();
@@ -49,6 +58,9 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? DataDir { get; private set; }
+
+    /// <summary>--icons: the folder to write the icon files into instead of playing.</summary>
+    public string? IconsDir { get; private set; }
     public bool Fullscreen { get; private set; }
     public ulong? Seed { get; private set; }
     public int? Frames { get; private set; }
@@ -59,6 +71,15 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
+    public bool AutoAim { get; private set; }
+
+    /// <summary>--autoaim-kills: the scripted player stops firing once the level has this many kills.</summary>
+    public int? AutoAimKills { get; private set; }
+
+    /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
+    public bool ReportUi { get; private set; }
 
     /// <summary>A scripted gamepad's inputs; while there are any it stands in for a real pad.</summary>
     public IReadOnlyList<PadScript> Pad => _pad;
@@ -79,6 +100,9 @@ public sealed class DesktopOptions
 
     /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
     public int Crowd { get; private set; }
+
+    /// <summary>The wave a horde run starts at on the first frame; 0 for the menu as usual.</summary>
+    public int Horde { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -131,6 +155,14 @@ public sealed class DesktopOptions
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
                     break;
+                case "--autoaim":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.AutoAim = true;
+                    break;
+                case "--report-ui":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.ReportUi = true;
+                    break;
                 case "--strict":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.Strict = true;
@@ -159,6 +191,12 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     options.DataDir = v;
+                    break;
+                }
+                case "--icons":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    options.IconsDir = v;
                     break;
                 }
                 case "--screenshot":
@@ -203,6 +241,17 @@ public sealed class DesktopOptions
                     }
                     break;
                 }
+                case "--autoaim-kills":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var kills))
+                    {
+                        error = $"--autoaim-kills wants a whole number of at least 0, not '{v}'";
+                        return false;
+                    }
+                    options.AutoAimKills = kills;
+                    break;
+                }
                 case "--crowd":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -212,6 +261,17 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Crowd = crowd;
+                    break;
+                }
+                case "--horde":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var wave) || wave < 1 || wave > MaxHordeWave)
+                    {
+                        error = $"--horde wants a wave from 1 to {MaxHordeWave}, not '{v}'";
+                        return false;
+                    }
+                    options.Horde = wave;
                     break;
                 }
                 case "--click":
@@ -278,6 +338,16 @@ public sealed class DesktopOptions
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
+        }
+        if (options.AutoAim && options.AutoPlay)
+        {
+            error = "--autoaim and --autoplay exclude each other";
+            return false;
+        }
+        if (options.AutoAimKills != null && !options.AutoAim)
+        {
+            error = "--autoaim-kills needs --autoaim";
+            return false;
         }
         if (options.UntilResult && !options.AutoPlay)
         {

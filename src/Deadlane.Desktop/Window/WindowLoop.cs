@@ -5,6 +5,7 @@ using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Testing;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
@@ -38,6 +39,9 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
+    private readonly UiReport? _uiReport;
+    private readonly PlayOrBreak _play;
+    private readonly Action? _beforeStep;
     private CursorShape _cursorShown = CursorShape.Arrow;
     private bool _cursorHidden;
     // --pad stands in for a real gamepad, so a run without one can still show the pad's play.
@@ -95,7 +99,14 @@ internal sealed class WindowLoop : IDisposable
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
+        if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
+        _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
+        // The lane is played for a script that presses the buttons through the real window.
+        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world) { PressesStart = false, KillLimit = options.AutoAimKills };
+        if (options.ReportUi) _uiReport = new UiReport(log);
+        // Made once: a delegate made per frame would allocate in every steady frame.
+        if (_autoPlayer != null) _beforeStep = _autoPlayer.BeforeStep;
     }
 
     public static int Run(DesktopOptions options)
@@ -112,7 +123,7 @@ internal sealed class WindowLoop : IDisposable
             return 2;
         }
 
-        using var log = new FileLog(folder);
+        using var log = new FileLog(folder, Console.Out);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.
@@ -246,16 +257,9 @@ internal sealed class WindowLoop : IDisposable
     private void Step(bool showingBreak)
     {
         var dt = MathF.Min(GetFrameTime(), MaxStep);
-        if (showingBreak)
-        {
-            _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
-        }
-        else
-        {
-            _autoPlayer?.BeforeStep();
-            _world.Step(dt);
-        }
-        _ads.Tick(dt);
+        if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+        _play.Run(dt, showingBreak, _beforeStep);
+        if (!showingBreak) _uiReport?.Report(_world);
     }
 
     private void FirstFrameShown()
@@ -348,6 +352,7 @@ internal sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _uiReport?.Dispose();
         _world.Dispose();
         (_analytics as IDisposable)?.Dispose();
         _scene.Dispose();

@@ -3,6 +3,7 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Demo;
@@ -69,13 +70,23 @@ public sealed class AutoPlayer
         _abilities = new AbilityUse(world, _skill.AbilityGlanceSeconds);
     }
 
+    /// <summary>
+    /// Presses Start when the menu is up. Off, the player only plays the lane and someone else
+    /// (a person, or a script driving the window) goes through the menus and panels.
+    /// </summary>
+    public bool PressesStart { get; init; } = true;
+
+    /// <summary>Once the level being played has this many kills the player stops firing (and loses); null plays on.</summary>
+    public int? KillLimit { get; init; }
+
     public void BeforeStep()
     {
         var input = _world.Input;
-        if (PressStartIfShown()) return;
+        if (PressesStart && PressStartIfShown()) return;
 
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown()) return;
+        if (KillLimit is { } limit && LevelsManager.instance.killCount >= limit && _phase == Phase.Looking) return;
 
         // One look at the lane a frame, shared with the ability choice.
         _zombies.Clear();

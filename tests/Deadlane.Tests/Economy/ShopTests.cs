@@ -255,5 +255,7 @@ public sealed class ShopTests
         Assert.Equal(110, BaseManager.instance.BaseHP);
         Assert.Equal(110, BaseManager.instance.BaseCurHP);
         Assert.Equal(5 + 3, LevelsManager.instance.GetGoldForKill());
+        // The display's BANK shows the balance after the shopping, not the one read at start-up.
+        Assert.Equal((5000 - spent).ToString(), UIManager.instance.goldAllText.Text);
     }
 }

@@ -142,6 +142,37 @@ public sealed class GamepadPlayTests
     }
 
     [Fact]
+    public void TheScreenShownOnTopTakesThePadNotTheOneUnderIt()
+    {
+        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        var pad = new ScriptedGamepad();
+        game.World.Gamepad.Source = pad;
+        void Push(GamepadButtons b)
+        {
+            pad.State = Held(b);
+            game.Step();
+            pad.State = default;
+            game.Step();
+        }
+
+        // Settings over the menu: the D-pad walks the settings rows, the menu's focus stays.
+        game.Click("SettingsButton");
+        Push(GamepadButtons.DPadDown);
+        Assert.Same(game.Button("SoundSwitch"), game.World.UI.ActiveFocus!.Focused);
+        Push(GamepadButtons.B);
+
+        // Paused over a won level, A resumes: it does not press NEXT LEVEL unseen under the pause screen.
+        game.Click("StartButton");
+        game.World.FindByName("WinPanel")!.SetActive(true);
+        game.StepSeconds(1f);
+        Push(GamepadButtons.Start);
+        Assert.True(game.IsShown("PausePanel"));
+        Push(GamepadButtons.A);
+        Assert.False(game.IsShown("PausePanel"));
+        Assert.True(game.IsShown("WinPanel"));
+    }
+
+    [Fact]
     public void ThePadsFirstTouchShowsItsGlyphsAndTheMarkWhereItAimsAndTheMouseTakesThemBack()
     {
         using var game = new GameHarness(s => s.SetInt("Tutorial", 1));

@@ -87,11 +87,13 @@ public static class MainScene
             KillsNumberPrefab = effects.KillsNumber,
             player = player.Callouts,
             baseObj = baseObject,
+            healEffect = AbilitiesSetup.BuildHealGlow(world, baseObject),
         });
         var uiManager = managers.AddComponent(new UIManager
         {
             ammoClipCount = ui.Hud.AmmoClipCount,
             levelText = ui.Hud.LevelText,
+            levelCaption = ui.Hud.LevelCaption,
             sliderHP = ui.Hud.SliderHP,
             sliderAmmo = ui.Hud.SliderAmmo,
             sliderKills = ui.Hud.SliderKills,
@@ -113,11 +115,12 @@ public static class MainScene
         });
         var loader = managers.AddComponent<SceneLoader>();
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
-        AbilitiesSetup.Build(world, ui, managers, vfx, player.Figure.Root);
+        AbilitiesSetup.Build(world, ui, managers, player.Figure.Root);
         var environment = ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
-        ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
+        ui.CanvasRoot.AddComponent(new SaveWarning { text = ui.SaveWarningText });
+        ui.MainMenu.MainMenuCanvas.AddComponent(new ProgressLostNotice { text = ui.MainMenu.ProgressLostText });
         var menuInfo = ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,
@@ -140,6 +143,7 @@ public static class MainScene
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
         Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
+        HordeSetup.Build(ui, managers, menu, loader, vfx);
         new FriendSetup(world, sounds);
         ScreensSetup.Build(world, ui, managers, vfx, loader);
         managers.AddComponent(new MusicDirector
