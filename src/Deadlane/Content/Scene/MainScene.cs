@@ -118,7 +118,8 @@ public static class MainScene
         ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
-        ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
+        ui.CanvasRoot.AddComponent(new SaveWarning { text = ui.SaveWarningText });
+        ui.MainMenu.MainMenuCanvas.AddComponent(new ProgressLostNotice { text = ui.MainMenu.ProgressLostText });
         var menuInfo = ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,
