@@ -148,6 +148,7 @@ internal static class BalanceReport
                     attempts += AttemptsOf(p);
                     lows.Add(p.HpMax == 0 ? 0 : (double)p.HpLowest / p.HpMax);
                 }
+<<<<<<< HEAD
                 lows.Sort();
                 row.Append(string.Create(CultureInfo.InvariantCulture,
                     $" {firsts,2}/{wins,-2} {attempts / seeds,4:0.00} low {lows[lows.Count / 2],4:P0}    |"));
@@ -161,6 +162,19 @@ internal static class BalanceReport
             }
             row.Append($" {idle,2}/{seeds,-2} {half,2}/{seeds,-2}");
             o.WriteLine(row);
+=======
+                results[row, level] = outcome;
+                // Stuck: carry on to the next level with what is owned, so every level is measured.
+                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
+            }
+            var st = services.Store;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"gun {st.GetInt(StoreKeys.Gun)}, bag {st.GetInt(StoreKeys.Bag)}, skin {st.GetInt(StoreKeys.Skin)}, heal {st.GetInt(StoreKeys.Heal)}, bomb {st.GetInt(StoreKeys.Bomb)}, time {st.GetInt(StoreKeys.Time)}, {st.GetInt(StoreKeys.Gold)} gold");
+        }
+        finally
+        {
+            PlayerController.OnShot -= onShot;
+>>>>>>> main
         }
     }
 
@@ -204,7 +218,15 @@ internal static class BalanceReport
         return goals;
     }
 
+<<<<<<< HEAD
     private static (int Level, bool IdleLost, bool HalfLost) ParseRule(string line)
+=======
+    private static string Owned(ISettingsStore store) =>
+        string.Create(CultureInfo.InvariantCulture, $"{store.GetInt(StoreKeys.Gun)}/{store.GetInt(StoreKeys.Bag)}/{store.GetInt(StoreKeys.Skin)}");
+
+    /// <summary>Presses Start and plays until a result panel shows; true for a win. Counts the zombies a mine's blast killed.</summary>
+    private static bool Play(World world, AutoPlayer player, out int mineKills)
+>>>>>>> main
     {
         var f = line.Split(',');
         return (int.Parse(f[0], CultureInfo.InvariantCulture), f[1] == "1", f[2] == "1");

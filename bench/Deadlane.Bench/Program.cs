@@ -5,6 +5,7 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Host.Services;
 using Deadlane.Host.Testing;
+using Deadlane.Session;
 
 // What a frame costs and allocates: the real main scene with crowds of the real zombie templates,
 // a shot's ray cast through them, a lane of plain walking volumes, the first level auto-played,
@@ -149,7 +150,7 @@ using (var game = new World(BenchServices.Make(7)))
 // its cooldown overlay and the drones in play.
 using (var game = new World(BenchServices.Make(7)))
 {
-    foreach (var key in (string[])["Tutorial", "heal", "bomb", "time"]) game.Store.SetInt(key, 1);
+    foreach (var key in (string[])[StoreKeys.Tutorial, StoreKeys.Heal, StoreKeys.Bomb, StoreKeys.Time]) game.Store.SetInt(key, 1);
     Deadlane.Content.GameScenes.Register(game);
     game.Scenes.LoadSceneNow(0);
     for (var i = 0; i < WarmUpFrames; i++) game.Step(Dt);

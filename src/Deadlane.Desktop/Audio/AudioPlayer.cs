@@ -58,9 +58,17 @@ internal sealed unsafe class AudioPlayer : IDisposable
             var voice = VoicesOf(request.Clip).Next();
             SetSoundVolume(voice, volume);
             SetSoundPitch(voice, request.Pitch > 0f ? request.Pitch : 1f);
+            SetSoundPan(voice, RaylibPan(request.Pan));
             PlaySound(voice);
         }
     }
+
+    /// <summary>
+    /// Raylib 5.5 takes a pan of 0..1 with 0.5 the centre and 1 hard left (its left channel's level
+    /// is f(pan), its right's f(1 − pan), f a sine approximation of the equal-power law). Our pans
+    /// run −1 (left) .. 1 (right) under the same law, so the one maps to the other directly.
+    /// </summary>
+    internal static float RaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(float.IsNaN(pan) ? 0f : pan, -1f, 1f);
 
     public void Dispose()
     {

@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Deadlane.Desktop;
 
 /// <summary>
-/// Finds a TrueType font through fontconfig and loads it large enough to scale down cleanly.
-/// Without one the game still runs, in Raylib's built-in font.
+/// Loads the TrueType font the game ships in its fonts folder, large enough to scale down cleanly.
+/// Only when that is missing (a build without it) does it ask fontconfig; without any font the
+/// game still runs, in Raylib's built-in font.
 /// </summary>
 internal static class FontLoader
 {
@@ -20,14 +21,32 @@ internal static class FontLoader
     private const string RegularPattern = "DejaVu Sans";
     private const string BoldPattern = "DejaVu Sans:bold";
 
-    /// <summary>The files fontconfig picks (null where it cannot say).</summary>
+    /// <summary>Where the shipped faces sit, beside the game's own files.</summary>
+    internal static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>The files to load (null where none was found).</summary>
     internal readonly record struct FontFiles(string? Regular, string? Bold);
 
     /// <summary>
-    /// Asks fontconfig for the files. It runs a child process and needs no window, so start-up
-    /// does it while the window opens.
+    /// The shipped faces, or what fontconfig picks where they are missing. Fontconfig runs a child
+    /// process and needs no window, so start-up does this while the window opens.
     /// </summary>
-    public static FontFiles Find(IDevLog log) => new(Match(log, RegularPattern), Match(log, BoldPattern));
+    public static FontFiles Find(IDevLog log) => Find(log, ShippedFolder, Match);
+
+    internal static FontFiles Find(IDevLog log, string shippedFolder, Func<IDevLog, string, string?> match)
+    {
+        var regular = Shipped(shippedFolder, "DejaVuSans.ttf");
+        var bold = Shipped(shippedFolder, "DejaVuSans-Bold.ttf");
+        if (regular != null && bold != null) return new(regular, bold);
+        log.Log($"font: the shipped font is missing from {shippedFolder}, asking fontconfig");
+        return new(regular ?? match(log, RegularPattern), bold ?? match(log, BoldPattern));
+    }
+
+    private static string? Shipped(string folder, string file)
+    {
+        var path = Path.Combine(folder, file);
+        return File.Exists(path) ? path : null;
+    }
 
     public static TextPainter Load(IDevLog log, FontFiles found)
     {

@@ -15,6 +15,7 @@ internal sealed class InputFeeder
     private readonly IReadOnlyList<(Vector2 Position, int Frame)> _moves;
     private readonly bool _pointerScripted;
     private bool _wasDown;
+    private Vector2? _lastPosition;
 
     /// <param name="script">Scripted presses; while there are any, they alone drive the pointer.</param>
     /// <param name="pointerScripted">Something else (the auto player) drives the pointer: leave it alone.</param>
@@ -79,8 +80,9 @@ internal sealed class InputFeeder
         var now = new RawPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left),
             IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
             touching, touching ? GetTouchPosition(0) : Vector2.Zero);
-        var sample = PointerSample.FromWindow(now, _wasDown);
+        var sample = PointerSample.FromWindow(now, _wasDown, _lastPosition);
         _wasDown = now.Down;
+        _lastPosition = sample.Position;
         return sample;
     }
 

@@ -9,11 +9,14 @@ public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool
     /// One frame's pointer from what the window reported and whether it was held the frame before.
     /// A touch counts as the button held and gives the position. A click shorter than a frame still
     /// shows as a press and a release; a hold that began or ended unreported (a touch, a focus
-    /// change) shows as its edge.
+    /// change) shows as its edge. A pointer that stayed where it was <paramref name="before"/>,
+    /// with no edge, did not move: it leaves the gamepad's aim alone.
     /// </summary>
-    internal static PointerSample FromWindow(RawPointer now, bool wasDown) => new(
-        now.Touching ? now.Touch : now.Mouse,
-        now.MousePressed || (now.Down && !wasDown),
-        now.MouseReleased || (!now.Down && wasDown),
-        true);
+    internal static PointerSample FromWindow(RawPointer now, bool wasDown, Vector2? before = null)
+    {
+        var position = now.Touching ? now.Touch : now.Mouse;
+        var pressed = now.MousePressed || (now.Down && !wasDown);
+        var released = now.MouseReleased || (!now.Down && wasDown);
+        return new PointerSample(position, pressed, released, before != position || pressed || released || now.Down);
+    }
 }

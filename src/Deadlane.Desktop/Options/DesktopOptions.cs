@@ -21,13 +21,19 @@ public sealed class DesktopOptions
           --click X,Y@FRAME      press at window pixel X,Y on FRAME, release 2 frames later (repeatable)
           --hold X,Y@FROM-TO     press at X,Y on frame FROM, keep it there, release on frame TO (repeatable)
           --move X,Y@FRAME       move the pointer to X,Y on FRAME without pressing (repeatable)
+          --pad INPUT@FROM-TO    a scripted gamepad holds INPUT from frame FROM to TO (repeatable):
+                                 a, b, x, y, lb, rb, start, back, up, down, left, right (D-pad),
+                                 rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
+          --autoaim              the game aims and fires during play, the real pointer presses every button
+          --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
           --until-result         with --autoplay: quit once a result panel has shown 4 s and 200 frames
           --no-analytics         send no analytics events (nothing is written to analytics.jsonl)
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
+          --horde N              start a horde run at wave N at once, skipping the menu (measurements)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
@@ -38,9 +44,13 @@ public sealed class DesktopOptions
     /// <summary>More would only measure the swap file.</summary>
     public const int MaxCrowd = 20000;
 
+    /// <summary>Far past any run a player survives; keeps the wave arithmetic small.</summary>
+    public const int MaxHordeWave = 1000;
+
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
     private readonly List<(Vector2 Position, int Frame)> _moves = new();
+    private readonly List<PadScript> _pad = new();
 
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -55,6 +65,15 @@ public sealed class DesktopOptions
     /// <summary>Scripted pointer moves without a press (to show a hover), with their frames.</summary>
     public IReadOnlyList<(Vector2 Position, int Frame)> Moves => _moves;
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
+    public bool AutoAim { get; private set; }
+
+    /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
+    public bool ReportUi { get; private set; }
+
+    /// <summary>A scripted gamepad's inputs; while there are any it stands in for a real pad.</summary>
+    public IReadOnlyList<PadScript> Pad => _pad;
     public bool NoAnalytics { get; private set; }
 
     /// <summary>A logged exception ends the run with a failure instead of being carried past.</summary>
@@ -72,6 +91,9 @@ public sealed class DesktopOptions
 
     /// <summary>Extra zombies put on the lane at start (a stress test); 0 for none.</summary>
     public int Crowd { get; private set; }
+
+    /// <summary>The wave a horde run starts at on the first frame; 0 for the menu as usual.</summary>
+    public int Horde { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -94,7 +116,7 @@ public sealed class DesktopOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var repeatable = name is "--click" or "--hold" or "--move" or "--shot";
+            var repeatable = name is "--click" or "--hold" or "--move" or "--shot" or "--pad";
             if (!repeatable && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
             {
                 error = $"{name} is given more than once";
@@ -123,6 +145,14 @@ public sealed class DesktopOptions
                 case "--autoplay":
                     if (!NoValue(name, inlineValue, out error)) return false;
                     options.AutoPlay = true;
+                    break;
+                case "--autoaim":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.AutoAim = true;
+                    break;
+                case "--report-ui":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    options.ReportUi = true;
                     break;
                 case "--strict":
                     if (!NoValue(name, inlineValue, out error)) return false;
@@ -207,6 +237,17 @@ public sealed class DesktopOptions
                     options.Crowd = crowd;
                     break;
                 }
+                case "--horde":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var wave) || wave < 1 || wave > MaxHordeWave)
+                    {
+                        error = $"--horde wants a wave from 1 to {MaxHordeWave}, not '{v}'";
+                        return false;
+                    }
+                    options.Horde = wave;
+                    break;
+                }
                 case "--click":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -245,6 +286,17 @@ public sealed class DesktopOptions
                     }
                     break;
                 }
+                case "--pad":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!PadScript.TryParse(v, out var pad))
+                    {
+                        error = $"--pad wants INPUT@FROM-TO (INPUT one of {PadScript.Forms}; frames 1 <= FROM <= TO), not '{v}'";
+                        return false;
+                    }
+                    options._pad.Add(pad);
+                    break;
+                }
                 case "--move":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -260,6 +312,11 @@ public sealed class DesktopOptions
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
+        }
+        if (options.AutoAim && options.AutoPlay)
+        {
+            error = "--autoaim and --autoplay exclude each other";
+            return false;
         }
         if (options.UntilResult && !options.AutoPlay)
         {

@@ -4,8 +4,11 @@ using Deadlane.Content.Interface;
 using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
+using Deadlane.Host.Input;
+using Deadlane.Host.Testing;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
+using Deadlane.Session;
 using Deadlane.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -15,6 +18,7 @@ namespace Deadlane.Desktop;
 /// <summary>
 /// Opens the window, builds the world with the desktop services and runs frames until the window
 /// closes or --frames is reached: feed input, step the world (which calls back to draw), swap.
+/// What a frame costs is kept by <see cref="FrameMeter"/>, how a scripted run ends by <see cref="RunEnding"/>.
 /// </summary>
 internal sealed class WindowLoop : IDisposable
 {
@@ -23,12 +27,6 @@ internal sealed class WindowLoop : IDisposable
     private const string WindowTitle = "Deadlane";
     // A stall (a dragged window, a breakpoint) must not move the game a long way in one step.
     private const float MaxStep = 0.1f;
-    // Frames that load fonts, shaders and sounds on first use are left out of the allocation figure.
-    private const int WarmUpFrames = 30;
-    // --until-result leaves the result panel up this long, so its count-ups finish on screen: the
-    // gold count-up waits a frame per step at least, so a slow frame rate needs the frames too.
-    private const double ResultLingerSeconds = 4.0;
-    private const int ResultLingerFrames = 200;
 
     private readonly DesktopOptions _options;
     private readonly FileLog _log;
@@ -41,7 +39,13 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioPlayer _audio;
     private readonly InputFeeder _input;
     private readonly AutoPlayer? _autoPlayer;
+    private readonly UiReport? _uiReport;
+    private readonly PlayOrBreak _play;
+    private readonly Action? _beforeStep;
     private CursorShape _cursorShown = CursorShape.Arrow;
+    private bool _cursorHidden;
+    // --pad stands in for a real gamepad, so a run without one can still show the pad's play.
+    private readonly ScriptedGamepad? _scriptedPad;
     private string _titleShown = "";
     private readonly WindowKeeper _window;
     private readonly SponsorBreak _ads;
@@ -88,11 +92,20 @@ internal sealed class WindowLoop : IDisposable
             ThrowOnErrors = false,
         };
         _world.Draw = DrawFrame;
+        if (options.Pad.Count > 0) _scriptedPad = new ScriptedGamepad();
+        _world.Gamepad.Source = _scriptedPad ?? (IGamepadSource)new RaylibGamepad();
         UpdateScreen();
         GameScenes.Register(_world);
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
+        if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
+        _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
+        // The lane is played for a script that presses the buttons through the real window.
+        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world) { PressesStart = false };
+        if (options.ReportUi) _uiReport = new UiReport(log);
+        // Made once: a delegate made per frame would allocate in every steady frame.
+        if (_autoPlayer != null) _beforeStep = _autoPlayer.BeforeStep;
     }
 
     public static int Run(DesktopOptions options)
@@ -109,7 +122,7 @@ internal sealed class WindowLoop : IDisposable
             return 2;
         }
 
-        using var log = new FileLog(folder);
+        using var log = new FileLog(folder, Console.Out);
         var seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
 
         // Opening the window is the slowest step of start-up; what needs no window is done meanwhile.
@@ -120,8 +133,8 @@ internal sealed class WindowLoop : IDisposable
         // stored Graphics choice: Fast (chosen, or picked automatically on an earlier run) opens
         // without it, a chosen Fancy with it; left automatic, the GL renderer decides (below).
         var store = new FileSettingsStore(folder, log);
-        var stored = store.GetInt(GraphicsSetting.Key);
-        var graphics = GraphicsSetting.AtStart(stored, store.GetInt(GraphicsSetting.AutoKey));
+        var stored = store.GetInt(StoreKeys.Graphics);
+        var graphics = GraphicsSetting.AtStart(stored, store.GetInt(StoreKeys.GraphicsAuto));
         var wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : (bool?)null);
         log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast" : "Fancy") + (stored == 0 ? " (automatic)" : ""));
         // Which GL the window gets is known only once it is open. Without a choice on the command
@@ -178,138 +191,81 @@ internal sealed class WindowLoop : IDisposable
 
     private int Loop()
     {
-        var frameTimes = new FrameStats();
-        var workTimes = new FrameStats();
-        var drawCalls = new FrameStats();
-        var code = 0;
-        var frame = 0;
+        var meter = new FrameMeter(timed: _options.Stats);
+        var ending = new RunEnding(_options, _world, _log, _autoPlayer);
         var closing = false;
-        double? resultSince = null;
-        var resultFrames = 0;
-        long previousStart = 0;
-        long allocatedAtWarmUp = 0;
-        // Frames that made or removed no object, started no routine and wrote no file (a log line, a
-        // save, an analytics event) are the steady ones: what they allocate is waste (an object, a
-        // routine or a file write allocates by nature).
-        long steadyBytes = 0;
-        var steadyFrames = 0;
-        while (true)
+        for (var frame = 1; ; frame++)
         {
-            frame++;
-            if (frame == WarmUpFrames + 1) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            var eventsBefore = Events();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var last = closing || (_options.Frames is { } n && frame >= n);
-            var start = Stopwatch.GetTimestamp();
-            if (previousStart != 0 && _options.Stats) frameTimes.Add(Milliseconds(previousStart, start));
-            previousStart = start;
-
-            // The sponsor break covers the whole window and stands in for the game while it plays,
-            // as a phone's video would: the world neither steps nor hears the pointer meanwhile.
-            var showingBreak = _ads.IsShowing;
-            if (showingBreak)
-            {
-                var pointer = _input.SampleForOverlay(frame, out var escape);
-                _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight());
-            }
-            else
-            {
-                _input.Feed(_world.Input, frame);
-                FeedFocus();
-            }
-            if (_input.FullscreenToggled) _window.ToggleFullscreen();
-            UpdateScreen();
-
+            meter.BeginFrame(Events());
+            var last = ending.IsLast(frame, closing);
+            var showingBreak = Feed(frame);
             BeginDrawing();
             try
             {
-                var dt = MathF.Min(GetFrameTime(), MaxStep);
-                if (showingBreak)
-                {
-                    _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
-                }
-                else
-                {
-                    _autoPlayer?.BeforeStep();
-                    _world.Step(dt);
-                }
-                _ads.Tick(dt);
-                // By index: a foreach over the interface would box its enumerator every frame.
-                var shots = _options.Shots;
-                for (var i = 0; i < shots.Count; i++)
-                    if (shots[i].Frame == frame && !SaveScreenshot(shots[i].File)) code = 1;
-                if (last && _options.Screenshot != null && !SaveScreenshot(_options.Screenshot)) code = 1;
-                if (_options.Stats)
-                {
-                    workTimes.Add(Milliseconds(start, Stopwatch.GetTimestamp()));
-                    drawCalls.Add(_scene.DrawCalls);
-                }
+                Step(showingBreak);
+                ending.TakeShots(frame, last);
+                meter.EndWork(_scene.DrawCalls);
                 ApplyWindowRequests();
             }
             finally
             {
                 EndDrawing();
             }
-            if (frame == 1)
-            {
-                LogFirstFrame();
-                // The icon waits until the game is on screen: nobody sees it a frame late.
-                WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
-            }
-            if (frame > WarmUpFrames && Events() == eventsBefore)
-            {
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                steadyFrames++;
-            }
+            if (frame == 1) FirstFrameShown();
+            meter.EndFrame(Events());
 
-            if (_options.Strict && _world.ErrorCount > 0)
-            {
-                _log.Log($"strict: the game logged {_world.ErrorCount} exception(s), stopping");
-                code = 1;
-                break;
-            }
-            if (last) break;
-            if (_options.UntilResult && _autoPlayer != null)
-            {
-                if (!_autoPlayer.ResultShown)
-                {
-                    resultSince = null;
-                    resultFrames = 0;
-                }
-                else
-                {
-                    resultSince ??= _world.Time.UnscaledTime;
-                    if (++resultFrames >= ResultLingerFrames && _world.Time.UnscaledTime - resultSince >= ResultLingerSeconds)
-                        _world.RequestQuit();
-                }
-            }
+            if (ending.StopsOnErrors() || last) break;
+            ending.WatchResult();
             // Closing the window still draws one more frame, so --screenshot catches it. The game's
             // own QUIT takes this same way out, so a close and a quit end the game alike.
             closing = WindowShouldClose() || _world.QuitRequested;
         }
         // The game's last word before exit (a won level's gold is banked here).
         _world.NotifyQuitting();
-        if (_options.Strict && _world.ErrorCount > 0 && code == 0)
-        {
-            _log.Log($"strict: the game logged {_world.ErrorCount} exception(s) while quitting");
-            code = 1;
-        }
+        ending.CheckQuitting();
+        if (_options.Stats) meter.Print(Console.Out);
+        return ending.Code;
+    }
 
-        var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-        if (_options.Stats)
+    /// <summary>
+    /// The frame's input: to the sponsor break while it plays (it is shown this frame, see
+    /// <see cref="Step"/>), to the world otherwise. Returns whether the break is showing.
+    /// </summary>
+    private bool Feed(int frame)
+    {
+        // The sponsor break covers the whole window and stands in for the game while it plays,
+        // as a phone's video would: the world neither steps nor hears the pointer meanwhile.
+        var showingBreak = _ads.IsShowing;
+        if (showingBreak)
         {
-            Console.WriteLine(frameTimes.Summary("frame time"));
-            Console.WriteLine(workTimes.Summary("work per frame (step + draw, no swap)"));
-            Console.WriteLine(drawCalls.Summary("mesh draw calls per frame").Replace(" ms", ""));
-            if (frame > WarmUpFrames)
-            {
-                var perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)(frame - WarmUpFrames);
-                Console.WriteLine($"allocated after frame {WarmUpFrames}: {perFrame:0} bytes per frame");
-                var perSteady = steadyBytes / (double)Math.Max(1, steadyFrames);
-                Console.WriteLine($"allocated per steady frame (one that made or removed no object, started no routine and wrote no file): {perSteady:0} bytes over {steadyFrames} frames");
-            }
+            var pointer = _input.SampleForOverlay(frame, out var escape);
+            _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight());
         }
-        return code;
+        else
+        {
+            _input.Feed(_world.Input, frame);
+            if (_scriptedPad != null) _scriptedPad.State = PadScript.At(_options.Pad, frame);
+            FeedFocus();
+        }
+        if (_input.FullscreenToggled) _window.ToggleFullscreen();
+        UpdateScreen();
+        return showingBreak;
+    }
+
+    /// <summary>Steps the world (which draws it through <see cref="DrawFrame"/>), or draws the sponsor break in its place.</summary>
+    private void Step(bool showingBreak)
+    {
+        var dt = MathF.Min(GetFrameTime(), MaxStep);
+        if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+        _play.Run(dt, showingBreak, _beforeStep);
+        if (!showingBreak) _uiReport?.Report(_world);
+    }
+
+    private void FirstFrameShown()
+    {
+        LogFirstFrame();
+        // The icon waits until the game is on screen: nobody sees it a frame late.
+        WindowIcon.Set(DesktopIcons.Window, new PictureRenderer(_text));
     }
 
     // Start-up is a promise to players (a release must show its first frame quickly): keep it measured.
@@ -330,13 +286,6 @@ internal sealed class WindowLoop : IDisposable
     private long Events() =>
         _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount + _log.LineCount + _store.WriteCount;
 
-    private bool SaveScreenshot(string file)
-    {
-        var saved = Screenshot.Save(file, out var path);
-        _log.Log(saved ? "screenshot: " + path : "screenshot: could not write " + path);
-        return saved;
-    }
-
     private void DrawFrame(World world)
     {
         ClearBackground(RaylibConvert.ToRaylib(world.Lighting.SkyColor));
@@ -350,6 +299,14 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>The pointer shape and the title the game asked for, set only when they change.</summary>
     private void ApplyWindowRequests()
     {
+        // Playing with a pad, the window's pointer would only mark where the mouse was left.
+        var hide = _world.Input.Device == InputDevice.Gamepad;
+        if (hide != _cursorHidden)
+        {
+            _cursorHidden = hide;
+            if (hide) HideCursor();
+            else ShowCursor();
+        }
         var cursor = _world.UI.Cursor;
         if (cursor != _cursorShown)
         {
@@ -391,8 +348,6 @@ internal sealed class WindowLoop : IDisposable
         screen.Height = GetScreenHeight();
         screen.Dpi = 96f * GetWindowScaleDPI().X;
     }
-
-    private static float Milliseconds(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Desktop;
 
@@ -8,13 +9,6 @@ namespace Deadlane.Desktop;
 /// </summary>
 public static class WindowMemory
 {
-    // Our own keys: the game's rules use none that starts with "window.".
-    public const string XKey = "window.x";
-    public const string YKey = "window.y";
-    public const string WidthKey = "window.width";
-    public const string HeightKey = "window.height";
-    public const string FullscreenKey = "window.fullscreen";
-
     /// <summary>Smallest window brought back; a smaller stored one is enlarged so the menu stays usable.</summary>
     public const int MinWidth = 480;
     public const int MinHeight = 270;
@@ -22,24 +16,26 @@ public static class WindowMemory
     /// <summary>The stored placement, or null when none was ever stored (the first run).</summary>
     public static WindowPlacement? Read(ISettingsStore store)
     {
-        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey) || !store.HasKey(XKey) || !store.HasKey(YKey)) return null;
-        return new WindowPlacement(store.GetInt(XKey), store.GetInt(YKey), store.GetInt(WidthKey), store.GetInt(HeightKey),
-            store.GetInt(FullscreenKey) == 1);
+        if (!store.HasKey(StoreKeys.WindowWidth) || !store.HasKey(StoreKeys.WindowHeight) || !store.HasKey(StoreKeys.WindowX) || !store.HasKey(StoreKeys.WindowY)) return null;
+        return new WindowPlacement(store.GetInt(StoreKeys.WindowX), store.GetInt(StoreKeys.WindowY), store.GetInt(StoreKeys.WindowWidth), store.GetInt(StoreKeys.WindowHeight),
+            store.GetInt(StoreKeys.WindowFullscreen) == 1);
     }
 
-    /// <summary>Stores the placement, writing only what changed: every write goes to disk on its own.</summary>
+    /// <summary>Stores what changed of the placement in one save (none when nothing changed).</summary>
     public static void Write(ISettingsStore store, WindowPlacement placement)
     {
-        Put(store, XKey, placement.X);
-        Put(store, YKey, placement.Y);
-        Put(store, WidthKey, placement.Width);
-        Put(store, HeightKey, placement.Height);
-        Put(store, FullscreenKey, placement.Fullscreen ? 1 : 0);
+        var batch = new SettingsBatch();
+        Put(store, batch, StoreKeys.WindowX, placement.X);
+        Put(store, batch, StoreKeys.WindowY, placement.Y);
+        Put(store, batch, StoreKeys.WindowWidth, placement.Width);
+        Put(store, batch, StoreKeys.WindowHeight, placement.Height);
+        Put(store, batch, StoreKeys.WindowFullscreen, placement.Fullscreen ? 1 : 0);
+        if (batch.Count > 0) store.Apply(batch);
     }
 
-    private static void Put(ISettingsStore store, string key, int value)
+    private static void Put(ISettingsStore store, SettingsBatch batch, string key, int value)
     {
-        if (!store.HasKey(key) || store.GetInt(key) != value) store.SetInt(key, value);
+        if (!store.HasKey(key) || store.GetInt(key) != value) batch.SetInt(key, value);
     }
 
     /// <summary>

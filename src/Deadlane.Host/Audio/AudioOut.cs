@@ -9,15 +9,26 @@ namespace Deadlane.Host.Audio;
 /// Each play takes its pitch and volume spread from its clip's group, drawn from a random stream
 /// of its own (seeded from the world's seed): sounds vary run to run the same way under one seed,
 /// and how many sounds played never shifts the game's own random numbers.
+/// One clip never starts twice within <see cref="RepeatGap"/> (two copies of one wave summing are
+/// heard as a phasey thud): <see cref="PickVariant"/> passes over a variant that has just
+/// started, and a play of a clip that started too lately anyway waits until the gap is over.
 /// </summary>
 public sealed class AudioOut
 {
     // Any fixed odd constant: it only keeps this stream apart from the game's.
     private const ulong StreamSalt = 0xA5D10C0FFEEUL;
 
+    /// <summary>The least time between two starts of one clip, in seconds.</summary>
+    public const double RepeatGap = 0.05;
+
+    // A start that would wait longer than this is dropped: by then the moment it belonged to has passed.
+    private const double MaxWait = 0.15;
+
     private readonly List<AudioRequest> _pending = new(16);
     private readonly Dictionary<AudioClip, long> _heardAt = new(64);
     private readonly List<(AudioGroup Group, double EndsAt)> _sounding = new(16);
+    private readonly Dictionary<AudioClip, double> _startedAt = new(64);
+    private readonly List<(AudioRequest Request, double At)> _waiting = new(8);
     private readonly ulong _seed;
     private readonly IPlayRecorder? _recorder;
     private long _plays;
@@ -41,7 +52,7 @@ public sealed class AudioOut
     /// <paramref name="variants"/>: uniform over those not heard last, from one draw of
     /// <paramref name="random"/> (the same one draw a plain uniform pick costs).
     /// </summary>
-    public int PickVariant(IReadOnlyList<AudioClip> variants, int count, GameRandom random)
+    public int PickVariant(IReadOnlyList<AudioClip> variants, int count, GameRandom random, double now = double.NegativeInfinity)
     {
         count = Math.Min(count, variants.Count);
         var last = -1;
@@ -57,10 +68,17 @@ public sealed class AudioOut
         if (count < 2 || last < 0) return random.Range(0, count);
         var pick = random.Range(0, count - 1);
         if (pick >= last) pick++;
+        // On a multi-kill the pick may land on a variant another zombie has just started: take the
+        // next one that is free (the draw stays one draw, so the game's numbers do not shift).
+        for (var step = 0; step < count; step++)
+        {
+            var candidate = (pick + step) % count;
+            if (candidate != last && !JustStarted(variants[candidate], now)) return candidate;
+        }
         return pick;
     }
 
-    internal void Play(AudioClip clip, float volume, double now)
+    internal void Play(AudioClip clip, float volume, double now, float pan = 0f)
     {
         _recorder?.SoundAsked(clip);
         var group = clip.Group;
@@ -73,7 +91,23 @@ public sealed class AudioOut
             _sounding.Add((group, now + clip.Length / pitch));
         }
         _heardAt[clip] = ++_plays;
-        _pending.Add(new AudioRequest(clip, volume, pitch));
+        var request = new AudioRequest(clip, volume, pitch, pan);
+        var at = _startedAt.TryGetValue(clip, out var started) ? Math.Max(now, started + RepeatGap) : now;
+        if (at - now > MaxWait + 1e-9) return;
+        _startedAt[clip] = at;
+        if (at > now) _waiting.Add((request, at));
+        else _pending.Add(request);
+    }
+
+    /// <summary>Starts the plays that waited out the repeat gap; the world calls it as a frame begins.</summary>
+    internal void ReleaseWaiting(double now)
+    {
+        for (var i = 0; i < _waiting.Count; i++)
+        {
+            if (_waiting[i].At > now) continue;
+            _pending.Add(_waiting[i].Request);
+            _waiting.RemoveAt(i--);
+        }
     }
 
     internal void ClearPending() => _pending.Clear();
@@ -82,10 +116,15 @@ public sealed class AudioOut
     {
         _pending.Clear();
         _heardAt.Clear();
+        _startedAt.Clear();
+        _waiting.Clear();
         _sounding.Clear();
         _plays = 0;
         Random.Reseed(_seed ^ StreamSalt);
     }
+
+    private bool JustStarted(AudioClip clip, double now) =>
+        _startedAt.TryGetValue(clip, out var at) && now < at + RepeatGap;
 
     // Forgets voices that have ended, then counts the group's.
     private int SoundingIn(AudioGroup group, double now)

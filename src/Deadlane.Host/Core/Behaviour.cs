@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Deadlane.Host.Physics;
 
 namespace Deadlane.Host.Core;
@@ -8,7 +9,10 @@ namespace Deadlane.Host.Core;
 /// OnTriggerEnter / OnTriggerStay from physics; OnDisable when hidden or removed; OnDestroy when removed.
 /// <see cref="State"/> says which of these have run (see <see cref="BehaviourState"/>); the world's
 /// <c>Activation</c> moves it.
+/// The trimmer keeps every behaviour's own hooks, so the world can still see which trigger hooks
+/// a kind of behaviour overrides in a trimmed release (<see cref="TriggerHookTable"/>).
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     /// <summary>Where this behaviour is in its life; the world alone moves it on.</summary>

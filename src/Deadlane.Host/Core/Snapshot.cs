@@ -7,18 +7,18 @@ namespace Deadlane.Host.Core;
 /// </summary>
 internal static class Snapshot<T> where T : class
 {
-    [ThreadStatic] private static T[][]? t_spares;
-    [ThreadStatic] private static int t_count;
+    [ThreadStatic] private static T[][]? _spares;
+    [ThreadStatic] private static int _count;
 
     /// <summary>A copy of <paramref name="items"/> in the first Count slots; hand it back with <see cref="Return"/>.</summary>
     public static T[] Rent(IReadOnlyList<T> items)
     {
         var n = items.Count;
         T[]? copy = null;
-        if (t_count > 0)
+        if (_count > 0)
         {
-            copy = t_spares![--t_count];
-            t_spares[t_count] = null!;
+            copy = _spares![--_count];
+            _spares[_count] = null!;
         }
         if (copy == null || copy.Length < n) copy = new T[Math.Max(16, Math.Max(n, (copy?.Length ?? 0) * 2))];
         for (var i = 0; i < n; i++) copy[i] = items[i];
@@ -29,8 +29,8 @@ internal static class Snapshot<T> where T : class
     public static void Return(T[] copy, int count)
     {
         Array.Clear(copy, 0, count);
-        var spares = t_spares ??= new T[8][];
-        if (t_count == spares.Length) Array.Resize(ref t_spares, spares.Length * 2);
-        t_spares![t_count++] = copy;
+        var spares = _spares ??= new T[8][];
+        if (_count == spares.Length) Array.Resize(ref _spares, spares.Length * 2);
+        _spares![_count++] = copy;
     }
 }

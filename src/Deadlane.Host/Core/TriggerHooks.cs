@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Deadlane.Host.Physics;
 
@@ -21,10 +22,17 @@ internal static class TriggerHookTable
     // Shared by every world (tests run worlds side by side on other threads).
     private static readonly ConcurrentDictionary<Type, TriggerHooks> ByType = new();
 
-    public static TriggerHooks Of(Behaviour b) => ByType.GetOrAdd(b.GetType(), static type =>
-        (Overrides(type, "OnTriggerEnter") ? TriggerHooks.Enter : TriggerHooks.None) |
-        (Overrides(type, "OnTriggerStay") ? TriggerHooks.Stay : TriggerHooks.None));
+    public static TriggerHooks Of(Behaviour b)
+    {
+        // GetType() of a behaviour carries the annotation on Behaviour, which keeps each type's hooks.
+        var type = b.GetType();
+        return ByType.TryGetValue(type, out var hooks) ? hooks : ByType.GetOrAdd(type, Find(type));
+    }
 
-    private static bool Overrides(Type type, string hook) =>
+    private static TriggerHooks Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type) =>
+        (Overrides(type, "OnTriggerEnter") ? TriggerHooks.Enter : TriggerHooks.None) |
+        (Overrides(type, "OnTriggerStay") ? TriggerHooks.Stay : TriggerHooks.None);
+
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, [typeof(Collider)])!.DeclaringType != typeof(Behaviour);
 }

@@ -13,7 +13,7 @@ namespace Deadlane.Host.Core;
 /// <summary>
 /// The whole running game: scene objects, the frame loop and every engine subsystem.
 /// <see cref="Step"/> runs one frame in this order:
-/// 1 input latched (and user-interface clicks, then the rewarded-video service's callbacks),
+/// 1 input latched (the gamepad first, fed as the pointer and keys; and user-interface clicks, then the rewarded-video service's callbacks),
 /// 2 before-first-frame hooks, 3 per-frame hooks,
 /// 4 routines whose seconds are over, 5 physics then particles, 6 drawing (desktop),
 /// 7 end-of-frame routines, 8 due removals and scene changes.
@@ -39,6 +39,7 @@ public sealed class World : IDisposable
         Time = new GameTime();
         Routines = new RoutineScheduler(this);
         Input = new PointerInput();
+        Gamepad = new GamepadInput();
         Screen = new ScreenInfo();
         Window = new WindowInfo();
         Physics = new PhysicsWorld(this);
@@ -69,6 +70,9 @@ public sealed class World : IDisposable
     public GameTime Time { get; }
     public RoutineScheduler Routines { get; }
     public PointerInput Input { get; }
+
+    /// <summary>The gamepad, fed into <see cref="Input"/> as the pointer's press and the keys.</summary>
+    public GamepadInput Gamepad { get; }
     public ScreenInfo Screen { get; }
     public WindowInfo Window { get; }
     public PhysicsWorld Physics { get; }
@@ -95,7 +99,10 @@ public sealed class World : IDisposable
     {
         Current = this;
         Time.Advance(dt);
-        // 1 input, and the clicks it makes
+        Audio.ReleaseWaiting(Time.UnscaledTime);
+        // 1 input, and the clicks it makes; the pad speaks as the pointer and the keys, so it comes first.
+        // A screen with keyboard manners shown last frame takes the pad's buttons as the keys.
+        Gamepad.Feed(Input, Screen, UI.ActiveFocus != null, dt);
         Input.Latch();
         UI.ProcessPointer();
         UI.ProcessKeys();

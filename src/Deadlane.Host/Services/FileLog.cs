@@ -19,10 +19,6 @@ public sealed class FileLog : IDevLog, IDisposable
     private readonly TextWriter _terminal;
     private StreamWriter? _file;
 
-    public FileLog(string folder) : this(folder, Console.Out)
-    {
-    }
-
     public FileLog(string folder, TextWriter terminal)
     {
         ArgumentNullException.ThrowIfNull(folder);

@@ -24,6 +24,12 @@ public sealed class UISystem
 
     internal UISystem(World world) => _world = world;
 
+    /// <summary>
+    /// The player's interface size (1 = as laid out, 1.5 = half as large again): every canvas is
+    /// drawn that much larger; screens that would no longer fit shrink back through <see cref="FitInside"/>.
+    /// </summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>The pointer shape wanted where the pointer is not over a pressable button.</summary>
     public CursorShape FreeCursor { get; set; } = CursorShape.Arrow;
 
@@ -38,7 +44,7 @@ public sealed class UISystem
 
     private KeyboardFocus? _activeFocus;
 
-    /// <summary>The focus is worth drawing: the keyboard moved it, and no press has come since.</summary>
+    /// <summary>The focus is worth drawing: the keyboard moved it and no press has come since, or a gamepad is in use.</summary>
     public bool FocusVisible { get; private set; }
 
     /// <summary>
@@ -74,6 +80,14 @@ public sealed class UISystem
         var canvas = FindCanvas(g.GameObject);
         var k = canvas?.ScaleFactor ?? 1f;
         return g.Rect.CanvasRect.Scaled(k);
+    }
+
+    /// <summary>Screen pixels per layout unit of a widget: what its text sizes and outlines are multiplied by.</summary>
+    public static float PixelScale(GameObject go)
+    {
+        var k = FindCanvas(go)?.ScaleFactor ?? 1f;
+        var rt = go.GetComponent<RectTransform>();
+        return rt == null ? k : k * rt.ContentScale;
     }
 
     /// <summary>
@@ -195,6 +209,8 @@ public sealed class UISystem
         if (panel.Focused == null || !panel.Focused.GameObject.ActiveInHierarchy) panel.Focused = panel.MainButton;
         var input = _world.Input;
         if (input.PointerDown) FocusVisible = false;
+        // A pad has no pointer to show: the focus is what it presses, so it is always drawn.
+        if (input.Device == InputDevice.Gamepad) FocusVisible = true;
         var forward = input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down);
         var backward = input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up);
         if (forward || backward)

@@ -58,9 +58,9 @@ public sealed class AbilitiesManager : Behaviour
 
     public void CheckAllAbilities()
     {
-        CheckIfAbilityBought("heal", healButton);
-        CheckIfAbilityBought("bomb", bombButton);
-        CheckIfAbilityBought("time", timeButton);
+        CheckIfAbilityBought(StoreKeys.Heal, healButton);
+        CheckIfAbilityBought(StoreKeys.Bomb, bombButton);
+        CheckIfAbilityBought(StoreKeys.Time, timeButton);
     }
 
     public void CheckIfAbilityBought(string pref, UIButton but) => but.GameObject.SetActive(World.Store.GetInt(pref) != 0);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Abilities;
 
@@ -10,14 +12,15 @@ namespace Deadlane.Abilities;
 /// </summary>
 public static class DateChecker
 {
-    private const string DateKey = "friendDate";
-
     /// <summary>Today's stamp from the device's local date.</summary>
     public static string GetCurDay() => Stamp(World.Current.Services.Device.Today);
 
-    public static string GetFriendRentDay() => World.Current.Store.GetString(DateKey);
+    public static string GetFriendRentDay() => World.Current.Store.GetString(StoreKeys.FriendDate);
 
-    public static void SetFriendRentDay() => World.Current.Store.SetString(DateKey, GetCurDay());
+    public static void SetFriendRentDay() => World.Current.Store.SetString(StoreKeys.FriendDate, GetCurDay());
+
+    /// <summary>As <see cref="SetFriendRentDay()"/>, as part of a batch saved with the hire's other keys.</summary>
+    public static void SetFriendRentDay(SettingsBatch batch) => batch.SetString(StoreKeys.FriendDate, GetCurDay());
 
     public static bool isFriendRentedForToday() => string.Equals(GetFriendRentDay(), GetCurDay(), StringComparison.Ordinal);
 

@@ -16,6 +16,12 @@ public sealed class DroneSpawner : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     public void SpawnDrone(bool withBombs, int bombAmount)
     {
         GameObject drone;

@@ -61,7 +61,7 @@ public sealed class Friend : Behaviour
     public void CheckDate()
     {
         var hired = DateChecker.isFriendRentedForToday();
-        World.Store.SetInt("friend", hired ? 1 : 0);
+        World.Store.SetInt(StoreKeys.Friend, hired ? 1 : 0);
         figure.SetActive(hired);
         range.Enabled = hired;
     }

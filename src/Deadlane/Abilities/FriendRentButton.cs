@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Session;
 
 namespace Deadlane.Abilities;
 
@@ -18,12 +19,12 @@ public sealed class FriendRentButton : Behaviour
     // than offering the hire again until the player leaves and comes back.
     protected override void Update()
     {
-        if ((World.Store.GetInt("friend") == 1) != isPlayerRentAlready) Refresh();
+        if ((World.Store.GetInt(StoreKeys.Friend) == 1) != isPlayerRentAlready) Refresh();
     }
 
     private void Refresh()
     {
-        isPlayerRentAlready = World.Store.GetInt("friend") == 1;
+        isPlayerRentAlready = World.Store.GetInt(StoreKeys.Friend) == 1;
         buttonRent.SetActive(!isPlayerRentAlready);
         textHired.SetActive(isPlayerRentAlready);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Deadlane.Abilities;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Ads;
@@ -50,7 +51,11 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     }
 
     // A reloaded scene brings a new manager; the old one must not hear the next video's end.
-    protected override void OnDestroy() => World.Services.Ads?.RemoveListener(this);
+    protected override void OnDestroy()
+    {
+        World.Services.Ads?.RemoveListener(this);
+        if (instance == this) instance = null!;
+    }
 
     /// <summary>Asks for a video for a purpose; true when one is being shown.</summary>
     public bool showAds(int indx)
@@ -111,8 +116,10 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
                 if (curID == 1) UIManager.instance._OnButtonNextLevelAds();
                 if (curID == 2)
                 {
-                    World.Store.SetInt("friend", 1);
-                    DateChecker.SetFriendRentDay();
+                    // The flag and the day stamp in one save: a kill between them must not hire for nothing or lose the hire.
+                    var hire = new SettingsBatch().SetInt(StoreKeys.Friend, 1);
+                    DateChecker.SetFriendRentDay(hire);
+                    World.Store.Apply(hire);
                 }
                 analytics.CustomEvent("Ads Finished");
                 break;

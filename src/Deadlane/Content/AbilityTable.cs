@@ -1,4 +1,5 @@
 using Deadlane.Economy;
+using Deadlane.Session;
 
 namespace Deadlane.Content;
 
@@ -16,21 +17,21 @@ public static class AbilityTable
     [
         new Shop.Ability
         {
-            name = "Heal", pref = "heal", bonusName = "HP",
+            name = "Heal", pref = StoreKeys.Heal, bonusName = "HP",
             cooldowns = [0, 45, 40, 35, 30, 25],
             bonuses = [0, 10, 20, 30, 40, 50],
             prices = [0, 150, 250, 450, 750, 1100],
         },
         new Shop.Ability
         {
-            name = "Bomb", pref = "bomb", bonusName = "Mines",
+            name = "Bomb", pref = StoreKeys.Bomb, bonusName = "Mines",
             cooldowns = [0, 60, 52, 45, 38, 30],
             bonuses = [0, 2, 3, 4, 5, 6],
             prices = [0, 200, 300, 500, 800, 1200],
         },
         new Shop.Ability
         {
-            name = "Time", pref = "time", bonusName = "Seconds",
+            name = "Time", pref = StoreKeys.Time, bonusName = "Seconds",
             cooldowns = [0, 60, 52, 45, 38, 30],
             bonuses = [0, 3, 4, 5, 6, 7],
             prices = [0, 150, 250, 450, 750, 1100],

@@ -56,9 +56,15 @@ public sealed class AutoPlayer
     /// <summary>Presses let go so far: shots aimed and reloads asked for.</summary>
     public int Releases => _hand.Releases;
 
+    /// <summary>
+    /// Presses Start when the menu is up. Off, the player only plays the lane and someone else
+    /// (a person, or a script driving the window) goes through the menus and panels.
+    /// </summary>
+    public bool PressesStart { get; init; } = true;
+
     public void BeforeStep()
     {
-        if (PressStartIfShown()) return;
+        if (PressesStart && PressStartIfShown()) return;
 
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown())

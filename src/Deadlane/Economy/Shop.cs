@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
 
@@ -62,6 +63,12 @@ public sealed partial class Shop : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void Start()
     {
         UpdatePrefs();
@@ -75,14 +82,14 @@ public sealed partial class Shop : Behaviour
     public void UpdatePrefs()
     {
         var store = World.Store;
-        if (!store.HasKey("gold")) store.SetInt("gold", StartingGold);
-        curGoldAmount = store.GetInt("gold");
-        curBagId = store.GetInt("bag");
-        curGunId = store.GetInt("gun");
-        curSkinId = store.GetInt("skin");
-        curHealId = store.GetInt("heal");
-        curBombId = store.GetInt("bomb");
-        curTimeId = store.GetInt("time");
+        if (!store.HasKey(StoreKeys.Gold)) store.SetInt(StoreKeys.Gold, StartingGold);
+        curGoldAmount = store.GetInt(StoreKeys.Gold);
+        curBagId = store.GetInt(StoreKeys.Bag);
+        curGunId = store.GetInt(StoreKeys.Gun);
+        curSkinId = store.GetInt(StoreKeys.Skin);
+        curHealId = store.GetInt(StoreKeys.Heal);
+        curBombId = store.GetInt(StoreKeys.Bomb);
+        curTimeId = store.GetInt(StoreKeys.Time);
     }
 
     public void UpdateShopView()
@@ -129,7 +136,7 @@ public sealed partial class Shop : Behaviour
     /// <summary>Dims the card while its price is above the cached balance.</summary>
     public void SetItemAvailableToBuying(float price, PanelGroup _group) => _group.Alpha = price > curGoldAmount ? 0.5f : 1f;
 
-    /// <summary>Buys an item level against the balance cached at the last refresh.</summary>
+    /// <summary>Buys an item level against the balance cached at the last refresh; level and price are one save.</summary>
     public void TryBuyItem(int price, string pref, int id)
     {
         if (curGoldAmount < price)
@@ -137,8 +144,9 @@ public sealed partial class Shop : Behaviour
             World.Log.Log("not enough money");
             return;
         }
-        World.Store.SetInt(pref, id);
-        GoldManager.AddGold(-price);
+        var batch = new SettingsBatch().SetInt(pref, id);
+        GoldManager.AddGold(-price, batch);
+        World.Store.Apply(batch);
     }
 
     /// <summary>The six buy buttons: 0 gun, 1 bag, 2 skin, 3 bomb, 4 heal, 5 time.</summary>
@@ -147,13 +155,13 @@ public sealed partial class Shop : Behaviour
         switch (indx)
         {
             case 0:
-                BuyItem(curGunId, guns, gunPrices, "gun");
+                BuyItem(curGunId, guns, gunPrices, StoreKeys.Gun);
                 break;
             case 1:
-                BuyItem(curBagId, bags, bagPrices, "bag");
+                BuyItem(curBagId, bags, bagPrices, StoreKeys.Bag);
                 break;
             case 2:
-                BuyItem(curSkinId, skins, skinPrices, "skin");
+                BuyItem(curSkinId, skins, skinPrices, StoreKeys.Skin);
                 break;
             case 3:
                 GetAbilityByName("Bomb")?.TryToBuy();

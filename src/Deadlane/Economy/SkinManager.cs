@@ -1,5 +1,6 @@
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 
 namespace Deadlane.Economy;
 
@@ -38,14 +39,20 @@ public sealed class SkinManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void Start() => UpdateCharView();
 
     public void UpdateCharView()
     {
         var store = World.Store;
-        curBagId = store.GetInt("bag");
-        curGunId = store.GetInt("gun");
-        curSkinId = store.GetInt("skin");
+        curBagId = store.GetInt(StoreKeys.Bag);
+        curGunId = store.GetInt(StoreKeys.Gun);
+        curSkinId = store.GetInt(StoreKeys.Skin);
         foreach (var part in skinParts) Dress(part, skins[curSkinId]);
         foreach (var part in gunParts) Dress(part, guns[curGunId]);
         Dress(bagPart, bags[curBagId]);

@@ -33,6 +33,11 @@ public sealed class EnvironmentManager : Behaviour
 
     private static readonly Color IconOther = Color.White.WithAlpha(0.3f);
 
+    // The routine showing the loading screen for the newest load. A zone change during a load
+    // replaces it: the dropped load reads as done at once, and its routine must not take the
+    // shared screen down while the newest zone is still on its way.
+    private RoutineHandle _loading;
+
     protected override void Awake() => progressImgWidth = loadingProgressImg.Rect.Width;
 
     protected override void OnEnable() => LevelsManager.OnGameStateReset += CheckEnvironment;
@@ -48,7 +53,8 @@ public sealed class EnvironmentManager : Behaviour
 
     public void LoadEnvironment(int indx)
     {
-        StartCoroutine(LoadSceneAsync(indx));
+        StopCoroutine(_loading);
+        _loading = StartCoroutine(LoadSceneAsync(indx));
         curZone = indx;
         SetZoneIcon();
     }

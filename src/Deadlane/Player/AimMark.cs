@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Input;
 using Deadlane.Host.UI;
 using Deadlane.Session;
 
@@ -9,7 +10,8 @@ namespace Deadlane.Player;
 /// Draws the aim cursor as a crosshair over the scene, where the cursor object is while a press on
 /// the lane is held; the object itself keeps moving by its own rules and is never drawn in the
 /// world. Between shots the mark dims until the next shot can go, and a press refused during that
-/// pause still shows the dimmed mark under the pointer. Outside play the mark is hidden and the
+/// pause still shows the dimmed mark under the pointer. With a gamepad in hand the mark shows
+/// where the pad aims even between presses. Outside play the mark is hidden and the
 /// window's pointer is the ordinary arrow; over the lane in play it is a thin cross.
 /// </summary>
 public sealed class AimMark : Behaviour
@@ -47,11 +49,13 @@ public sealed class AimMark : Behaviour
         // Over a panel (the pause screen, a result card) the pointer is the ordinary arrow again.
         World.UI.FreeCursor = inPlay && !input.IsPointerOverUI ? CursorShape.Crosshair : CursorShape.Arrow;
 
-        var shown = inPlay && (cursorAim.aiming || _heldOnLane);
+        // A gamepad has no pointer of its own on screen: the mark shows where it aims all through play.
+        var pad = input.Device == InputDevice.Gamepad;
+        var shown = inPlay && (cursorAim.aiming || _heldOnLane || pad);
         mark.GameObject.SetActive(shown);
         if (!shown) return;
 
-        var ready = player.shootAllowed && !player.isReloading && cursorAim.aiming;
+        var ready = player.shootAllowed && !player.isReloading && (cursorAim.aiming || !_heldOnLane);
         mark.Color = mark.Color.WithAlpha(ready ? ReadyAlpha : WaitingAlpha);
 
         // While aiming the mark is on the cursor object; a refused press shows it under the pointer.

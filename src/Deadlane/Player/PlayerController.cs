@@ -49,9 +49,6 @@ public sealed class PlayerController : Behaviour
     /// <summary>Game time the running reload has taken so far (for the display's progress).</summary>
     public float reloadElapsed;
 
-    /// <summary>Stored key of the hold-to-fire option: 1 = a held press keeps firing at the shot pace.</summary>
-    public const string HoldToFireKey = "holdToFire";
-
     // Hold-to-fire: the held press began on the lane, and the last automatic shot still waits out its pause.
     private bool _heldOnLane;
     private bool _holdShotPending;
@@ -67,6 +64,12 @@ public sealed class PlayerController : Behaviour
     {
         instance = this;
         ammoMax = curAmmo = MagazineSize();
+    }
+
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
     }
 
     protected override void OnEnable()
@@ -169,7 +172,7 @@ public sealed class PlayerController : Behaviour
     }
 
     /// <summary>The hold-to-fire option is on (stored by the settings screen).</summary>
-    public bool HoldsToFire() => World.Store.GetInt(HoldToFireKey) == 1;
+    public bool HoldsToFire() => World.Store.GetInt(StoreKeys.HoldToFire) == 1;
 
     /// <summary>True when the right hand is the free one.</summary>
     public bool GetFreeHand() => !leftHandReady;
@@ -262,5 +265,5 @@ public sealed class PlayerController : Behaviour
         curClipCount -= 1;
     }
 
-    private int MagazineSize() => 14 + 2 * World.Store.GetInt("gun");
+    private int MagazineSize() => 14 + 2 * World.Store.GetInt(StoreKeys.Gun);
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.UI;
 using Deadlane.Zombies;
 
 namespace Deadlane.Session;
@@ -73,11 +75,23 @@ public sealed class LevelsManager : Behaviour
     /// </summary>
     public bool attemptDecided;
 
+    /// <summary>The horde run, when the scene has one: while it runs there is no target to win.</summary>
+    public HordeMode? horde;
+
+    public bool InHorde => horde is { running: true };
+
     protected override void Awake()
     {
         instance = this;
+        GoldManager.BankLeftoverLevelGold();
         curLevel = StoredLevel();
         GetGoldForKill();
+    }
+
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
     }
 
     protected override void Update()
@@ -115,10 +129,11 @@ public sealed class LevelsManager : Behaviour
     public void AddKill()
     {
         killCount += 1;
+        var target = KillTarget();
         var h = OnZombieKill;
-        h?.Invoke(killCount, GetZombiesAmountForCurrentLevel());
+        h?.Invoke(killCount, target);
         // Once per attempt: extra kills past the target, or any after the base fell, still count but win nothing.
-        if (killCount >= GetZombiesAmountForCurrentLevel() && !attemptDecided) LevelCompleted();
+        if (killCount >= target && !attemptDecided && !InHorde) LevelCompleted();
         timerAllowed = true;
         KillSeria += 1;
     }
@@ -133,7 +148,12 @@ public sealed class LevelsManager : Behaviour
             return;
         }
 
-        World.Store.SetInt("lvl", level + 1);
+        // The next level and the gold this one earned, in one save: from here a kill loses neither.
+        var batch = new SettingsBatch().SetInt(StoreKeys.Level, level + 1);
+        // Without the display (a bare fixture) nothing banks a level's gold, so none is held for it.
+        var ui = UIManager.instance;
+        if (ui != null) batch.SetInt(StoreKeys.PendingGold, ui.EarnedLevelGold);
+        World.Store.Apply(batch);
         var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
         World.Log.Log("analytic send level finished: " + result);
         curLevel = StoredLevel();
@@ -158,7 +178,7 @@ public sealed class LevelsManager : Behaviour
 
     public int GetGoldForKill()
     {
-        goldForKill = BaseGoldForKill(World.Store.GetInt("lvl")) + 3 * World.Store.GetInt("skin");
+        goldForKill = BaseGoldForKill(World.Store.GetInt(StoreKeys.Level)) + 3 * World.Store.GetInt(StoreKeys.Skin);
         return goldForKill;
     }
 
@@ -166,6 +186,9 @@ public sealed class LevelsManager : Behaviour
     public static int BaseGoldForKill(int storedLevel) => storedLevel <= 15 ? 5 : storedLevel < 30 ? 7 : 10;
 
     public int GetZombiesAmountForCurrentLevel() => Levels[curLevel].zombieCount;
+
+    /// <summary>What the kill bar fills toward: the level's count, or in a horde run every zombie sent so far.</summary>
+    public int KillTarget() => InHorde ? Math.Max(killCount, horde!.KillsThroughWave()) : GetZombiesAmountForCurrentLevel();
 
     public Vector2 GetZombiesSpeedForLevel() => Levels[curLevel].walkSpeed;
 
@@ -185,7 +208,7 @@ public sealed class LevelsManager : Behaviour
     /// </summary>
     private int StoredLevel()
     {
-        var stored = World.Store.GetInt("lvl");
+        var stored = World.Store.GetInt(StoreKeys.Level);
         var last = Levels.Length - 1;
         var level = stored < 0 ? 0 : stored > last ? Math.Max(last, 0) : stored;
         if (level != stored)

@@ -1,6 +1,6 @@
 using Deadlane.Host.Core;
 using Deadlane.Host.UI;
-using Deadlane.Player;
+using Deadlane.Session;
 
 namespace Deadlane.UI;
 
@@ -29,8 +29,8 @@ public sealed class ConvenienceSwitches : Behaviour
 
     public void _OnButtonHoldToFire()
     {
-        var on = World.Store.GetInt(PlayerController.HoldToFireKey) == 1;
-        World.Store.SetInt(PlayerController.HoldToFireKey, on ? 0 : 1);
+        var on = World.Store.GetInt(StoreKeys.HoldToFire) == 1;
+        World.Store.SetInt(StoreKeys.HoldToFire, on ? 0 : 1);
         ShowHold();
     }
 
@@ -47,7 +47,7 @@ public sealed class ConvenienceSwitches : Behaviour
 
     private void ShowHold()
     {
-        var on = World.Store.GetInt(PlayerController.HoldToFireKey) == 1;
+        var on = World.Store.GetInt(StoreKeys.HoldToFire) == 1;
         holdText.Text = on ? "Hold to Fire On" : "Hold to Fire Off";
         holdIcon.Color = holdIcon.Color.WithAlpha(on ? 1f : 0.4f);
     }

@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Session;
 
 namespace Deadlane.UI;
 
@@ -9,12 +10,6 @@ namespace Deadlane.UI;
 /// </summary>
 public sealed class GraphicsSetting : Behaviour
 {
-    /// <summary>Stored choice: 0 automatic, 1 Fast, 2 Fancy.</summary>
-    public const string Key = "graphics";
-
-    /// <summary>The automatic pick of an earlier run (1 Fast, 2 Fancy), used until this run has timed its own.</summary>
-    public const string AutoKey = "graphicsAuto";
-
     /// <summary>Share of particles Fast keeps.</summary>
     public const float FastParticles = 0.4f;
 
@@ -28,7 +23,7 @@ public sealed class GraphicsSetting : Behaviour
     public GraphicsMode Mode { get; private set; } = GraphicsMode.Fancy;
 
     /// <summary>The stored choice, automatic included.</summary>
-    public GraphicsMode Chosen => World.Store.GetInt(Key) switch
+    public GraphicsMode Chosen => World.Store.GetInt(StoreKeys.Graphics) switch
     {
         1 => GraphicsMode.Fast,
         2 => GraphicsMode.Fancy,
@@ -43,14 +38,14 @@ public sealed class GraphicsSetting : Behaviour
         _ => storedAuto == 1 ? GraphicsMode.Fast : GraphicsMode.Fancy,
     };
 
-    protected override void Start() => Apply(AtStart(World.Store.GetInt(Key), World.Store.GetInt(AutoKey)));
+    protected override void Start() => Apply(AtStart(World.Store.GetInt(StoreKeys.Graphics), World.Store.GetInt(StoreKeys.GraphicsAuto)));
 
     /// <summary>Sets and stores the player's choice (the settings screen's switch).</summary>
     public void Choose(GraphicsMode mode)
     {
-        World.Store.SetInt(Key, (int)mode);
+        World.Store.SetInt(StoreKeys.Graphics, (int)mode);
         if (mode != GraphicsMode.Auto) Apply(mode);
-        else Apply(AtStart(0, World.Store.GetInt(AutoKey)));
+        else Apply(AtStart(0, World.Store.GetInt(StoreKeys.GraphicsAuto)));
     }
 
     protected override void Update()
@@ -64,7 +59,7 @@ public sealed class GraphicsSetting : Behaviour
 
         _timed = true;
         var mode = GraphicsChooser.Choose(_samples.AsSpan(0, _count));
-        World.Store.SetInt(AutoKey, (int)mode);
+        World.Store.SetInt(StoreKeys.GraphicsAuto, (int)mode);
         World.Log.Log("graphics: automatic choice " + (mode == GraphicsMode.Fast ? "Fast" : "Fancy"));
         Apply(mode);
     }

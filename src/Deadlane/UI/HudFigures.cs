@@ -46,7 +46,7 @@ public sealed class HudFigures : Behaviour
         var p = PlayerController.instance;
         Set(ammoText, ammoShadow, _ammoTexts, p.curAmmo, p.ammoMax, ref _ammo, ref _ammoMax);
         var l = LevelsManager.instance;
-        if (!l.attemptDecided) Set(killsText, killsShadow, _killsTexts, l.killCount, l.GetZombiesAmountForCurrentLevel(), ref _kills, ref _killsMax);
+        if (!l.attemptDecided) Set(killsText, killsShadow, _killsTexts, l.killCount, l.KillTarget(), ref _kills, ref _killsMax);
     }
 
     private static void Set(UIText label, UIText? shadow, FigureTexts texts, int value, int max, ref int shown, ref int shownMax)

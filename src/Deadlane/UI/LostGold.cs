@@ -4,9 +4,10 @@ using Deadlane.Host.UI;
 namespace Deadlane.UI;
 
 /// <summary>
-/// On the game-over panel: the gold the lost level had earned, struck through and counted down
-/// to 0, and the display's level gold with it, so the player sees it go rather than a figure left
-/// frozen behind the panel. Runs on unscaled time: the game is all but stopped under the panel.
+/// On the game-over panel: the gold the lost level had earned, struck through and left standing
+/// until the panel closes, so the player reads what the loss cost; the display's level gold
+/// behind the panel counts down to 0 meanwhile, so the player sees it go. Runs on unscaled time:
+/// the game is all but stopped under the panel.
 /// </summary>
 public sealed class LostGold : Behaviour
 {
@@ -27,15 +28,21 @@ public sealed class LostGold : Behaviour
     private float _elapsed;
     private int _shown = -1;
 
-    /// <summary>The figure now shown.</summary>
+    /// <summary>The display's level gold now shown, on its way down to 0.</summary>
     public int Shown => _shown;
 
-    /// <summary>Starts the count-down from the gold just lost.</summary>
+    /// <summary>The gold the card says was lost.</summary>
+    public int Lost => _from;
+
+    /// <summary>Puts the gold just lost on the card and starts the display's count-down.</summary>
     public void Show(int amount)
     {
         _from = Math.Max(0, amount);
         _elapsed = 0f;
         _shown = -1;
+        var text = NumberText.Of(_from);
+        amountText.Text = text;
+        strike.Rect.Width = text.Length * strikePerDigit + strikeOverhang;
         strike.GameObject.SetActive(_from > 0);
         Apply();
     }
@@ -54,9 +61,6 @@ public sealed class LostGold : Behaviour
         if (value == _shown) return;
         _shown = value;
         // A new figure most frames of the count: the start-up table makes no string for it.
-        var text = NumberText.Of(value);
-        amountText.Text = text;
-        hudGoldText.Text = text;
-        strike.Rect.Width = text.Length * strikePerDigit + strikeOverhang;
+        hudGoldText.Text = NumberText.Of(value);
     }
 }

@@ -1,6 +1,7 @@
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
+using Deadlane.Session;
 
 namespace Deadlane.UI;
 
@@ -27,8 +28,8 @@ public sealed class Settings : Behaviour
 
     protected override void Start()
     {
-        ButtonSound(World.Store.GetInt("soundOff") != 1);
-        ButtonBlood(World.Store.GetInt("BloodOff") != 1);
+        ButtonSound(World.Store.GetInt(StoreKeys.SoundOff) != 1);
+        ButtonBlood(World.Store.GetInt(StoreKeys.BloodOff) != 1);
     }
 
     public void ButtonSound(bool state)
@@ -37,19 +38,19 @@ public sealed class Settings : Behaviour
         SoundText.Text = state ? "Sound On" : "Sound Off";
         SoundText.Color = state ? TextOn : TextOff;
         World.Audio.Volume = state ? 1f : 0f;
-        World.Store.SetInt("soundOff", state ? 0 : 1);
+        World.Store.SetInt(StoreKeys.SoundOff, state ? 0 : 1);
     }
 
     public void ButtonBlood(bool state)
     {
         BloodIcon.Picture = state ? BloodOn : BloodOff;
         BloodText.Text = state ? "Blood On" : "Blood Off";
-        World.Store.SetInt("BloodOff", state ? 0 : 1);
+        World.Store.SetInt(StoreKeys.BloodOff, state ? 0 : 1);
     }
 
-    public void _OnButtonSound() => ButtonSound(World.Store.GetInt("soundOff") == 1);
+    public void _OnButtonSound() => ButtonSound(World.Store.GetInt(StoreKeys.SoundOff) == 1);
 
-    public void _OnButtonBlood() => ButtonBlood(World.Store.GetInt("BloodOff") == 1);
+    public void _OnButtonBlood() => ButtonBlood(World.Store.GetInt(StoreKeys.BloodOff) == 1);
 
     /// <summary>
     /// Stops game time (true) or restarts it (false). Restarting gives back the scale that stopping

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.Session;
 
 namespace Deadlane.UI;
 
@@ -31,7 +32,7 @@ public sealed class Tutorial : Behaviour
 
     public void CheckTutorial()
     {
-        if (World.Store.HasKey("Tutorial")) return;
+        if (World.Store.HasKey(StoreKeys.Tutorial)) return;
         TutorialStart = true;
         step1.SetActive(true);
         step1.Parent?.SetActive(true);
@@ -59,7 +60,7 @@ public sealed class Tutorial : Behaviour
         if (!TutorialStart) return;
         step2.SetActive(false);
         step1.Parent?.SetActive(false);
-        World.Store.SetInt("Tutorial", 1);
+        World.Store.SetInt(StoreKeys.Tutorial, 1);
         World.Time.TimeScale = 1f;
         World.Services.Analytics.CustomEvent("Tutorial Finished");
         World.Log.Log("analytic send Tutorial Finished");

@@ -40,6 +40,9 @@ public sealed class UIManager : Behaviour
 
     public UIText ammoClipCount = null!;
     public UIText levelText = null!;
+
+    /// <summary>The caption over the level number: "LEVEL", or "WAVE" in a horde run.</summary>
+    public UIText? levelCaption;
     public UIImage sliderHP = null!;
     public UIImage sliderAmmo = null!;
     public UIImage sliderKills = null!;
@@ -70,6 +73,12 @@ public sealed class UIManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void OnEnable()
     {
         BaseManager.OnZombieEnter += ZombieEntered;
@@ -79,6 +88,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill += KillsUpdate;
         LevelsManager.OnGameStateWin += LevelCompleted;
         LevelsManager.OnGameStateReset += GameReset;
+        LevelsManager.OnGameSessionStarted += UpdateLevelText;
         LevelsManager.OnKillSeria += KillSeria;
         World.Quitting += BankWonLevelGold;
     }
@@ -92,6 +102,7 @@ public sealed class UIManager : Behaviour
         LevelsManager.OnZombieKill -= KillsUpdate;
         LevelsManager.OnGameStateWin -= LevelCompleted;
         LevelsManager.OnGameStateReset -= GameReset;
+        LevelsManager.OnGameSessionStarted -= UpdateLevelText;
         LevelsManager.OnKillSeria -= KillSeria;
         World.Quitting -= BankWonLevelGold;
     }
@@ -105,9 +116,13 @@ public sealed class UIManager : Behaviour
 
     // ----- play-time display -----
 
+    // Also as play starts: the shop may have spent from the balance the display read at start-up.
     public void UpdateLevelText()
     {
-        levelText.Text = Number(LevelsManager.instance.curLevel + 1);
+        var levels = LevelsManager.instance;
+        var horde = levels.InHorde;
+        levelText.Text = Number(horde ? levels.horde!.wave : levels.curLevel + 1);
+        if (levelCaption != null) levelCaption.Text = horde ? "WAVE" : "LEVEL";
         CompactNumber.Show(goldAllText, GoldManager.GetGoldAmount());
     }
 
@@ -140,6 +155,9 @@ public sealed class UIManager : Behaviour
         _goldCountUps.Add(StartCoroutine(UpdateGoldViewIE(amount)));
     }
 
+    /// <summary>The level's whole earned gold so far, the part the count-up has not shown yet included.</summary>
+    public int EarnedLevelGold => GoldManager.Saturate((long)goldForLevel + _goldUncounted);
+
     /// <summary>
     /// Ends the count-up of the last kills' gold at once: <see cref="goldForLevel"/> becomes the
     /// level's whole earned gold, which is returned.
@@ -161,7 +179,7 @@ public sealed class UIManager : Behaviour
     {
         if (_winBanked || !winPanel.ActiveSelf || gameOverPanel.ActiveSelf) return;
         _winBanked = true;
-        GoldManager.AddGold(SettleLevelGold());
+        GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
     }
 
@@ -255,6 +273,8 @@ public sealed class UIManager : Behaviour
     public void BaseDestroyed()
     {
         var levels = LevelsManager.instance;
+        // A horde run has a card of its own and keeps its gold.
+        if (levels.InHorde) return;
         // Decided with no game-over showing means won (the last zombie walked into the base):
         // the first outcome of an attempt stands.
         if (levels.attemptDecided && !gameOverPanel.ActiveSelf) return;
@@ -275,7 +295,7 @@ public sealed class UIManager : Behaviour
     public void _OnButtonNextLevel()
     {
         _winBanked = true;
-        GoldManager.AddGold(SettleLevelGold());
+        GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
@@ -286,7 +306,7 @@ public sealed class UIManager : Behaviour
     {
         _winBanked = true;
         goldForLevel = GoldManager.Saturate(2L * SettleLevelGold());
-        GoldManager.AddGold(goldForLevel);
+        GoldManager.BankLevelGold(goldForLevel);
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
         UpdateLevelText();

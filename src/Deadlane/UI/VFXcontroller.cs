@@ -42,6 +42,12 @@ public sealed class VFXcontroller : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     protected override void OnEnable()
     {
         PlayerController.OnShot += shotVFX;
@@ -58,11 +64,14 @@ public sealed class VFXcontroller : Behaviour
         LevelsManager.OnKillSeria -= KillSeria;
     }
 
+    /// <summary>Each hand's shot is heard a little to its side; the player stands in the middle of the view.</summary>
+    public const float RevolverPan = 0.25f;
+
     public void shotVFX(bool right)
     {
         if (right) rightRevolverEffect.Play();
         else leftRevolverEffect.Play();
-        aus.PlayVariant(shotSounds);
+        aus.PlayVariant(shotSounds, shotSounds.Length, 1f, right ? RevolverPan : -RevolverPan);
     }
 
     public void reloadVFX() => aus.PlayOneShot(reloadingSound);

@@ -24,6 +24,12 @@ public sealed class BaseManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A removed manager must not linger as the one everybody finds: after it, the field is null.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     // Play also starts at full hit points for the bag stored then: a bag bought in the shop since
     // the scene loaded counts from the first level played.
     protected override void OnEnable()
@@ -43,7 +49,7 @@ public sealed class BaseManager : Behaviour
     /// <summary>Full hit points for the bag level stored now.</summary>
     public void Reset()
     {
-        BaseHP = 100 + 10 * World.Store.GetInt("bag");
+        BaseHP = 100 + 10 * World.Store.GetInt(StoreKeys.Bag);
         BaseCurHP = BaseHP;
     }
 

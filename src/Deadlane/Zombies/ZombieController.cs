@@ -303,5 +303,5 @@ public sealed class ZombieController : Behaviour
         aus.PlayVariant(bodyFallingSounds);
     }
 
-    private bool BloodShown() => World.Store.GetInt("BloodOff") != 1;
+    private bool BloodShown() => World.Store.GetInt(StoreKeys.BloodOff) != 1;
 }

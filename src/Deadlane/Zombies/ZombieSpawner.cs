@@ -7,7 +7,7 @@ namespace Deadlane.Zombies;
 /// <summary>
 /// Sits at the head of the lane and sends the level's wave down it, one zombie at a time.
 /// </summary>
-public sealed class ZombieSpawner : Behaviour
+public sealed partial class ZombieSpawner : Behaviour
 {
     /// <summary>Throwers always walk at this speed, whatever the level's range.</summary>
     public const float ThrowerWalkSpeed = 1.5f;
@@ -73,6 +73,12 @@ public sealed class ZombieSpawner : Behaviour
         delaySpawn = levels.GetZombiesSpawnSpeedForLevel();
         zombieSpeed = levels.GetZombiesSpeedForLevel();
         throwerChance = levels.GetThrowerChanceForLevel();
+        if (levels.InHorde)
+        {
+            using var waves = HordeWaves(levels.horde!);
+            while (waves.MoveNext()) yield return waves.Current;
+            yield break;
+        }
 
         while (spawnAllowed)
         {

@@ -1,5 +1,6 @@
 using Deadlane.Host.Input;
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Abilities;
@@ -23,7 +24,7 @@ public sealed class AbilityButtonsTests
     public void AnAbilityBoughtDuringPlayShowsAtTheNextStartOfPlay()
     {
         using var rig = new AbilityRig(heal: 0);
-        rig.Game.Store.SetInt("heal", 1);
+        rig.Game.Store.SetInt(StoreKeys.Heal, 1);
         rig.Restart();
         Assert.False(rig.Game.IsShown("HealButton"));
 
@@ -161,7 +162,7 @@ public sealed class AbilityButtonsTests
     public void TheFirstRunsHalfSpeedTutorialIsNotTintedAsSlowMotion()
     {
         // A first run: no tutorial mark stored, the time ability bought.
-        using var game = new GameHarness(s => s.SetInt("time", 1));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Time, 1));
         game.Click("StartButton");
         var tint = game.World.FindByName("SlowMotionTint")!.GetComponent<Deadlane.Host.UI.PanelGroup>()!;
         game.StepSeconds(0.5f);

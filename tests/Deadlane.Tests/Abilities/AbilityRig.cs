@@ -22,11 +22,11 @@ internal sealed class AbilityRig : IDisposable
     {
         Game = new GameHarness(s =>
         {
-            s.SetInt("heal", heal);
-            s.SetInt("bomb", bomb);
-            s.SetInt("time", time);
+            s.SetInt(StoreKeys.Heal, heal);
+            s.SetInt(StoreKeys.Bomb, bomb);
+            s.SetInt(StoreKeys.Time, time);
             // A returning player: the first run's tutorial would run the game at half speed.
-            s.SetInt("Tutorial", 1);
+            s.SetInt(StoreKeys.Tutorial, 1);
             stored?.Invoke(s);
         });
         Game.Click("StartButton");

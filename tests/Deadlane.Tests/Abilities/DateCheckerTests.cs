@@ -1,6 +1,7 @@
 using Deadlane.Abilities;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Abilities;
 
@@ -49,7 +50,7 @@ public sealed class DateCheckerTests : IDisposable
     public void OnlyTodaysExactStampCountsAsHired(string stored, bool hired)
     {
         Device.Today = new DateOnly(2026, 12, 1);
-        _world.Store.SetString("friendDate", stored);
+        _world.Store.SetString(StoreKeys.FriendDate, stored);
         Assert.Equal(hired, DateChecker.isFriendRentedForToday());
     }
 
@@ -59,7 +60,7 @@ public sealed class DateCheckerTests : IDisposable
         Device.Today = new DateOnly(2026, 2, 11);
         Assert.False(DateChecker.isFriendRentedForToday()); // absent reads as "", never a stamp
         DateChecker.SetFriendRentDay();
-        Assert.Equal("2026-02-11", _world.Store.GetString("friendDate"));
+        Assert.Equal("2026-02-11", _world.Store.GetString(StoreKeys.FriendDate));
         Assert.True(DateChecker.isFriendRentedForToday());
 
         Device.Today = new DateOnly(2026, 12, 1);

@@ -20,10 +20,10 @@ public sealed class FriendTests : IDisposable
     {
         _h = new GameHarness(s =>
         {
-            s.SetInt("Tutorial", 1);
+            s.SetInt(StoreKeys.Tutorial, 1);
             if (hiredDaysAgo is not { } days) return;
-            s.SetInt("friend", 1);
-            s.SetString("friendDate", DateChecker.Stamp(Today.AddDays(-days)));
+            s.SetInt(StoreKeys.Friend, 1);
+            s.SetString(StoreKeys.FriendDate, DateChecker.Stamp(Today.AddDays(-days)));
         });
         _h.Device.Today = Today;
         return _h;
@@ -54,7 +54,7 @@ public sealed class FriendTests : IDisposable
     public void TheDateTestShowsTheFriendOnlyOnTheDayOfTheHire(int hiredDaysAgo, bool shown)
     {
         Start(hiredDaysAgo);
-        Assert.Equal(shown ? 1 : 0, _h.Store.GetInt("friend"));
+        Assert.Equal(shown ? 1 : 0, _h.Store.GetInt(StoreKeys.Friend));
         Assert.Equal(shown, Friend.IsShown);
         Assert.Equal(shown, _h.IsShown("Friend"));
 
@@ -82,8 +82,8 @@ public sealed class FriendTests : IDisposable
             _h.Click("TavernButton");
             _h.Click("HireButton");
             _h.Step();
-            Assert.Equal(1, _h.Store.GetInt("friend"));
-            Assert.Equal("2026-03-05", _h.Store.GetString("friendDate"));
+            Assert.Equal(1, _h.Store.GetInt(StoreKeys.Friend));
+            Assert.Equal("2026-03-05", _h.Store.GetString(StoreKeys.FriendDate));
             // The tavern says so at once; the friend comes with play.
             Assert.True(_h.IsShown("HiredGroup"));
             Assert.False(_h.IsShown("HireButton"));
@@ -96,7 +96,7 @@ public sealed class FriendTests : IDisposable
             _h.Click("StartButton");
             AdsManager.instance.showAds(2);
             _h.Step();
-            Assert.Equal(1, _h.Store.GetInt("friend"));
+            Assert.Equal(1, _h.Store.GetInt(StoreKeys.Friend));
             Assert.False(Friend.IsShown);
             LevelsManager.instance.CallRestart();
         }

@@ -9,7 +9,7 @@ namespace Deadlane.Tests.Ads;
 public sealed class AdsManagerTests : IDisposable
 {
     private const int LevelGold = 40;
-    private readonly GameHarness _h = new(s => s.SetInt("Tutorial", 1));
+    private readonly GameHarness _h = new(s => s.SetInt(StoreKeys.Tutorial, 1));
 
     public void Dispose() => _h.Dispose();
 
@@ -51,7 +51,7 @@ public sealed class AdsManagerTests : IDisposable
             // Slow motion left running on the win panel: going on must still play at full speed.
             _h.World.Time.TimeScale = 0.5f;
         }
-        var goldBefore = _h.Store.GetInt("gold");
+        var goldBefore = _h.Store.GetInt(StoreKeys.Gold);
         var eventsBefore = _h.Analytics.Events.Count;
 
         if (purpose == 1)
@@ -66,8 +66,8 @@ public sealed class AdsManagerTests : IDisposable
         _h.Step();
 
         var events = _h.Analytics.Events.Skip(eventsBefore).ToList();
-        var gold = _h.Store.GetInt("gold") - goldBefore;
-        var hired = _h.Store.GetInt("friend") == 1;
+        var gold = _h.Store.GetInt(StoreKeys.Gold) - goldBefore;
+        var hired = _h.Store.GetInt(StoreKeys.Friend) == 1;
         if (outcome == "not ready")
         {
             Assert.Equal(1, _h.Log.Count("Advertisement not ready!"));
@@ -98,7 +98,7 @@ public sealed class AdsManagerTests : IDisposable
         {
             Assert.Equal(0, gold);
             Assert.Equal(outcome == "Finished", hired);
-            Assert.Equal(outcome == "Finished" ? "2026-03-05" : "", _h.Store.GetString("friendDate"));
+            Assert.Equal(outcome == "Finished" ? "2026-03-05" : "", _h.Store.GetString(StoreKeys.FriendDate));
             Assert.False(_h.Log.Contains("gold x2"));
         }
     }
@@ -124,7 +124,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         WinLevel();
         Video.AutoComplete = false;
-        var goldBefore = _h.Store.GetInt("gold");
+        var goldBefore = _h.Store.GetInt(StoreKeys.Gold);
         Assert.True(AdsManager.instance.showAds(2));
         _h.Step();
 
@@ -135,8 +135,8 @@ public sealed class AdsManagerTests : IDisposable
 
         Video.Complete(ShowResult.Finished);
         _h.Step();
-        Assert.Equal(1, _h.Store.GetInt("friend"));
-        Assert.Equal(goldBefore, _h.Store.GetInt("gold"));
+        Assert.Equal(1, _h.Store.GetInt(StoreKeys.Friend));
+        Assert.Equal(goldBefore, _h.Store.GetInt(StoreKeys.Gold));
         Assert.True(_h.IsShown("WinPanel"));
 
         // Once it has ended, the next request goes through.
@@ -158,9 +158,9 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(["AddListener", "IsSupported", "Initialize", "IsReady", "Show Rewarded_Android"], Video.Calls);
         Video.Complete(ShowResult.Finished);
         // Nothing is granted inside the service's call: only at the frame's delivery point.
-        Assert.Equal(0, _h.Store.GetInt("friend"));
+        Assert.Equal(0, _h.Store.GetInt(StoreKeys.Friend));
         _h.Step();
-        Assert.Equal(1, _h.Store.GetInt("friend"));
+        Assert.Equal(1, _h.Store.GetInt(StoreKeys.Friend));
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void WithoutVideosOnThePlatformNothingIsStartedAndEveryRequestIsNotReady()
     {
-        using var h = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var h = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         // A second scene load with an unsupported service.
         var video = (ScriptedRewardedVideo)h.Services.Ads!;
         video.Supported = false;

@@ -32,7 +32,7 @@ public sealed class BusySceneMixTests(ITestOutputHelper output)
             var mix = Mix(seed);
             before.Add(Loudness.SamplePeak(mix));
             var master = new MasterStage(SoundBank.SampleRate);
-            master.Process(mix, 1);
+            master.Process(mix, AudioMixer.Channels);
             var truePeak = Loudness.TruePeak(mix);
             after.Add(truePeak);
             Assert.True(Loudness.SamplePeak(mix) <= Loudness.ToDb(master.Ceiling) + 1e-4, $"seed {seed}");

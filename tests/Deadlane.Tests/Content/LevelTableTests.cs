@@ -48,15 +48,15 @@ public sealed class LevelTableTests
     {
         using var game = new GameHarness(s =>
         {
-            s.SetInt("lvl", level);
-            s.SetInt("bag", Ceiling[level]);
+            s.SetInt(StoreKeys.Level, level);
+            s.SetInt(StoreKeys.Bag, Ceiling[level]);
         });
         game.Click("StartButton");
         Assert.Equal(100 + 10 * Ceiling[level], BaseManager.instance.BaseHP);
         var shot = 0;
         for (var t = 0f; t < 600f; t += Dt)
         {
-            if (game.IsShown("GameOverPanel")) return game.Store.GetInt("lvl") == level;
+            if (game.IsShown("GameOverPanel")) return game.Store.GetInt(StoreKeys.Level) == level;
             if (game.IsShown("WinPanel") || game.IsShown("FinalPanel")) return false;
             if (shot < shots)
             {

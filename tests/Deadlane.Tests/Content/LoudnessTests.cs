@@ -85,11 +85,11 @@ public sealed class LoudnessTests
     [Fact]
     public void AClipWhoseTailIsStillLoudAtTheEndOfItsBufferIsRefused()
     {
-        var ringing = Sine(22050, 440.0, 0.3);
-        var dying = Sine(22050, 440.0, 0.3);
+        var ringing = Sine(Synth.SampleRate, 440.0, 0.3);
+        var dying = Sine(Synth.SampleRate, 440.0, 0.3);
         for (var i = 0; i < dying.Length; i++)
         {
-            dying[i] *= MathF.Exp(-i / 600f);
+            dying[i] *= MathF.Exp(-i / (Synth.SampleRate / 36.75f));
         }
 
         // A quiet role, so no limiting moves the peak.

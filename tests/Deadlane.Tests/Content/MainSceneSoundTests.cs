@@ -1,6 +1,7 @@
 using Deadlane.Content.Sounds;
 using Deadlane.Demo;
 using Deadlane.Host.Audio;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Content;
 
@@ -14,7 +15,7 @@ public sealed class MainSceneSoundTests
     public void ACrowdWalkingInIsHeardThreeStepsAtATimeLouderAsItNears()
     {
         // A late level and nobody shooting: the lane fills up.
-        using var game = new GameHarness(store => store.SetInt("lvl", 6), seed: 3);
+        using var game = new GameHarness(store => store.SetInt(StoreKeys.Level, 6), seed: 3);
         var heard = Record(game, autoplay: false);
 
         var steps = heard.Where(h => h.Request.Clip.Group == SoundRoles.Footstep.Group).ToList();
@@ -46,7 +47,7 @@ public sealed class MainSceneSoundTests
         var mixer = new AudioMixer(SoundBank.SampleRate, SessionSeconds + 3f);
         foreach (var (at, r) in heard) mixer.Add(r, at, game.World.Audio.Volume);
         var master = new MasterStage(SoundBank.SampleRate);
-        master.Process(mixer.Buffer, 1);
+        master.Process(mixer.Buffer, AudioMixer.Channels);
         Assert.True(Loudness.TruePeak(mixer.Buffer) < 0.0);
     }
 

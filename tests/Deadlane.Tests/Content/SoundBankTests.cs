@@ -1,9 +1,10 @@
 using Deadlane.Content.Sounds;
 using Deadlane.Host.Audio;
+using Xunit.Abstractions;
 
 namespace Deadlane.Tests.Content;
 
-public sealed class SoundBankTests
+public sealed class SoundBankTests(ITestOutputHelper output)
 {
     private static readonly SoundBank Bank = SoundBank.Build();
 
@@ -23,7 +24,7 @@ public sealed class SoundBankTests
         { nameof(SoundBank.Footsteps), 4 },
         { nameof(SoundBank.BodyHits), 3 },
         { nameof(SoundBank.HeadHits), 3 },
-        { nameof(SoundBank.BodyFalls), 2 },
+        { nameof(SoundBank.BodyFalls), 4 },
         { nameof(SoundBank.HelmetHits), 2 },
         { nameof(SoundBank.Explosions), 3 },
     };
@@ -68,7 +69,7 @@ public sealed class SoundBankTests
         var role = SoundRoles.Of(clip);
 
         Assert.NotNull(role);
-        var loudness = Loudness.Momentary(clip.Samples, clip.SampleRate);
+        var loudness = role.Measure(clip.Samples, clip.SampleRate);
         Assert.InRange(loudness, role.TargetLufs - 1.5, role.TargetLufs + 1.5);
         Assert.True(Loudness.TruePeak(clip.Samples) <= SoundRoles.TruePeakCeiling,
             $"{name}: true peak {Loudness.TruePeak(clip.Samples):F2} dBFS");
@@ -113,6 +114,39 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(VariantSets))]
+    public void VariantsInASetAreNotOneWaveformAtAnotherLag(string set, int count)
+    {
+        var clips = Set(set);
+
+        Assert.Equal(count, clips.Length);
+        var worst = 0.0;
+        for (var i = 0; i < clips.Length; i++)
+        {
+            for (var j = i + 1; j < clips.Length; j++)
+            {
+                var r = CrossCorrelation.Peak(clips[i].Samples, clips[j].Samples);
+                output.WriteLine($"{clips[i].Name} / {clips[j].Name}: {r:F2}");
+                worst = Math.Max(worst, r);
+            }
+        }
+        // 1 for one clip at two pitches' worth of lag; two clips heard as one thud sit well over 0.5.
+        Assert.True(worst < 0.5, $"{set}: the closest two correlate {worst:F2}");
+    }
+
+    [Fact]
+    public void ABlastIsClearlyOverAShotAndTheRoarIsHeardOverOneOverTheLoudest100Ms()
+    {
+        var loudestShot = Bank.Gunshots.Max(c => Loudness.Short(c.Samples, c.SampleRate));
+
+        foreach (var blast in Bank.Explosions)
+        {
+            Assert.True(Loudness.Short(blast.Samples, blast.SampleRate) >= loudestShot + 3.0, blast.Name);
+        }
+        Assert.True(Loudness.Short(Bank.Roar.Samples, Bank.Roar.SampleRate) >= loudestShot, "roar");
+    }
+
+    [Theory]
+    [MemberData(nameof(VariantSets))]
     public void VariantsInASetDoNotShareOneLoudnessEnvelope(string set, int count)
     {
         var clips = Set(set);
@@ -135,7 +169,7 @@ public sealed class SoundBankTests
     {
         var again = SoundBank.Build();
 
-        Assert.Equal(27, Bank.All.Count);
+        Assert.Equal(29, Bank.All.Count);
         Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
         Assert.Equal(Bank.All.Count, again.All.Count);
         for (var i = 0; i < Bank.All.Count; i++)

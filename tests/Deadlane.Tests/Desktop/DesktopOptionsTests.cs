@@ -30,7 +30,7 @@ public class DesktopOptionsTests
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=1200",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
             "--strict", "--until-result", "--no-analytics",
-            "--crowd", "1000", "--msaa", "off",
+            "--crowd", "1000", "--msaa", "off", "--report-ui", "--horde", "10",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -46,7 +46,12 @@ public class DesktopOptionsTests
         Assert.True(o.Strict);
         Assert.True(o.UntilResult);
         Assert.Equal(1000, o.Crowd);
+        Assert.Equal(10, o.Horde);
         Assert.False(o.Msaa);
+        Assert.True(o.ReportUi);
+        Assert.False(o.AutoAim);
+        Assert.True(DesktopOptions.TryParse(["--autoaim"], out o, out error), error);
+        Assert.True(o.AutoAim);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -100,7 +105,10 @@ public class DesktopOptionsTests
     [InlineData("--crowd", "--crowd", "-1")]
     [InlineData("--crowd", "--crowd", "20001")]
     [InlineData("--crowd", "--crowd", "many")]
+    [InlineData("--horde wants a wave from 1", "--horde", "0")]
+    [InlineData("--horde wants a wave from 1", "--horde", "1001")]
     [InlineData("takes no value", "--autoplay=yes")]
+    [InlineData("exclude each other", "--autoaim", "--autoplay")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]
     [InlineData("more than once", "--frames", "3", "--frames", "4")]

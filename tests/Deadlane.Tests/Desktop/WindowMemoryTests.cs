@@ -1,5 +1,6 @@
 using Deadlane.Desktop;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Desktop;
 
@@ -11,24 +12,24 @@ public sealed class WindowMemoryTests : IDisposable
 
     // The keys the game's own rules store; the window must stay clear of every one.
     private static readonly string[] GameKeys =
-        ["lvl", "gold", "gun", "bag", "skin", "heal", "bomb", "time", "friend", "friendDate", "soundOff", "BloodOff", "Tutorial"];
+        [StoreKeys.Level, StoreKeys.Gold, StoreKeys.Gun, StoreKeys.Bag, StoreKeys.Skin, StoreKeys.Heal, StoreKeys.Bomb, StoreKeys.Time, StoreKeys.Friend, StoreKeys.FriendDate, StoreKeys.SoundOff, StoreKeys.BloodOff, StoreKeys.Tutorial];
 
     [Fact]
     public void APlacementComesBackFromTheFileAtTheNextStartAndLeavesTheGamesKeysAlone()
     {
         var first = new FileSettingsStore(_folder, new MemoryLog());
         Assert.Null(WindowMemory.Read(first));
-        first.SetInt("gold", 250);
-        first.SetInt("lvl", 7);
+        first.SetInt(StoreKeys.Gold, 250);
+        first.SetInt(StoreKeys.Level, 7);
         var placed = new WindowPlacement(-1500, 40, 1024, 600, Fullscreen: true);
         WindowMemory.Write(first, placed);
 
         var next = new FileSettingsStore(_folder, new MemoryLog());
         Assert.Equal(placed, WindowMemory.Read(next));
-        Assert.Equal(250, next.GetInt("gold"));
-        Assert.Equal(7, next.GetInt("lvl"));
+        Assert.Equal(250, next.GetInt(StoreKeys.Gold));
+        Assert.Equal(7, next.GetInt(StoreKeys.Level));
         string[] windowKeys =
-            [WindowMemory.XKey, WindowMemory.YKey, WindowMemory.WidthKey, WindowMemory.HeightKey, WindowMemory.FullscreenKey];
+            [StoreKeys.WindowX, StoreKeys.WindowY, StoreKeys.WindowWidth, StoreKeys.WindowHeight, StoreKeys.WindowFullscreen];
         Assert.Empty(windowKeys.Intersect(GameKeys, StringComparer.OrdinalIgnoreCase));
     }
 
@@ -37,19 +38,19 @@ public sealed class WindowMemoryTests : IDisposable
     {
         var store = new CountingStore();
         WindowMemory.Write(store, new WindowPlacement(10, 20, 800, 450, false));
-        Assert.Equal(5, store.Writes);
+        Assert.Equal((5, 1), (store.Writes, store.Saves));
         WindowMemory.Write(store, new WindowPlacement(10, 20, 800, 450, false));
-        Assert.Equal(5, store.Writes);
+        Assert.Equal((5, 1), (store.Writes, store.Saves));
         WindowMemory.Write(store, new WindowPlacement(10, 20, 800, 450, true));
-        Assert.Equal(6, store.Writes);
+        Assert.Equal((6, 2), (store.Writes, store.Saves));
     }
 
     [Fact]
     public void APartlyStoredPlacementCountsAsNone()
     {
         var store = new MemorySettingsStore();
-        store.SetInt(WindowMemory.WidthKey, 800);
-        store.SetInt(WindowMemory.HeightKey, 450);
+        store.SetInt(StoreKeys.WindowWidth, 800);
+        store.SetInt(StoreKeys.WindowHeight, 450);
         Assert.Null(WindowMemory.Read(store));
     }
 
@@ -87,21 +88,37 @@ public sealed class WindowMemoryTests : IDisposable
     private sealed class CountingStore : ISettingsStore
     {
         private readonly MemorySettingsStore _inner = new();
+        /// <summary>Keys written, and the saves they took.</summary>
         public int Writes { get; private set; }
+        public int Saves { get; private set; }
         public int GetInt(string key) => _inner.GetInt(key);
         public string GetString(string key) => _inner.GetString(key);
         public bool HasKey(string key) => _inner.HasKey(key);
         public string? SaveProblem => null;
+        public string? LostProgressNotice => null;
+
+        public void NoticeShown()
+        {
+        }
+
+        public void Apply(SettingsBatch batch)
+        {
+            Writes += batch.Count;
+            Saves++;
+            _inner.Apply(batch);
+        }
 
         public void SetInt(string key, int value)
         {
             Writes++;
+            Saves++;
             _inner.SetInt(key, value);
         }
 
         public void SetString(string key, string value)
         {
             Writes++;
+            Saves++;
             _inner.SetString(key, value);
         }
     }

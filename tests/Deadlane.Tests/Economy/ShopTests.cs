@@ -54,7 +54,7 @@ public sealed class ShopTests
 
         Assert.True(game.IsShown("ShopCanvas"));
         Assert.False(game.IsShown("MainMenuCanvas"));
-        Assert.Equal(500, game.Store.GetInt("gold"));
+        Assert.Equal(500, game.Store.GetInt(StoreKeys.Gold));
         Assert.Equal("500", ui.Coins.Text);
         // The menu and the display read the balance after the shop wrote it.
         Assert.Equal("500", UIManager.instance.goldAllText.Text);
@@ -77,30 +77,30 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData("gun")]
-    [InlineData("bag")]
-    [InlineData("skin")]
-    [InlineData("heal")]
-    [InlineData("bomb")]
-    [InlineData("time")]
+    [InlineData(StoreKeys.Gun)]
+    [InlineData(StoreKeys.Bag)]
+    [InlineData(StoreKeys.Skin)]
+    [InlineData(StoreKeys.Heal)]
+    [InlineData(StoreKeys.Bomb)]
+    [InlineData(StoreKeys.Time)]
     public void ABalanceEqualToThePriceBuysDownToZero(string key)
     {
         var price = key switch
         {
-            "gun" => ShopTable.GunPrices[1],
-            "bag" => ShopTable.BagPrices[1],
-            "skin" => ShopTable.SkinPrices[1],
+            StoreKeys.Gun => ShopTable.GunPrices[1],
+            StoreKeys.Bag => ShopTable.BagPrices[1],
+            StoreKeys.Skin => ShopTable.SkinPrices[1],
             _ => AbilityTable.Build().Find(a => a.pref == key)!.prices[1],
         };
-        using var game = InShop(s => s.SetInt("gold", price));
+        using var game = InShop(s => s.SetInt(StoreKeys.Gold, price));
         var ui = ShopOf(game);
         var card = key switch
         {
-            "gun" => ui.Gun,
-            "bag" => ui.Bag,
-            "skin" => ui.Skin,
-            "heal" => ui.Heal,
-            "bomb" => ui.Bomb,
+            StoreKeys.Gun => ui.Gun,
+            StoreKeys.Bag => ui.Bag,
+            StoreKeys.Skin => ui.Skin,
+            StoreKeys.Heal => ui.Heal,
+            StoreKeys.Bomb => ui.Bomb,
             _ => ui.Time,
         };
         Assert.Equal(1f, card.Group.Alpha);
@@ -108,26 +108,26 @@ public sealed class ShopTests
         game.Click(card.Buy);
 
         Assert.Equal(1, game.Store.GetInt(key));
-        Assert.Equal(0, game.Store.GetInt("gold"));
+        Assert.Equal(0, game.Store.GetInt(StoreKeys.Gold));
         Assert.Equal("0", ui.Coins.Text);
     }
 
     [Theory]
-    [InlineData(0, "gun", "not enough money")]
-    [InlineData(1, "bag", "not enough money")]
-    [InlineData(2, "skin", "not enough money")]
-    [InlineData(3, "bomb", "not enough money to buy Bomb lvl 1")]
-    [InlineData(4, "heal", "not enough money to buy Heal lvl 1")]
-    [InlineData(5, "time", "not enough money to buy Time lvl 1")]
+    [InlineData(0, StoreKeys.Gun, "not enough money")]
+    [InlineData(1, StoreKeys.Bag, "not enough money")]
+    [InlineData(2, StoreKeys.Skin, "not enough money")]
+    [InlineData(3, StoreKeys.Bomb, "not enough money to buy Bomb lvl 1")]
+    [InlineData(4, StoreKeys.Heal, "not enough money to buy Heal lvl 1")]
+    [InlineData(5, StoreKeys.Time, "not enough money to buy Time lvl 1")]
     public void ARefusedPurchaseLogsItsLineAndChangesNothing(int index, string key, string line)
     {
-        using var game = InShop(s => s.SetInt("gold", 10));
+        using var game = InShop(s => s.SetInt(StoreKeys.Gold, 10));
 
         Shop.instance._OnButtonBuy(index);
 
         Assert.Contains(line, game.Log.Lines);
         Assert.Equal(0, game.Store.GetInt(key));
-        Assert.Equal(10, game.Store.GetInt("gold"));
+        Assert.Equal(10, game.Store.GetInt(StoreKeys.Gold));
     }
 
     [Fact]
@@ -135,23 +135,23 @@ public sealed class ShopTests
     {
         using var game = InShop(s =>
         {
-            s.SetInt("gold", 1);
-            s.SetInt("heal", 1);
+            s.SetInt(StoreKeys.Gold, 1);
+            s.SetInt(StoreKeys.Heal, 1);
         });
         Shop.instance._OnButtonBuy(4);
         Assert.Contains("not enough money to buy Heal lvl 2", game.Log.Lines);
-        Assert.Equal(1, game.Store.GetInt("heal"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Heal));
     }
 
     [Fact]
     public void ItemPurchasesTestTheBalanceCachedAtTheLastRefresh()
     {
-        using var game = InShop(s => s.SetInt("gold", 0));
+        using var game = InShop(s => s.SetInt(StoreKeys.Gold, 0));
         // Gold arriving without a refresh is not seen: the shop still believes in 0.
-        game.Store.SetInt("gold", 5000);
-        Shop.instance.TryBuyItem(ShopTable.GunPrices[1], "gun", 1);
+        game.Store.SetInt(StoreKeys.Gold, 5000);
+        Shop.instance.TryBuyItem(ShopTable.GunPrices[1], StoreKeys.Gun, 1);
         Assert.Contains("not enough money", game.Log.Lines);
-        Assert.Equal(0, game.Store.GetInt("gun"));
+        Assert.Equal(0, game.Store.GetInt(StoreKeys.Gun));
     }
 
     [Fact]
@@ -160,22 +160,22 @@ public sealed class ShopTests
         var last = ShopTable.GunPrices.Length - 1;
         using var game = InShop(s =>
         {
-            s.SetInt("gold", ShopTable.GunPrices[last]);
-            s.SetInt("gun", last - 1);
+            s.SetInt(StoreKeys.Gold, ShopTable.GunPrices[last]);
+            s.SetInt(StoreKeys.Gun, last - 1);
         });
         var ui = ShopOf(game);
         var shop = Shop.instance;
 
         game.Click(ui.Gun.Buy);
 
-        Assert.Equal(last, game.Store.GetInt("gun"));
+        Assert.Equal(last, game.Store.GetInt(StoreKeys.Gun));
         Assert.False(ui.Gun.Buy.GameObject.ActiveSelf);
         Assert.Same(shop.guns[last], ui.Gun.Image.Picture);
         Assert.Equal(ShopTable.GunPrices[last].ToString(), ui.Gun.Price.Text);
         // A stray press past the last level buys nothing and reads past no list.
         shop._OnButtonBuy(0);
-        Assert.Equal(last, game.Store.GetInt("gun"));
-        Assert.Equal(0, game.Store.GetInt("gold"));
+        Assert.Equal(last, game.Store.GetInt(StoreKeys.Gun));
+        Assert.Equal(0, game.Store.GetInt(StoreKeys.Gold));
     }
 
     [Fact]
@@ -185,14 +185,14 @@ public sealed class ShopTests
         var top = heal.cooldowns.Count - 1;
         using var game = InShop(s =>
         {
-            s.SetInt("gold", heal.prices[top]);
-            s.SetInt("heal", top - 1);
+            s.SetInt(StoreKeys.Gold, heal.prices[top]);
+            s.SetInt(StoreKeys.Heal, top - 1);
         });
         var ui = ShopOf(game);
 
         game.Click(ui.Heal.Buy);
 
-        Assert.Equal(top, game.Store.GetInt("heal"));
+        Assert.Equal(top, game.Store.GetInt(StoreKeys.Heal));
         Assert.Equal($"Reload:{heal.cooldowns[top]}\nHP: {heal.bonuses[top]}\nLevel: {top}", ui.Heal.Caption.Text);
         Assert.False(ui.Heal.Buy.GameObject.ActiveSelf);
         Assert.Equal(heal.prices[top].ToString(), ui.Heal.Price.Text);
@@ -205,15 +205,15 @@ public sealed class ShopTests
     [InlineData(6)]
     public void AnIndexOutsideTheSixOnlyRefreshesTheShopAndTheLook(int index)
     {
-        using var game = InShop(s => s.SetInt("gold", 5000));
-        game.Store.SetInt("gold", 4321);
-        game.Store.SetInt("skin", 1);
+        using var game = InShop(s => s.SetInt(StoreKeys.Gold, 5000));
+        game.Store.SetInt(StoreKeys.Gold, 4321);
+        game.Store.SetInt(StoreKeys.Skin, 1);
 
         Shop.instance._OnButtonBuy(index);
 
         Assert.Equal("4321", Shop.instance.coins.Text);
-        Assert.Equal(4321, game.Store.GetInt("gold"));
-        foreach (var key in new[] { "gun", "bag", "heal", "bomb", "time" }) Assert.Equal(0, game.Store.GetInt(key));
+        Assert.Equal(4321, game.Store.GetInt(StoreKeys.Gold));
+        foreach (var key in new[] { StoreKeys.Gun, StoreKeys.Bag, StoreKeys.Heal, StoreKeys.Bomb, StoreKeys.Time }) Assert.Equal(0, game.Store.GetInt(key));
         Assert.Equal(1, SkinManager.instance.curSkinId);
     }
 
@@ -238,7 +238,7 @@ public sealed class ShopTests
     [Fact]
     public void WhatIsBoughtInTheShopCountsFromTheNextLevelPlayed()
     {
-        using var game = InShop(s => s.SetInt("gold", 5000));
+        using var game = InShop(s => s.SetInt(StoreKeys.Gold, 5000));
         var ui = ShopOf(game);
         game.Click(ui.Gun.Buy);
         game.Click(ui.Bag.Buy);
@@ -255,5 +255,7 @@ public sealed class ShopTests
         Assert.Equal(110, BaseManager.instance.BaseHP);
         Assert.Equal(110, BaseManager.instance.BaseCurHP);
         Assert.Equal(5 + 3, LevelsManager.instance.GetGoldForKill());
+        // The display's BANK shows the balance after the shopping, not the one read at start-up.
+        Assert.Equal((5000 - spent).ToString(), UIManager.instance.goldAllText.Text);
     }
 }

@@ -4,6 +4,7 @@ using Deadlane.Content.Interface;
 using Deadlane.Economy;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Economy;
 
@@ -29,9 +30,9 @@ public sealed class SkinManagerTests
     {
         using var game = new GameHarness(s =>
         {
-            s.SetInt("gun", gun);
-            s.SetInt("bag", bag);
-            s.SetInt("skin", skin);
+            s.SetInt(StoreKeys.Gun, gun);
+            s.SetInt(StoreKeys.Bag, bag);
+            s.SetInt(StoreKeys.Skin, skin);
         });
         var m = SkinManager.instance;
         var gear = GearTextures.Instance;
@@ -52,7 +53,7 @@ public sealed class SkinManagerTests
     [Fact]
     public void BuyingSkinsShowsAndHidesHatAndHairByTheTable()
     {
-        using var game = new GameHarness(s => s.SetInt("gold", 100000));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Gold, 100000));
         var m = SkinManager.instance;
         var shop = Shop.instance;
 
@@ -69,7 +70,7 @@ public sealed class SkinManagerTests
     [Fact]
     public void ARefusedPurchaseLeavesTheLookAsItWas()
     {
-        using var game = new GameHarness(s => s.SetInt("gold", 0));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Gold, 0));
         var m = SkinManager.instance;
         Shop.instance._OnButtonBuy(0);
         AssertWears(m.gunParts[0], GearTextures.Instance.Guns[0]);

@@ -13,13 +13,13 @@ public sealed class AbilityPlayThroughTests
     {
         var game = new GameHarness(s =>
         {
-            s.SetInt("lvl", 4);
+            s.SetInt(StoreKeys.Level, 4);
             // A returning player: the first run's tutorial runs the game at half speed, which
             // would pass for the time ability's slow motion.
-            s.SetInt("Tutorial", 1);
-            s.SetInt("heal", 1);
-            s.SetInt("bomb", 1);
-            s.SetInt("time", 1);
+            s.SetInt(StoreKeys.Tutorial, 1);
+            s.SetInt(StoreKeys.Heal, 1);
+            s.SetInt(StoreKeys.Bomb, 1);
+            s.SetInt(StoreKeys.Time, 1);
         });
         game.Click("StartButton");
         return game;
@@ -41,13 +41,13 @@ public sealed class AbilityPlayThroughTests
         });
 
         Assert.True(won, $"not won: {LevelsManager.instance.killCount} kills, base at {BaseManager.instance.BaseCurHP}");
-        Assert.Equal(5, game.Store.GetInt("lvl"));
+        Assert.Equal(5, game.Store.GetInt(StoreKeys.Level));
         Assert.True(game.Log.Contains("autoplay: ability BombButton"));
         Assert.True(game.Log.Contains("autoplay: ability TimeButton"));
         Assert.True(booms.Count > 0, "no mine went off");
         Assert.True(slowFrames > 0);
         // The stored purchases are what the abilities read; playing never changes them.
-        Assert.Equal(1, game.Store.GetInt("bomb"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Bomb));
         Assert.True(UIManager.instance.goldForLevel > 0);
     }
 

@@ -22,17 +22,17 @@ public sealed class PlayThroughTests
         var won = game.StepUntil(() => game.IsShown("WinPanel"), maxSeconds: 240f, beforeEachStep: player.BeforeStep);
 
         Assert.True(won, $"not won: {levels.killCount} kills, base at {BaseManager.instance.BaseCurHP}");
-        Assert.Equal(1, game.Store.GetInt("lvl"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Level));
         Assert.Contains("Level 1 complete", game.Analytics.Events);
 
         // Let the win panel's count-up finish, then bank and go on.
         game.StepSeconds(4f);
         var earned = UIManager.instance.goldForLevel;
         Assert.True(earned > 0);
-        var before = game.Store.GetInt("gold");
+        var before = game.Store.GetInt(StoreKeys.Gold);
         game.Click("NextLevelButton");
 
-        Assert.Equal(before + earned, game.Store.GetInt("gold"));
+        Assert.Equal(before + earned, game.Store.GetInt(StoreKeys.Gold));
         Assert.False(game.IsShown("WinPanel"));
         Assert.Equal(1, levels.curLevel);
         Assert.Equal("2", UIManager.instance.levelText.Text);
@@ -52,13 +52,13 @@ public sealed class PlayThroughTests
         // The level's gold is gone and stays gone: no count-up of the last kill brings it back.
         game.Step(30);
         Assert.Equal(0, UIManager.instance.goldForLevel);
-        Assert.Equal(0, game.Store.GetInt("lvl"));
+        Assert.Equal(0, game.Store.GetInt(StoreKeys.Level));
         Assert.Empty(game.Analytics.Events);
         Assert.False(game.IsShown("WinPanel"));
 
-        var balance = game.Store.GetInt("gold");
+        var balance = game.Store.GetInt(StoreKeys.Gold);
         game.Click("RestartButton");
-        Assert.Equal(balance, game.Store.GetInt("gold"));
+        Assert.Equal(balance, game.Store.GetInt(StoreKeys.Gold));
 
         Assert.False(game.IsShown("GameOverPanel"));
         Assert.Equal(1f, game.World.Time.TimeScale);
@@ -89,7 +89,7 @@ public sealed class PlayThroughTests
         Assert.False(game.IsShown("GameOverPanel"));
         Assert.Equal(1f, game.World.Time.TimeScale);
         // Only the starting gold a fresh install gets: the lost level paid nothing.
-        Assert.Equal(Shop.StartingGold, game.Store.GetInt("gold"));
+        Assert.Equal(Shop.StartingGold, game.Store.GetInt(StoreKeys.Gold));
         Assert.Empty(game.World.FindAll<ZombieController>());
 
         // And the reloaded game plays: its start button starts a wave.

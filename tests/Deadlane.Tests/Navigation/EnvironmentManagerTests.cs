@@ -16,7 +16,7 @@ public sealed class EnvironmentManagerTests : IDisposable
 
     private GameHarness Start(int storedLevel = 0)
     {
-        _h = new GameHarness(s => s.SetInt("lvl", storedLevel));
+        _h = new GameHarness(s => s.SetInt(StoreKeys.Level, storedLevel));
         return _h;
     }
 
@@ -107,6 +107,29 @@ public sealed class EnvironmentManagerTests : IDisposable
         _h.Step(2);
         Assert.Equal(new[] { FrostZone.Name }, ZoneScenes());
         Assert.Equal(Color.FromHex(0x8FA3BA), _h.World.Lighting.SkyColor);
+        _h.Step();
+        Assert.False(LoadingShown);
+    }
+
+    [Fact]
+    public void ASecondZoneChangeDuringALoadKeepsTheLoadingScreenUpUntilTheLastZoneHasArrived()
+    {
+        Start(9);
+        Work.Frames = 6;
+        WinAndGoOn(); // town to frost
+        _h.Step(2);
+        LevelsManager.instance.curLevel = 25;
+        Env.CheckEnvironment(); // frost dropped mid-load, the refinery asked for
+
+        var frames = 0;
+        while (!ZoneScenes().Contains(RefineryZone.Name) && frames < 60)
+        {
+            // Until the newest zone is in, the screen stays up.
+            Assert.True(LoadingShown, $"the loading screen came down {frames} frames into the refinery's load");
+            _h.Step();
+            frames++;
+        }
+        Assert.Equal(new[] { RefineryZone.Name }, ZoneScenes());
         _h.Step();
         Assert.False(LoadingShown);
     }

@@ -2,6 +2,7 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Navigation;
 
@@ -54,7 +55,7 @@ public sealed class NavigationTests : IDisposable
         _world.Scenes.LoadSceneNow(0);
         _world.Step(1 / 60f);
         var firstMenu = _world.FindByName("Menu")!;
-        _world.Store.SetInt("gold", 40);
+        _world.Store.SetInt(StoreKeys.Gold, 40);
         _world.Time.TimeScale = 0.0001f; // as the game-over screen leaves it
 
         firstMenu.GetComponent<SceneLoader>()!._onButtonMainMenu();
@@ -64,7 +65,7 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(2, builds);
         Assert.True(firstMenu.IsDestroyed);
         Assert.NotNull(_world.FindByName("Menu"));
-        Assert.Equal(40, _world.Store.GetInt("gold"));
+        Assert.Equal(40, _world.Store.GetInt(StoreKeys.Gold));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Deadlane.Content.Art;
-using Deadlane.Player;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Player;
 
@@ -16,7 +16,7 @@ public sealed class HoldToFireTests : IDisposable
     {
         _rig = new ShootingRig(s =>
         {
-            if (holdToFire) s.SetInt(PlayerController.HoldToFireKey, 1);
+            if (holdToFire) s.SetInt(StoreKeys.HoldToFire, 1);
         });
         _rig.Channels.Clear();
         return _rig;

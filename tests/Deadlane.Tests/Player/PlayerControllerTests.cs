@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Content.Art;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Player;
 
@@ -15,7 +16,7 @@ public sealed class PlayerControllerTests : IDisposable
     {
         _rig = new ShootingRig(s =>
         {
-            if (gun != 0) s.SetInt("gun", gun);
+            if (gun != 0) s.SetInt(StoreKeys.Gun, gun);
         });
         _rig.Channels.Clear();
         return _rig;
@@ -209,7 +210,7 @@ public sealed class PlayerControllerTests : IDisposable
         _rig.Levels.CallRestart();
         Assert.Equal((rounds, rounds, 2), (_rig.Player.ammoMax, _rig.Player.curAmmo, _rig.Player.curClipCount));
 
-        _rig.Store.SetInt("gun", gun + 1); // bought between levels
+        _rig.Store.SetInt(StoreKeys.Gun, gun + 1); // bought between levels
         _rig.Levels.CallRestart();
         Assert.Equal((rounds + 2, rounds + 2), (_rig.Player.ammoMax, _rig.Player.curAmmo));
     }

@@ -17,7 +17,7 @@ public sealed class GoldManagerTests : IDisposable
         Assert.Equal(0, GoldManager.GetGoldAmount());
         GoldManager.AddGold(500);
         GoldManager.AddGold(-650);
-        Assert.Equal(-150, _world.Store.GetInt("gold"));
+        Assert.Equal(-150, _world.Store.GetInt(StoreKeys.Gold));
         Assert.Equal(-150, GoldManager.GetGoldAmount());
     }
 
@@ -30,7 +30,7 @@ public sealed class GoldManagerTests : IDisposable
     [InlineData(100, 50, 150)]
     public void GoldSaturatesAtTheIntegerLimitsInsteadOfWrapping(int balance, int amount, int expected)
     {
-        _world.Store.SetInt("gold", balance);
+        _world.Store.SetInt(StoreKeys.Gold, balance);
         GoldManager.AddGold(amount);
         Assert.Equal(expected, GoldManager.GetGoldAmount());
     }

@@ -1,3 +1,4 @@
+using Deadlane.Session;
 using Deadlane.Tests.Player;
 using Deadlane.Zombies;
 
@@ -14,8 +15,8 @@ public sealed class LevelsManagerTests : IDisposable
     {
         _rig = new ShootingRig(s =>
         {
-            if (storedLevel != 0) s.SetInt("lvl", storedLevel);
-            if (skin != 0) s.SetInt("skin", skin);
+            if (storedLevel != 0) s.SetInt(StoreKeys.Level, storedLevel);
+            if (skin != 0) s.SetInt(StoreKeys.Skin, skin);
         }, levelCount, zombies);
         _rig.Channels.Clear();
         return _rig;
@@ -82,7 +83,7 @@ public sealed class LevelsManagerTests : IDisposable
         Kills(1);
 
         Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "win"], _rig.Channels.Lines);
-        Assert.Equal(1, _rig.Store.GetInt("lvl"));
+        Assert.Equal(1, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(1, _rig.Levels.curLevel);
         Assert.Equal(["Level 1 complete"], _rig.Analytics.Events);
         Assert.Contains("analytic send level finished: Ok", _rig.Log.Lines);
@@ -96,7 +97,7 @@ public sealed class LevelsManagerTests : IDisposable
         Kills(3);
 
         Assert.True(_rig.FinalPanel.ActiveSelf);
-        Assert.Equal(4, _rig.Store.GetInt("lvl"));
+        Assert.Equal(4, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(4, _rig.Levels.curLevel);
         Assert.Empty(_rig.Analytics.Events);
         Assert.DoesNotContain("win", _rig.Channels.Lines);
@@ -117,7 +118,7 @@ public sealed class LevelsManagerTests : IDisposable
     {
         Rig(storedLevel: storedLevel, levelCount: 40, skin: skin);
         Assert.Equal(gold, _rig.Levels.goldForKill); // computed at creation
-        _rig.Store.SetInt("skin", skin + 1);
+        _rig.Store.SetInt(StoreKeys.Skin, skin + 1);
         Assert.Equal(gold + 3, _rig.Levels.GetGoldForKill()); // read from the store each time
         Assert.Equal(gold + 3, _rig.Levels.goldForKill);
     }
@@ -132,7 +133,7 @@ public sealed class LevelsManagerTests : IDisposable
 
         Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "win", "kill 4/3", "kill 5/3"], _rig.Channels.Lines);
         Assert.Equal(5, _rig.Levels.killCount);
-        Assert.Equal(1, _rig.Store.GetInt("lvl"));
+        Assert.Equal(1, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(["Level 1 complete"], _rig.Analytics.Events);
         Assert.True(_rig.Levels.attemptDecided);
     }
@@ -161,7 +162,7 @@ public sealed class LevelsManagerTests : IDisposable
         Assert.False(_rig.Levels.attemptDecided);
         Kills(3);
 
-        Assert.Equal(2, _rig.Store.GetInt("lvl"));
+        Assert.Equal(2, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(["Level 1 complete", "Level 2 complete"], _rig.Analytics.Events);
     }
 
@@ -174,12 +175,12 @@ public sealed class LevelsManagerTests : IDisposable
         Kills(3);
 
         Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "kill 4/3"], _rig.Channels.Lines);
-        Assert.Equal(0, _rig.Store.GetInt("lvl"));
+        Assert.Equal(0, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Empty(_rig.Analytics.Events);
 
         _rig.Levels.CallRestart();
         Kills(3);
-        Assert.Equal(1, _rig.Store.GetInt("lvl"));
+        Assert.Equal(1, _rig.Store.GetInt(StoreKeys.Level));
     }
 
     // ----- a stored level outside the table -----
@@ -191,7 +192,7 @@ public sealed class LevelsManagerTests : IDisposable
     public void AStoredLevelOutsideTheTableReadsAsTheNearestLevel(int stored, int used, bool final, int storedAfterWin)
     {
         // Each level wants a different count, so the entry read shows.
-        _rig = new ShootingRig(s => s.SetInt("lvl", stored), levelCount: 5);
+        _rig = new ShootingRig(s => s.SetInt(StoreKeys.Level, stored), levelCount: 5);
         for (var i = 0; i < 5; i++) _rig.Levels.Levels[i].zombieCount = 2 + i;
         var line = $"stored level {stored} is outside the level table, using {used}";
 
@@ -205,7 +206,7 @@ public sealed class LevelsManagerTests : IDisposable
 
         Kills(2 + used);
         Assert.Equal(final, _rig.FinalPanel.ActiveSelf);
-        Assert.Equal(storedAfterWin, _rig.Store.GetInt("lvl"));
+        Assert.Equal(storedAfterWin, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(final ? 4 : 1, _rig.Levels.curLevel);
     }
 
@@ -224,7 +225,7 @@ public sealed class LevelsManagerTests : IDisposable
         var child = _rig.World.CreateObject("part", zombie);
 
         // Listeners hear the reset before the level is read again from the store.
-        _rig.Store.SetInt("lvl", 3);
+        _rig.Store.SetInt(StoreKeys.Level, 3);
         var levelDuringReset = -1;
         var killsDuringReset = -1;
         _rig.Channels.DuringReset = () =>

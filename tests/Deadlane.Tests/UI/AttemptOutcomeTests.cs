@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Economy;
+using Deadlane.Session;
 using Deadlane.Tests.Zombies;
 
 namespace Deadlane.Tests.UI;
@@ -33,7 +34,7 @@ public sealed class AttemptOutcomeTests : IDisposable
         KillOne(10f);
 
         Assert.Equal(3, _lane.Levels.killCount);
-        Assert.Equal(0, _lane.Store.GetInt("lvl"));
+        Assert.Equal(0, _lane.Store.GetInt(StoreKeys.Level));
         Assert.Empty(_lane.Analytics.Events);
         Assert.False(_lane.WinPanel.ActiveSelf);
         Assert.Equal(0, _lane.Played(_lane.Vfx.winSound));
@@ -42,7 +43,7 @@ public sealed class AttemptOutcomeTests : IDisposable
         _lane.Ui._OnButtonRestart();
         KillOne();
         KillOne(5f);
-        Assert.Equal(1, _lane.Store.GetInt("lvl"));
+        Assert.Equal(1, _lane.Store.GetInt(StoreKeys.Level));
         Assert.Equal(["Level 1 complete"], _lane.Analytics.Events);
         Assert.True(_lane.WinPanel.ActiveSelf);
     }
@@ -59,7 +60,7 @@ public sealed class AttemptOutcomeTests : IDisposable
 
         Assert.True(last.isDead);
         Assert.Equal(0, _lane.Base.BaseCurHP);
-        Assert.Equal(1, _lane.Store.GetInt("lvl"));
+        Assert.Equal(1, _lane.Store.GetInt(StoreKeys.Level));
         Assert.True(_lane.WinPanel.ActiveSelf);
         Assert.False(_lane.GameOverPanel.ActiveSelf);
         Assert.Equal(0, _lane.Played(_lane.Vfx.looseSound));
@@ -76,7 +77,7 @@ public sealed class AttemptOutcomeTests : IDisposable
 
         _lane.Ui._OnButtonNextLevel();
         // A new player's wallet opens with the shop's starting gold.
-        Assert.Equal(Shop.StartingGold + 10, _lane.Store.GetInt("gold"));
+        Assert.Equal(Shop.StartingGold + 10, _lane.Store.GetInt(StoreKeys.Gold));
     }
 
     [Fact]

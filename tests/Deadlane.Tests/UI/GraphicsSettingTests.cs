@@ -1,4 +1,5 @@
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Tests.UI;
@@ -46,8 +47,8 @@ public sealed class GraphicsSettingTests : IDisposable
         for (var t = 0f; t < GraphicsChooser.SampleSeconds + 2.5f; t += dt) _game.World.Step(dt);
 
         Assert.Equal(expected, setting.Mode);
-        Assert.Equal((int)expected, _game.Store.GetInt(GraphicsSetting.AutoKey));
-        Assert.Equal(0, _game.Store.GetInt(GraphicsSetting.Key)); // still automatic
+        Assert.Equal((int)expected, _game.Store.GetInt(StoreKeys.GraphicsAuto));
+        Assert.Equal(0, _game.Store.GetInt(StoreKeys.Graphics)); // still automatic
         Assert.Equal(expected == GraphicsMode.Fancy, _game.World.Window.Multisampling);
         Assert.Single(_game.Log.Lines, l => l.StartsWith("graphics: automatic choice", StringComparison.Ordinal));
     }
@@ -55,14 +56,14 @@ public sealed class GraphicsSettingTests : IDisposable
     [Fact]
     public void AChosenModeIsNeverOverruledAndFastThinsOutEveryBurst()
     {
-        _game = new GameHarness(s => s.SetInt(GraphicsSetting.Key, 2));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Graphics, 2));
         for (var i = 0; i < 400; i++) _game.World.Step(1f / 20f); // slow frames, but Fancy was chosen
         var setting = _game.World.FindFirst<GraphicsSetting>()!;
         Assert.Equal(GraphicsMode.Fancy, setting.Mode);
-        Assert.Equal(0, _game.Store.GetInt(GraphicsSetting.AutoKey));
+        Assert.Equal(0, _game.Store.GetInt(StoreKeys.GraphicsAuto));
 
         setting.Choose(GraphicsMode.Fast);
-        Assert.Equal(1, _game.Store.GetInt(GraphicsSetting.Key));
+        Assert.Equal(1, _game.Store.GetInt(StoreKeys.Graphics));
         Assert.False(_game.World.Window.Multisampling);
         var before = _game.World.Particles.Count;
         var go = _game.World.CreateObject("burst");
@@ -86,7 +87,7 @@ public sealed class GraphicsSettingTests : IDisposable
     [Fact]
     public void TheSettingsScreenSwitchesHoldToFireAndStepsThroughTheGraphicsChoices()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.Click("SettingsButton");
         Assert.True(_game.IsShown("SettingsScreen"));
         string Text(string row) => _game.World.FindByName(row)!.FindChild("Label")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text;
@@ -94,7 +95,7 @@ public sealed class GraphicsSettingTests : IDisposable
         Assert.Equal("Hold to Fire Off", Text("HoldToFireSwitch"));
         _game.Click("HoldToFireSwitch");
         Assert.Equal("Hold to Fire On", Text("HoldToFireSwitch"));
-        Assert.Equal(1, _game.Store.GetInt(Deadlane.Player.PlayerController.HoldToFireKey));
+        Assert.Equal(1, _game.Store.GetInt(StoreKeys.HoldToFire));
         Assert.True(Deadlane.Player.PlayerController.instance.HoldsToFire());
 
         var seen = new List<string> { Text("GraphicsSwitch") };
@@ -104,7 +105,7 @@ public sealed class GraphicsSettingTests : IDisposable
             seen.Add(Text("GraphicsSwitch"));
         }
         Assert.Equal(["Graphics: Auto (Fancy)", "Graphics: Fast", "Graphics: Fancy", "Graphics: Auto (Fancy)"], seen);
-        Assert.Equal(0, _game.Store.GetInt(GraphicsSetting.Key));
+        Assert.Equal(0, _game.Store.GetInt(StoreKeys.Graphics));
         // The switches sit on the card one under the other, above BACK.
         var hold = Deadlane.Host.UI.UISystem.ScreenRect(_game.World.FindByName("HoldToFireSwitch")!.GetComponent<Deadlane.Host.UI.UIImage>()!);
         var gfx = Deadlane.Host.UI.UISystem.ScreenRect(_game.World.FindByName("GraphicsSwitch")!.GetComponent<Deadlane.Host.UI.UIImage>()!);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Content.Scene;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 using Deadlane.Tests.Zombies;
 
 namespace Deadlane.Tests.UI;
@@ -49,7 +50,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void TwoKillsInOneFrameCountTheGoldUpTwoAFrameToTheirSum()
     {
-        _lane = new Lane(store: s => s.SetInt("skin", 1)); // 5 + 3 = 8 gold a kill
+        _lane = new Lane(store: s => s.SetInt(StoreKeys.Skin, 1)); // 5 + 3 = 8 gold a kill
         var a = _lane.SpawnZombie(_lane.SpawnPoint);
         var b = _lane.SpawnZombie(_lane.SpawnPoint + new Vector3(0f, 0f, 5f));
 
@@ -92,7 +93,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void AResetClearsTheDisplayForTheComingLevel()
     {
-        _lane = new Lane(store: s => s.SetInt("gold", 700));
+        _lane = new Lane(store: s => s.SetInt(StoreKeys.Gold, 700));
         var z = _lane.SpawnZombie(_lane.SpawnPoint);
         _lane.Kill(z);
         _lane.Step(3);

@@ -1,4 +1,5 @@
 using Deadlane.Host.UI;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Tests.UI;
@@ -9,7 +10,7 @@ public sealed class LargeGoldDisplayTests
     [Fact]
     public void AFullWalletReadsShortenedInsideTheMenuAndTheHudBoxes()
     {
-        using var game = new GameHarness(stored: s => s.SetInt("gold", int.MaxValue));
+        using var game = new GameHarness(stored: s => s.SetInt(StoreKeys.Gold, int.MaxValue));
         var menuGold = game.World.FindByName("MenuGoldText")!.GetComponent<UIText>()!;
         Assert.Equal("2.1B", menuGold.Text);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
+using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
 
@@ -10,7 +11,7 @@ namespace Deadlane.Tests.UI;
 [Collection("Game")]
 public sealed class NumberStaggerTests : IDisposable
 {
-    private readonly GameHarness _game = new(s => s.SetInt("Tutorial", 1));
+    private readonly GameHarness _game = new(s => s.SetInt(StoreKeys.Tutorial, 1));
 
     public void Dispose() => _game.Dispose();
 

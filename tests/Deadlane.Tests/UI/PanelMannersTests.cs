@@ -31,7 +31,7 @@ public sealed class PanelMannersTests : IDisposable
     [Fact]
     public void EnterPlaysFromTheMenuAndRetriesFromTheGameOverPanel()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.PressKey(Key.Enter);
         Assert.True(LevelsManager.instance.isGameStarted);
         Assert.False(_game.IsShown("MainMenuCanvas"));
@@ -51,7 +51,7 @@ public sealed class PanelMannersTests : IDisposable
     [Fact]
     public void TabStepsThroughTheWinPanelsButtonsPastAGreyedOutVideoButton()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.Click("StartButton");
         _game.Step();
         for (var i = 0; i < LevelsManager.instance.GetZombiesAmountForCurrentLevel(); i++) LevelsManager.instance.AddKill();
@@ -70,9 +70,9 @@ public sealed class PanelMannersTests : IDisposable
     }
 
     [Fact]
-    public void TheLostLevelsGoldIsStruckThroughAndCountedDownToZeroUnderTheFrozenGame()
+    public void TheLostLevelsGoldStaysStruckThroughOnTheCardWhileTheDisplaysFigureCountsDownToZero()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.Click("StartButton");
         _game.Step();
         UIManager.instance.goldForLevel = 35;
@@ -95,8 +95,9 @@ public sealed class PanelMannersTests : IDisposable
         Assert.Equal(35, shown[(int)(LostGold.HoldSeconds / GameHarness.Dt) - 2]); // it stands a moment first
         for (var i = 1; i < shown.Count; i++) Assert.True(shown[i] <= shown[i - 1]);
         Assert.Equal(0, shown[^1]);
-        Assert.Equal("0", Text("LostGoldText"));
-        Assert.Equal("0", Text("GoldText")); // the display's figure goes with it
+        Assert.Equal("0", Text("GoldText")); // the display's figure goes
+        Assert.Equal("35", Text("LostGoldText")); // the card keeps what was lost, legible
+        Assert.True(_game.IsShown("LostGoldStrike"));
 
         // A loss with nothing earned has nothing to strike.
         WaitOutThePressGuard();

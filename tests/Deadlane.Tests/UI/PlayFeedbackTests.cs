@@ -3,6 +3,7 @@ using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Tests.UI;
@@ -23,7 +24,7 @@ public sealed class PlayFeedbackTests : IDisposable
     private void StartPlay()
     {
         // The tutorial's slow motion and hints are not what these tests look at.
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         _game.Click("StartButton");
         // Let the camera settle into the play view, so screen points stay put.
         _game.StepSeconds(2f);
@@ -117,7 +118,7 @@ public sealed class PlayFeedbackTests : IDisposable
     [Fact]
     public void TheAimMarkIsHiddenOutsidePlayWhileTheCursorObjectKeepsItsRules()
     {
-        _game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         var cursor = Player.cursor;
         // In the menu: a press shows nothing and the pointer is the plain arrow.
         _game.World.Input.FeedPress(new Vector2(200f, 400f));
@@ -198,7 +199,7 @@ public sealed class PlayFeedbackTests : IDisposable
     [Fact]
     public void TheWindowTitleNamesTheLevelWhilePlaying()
     {
-        _game = new GameHarness(s => s.SetInt("lvl", 4));
+        _game = new GameHarness(s => s.SetInt(StoreKeys.Level, 4));
         Assert.Equal("Deadlane", _game.World.Window.Title);
         _game.Click("StartButton");
         _game.Step();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Navigation;
+using Deadlane.Session;
 using Deadlane.Tests.Zombies;
 
 namespace Deadlane.Tests.UI;
@@ -7,7 +8,7 @@ namespace Deadlane.Tests.UI;
 [Collection("Game")]
 public sealed class ResultPanelTests : IDisposable
 {
-    private readonly Lane _lane = new([Lane.Level(2), Lane.Level(2), Lane.Level(2)], store: s => s.SetInt("gold", 500));
+    private readonly Lane _lane = new([Lane.Level(2), Lane.Level(2), Lane.Level(2)], store: s => s.SetInt(StoreKeys.Gold, 500));
 
     public void Dispose() => _lane.Dispose();
 
@@ -85,7 +86,7 @@ public sealed class ResultPanelTests : IDisposable
         }
 
         var balance = 500 + times * 10;
-        Assert.Equal(balance, _lane.Store.GetInt("gold"));
+        Assert.Equal(balance, _lane.Store.GetInt(StoreKeys.Gold));
         if (times == 1) Assert.True(_lane.Log.Contains("TOTAL GOLD:" + balance));
         Assert.False(_lane.WinPanel.ActiveSelf);
         Assert.Equal(0, _lane.Ui.goldForLevel);
@@ -118,7 +119,7 @@ public sealed class ResultPanelTests : IDisposable
 
         Assert.False(_lane.GameOverPanel.ActiveSelf);
         Assert.Equal(1f, _lane.World.Time.TimeScale);
-        Assert.Equal(500, _lane.Store.GetInt("gold"));
+        Assert.Equal(500, _lane.Store.GetInt(StoreKeys.Gold));
         Assert.Equal("500", _lane.Ui.goldAllText.Text);
         Assert.Equal("1", _lane.Ui.levelText.Text);
         Assert.Equal(100, _lane.Base.BaseCurHP);

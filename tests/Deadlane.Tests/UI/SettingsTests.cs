@@ -1,4 +1,5 @@
 using Deadlane.Host.Input;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Tests.UI;
@@ -12,10 +13,10 @@ public sealed class SettingsTests
     public void AFreshInstallStartsWithSoundAndBloodOnAndWritesBothKeys()
     {
         using var h = new GameHarness();
-        Assert.True(h.Store.HasKey("soundOff"));
-        Assert.True(h.Store.HasKey("BloodOff"));
-        Assert.Equal(0, h.Store.GetInt("soundOff"));
-        Assert.Equal(0, h.Store.GetInt("BloodOff"));
+        Assert.True(h.Store.HasKey(StoreKeys.SoundOff));
+        Assert.True(h.Store.HasKey(StoreKeys.BloodOff));
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.SoundOff));
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.BloodOff));
         var s = SettingsOf(h);
         Assert.Equal("Sound On", s.SoundText.Text);
         Assert.Equal(s.TextOn, s.SoundText.Color);
@@ -32,9 +33,9 @@ public sealed class SettingsTests
     [InlineData(-1, true, 0)]
     public void TheStoredSoundChoiceReachesTheVolumeFromLaunch(int stored, bool on, int rewritten)
     {
-        using var h = new GameHarness(s => s.SetInt("soundOff", stored));
+        using var h = new GameHarness(s => s.SetInt(StoreKeys.SoundOff, stored));
         var settings = SettingsOf(h);
-        Assert.Equal(rewritten, h.Store.GetInt("soundOff"));
+        Assert.Equal(rewritten, h.Store.GetInt(StoreKeys.SoundOff));
         Assert.Equal(on ? 1f : 0f, h.World.Audio.Volume);
         Assert.Equal(on ? "Sound On" : "Sound Off", settings.SoundText.Text);
         Assert.Equal(on ? settings.TextOn : settings.TextOff, settings.SoundText.Color);
@@ -50,20 +51,20 @@ public sealed class SettingsTests
         Assert.True(h.IsShown("SettingsScreen"));
 
         h.Click("SoundSwitch");
-        Assert.Equal(1, h.Store.GetInt("soundOff"));
+        Assert.Equal(1, h.Store.GetInt(StoreKeys.SoundOff));
         Assert.Equal(0f, h.World.Audio.Volume);
         Assert.Equal("Sound Off", s.SoundText.Text);
         Assert.Same(s.SoundOff, s.SoundIcon.Picture);
         h.Click("SoundSwitch");
-        Assert.Equal(0, h.Store.GetInt("soundOff"));
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.SoundOff));
         Assert.Equal(1f, h.World.Audio.Volume);
 
         h.Click("BloodSwitch");
-        Assert.Equal(1, h.Store.GetInt("BloodOff"));
+        Assert.Equal(1, h.Store.GetInt(StoreKeys.BloodOff));
         Assert.Equal("Blood Off", s.BloodText.Text);
         Assert.Same(s.BloodOff, s.BloodIcon.Picture);
         Assert.Equal(bloodColor, s.BloodText.Color);
-        Assert.Equal(0, h.Store.GetInt("soundOff"));
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.SoundOff));
 
         h.Click("SettingsBackButton");
         Assert.False(h.IsShown("SettingsScreen"));
@@ -73,7 +74,7 @@ public sealed class SettingsTests
     [Fact]
     public void StoppingTimeFreezesScaledTimeAndRestartingGivesBackWhatItFound()
     {
-        using var h = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var h = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         var s = SettingsOf(h);
         h.World.Time.TimeScale = 0.5f;
         s.StopTime(true);
@@ -104,7 +105,7 @@ public sealed class SettingsTests
     {
         using var h = new GameHarness(s =>
         {
-            if (situation != "tutorial") s.SetInt("Tutorial", 1);
+            if (situation != "tutorial") s.SetInt(StoreKeys.Tutorial, 1);
         });
         h.Click("StartButton");
         if (situation == "slow motion") h.World.Time.TimeScale = 0.5f;
@@ -126,7 +127,7 @@ public sealed class SettingsTests
     [Fact]
     public void ThePauseScreenOpensSettingsAndEscClosesTheTopmostScreenFirst()
     {
-        using var h = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var h = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         h.Click("StartButton");
         h.Click("PauseButton");
         Assert.True(h.IsShown("PausePanel"));
@@ -146,7 +147,7 @@ public sealed class SettingsTests
     [Fact]
     public void FocusLossPausesPlayButNeverTheMenu()
     {
-        using var h = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var h = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         h.World.Input.FeedFocusLost();
         h.PressKey(Key.Escape);
         Assert.False(h.IsShown("PausePanel"));
@@ -166,7 +167,7 @@ public sealed class SettingsTests
     [Fact]
     public void MainMenuFromThePauseReloadsTheGameAtFullSpeed()
     {
-        using var h = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var h = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         h.Click("StartButton");
         h.Click("PauseButton");
         h.Click("PauseMainMenuButton");

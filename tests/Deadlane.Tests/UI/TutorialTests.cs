@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Tests.UI;
@@ -92,7 +93,7 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(_h.World.Time.Time - endAt, -0.01, 0.02);
 
         Assert.False(_h.IsShown("Tutorial"));
-        Assert.Equal(1, _h.Store.GetInt("Tutorial"));
+        Assert.Equal(1, _h.Store.GetInt(StoreKeys.Tutorial));
         Assert.Equal(1f, _h.World.Time.TimeScale);
         _h.StepSeconds(6f); // the later waits end too, and find it over
         Assert.Equal(1, _h.Analytics.Events.Count(e => e == "Tutorial Finished"));
@@ -106,7 +107,7 @@ public sealed class TutorialTests : IDisposable
         _h.Click(Tutorial.DroneButtonName);
         Assert.False(Tutorial.TutorialStart);
         Assert.False(_h.IsShown("Tutorial"));
-        Assert.True(_h.Store.HasKey("Tutorial"));
+        Assert.True(_h.Store.HasKey(StoreKeys.Tutorial));
         Assert.Equal(1f, _h.World.Time.TimeScale);
         Assert.Equal(["Tutorial Finished"], _h.Analytics.Events);
 
@@ -141,7 +142,7 @@ public sealed class TutorialTests : IDisposable
         var store = _h.Store;
         _h.Dispose();
 
-        _h = new GameHarness(s => s.SetInt("Tutorial", store.GetInt("Tutorial")));
+        _h = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, store.GetInt(StoreKeys.Tutorial)));
         EnsureDroneButton();
         _h.Click("StartButton");
         Assert.False(Tutorial.TutorialStart);

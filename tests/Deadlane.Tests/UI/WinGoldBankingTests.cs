@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Demo;
 using Deadlane.Navigation;
+using Deadlane.Session;
 using Deadlane.Tests.Zombies;
 using Deadlane.UI;
 
@@ -16,7 +17,7 @@ public sealed class WinGoldBankingTests
     [InlineData("scene loader", 1)]
     public void GoingOnWhileTheLastKillsStillCountUpBanksTheWholeLevelGold(string button, int factor)
     {
-        using var lane = new Lane([Lane.Level(2), Lane.Level(2)], store: s => s.SetInt("gold", 500));
+        using var lane = new Lane([Lane.Level(2), Lane.Level(2)], store: s => s.SetInt(StoreKeys.Gold, 500));
         var a = lane.SpawnZombie(lane.SpawnPoint);
         var b = lane.SpawnZombie(lane.SpawnPoint + new Vector3(0f, 0f, 5f));
         lane.Kill(a);
@@ -32,12 +33,12 @@ public sealed class WinGoldBankingTests
             default: lane.World.FindFirst<SceneLoader>()!._onButtonNextLevel(); break;
         }
 
-        Assert.Equal(500 + factor * 10, lane.Store.GetInt("gold"));
+        Assert.Equal(500 + factor * 10, lane.Store.GetInt(StoreKeys.Gold));
         // The count-up stopped: nothing of the last level runs on into this one.
         lane.Step(30);
         Assert.Equal(0, lane.Ui.goldForLevel);
         Assert.Equal("0", lane.Ui.goldText.Text);
-        Assert.Equal(500 + factor * 10, lane.Store.GetInt("gold"));
+        Assert.Equal(500 + factor * 10, lane.Store.GetInt(StoreKeys.Gold));
     }
 
     [Theory]
@@ -56,7 +57,7 @@ public sealed class WinGoldBankingTests
         Assert.True(game.StepUntil(() => game.IsShown("WinPanel"), maxSeconds: 240f, beforeEachStep: player.BeforeStep));
         // Past the moment the fresh panel ignores presses.
         game.StepSeconds(0.5f);
-        var before = game.Store.GetInt("gold");
+        var before = game.Store.GetInt(StoreKeys.Gold);
         var earned = UIManager.instance.SettleLevelGold();
         Assert.True(earned > 0);
 
@@ -95,7 +96,7 @@ public sealed class WinGoldBankingTests
                 break;
         }
 
-        Assert.Equal(before + earned, game.Store.GetInt("gold"));
+        Assert.Equal(before + earned, game.Store.GetInt(StoreKeys.Gold));
         Assert.True(game.Log.Contains("TOTAL GOLD:" + (before + earned)));
     }
 
@@ -105,10 +106,10 @@ public sealed class WinGoldBankingTests
         using var game = new GameHarness();
         game.Click("StartButton");
         Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f));
-        var before = game.Store.GetInt("gold");
+        var before = game.Store.GetInt(StoreKeys.Gold);
 
         game.World.NotifyQuitting();
 
-        Assert.Equal(before, game.Store.GetInt("gold"));
+        Assert.Equal(before, game.Store.GetInt(StoreKeys.Gold));
     }
 }

@@ -1,3 +1,4 @@
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -12,7 +13,7 @@ public sealed class BaseManagerTests : IDisposable
     private Lane Build(int bag = 0, int zombies = 5) =>
         _lane = new Lane([Lane.Level(zombies)], store: s =>
         {
-            if (bag != 0) s.SetInt("bag", bag);
+            if (bag != 0) s.SetInt(StoreKeys.Bag, bag);
         });
 
     /// <summary>A zombie a step in front of the base's trigger, walking into it.</summary>
@@ -29,7 +30,7 @@ public sealed class BaseManagerTests : IDisposable
         Assert.Equal(hp, _lane.Base.BaseCurHP);
 
         // A reset reads the bag stored at that moment.
-        _lane.Store.SetInt("bag", bag + 1);
+        _lane.Store.SetInt(StoreKeys.Bag, bag + 1);
         _lane.Base.BaseCurHP = 20;
         _lane.Levels.CallRestart();
         Assert.Equal(hp + 10, _lane.Base.BaseHP);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -168,7 +169,7 @@ public sealed class ZombieDamageTests : IDisposable
     [InlineData(1, 0)]
     public void BloodFollowsTheStoredSettingButSoundsAndPiecesDoNot(int bloodOff, int bloodShown)
     {
-        _lane.Store.SetInt("BloodOff", bloodOff);
+        _lane.Store.SetInt(StoreKeys.BloodOff, bloodOff);
         var shotInBody = _lane.SpawnZombie(FarUpTheLane);
         var shotInHead = _lane.SpawnZombie(FarUpTheLane + new Vector3(0f, 0f, 5f));
 

@@ -69,6 +69,7 @@ public sealed class AbilityTemplates
             fire.StartSize = 0.3f;
             fire.EndSize = 0.06f;
             fire.StartColor = new Color(1f, 0.8f, 0.35f);
+            fire.IsFlash = true;
             fire.EndColor = new Color(0.3f, 0.25f, 0.2f, 0f);
             fire.GravityScale = -0.1f;
 

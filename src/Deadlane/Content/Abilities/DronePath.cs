@@ -12,8 +12,8 @@ namespace Deadlane.Content.Abilities;
 /// </summary>
 public sealed class DronePath : Behaviour
 {
-    /// <summary>One stretch: fly to <paramref name="to"/> in <paramref name="seconds"/>, eased at both ends or at even speed.</summary>
-    public readonly record struct Leg(Vector3 to, float seconds, bool ease);
+    /// <summary>One stretch: fly to <paramref name="To"/> in <paramref name="Seconds"/>, eased at both ends or at even speed.</summary>
+    public readonly record struct Leg(Vector3 To, float Seconds, bool Ease);
 
     private const float MaxLean = 22f * Deg;
     private const float LeanPerSpeed = 3.5f * Deg;
@@ -46,12 +46,12 @@ public sealed class DronePath : Behaviour
         var before = GameObject.Position;
         var leg = Legs[_leg];
         _t += dt;
-        var k = leg.seconds <= 0f ? 1f : Clamp01(_t / leg.seconds);
-        if (leg.ease) k = Smooth(k);
-        GameObject.Position = Vector3.Lerp(_from, leg.to, k);
-        if (_t >= leg.seconds)
+        var k = leg.Seconds <= 0f ? 1f : Clamp01(_t / leg.Seconds);
+        if (leg.Ease) k = Smooth(k);
+        GameObject.Position = Vector3.Lerp(_from, leg.To, k);
+        if (_t >= leg.Seconds)
         {
-            _from = leg.to;
+            _from = leg.To;
             _leg++;
             _t = 0f;
         }

@@ -59,6 +59,6 @@ public static class GrenadeFigure
             EndColor = new Color(1f, 1f, 1f, 0f),
             Enabled = false,
         });
-        return root.AddComponent(new GrenadeFuse { spark = spark, sparks = fx, trail = trail });
+        return root.AddComponent(new GrenadeFuse { Spark = spark, Sparks = fx, Trail = trail });
     }
 }

@@ -13,10 +13,10 @@ public sealed class GrenadeFuse : Behaviour
     /// <summary>How far back along the path the trail reaches, in frames.</summary>
     public const int TrailFrames = 9;
 
-    public GameObject spark = null!;
-    public ParticleEffect sparks = null!;
-    public LineRenderer trail = null!;
-    public float sparkInterval = 0.05f;
+    public GameObject Spark = null!;
+    public ParticleEffect Sparks = null!;
+    public LineRenderer Trail = null!;
+    public float SparkInterval = 0.05f;
 
     private readonly Vector3[] _path = new Vector3[TrailFrames];
     private int _next;
@@ -26,8 +26,8 @@ public sealed class GrenadeFuse : Behaviour
 
     protected override void Start()
     {
-        _sparkScale = spark.LocalScale;
-        Remember(spark.Position);
+        _sparkScale = Spark.LocalScale;
+        Remember(Spark.Position);
     }
 
     protected override void Update()
@@ -37,20 +37,20 @@ public sealed class GrenadeFuse : Behaviour
         // Flicker: two beating sines look irregular enough and leave the game's random draws alone.
         var t = (float)World.Time.Time;
         var flicker = 0.85f + 0.3f * MathF.Sin(t * 53f) * MathF.Sin(t * 31f + 1f);
-        spark.LocalScale = _sparkScale * flicker;
+        Spark.LocalScale = _sparkScale * flicker;
 
         _sparkTimer -= dt;
         if (_sparkTimer <= 0f)
         {
-            _sparkTimer = sparkInterval;
-            sparks.Play();
+            _sparkTimer = SparkInterval;
+            Sparks.Play();
         }
 
-        Remember(spark.Position);
+        Remember(Spark.Position);
         var oldest = _count < TrailFrames ? _path[0] : _path[_next];
-        trail.Point0 = spark.Position;
-        trail.Point1 = oldest;
-        trail.Enabled = _count > 1;
+        Trail.Point0 = Spark.Position;
+        Trail.Point1 = oldest;
+        Trail.Enabled = _count > 1;
     }
 
     private void Remember(Vector3 p)

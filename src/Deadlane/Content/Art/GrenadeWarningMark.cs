@@ -23,8 +23,8 @@ public sealed class GrenadeWarningMark : Behaviour
 
     private static readonly Material Beam = new("grenade warning beam", new Color(1f, 0.25f, 0.12f, 0.45f)) { Unlit = true };
 
-    public GameObject pulse = null!;
-    public GameObject beacon = null!;
+    public GameObject Pulse = null!;
+    public GameObject Beacon = null!;
 
     public static Template Template { get; } = new("grenade warning", w =>
     {
@@ -35,7 +35,7 @@ public sealed class GrenadeWarningMark : Behaviour
         Cylinder(w, "Beam", root, Beam, new Vector3(0f, BeaconHeight / 2f, 0f), 0.06f, BeaconHeight);
         var beacon = Bone(w, "Beacon", root, new Vector3(0f, BeaconHeight, 0f));
         Box(w, "Diamond", beacon, Ring, Vector3.Zero, new Vector3(0.26f), Rz(45f * Deg));
-        root.AddComponent(new GrenadeWarningMark { pulse = pulse, beacon = beacon });
+        root.AddComponent(new GrenadeWarningMark { Pulse = pulse, Beacon = beacon });
         return root;
     });
 
@@ -43,8 +43,8 @@ public sealed class GrenadeWarningMark : Behaviour
     {
         var t = (float)World.Time.Time;
         var k = 0.85f + 0.2f * MathF.Sin(t * PulsesPerSecond * MathF.Tau);
-        pulse.LocalScale = new Vector3(k, 1f, k);
-        beacon.LocalScale = new Vector3(k);
-        beacon.LocalRotation = Ry(t * 2.5f);
+        Pulse.LocalScale = new Vector3(k, 1f, k);
+        Beacon.LocalScale = new Vector3(k);
+        Beacon.LocalRotation = Ry(t * 2.5f);
     }
 }

@@ -57,6 +57,7 @@ public sealed class EffectTemplates
         fx.StartColor = new Color(1f, 0.78f, 0.3f);
         fx.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
         fx.GravityScale = -0.2f;
+        fx.IsFlash = true;
     });
 
     /// <summary>A dark pool laid on the ground where a head shot dropped a zombie.</summary>
@@ -125,6 +126,7 @@ public sealed class EffectTemplates
         fx.StartColor = new Color(1f, 0.9f, 0.5f);
         fx.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
         fx.GravityScale = 0f;
+        fx.IsFlash = true;
         return fx;
     }
 

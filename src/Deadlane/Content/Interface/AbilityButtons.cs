@@ -19,4 +19,7 @@ public sealed class AbilityButtons
     public required PanelGroup SlowMotionTint { get; init; }
 
     public required GameObject SlowMotionCanvas { get; init; }
+
+    /// <summary>Each button's key chip and the gamepad glyph shown instead of it while a pad is used.</summary>
+    public required IReadOnlyList<(GameObject Key, GameObject Pad)> Hints { get; init; }
 }

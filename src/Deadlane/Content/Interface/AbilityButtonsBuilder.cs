@@ -6,7 +6,7 @@ namespace Deadlane.Content.Interface;
 
 /// <summary>
 /// The ability buttons: a column at the right edge of the play screen, top to bottom heal, time,
-/// bomb and ammo, each with its picture, its key in the corner and a cooldown overlay that
+/// bomb and ammo, each with its picture, its key (or its gamepad button) in the corner and a cooldown overlay that
 /// empties downward. Also the slow-motion tint, on a canvas drawn under the whole interface.
 /// </summary>
 public static class AbilityButtonsBuilder
@@ -23,10 +23,14 @@ public static class AbilityButtonsBuilder
 
     public static AbilityButtons Build(World world, GameObject hudTop)
     {
-        var heal = Button(world, hudTop, "HealButton", 0, AbilityIcons.Heal, "1", out var healCooldown);
-        var time = Button(world, hudTop, "TimeButton", 1, AbilityIcons.Time, "2", out var timeCooldown);
-        var bomb = Button(world, hudTop, "BombButton", 2, AbilityIcons.Bomb, "3", out var bombCooldown);
-        var ammo = Button(world, hudTop, "AmmoButton", 3, AbilityIcons.Ammo, "4", out var ammoCooldown);
+        // The column keeps its height below the gold: in a short canvas it shrinks rather than run off the bottom.
+        var column = Widgets.Node(world, "AbilityColumn", hudTop, Slot.Fill);
+        Widgets.FitScreen(column, 0f, Top + 4f * Size + 3f * Gap + Widgets.ScreenMargin);
+        var hints = new List<(GameObject Key, GameObject Pad)>(4);
+        var heal = Button(world, column, "HealButton", 0, AbilityIcons.Heal, "1", PadGlyphs.X, hints, out var healCooldown);
+        var time = Button(world, column, "TimeButton", 1, AbilityIcons.Time, "2", PadGlyphs.Y, hints, out var timeCooldown);
+        var bomb = Button(world, column, "BombButton", 2, AbilityIcons.Bomb, "3", PadGlyphs.B, hints, out var bombCooldown);
+        var ammo = Button(world, column, "AmmoButton", 3, AbilityIcons.Ammo, "4", PadGlyphs.RightBumper, hints, out var ammoCooldown);
 
         var tintRoot = world.CreateObject("SlowMotionCanvas");
         var canvas = tintRoot.AddComponent<Canvas>();
@@ -47,10 +51,12 @@ public static class AbilityButtonsBuilder
             AmmoCooldown = ammoCooldown,
             SlowMotionTint = group,
             SlowMotionCanvas = tintRoot,
+            Hints = hints,
         };
     }
 
-    private static UIButton Button(World world, GameObject parent, string name, int row, Picture icon, string key, out UIImage cooldown)
+    private static UIButton Button(World world, GameObject parent, string name, int row, Picture icon, string key, Picture padGlyph,
+        List<(GameObject Key, GameObject Pad)> hints, out UIImage cooldown)
     {
         var go = Widgets.Node(world, name, parent, Slot.TopRight(Inset, Top + row * (Size + Gap), Size, Size));
         var face = go.AddComponent<UIImage>();
@@ -67,6 +73,11 @@ public static class AbilityButtonsBuilder
         // The key that presses it, in a dark chip at the top-left corner (over the overlay too).
         var chip = Widgets.Block(world, "KeyChip", go, Slot.TopLeft(4f, 4f, 24f, 24f), UiPalette.Chip, 0.5f);
         Widgets.Label(world, "Key", chip.GameObject, Slot.Fill, key, 17f, UiPalette.Text, TextAlign.Center, true);
+        // With a gamepad in hand the pad's button takes the chip's place.
+        var wide = padGlyph == PadGlyphs.RightBumper;
+        var glyph = Widgets.Image(world, "PadGlyph", go, Slot.TopLeft(2f, 2f, wide ? 40f : 28f, 28f), padGlyph).GameObject;
+        glyph.SetActive(false);
+        hints.Add((chip.GameObject, glyph));
         return button;
     }
 }

@@ -29,6 +29,9 @@ public sealed class Hud
 
     public required UIText AmmoClipCount { get; init; }
     public required UIText LevelText { get; init; }
+
+    /// <summary>Over the level number: "LEVEL", or "WAVE" in a horde run.</summary>
+    public required UIText LevelCaption { get; init; }
     public required UIText GoldText { get; init; }
     public required UIText GoldAllText { get; init; }
 

@@ -31,6 +31,8 @@ public static class HudBuilder
     public static Hud Build(World world, GameObject canvasRoot)
     {
         var top = Widgets.Node(world, "TopPanel", canvasRoot, Slot.Fill);
+        // The bars, the level, the pause button and the gold side by side across the top.
+        Widgets.FitScreen(top, 700f, 0f);
 
         // ----- bars, top-left -----
         var bars = Widgets.Node(world, "Bars", top, Slot.TopLeft(Margin, Margin, BarsWidth, BarsHeight));
@@ -49,7 +51,7 @@ public static class HudBuilder
         // ----- level, top-centre -----
         var level = Widgets.Node(world, "Level", top, Slot.TopCentre(0f, Margin, 72f, 66f));
         Widgets.Block(world, "Chip", level, Slot.Fill, UiPalette.Chip, 0.2f, raycast: true);
-        Widgets.Label(world, "LevelCaption", level, Slot.TopLeft(0f, 5f, 72f, 15f), "LEVEL", 13f, UiPalette.TextMuted, TextAlign.Center, true);
+        var levelCaption = Widgets.Label(world, "LevelCaption", level, Slot.TopLeft(0f, 5f, 72f, 15f), "LEVEL", 13f, UiPalette.TextMuted, TextAlign.Center, true);
         var levelText = Widgets.Label(world, "LevelText", level, Slot.TopLeft(0f, 20f, 72f, 42f), "1", 38f, UiPalette.Text, TextAlign.Center, true);
 
         // ----- gold, top-right -----
@@ -87,6 +89,7 @@ public static class HudBuilder
             SliderKills = kills,
             AmmoClipCount = clips,
             LevelText = levelText,
+            LevelCaption = levelCaption,
             GoldText = goldText,
             GoldAllText = goldAll,
             AdsNotification = notice,

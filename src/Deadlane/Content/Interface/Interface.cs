@@ -10,6 +10,7 @@ public sealed class Interface
     public required Canvas Canvas { get; init; }
     public required Hud Hud { get; init; }
     public required Panels Panels { get; init; }
+    public required HordePanelUi HordePanel { get; init; }
     public required MainMenuUi MainMenu { get; init; }
     public required ShopUi Shop { get; init; }
     public required TutorialUi Tutorial { get; init; }

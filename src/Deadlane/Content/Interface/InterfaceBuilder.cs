@@ -21,6 +21,7 @@ public static class InterfaceBuilder
         var hud = HudBuilder.Build(world, root);
         var tutorial = TutorialBuilder.Build(world, root);
         var panels = PanelsBuilder.Build(world, root);
+        var hordePanel = HordePanelBuilder.Build(world, root);
         var menu = MainMenuBuilder.Build(world, root);
         var shop = ShopBuilder.Build(world, root);
         var tavern = TavernBuilder.Build(world, root, menu.MainMenuCanvas);
@@ -28,7 +29,7 @@ public static class InterfaceBuilder
         var settings = SettingsBuilder.Build(world, root, menu.MainMenuCanvas);
         return new Interface
         {
-            CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, MainMenu = menu, Shop = shop,
+            CanvasRoot = root, Canvas = canvas, Hud = hud, Panels = panels, HordePanel = hordePanel, MainMenu = menu, Shop = shop,
             Tutorial = tutorial, Tavern = tavern, Pause = pause, Settings = settings,
         };
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 
 namespace Deadlane.Content.Interface;
@@ -10,9 +11,16 @@ namespace Deadlane.Content.Interface;
 /// </summary>
 public static class MainMenuBuilder
 {
+    /// <summary>The room the menu needs so its title, level line and button rows stay apart.</summary>
+    public const float DesignWidth = 900f;
+    public const float DesignHeight = 560f;
+    private static readonly Color HordeOpenFill = UiPalette.Blood;
+
     public static MainMenuUi Build(World world, GameObject canvasRoot)
     {
         var menu = Widgets.Node(world, "MainMenuCanvas", canvasRoot, Slot.Fill);
+        // Title and tagline above, the buttons' rows below, the level line between them.
+        Widgets.FitScreen(menu, DesignWidth, DesignHeight);
         Widgets.Image(world, "ShadeTop", menu, Slot.TopBand(320f), Icons.FadeFromTop(UiPalette.MenuShade, 0.8f));
         Widgets.Image(world, "ShadeBottom", menu, Slot.BottomBand(360f), Icons.FadeFromBottom(UiPalette.MenuShade, 0.85f));
 
@@ -44,6 +52,12 @@ public static class MainMenuBuilder
         var shop = Widgets.Button(world, "ShopButton", menu, Slot.BottomLeft(24f, 200f, 220f, 64f), "SHOP", UiPalette.Gold,
             UiPalette.Ink, Icons.Coin);
 
+        // Horde, bottom-left under the shop and the tavern: greyed with its reason under it until it opens.
+        var horde = Widgets.Button(world, "HordeButton", menu, Slot.BottomLeft(24f, 40f, 220f, 64f), "HORDE", HordeOpenFill,
+            UiPalette.Text, Icons.Skull, 28f);
+        var hordeStatus = Widgets.Label(world, "HordeStatusText", menu, Slot.BottomLeft(14f, 14f, 240f, 22f), "", 16f,
+            UiPalette.TextMuted, TextAlign.Center, true);
+
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
         var saveWarning = Widgets.Label(world, "SaveWarningText", menu, Slot.BottomCentre(0f, 20f, 720f, 26f), "", 18f,
@@ -62,6 +76,10 @@ public static class MainMenuBuilder
             VersionText = version,
             SaveWarningText = saveWarning,
             QuitButton = quit,
+            HordeButton = horde,
+            HordeStatusText = hordeStatus,
+            HordeOpenFace = Icons.ButtonBackground(HordeOpenFill),
+            HordeLockedFace = Icons.ButtonBackground(UiPalette.Neutral.WithAlpha(0.55f)),
         };
     }
 }

@@ -19,6 +19,15 @@ public sealed class MainMenuUi
     /// <summary>Ends the game as closing the window does.</summary>
     public required UIButton QuitButton { get; init; }
 
+    /// <summary>Starts a horde run; locked (greyed, its reason under it) until the tenth level is won.</summary>
+    public required UIButton HordeButton { get; init; }
+
+    /// <summary>Under the horde button: why it is locked, or the best wave so far.</summary>
+    public required UIText HordeStatusText { get; init; }
+
+    public required Picture HordeOpenFace { get; init; }
+    public required Picture HordeLockedFace { get; init; }
+
     /// <summary>Bottom-right build label; the game writes the version into it.</summary>
     public required UIText VersionText { get; init; }
 

@@ -89,7 +89,7 @@ public static class PanelsBuilder
     }
 
     /// <summary>A result row on the card: icon, caption on the left, the counted-up figure on the right.</summary>
-    private static UIText StatRow(World world, GameObject card, string name, float y, Picture icon, string caption, Color valueColor,
+    internal static UIText StatRow(World world, GameObject card, string name, float y, Picture icon, string caption, Color valueColor,
         string valueName)
     {
         var row = Widgets.Node(world, name, card, Slot.TopCentre(0f, y, RowWidth, RowHeight));

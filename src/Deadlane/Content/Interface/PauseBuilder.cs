@@ -20,6 +20,9 @@ public static class PauseBuilder
     {
         var pause = Widgets.Image(world, "PauseButton", hudTopPanel, Slot.TopCentre(80f, 12f, 60f, 60f), ScreenIcons.Pause, raycast: true)
             .GameObject.AddComponent<UIButton>();
+        // Start pauses from a gamepad; its glyph shows at the button's corner while a pad is used.
+        var startGlyph = Widgets.Image(world, "PadGlyph", pause.GameObject, Slot.TopLeft(38f, 40f, 34f, 24f), PadGlyphs.Start).GameObject;
+        startGlyph.SetActive(false);
 
         var panel = Widgets.Panel(world, "PausePanel", canvasRoot, CardWidth, CardHeight, out var card);
         Widgets.CardHeading(world, "PauseTitle", card, "PAUSED");
@@ -37,6 +40,7 @@ public static class PauseBuilder
             Panel = panel,
             Card = card,
             PauseButton = pause,
+            StartGlyph = startGlyph,
             ResumeButton = resume,
             SettingsButton = settings,
             MainMenuButton = menu,

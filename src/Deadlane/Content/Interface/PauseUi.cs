@@ -13,6 +13,9 @@ public sealed class PauseUi
     public required GameObject Card { get; init; }
 
     public required UIButton PauseButton { get; init; }
+
+    /// <summary>The gamepad's Start glyph at the pause button's corner, shown while a pad is used.</summary>
+    public required GameObject StartGlyph { get; init; }
     public required UIButton ResumeButton { get; init; }
     public required UIButton SettingsButton { get; init; }
     public required UIButton MainMenuButton { get; init; }

@@ -4,7 +4,7 @@ using Deadlane.Host.UI;
 namespace Deadlane.Content.Interface;
 
 /// <summary>
-/// Builds the tutorial's hints. Step 1 sits under the level number, above the far end of the
+/// Builds the tutorial's hints. Step 1 sits under the level number and the bars, above the far end of the
 /// lane where zombies appear, so it never covers a head. Step 2 points right at the ammunition
 /// drone's button in the column at the screen's right edge; the tutorial moves it beside that
 /// button, and until then it waits where the button's column begins. Neither catches the pointer.
@@ -19,13 +19,23 @@ public static class TutorialBuilder
     {
         var root = Widgets.Node(world, "Tutorial", canvasRoot, Slot.Fill);
 
-        var step1 = Widgets.Node(world, "TutorialStep1", root, Slot.TopCentre(0f, 88f, 600f, 70f));
+        // Below the bars' chip too, which a large interface size brings in toward the middle.
+        var step1 = Widgets.Node(world, "TutorialStep1", root, Slot.TopCentre(0f, 124f, 600f, 70f));
         Widgets.Block(world, "Chip", step1, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
-        Widgets.Image(world, "Tap", step1, Slot.TopLeft(14f, 7f, 56f, 56f), ScreenIcons.Tap);
-        Widgets.Label(world, "Step1Title", step1, Slot.TopLeft(82f, 6f, 500f, 30f), "PRESS on the lane and hold to aim", 22f,
+        // The same lesson for the mouse and for a gamepad; the one for the device in hand shows.
+        var pointer = Widgets.Node(world, "PointerHint", step1, Slot.Fill);
+        Widgets.Image(world, "Tap", pointer, Slot.TopLeft(14f, 7f, 56f, 56f), ScreenIcons.Tap);
+        Widgets.Label(world, "Step1Title", pointer, Slot.TopLeft(82f, 6f, 500f, 30f), "PRESS on the lane and hold to aim", 22f,
             UiPalette.Gold, TextAlign.Left, true);
-        Widgets.Label(world, "Step1Line", step1, Slot.TopLeft(82f, 36f, 500f, 28f), "drag onto a zombie's head, RELEASE to fire", 19f,
+        Widgets.Label(world, "Step1Line", pointer, Slot.TopLeft(82f, 36f, 500f, 28f), "drag onto a zombie's head, RELEASE to fire", 19f,
             UiPalette.Text, TextAlign.Left);
+        var pad = Widgets.Node(world, "PadHint", step1, Slot.Fill);
+        Widgets.Image(world, "Trigger", pad, Slot.TopLeft(12f, 17f, 60f, 36f), PadGlyphs.RightTrigger);
+        Widgets.Label(world, "Step1PadTitle", pad, Slot.TopLeft(82f, 6f, 500f, 30f), "HOLD RT (or A) to aim", 22f,
+            UiPalette.Gold, TextAlign.Left, true);
+        Widgets.Label(world, "Step1PadLine", pad, Slot.TopLeft(82f, 36f, 500f, 28f), "steer onto a zombie's head with a stick, LET GO to fire",
+            19f, UiPalette.Text, TextAlign.Left);
+        pad.SetActive(false);
         step1.SetActive(false);
 
         var step2 = Widgets.Node(world, "TutorialStep2", root, Slot.TopRight(ColumnInset, ColumnTop + 13f, 400f, 70f));
@@ -42,6 +52,8 @@ public static class TutorialBuilder
         {
             Root = root,
             Step1 = step1,
+            Step1Pointer = pointer,
+            Step1Pad = pad,
             Step2 = step2,
             Step2Pointer = step2.GetComponent<RectTransform>()!,
         };

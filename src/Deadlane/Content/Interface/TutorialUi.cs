@@ -12,6 +12,11 @@ public sealed class TutorialUi
     /// <summary>Press, aim and release over the lane.</summary>
     public required GameObject Step1 { get; init; }
 
+    /// <summary>Step 1's lesson for the mouse, and the same for a gamepad; one of them shows.</summary>
+    public required GameObject Step1Pointer { get; init; }
+
+    public required GameObject Step1Pad { get; init; }
+
     /// <summary>Call the ammunition drone; kept beside its button.</summary>
     public required GameObject Step2 { get; init; }
 

@@ -72,6 +72,8 @@ public static class AbilitiesSetup
         buttons.AmmoButton.AddListener(manager._OnCallAmmo);
         buttons.SlowMotionCanvas.AddComponent(new SlowMotionTint { Group = buttons.SlowMotionTint, Abilities = manager });
 
+        var hints = InputHints.On(managers);
+        foreach (var (key, pad) in buttons.Hints) hints.Add(key, pad);
         managers.AddComponent(new AbilityKeys
         {
             bindings =

@@ -56,7 +56,7 @@ public sealed class FriendSetup
             shotDelay = ShotDelay,
             anim = Figure.Animator,
             VFX_Shot = flash,
-            aus = Post.AddComponent(new AudioSource()),
+            aus = Post.AddComponent(new AudioSource { FollowsView = true }),
             shotSounds = new List<AudioClip>(sounds.Gunshots),
             figure = figureRoot,
             range = Range,

@@ -91,6 +91,7 @@ public static class MainScene
         {
             ammoClipCount = ui.Hud.AmmoClipCount,
             levelText = ui.Hud.LevelText,
+            levelCaption = ui.Hud.LevelCaption,
             sliderHP = ui.Hud.SliderHP,
             sliderAmmo = ui.Hud.SliderAmmo,
             sliderKills = ui.Hud.SliderKills,
@@ -139,6 +140,7 @@ public static class MainScene
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
         Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
+        HordeSetup.Build(ui, managers, menu, loader, vfx);
         new FriendSetup(world, sounds);
         ScreensSetup.Build(world, ui, managers, vfx, loader);
     }

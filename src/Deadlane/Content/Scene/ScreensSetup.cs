@@ -67,6 +67,9 @@ public static class ScreensSetup
         Wire(s.BackButton, vfx, nav._OnButtonSettingsBack);
         var p = ui.Pause;
         Wire(p.PauseButton, vfx, nav._OnButtonPause);
+        var hints = InputHints.On(managers);
+        hints.Add(null, p.StartGlyph);
+        hints.Add(ui.Tutorial.Step1Pointer, ui.Tutorial.Step1Pad);
         Wire(p.ResumeButton, vfx, nav._OnButtonResume);
         Wire(p.SettingsButton, vfx, nav._OnButtonSettings);
         // Paused over a won level, the way to the menu banks its gold first, as the win panel's MENU does.

@@ -99,7 +99,7 @@ public sealed class ZombieTemplates
         root.AddComponent(new LimpFall { Ragdoll = ragdoll, Pivot = figure.Fall });
 
         // At volume 1: the sound roles set how loud each clip plays.
-        var aus = root.AddComponent(new AudioSource());
+        var aus = root.AddComponent(new AudioSource { FollowsView = true });
         root.AddComponent(new ZombieController
         {
             helms = figure.Helms,

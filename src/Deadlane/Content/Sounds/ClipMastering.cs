@@ -21,9 +21,10 @@ public static class ClipMastering
 
     /// <summary>Scales (and, if it must, limits) <paramref name="buffer"/> in place.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Master(float[] buffer, int sampleRate, double targetLufs, double ceilingDbtp)
+    public static void Master(float[] buffer, int sampleRate, double targetLufs, double ceilingDbtp,
+        float windowSeconds = Loudness.WindowSeconds)
     {
-        var loudness = Loudness.Momentary(buffer, sampleRate);
+        var loudness = Loudness.Loudest(buffer, sampleRate, windowSeconds);
         if (loudness <= Loudness.Floor)
         {
             return;
@@ -37,7 +38,7 @@ public static class ClipMastering
         {
             var gain = Loudness.FromDb(gainDb);
             Limit(source, sourcePeaks, gain, ceiling, sampleRate, buffer);
-            loudness = Loudness.Momentary(buffer, sampleRate);
+            loudness = Loudness.Loudest(buffer, sampleRate, windowSeconds);
             var miss = targetLufs - loudness;
             if (Math.Abs(miss) < Tolerance)
             {

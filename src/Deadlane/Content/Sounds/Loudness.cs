@@ -21,11 +21,20 @@ public static class Loudness
     // Interpolation taps for the in-between phases of the true-peak meter, built once.
     private static readonly double[][] PhaseTaps = BuildPhaseTaps();
 
+    /// <summary>The window a long cue (a blast, a roar) is also heard over against a shot's crack.</summary>
+    public const float ShortWindowSeconds = 0.1f;
+
     /// <summary>Loudest 400 ms, K-weighted, in LUFS.</summary>
+    public static double Momentary(ReadOnlySpan<float> samples, int sampleRate) => Loudest(samples, sampleRate, WindowSeconds);
+
+    /// <summary>Loudest 100 ms, K-weighted, in LUFS: what a short crack and a long blast compare by.</summary>
+    public static double Short(ReadOnlySpan<short> samples, int sampleRate) => Loudest(ToFloats(samples), sampleRate, ShortWindowSeconds);
+
+    /// <summary>Loudest window of the given length, K-weighted, in LUFS.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static double Momentary(ReadOnlySpan<float> samples, int sampleRate)
+    public static double Loudest(ReadOnlySpan<float> samples, int sampleRate, float windowSeconds)
     {
-        var window = (int)MathF.Round(WindowSeconds * sampleRate);
+        var window = Math.Max(1, (int)MathF.Round(windowSeconds * sampleRate));
         // The filter rings past the last sample; let the window slide over that too.
         var energy = KWeightedSquares(samples, sampleRate, samples.Length + window);
         double sum = 0.0, best = 0.0;

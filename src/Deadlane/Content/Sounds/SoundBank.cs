@@ -37,7 +37,7 @@ public sealed class SoundBank
         {
             HeadHits[v] = HeadHit(v);
         }
-        BodyFalls = new AudioClip[2];
+        BodyFalls = new AudioClip[4];
         for (var v = 0; v < BodyFalls.Length; v++)
         {
             BodyFalls[v] = BodyFall(v);
@@ -97,7 +97,10 @@ public sealed class SoundBank
     private static AudioClip Gunshot(int v)
     {
         ReadOnlySpan<float> crackHz = [2200f, 3000f, 1700f, 2600f];
-        ReadOnlySpan<float> thumpHz = [190f, 165f, 215f, 175f];
+        ReadOnlySpan<float> thumpHz = [190f, 145f, 215f, 170f];
+        // How far and how fast the thump falls: a thump that glides alike is one shot at two pitches.
+        ReadOnlySpan<float> thumpFall = [0.3f, 0.45f, 0.2f, 0.38f];
+        ReadOnlySpan<float> thumpGlide = [0.02f, 0.03f, 0.012f, 0.045f];
         ReadOnlySpan<float> bodyHz = [900f, 1200f, 750f, 1050f];
         ReadOnlySpan<float> tail = [0.08f, 0.15f, 0.11f, 0.22f];
         // Where the echo comes back from: close walls, the far houses, open ground, the hill.
@@ -108,9 +111,9 @@ public sealed class SoundBank
         const float Length = 1.3f;
         var b = Synth.Buffer(Length);
         // Crack: the short bright snap at the muzzle.
-        Synth.Noise(b, ref rng, 0f, 0.06f, new Envelope(0.0004f, 0.002f, 0.007f), 1.1f, crackHz[v], 11000f);
+        Synth.Noise(b, ref rng, 0f, 0.06f, new Envelope(0.0004f, 0.002f, 0.007f), 1.1f, crackHz[v], 16000f);
         // Body: a falling sine and dark noise give the revolver its weight.
-        Synth.Tone(b, 0f, 0.3f, Waveform.Sine, new PitchSweep(thumpHz[v], thumpHz[v] * 0.3f, 0.02f),
+        Synth.Tone(b, 0f, 0.3f, Waveform.Sine, new PitchSweep(thumpHz[v], thumpHz[v] * thumpFall[v], thumpGlide[v]),
             new Envelope(0.001f, 0.01f, 0.05f), 1.2f);
         Synth.Noise(b, ref rng, 0f, 0.25f, new Envelope(0.001f, 0.006f, 0.035f), 0.8f, 80f, bodyHz[v]);
         // Tail: the shot rolling away down the lane.
@@ -204,10 +207,10 @@ public sealed class SoundBank
     private static AudioClip HeadHit(int v)
     {
         ReadOnlySpan<float> crackHz = [2500f, 3200f, 2000f];
-        ReadOnlySpan<float> gap = [0.006f, 0.025f, 0.045f];
-        // The splat sets the three apart: its centre and its decay 30 % either way of the first.
+        ReadOnlySpan<float> gap = [0.006f, 0.035f, 0.055f];
+        // The splat sets the three apart: its centre 30 % either way of the first, its decay longer or shorter.
         ReadOnlySpan<float> splatHz = [3500f, 2450f, 4550f];
-        ReadOnlySpan<float> splatDecay = [0.07f, 0.091f, 0.049f];
+        ReadOnlySpan<float> splatDecay = [0.07f, 0.12f, 0.045f];
         ReadOnlySpan<float> dropletsAt = [0.03f, 0.06f, 0.02f];
         ReadOnlySpan<float> droplets = [90f, 55f, 140f];
         ReadOnlySpan<float> dropletGain = [0.25f, 0.4f, 0.3f];
@@ -218,8 +221,8 @@ public sealed class SoundBank
         const float Length = 0.6f;
         var b = Synth.Buffer(Length);
         // Crack: bone gives in two quick snaps.
-        Synth.Noise(b, ref rng, 0f, 0.04f, new Envelope(0.0003f, 0.001f, 0.004f), 1.1f, crackHz[v], 11000f);
-        Synth.Noise(b, ref rng, gap[v], 0.04f, new Envelope(0.0003f, 0.0005f, 0.003f), 0.8f, crackHz[v] * 1.2f, 11000f);
+        Synth.Noise(b, ref rng, 0f, 0.04f, new Envelope(0.0003f, 0.001f, 0.004f), 1.1f, crackHz[v], 16000f);
+        Synth.Noise(b, ref rng, gap[v], 0.04f, new Envelope(0.0003f, 0.0005f, 0.003f), 0.8f, crackHz[v] * 1.2f, 16000f);
         // Splat: wet spray, bright at first then darkening.
         Synth.BandNoise(b, ref rng, 0.002f, Length, new Envelope(0.002f, 0.015f, splatDecay[v]), 0.8f,
             new PitchSweep(splatHz[v], splatHz[v] * 0.2f, splatDecay[v] * 0.85f), 2f);
@@ -234,18 +237,46 @@ public sealed class SoundBank
         return Synth.ToClip(name, b, SoundRoles.Hit, fadeIn: 0.001f, fadeOut: 0.03f);
     }
 
+    // Four ways a body comes down, each with its own shape in time so no two read as one thud
+    // at another pitch: a flat slam, knees then chest, a slide over gravel, a slump onto scrap.
     private static AudioClip BodyFall(int v)
     {
-        ReadOnlySpan<float> thumpHz = [110f, 90f];
-        ReadOnlySpan<float> limbsAt = [0.13f, 0.21f];
         var name = "body_fall_" + v;
         var rng = XorShift32.FromName(name);
-        var b = Synth.Buffer(0.9f);
-        Synth.Tone(b, 0f, 0.8f, Waveform.Sine, new PitchSweep(thumpHz[v], 38f, 0.04f), new Envelope(0.003f, 0.02f, 0.14f), 1f);
-        Synth.Noise(b, ref rng, 0f, 0.7f, new Envelope(0.003f, 0.01f, 0.1f), 0.8f, 30f, 350f);
-        // The limbs land a moment after the torso.
-        Synth.Tone(b, limbsAt[v], 0.4f, Waveform.Sine, new PitchSweep(130f, 50f, 0.03f), new Envelope(0.003f, 0.01f, 0.07f), 0.5f);
-        Synth.Noise(b, ref rng, limbsAt[v], 0.3f, new Envelope(0.003f, 0.01f, 0.05f), 0.45f, 40f, 500f);
+        var b = Synth.Buffer(1.1f);
+        switch (v)
+        {
+            case 0:
+                // Flat on its back: one heavy slam, the limbs a beat behind.
+                Synth.Tone(b, 0f, 0.8f, Waveform.Sine, new PitchSweep(115f, 40f, 0.04f), new Envelope(0.003f, 0.02f, 0.12f), 1f);
+                Synth.Noise(b, ref rng, 0f, 0.7f, new Envelope(0.003f, 0.01f, 0.08f), 0.8f, 30f, 400f);
+                Synth.Tone(b, 0.13f, 0.4f, Waveform.Sine, new PitchSweep(140f, 55f, 0.03f), new Envelope(0.003f, 0.01f, 0.06f), 0.45f);
+                Synth.Noise(b, ref rng, 0.13f, 0.3f, new Envelope(0.003f, 0.01f, 0.05f), 0.4f, 40f, 600f);
+                break;
+            case 1:
+                // Knees first, a soft double knock, then the chest lands hard.
+                Synth.Tone(b, 0f, 0.3f, Waveform.Sine, new PitchSweep(180f, 90f, 0.02f), new Envelope(0.002f, 0.005f, 0.04f), 0.55f);
+                Synth.Noise(b, ref rng, 0.06f, 0.2f, new Envelope(0.002f, 0.005f, 0.03f), 0.5f, 120f, 900f);
+                Synth.Tone(b, 0.28f, 0.7f, Waveform.Sine, new PitchSweep(62f, 30f, 0.09f), new Envelope(0.004f, 0.03f, 0.15f), 1f);
+                Synth.Noise(b, ref rng, 0.28f, 0.6f, new Envelope(0.004f, 0.02f, 0.1f), 0.8f, 25f, 300f);
+                break;
+            case 2:
+                // A slide: the body skids a little on the gravel before it stops.
+                Synth.Tone(b, 0f, 0.5f, Waveform.Sine, new PitchSweep(95f, 45f, 0.03f), new Envelope(0.003f, 0.01f, 0.07f), 0.7f);
+                Synth.BandNoise(b, ref rng, 0.02f, 0.7f, new Envelope(0.04f, 0.25f, 0.12f), 0.9f,
+                    new PitchSweep(1400f, 500f, 0.35f), 1.2f);
+                Synth.Crackle(b, ref rng, 0.03f, 0.55f, 180f, new Envelope(0.02f, 0.25f, 0.1f), 0.4f);
+                break;
+            default:
+                // A slump onto scrap: it sags down slowly, then a loose tin rattles away twice.
+                // Soft as it sags: a dull rush of low noise, no ringing thump.
+                Synth.Noise(b, ref rng, 0f, 0.6f, new Envelope(0.06f, 0.06f, 0.09f), 1f, 30f, 220f);
+                Synth.Noise(b, ref rng, 0.02f, 0.5f, new Envelope(0.04f, 0.05f, 0.08f), 0.5f, 150f, 700f);
+                Synth.BandNoise(b, ref rng, 0.3f, 0.4f, new Envelope(0.001f, 0.02f, 0.07f), 0.6f, 2300f, 9f);
+                Synth.BandNoise(b, ref rng, 0.52f, 0.35f, new Envelope(0.001f, 0.01f, 0.05f), 0.45f, 3100f, 9f);
+                Synth.Crackle(b, ref rng, 0.3f, 0.4f, 60f, new Envelope(0.005f, 0.05f, 0.08f), 0.3f);
+                break;
+        }
         // Cloth and dust.
         Synth.Noise(b, ref rng, 0.01f, 0.6f, new Envelope(0.02f, 0.05f, 0.12f), 0.12f, 800f, 3000f);
         Synth.Saturate(b, 1.3f);
@@ -274,7 +305,7 @@ public sealed class SoundBank
         // A detuned twin of the fundamental beats against it: a dented helmet, not a bell.
         Synth.Tone(b, 0f, Length, Waveform.Sine, baseHz * 1.006f, new Envelope(0.0005f, 0f, ring), 0.6f);
         // Impact: the bullet's tick and a short clank.
-        Synth.Noise(b, ref rng, 0f, 0.03f, new Envelope(0.0003f, 0f, 0.004f), 1f, 2500f, 11000f);
+        Synth.Noise(b, ref rng, 0f, 0.03f, new Envelope(0.0003f, 0f, 0.004f), 1f, 2500f, 16000f);
         Synth.BandNoise(b, ref rng, 0f, 0.1f, new Envelope(0.0005f, 0.002f, 0.02f), 0.5f, baseHz * 2.9f, 6f);
         return Synth.ToClip(name, b, SoundRoles.Hit, fadeIn: 0.001f, fadeOut: 0.06f);
     }
@@ -284,7 +315,7 @@ public sealed class SoundBank
         const string Name = "roar";
         var rng = XorShift32.FromName(Name);
         const float Length = 1.4f;
-        var b = Synth.Buffer(Length);
+        var b = Synth.Buffer(Length + 0.6f);
         var env = new Envelope(0.15f, 0.55f, 0.12f);
         var pitch = new PitchSweep(105f, 66f, 0.6f);
         // Two slightly detuned throats and a subharmonic: the growl.
@@ -372,7 +403,7 @@ public sealed class SoundBank
         var rng = XorShift32.FromName(Name);
         var b = Synth.Buffer(0.04f);
         Synth.Tone(b, 0f, 0.04f, Waveform.Sine, new PitchSweep(2600f, 1800f, 0.005f), new Envelope(0.0005f, 0f, 0.004f), 1f);
-        Synth.Noise(b, ref rng, 0f, 0.01f, new Envelope(0.0003f, 0f, 0.0015f), 0.4f, 3000f, 11000f);
+        Synth.Noise(b, ref rng, 0f, 0.01f, new Envelope(0.0003f, 0f, 0.0015f), 0.4f, 3000f, 16000f);
         return Synth.ToClip(Name, b, SoundRoles.Click, fadeIn: 0.001f, fadeOut: 0.005f);
     }
 

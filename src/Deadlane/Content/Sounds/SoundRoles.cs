@@ -3,7 +3,9 @@ namespace Deadlane.Content.Sounds;
 /// <summary>
 /// The mix, as a table: one row per role, its loudness as played at volume 1 (sources play at 1;
 /// the row sets the level). Levels are relative to a shot at −20: hits match the shot that causes
-/// them, a blast sits 4 LU over it, one footstep 10 LU under, so a crowd's walking stays a bed.
+/// them, one footstep 10 LU under, so a crowd's walking stays a bed. A blast and the thrower's roar
+/// are long and a shot is a crack, so those two are set over their loudest 100 ms against a shot's
+/// loudest 100 ms (about −14.2): a blast clearly over it, the roar (the grenade's warning) just over.
 /// Every clip's true peak is capped at <see cref="TruePeakCeiling"/>, leaving headroom for the sum.
 /// A new role is a row here (name, loudness, and a voice limit if crowds of it would pile up) and
 /// an entry in <see cref="All"/>.
@@ -18,10 +20,10 @@ public static class SoundRoles
 
     public static readonly SoundRole Gunshot = new("gunshot", -20.0);
     public static readonly SoundRole Hit = new("hit", -20.0);
-    public static readonly SoundRole Explosion = new("explosion", -16.0);
+    public static readonly SoundRole Explosion = new("explosion", -10.8, windowSeconds: Loudness.ShortWindowSeconds);
     public static readonly SoundRole Footstep = new("footstep", -30.0, maxVoices: 3);
     public static readonly SoundRole BodyFall = new("body fall", -24.0);
-    public static readonly SoundRole Roar = new("roar", -21.0);
+    public static readonly SoundRole Roar = new("roar", -13.8, windowSeconds: Loudness.ShortWindowSeconds);
     public static readonly SoundRole Reload = new("reload", -25.0);
     public static readonly SoundRole Click = new("click", -30.0);
     public static readonly SoundRole Purchase = new("purchase", -23.0);

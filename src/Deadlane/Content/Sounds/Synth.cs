@@ -10,7 +10,7 @@ namespace Deadlane.Content.Sounds;
 /// </summary>
 public static class Synth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     private const float Nyquist = SampleRate * 0.5f;
     private const float Dt = 1f / SampleRate;
@@ -109,7 +109,9 @@ public static class Synth
     public static void Crackle(float[] buffer, ref XorShift32 rng, float start, float length, float perSecond,
         Envelope env, float gain)
     {
-        const int TickLength = 24;
+        // About a millisecond long, dying 0.8 per 1/22050 s, whatever the rate.
+        const int TickLength = SampleRate / 918;
+        var decay = MathF.Pow(0.8f, 22050f / SampleRate);
         Span(buffer, start, MathF.Min(length, env.Audible), out var first, out var count);
         var chance = perSecond * Dt;
         for (var i = 0; i < count - TickLength; i++)
@@ -123,7 +125,7 @@ public static class Synth
             for (var j = 0; j < TickLength; j++)
             {
                 buffer[first + i + j] += amp * level * rng.NextSigned();
-                level *= 0.8f;
+                level *= decay;
             }
         }
     }
@@ -206,7 +208,7 @@ public static class Synth
     {
         HighPass20(buffer);
         FadeIn(buffer, Index(fadeIn));
-        ClipMastering.Master(buffer, SampleRate, role.TargetLufs, SoundRoles.TruePeakCeiling);
+        ClipMastering.Master(buffer, SampleRate, role.TargetLufs, SoundRoles.TruePeakCeiling, role.WindowSeconds);
         var fade = Math.Min(Index(fadeOut), buffer.Length / 2);
         var length = ClipMastering.TailLength(name, buffer, fade);
         FadeOut(buffer, length, fade);
@@ -285,7 +287,7 @@ public static class Synth
         }
     }
 
-    // Smooths the jumps of saw and square so low voices don't alias into hiss at 22 kHz.
+    // Smooths the jumps of saw and square so low voices don't alias into hiss.
     private static float PolyBlep(float t, float step)
     {
         if (t < step)

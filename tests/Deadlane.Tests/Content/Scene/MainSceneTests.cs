@@ -83,7 +83,7 @@ public sealed class MainSceneTests
     public void AfterTheLastLevelTheFinalPanelOffersItAgain()
     {
         var last = Deadlane.Content.LevelTable.Build().Length - 1;
-        using var game = new GameHarness(store => store.SetInt("lvl", last));
+        using var game = new GameHarness(store => store.SetInt(StoreKeys.Level, last));
         game.Click("StartButton");
         var levels = LevelsManager.instance;
         for (var i = 0; i < levels.GetZombiesAmountForCurrentLevel(); i++) levels.AddKill();
@@ -91,7 +91,7 @@ public sealed class MainSceneTests
 
         Assert.True(game.IsShown("FinalPanel"));
         Assert.False(game.IsShown("WinPanel"));
-        Assert.Equal(last, game.Store.GetInt("lvl"));
+        Assert.Equal(last, game.Store.GetInt(StoreKeys.Level));
 
         // The fresh panel takes presses after a moment.
         game.StepSeconds(0.5f);

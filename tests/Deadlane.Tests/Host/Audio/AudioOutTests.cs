@@ -18,6 +18,12 @@ public sealed class AudioOutTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    // Long enough for any clip to be free to start again.
+    private void Pause()
+    {
+        for (var f = 0; f < 4; f++) _world.Step(Dt);
+    }
+
     private static AudioClip Clip(string name, AudioGroup? group = null, int samples = 100) =>
         new(name, 1000, new short[samples], group);
 
@@ -39,6 +45,7 @@ public sealed class AudioOutTests : IDisposable
         AudioClip? previous = null;
         for (var i = 0; i < 400; i++)
         {
+            Pause();
             _source.PlayVariant(variants);
             var played = _world.Audio.Pending[^1].Clip;
             Assert.NotSame(previous, played);
@@ -59,10 +66,11 @@ public sealed class AudioOutTests : IDisposable
         for (var i = 0; i < 50; i++)
         {
             var source = i % 2 == 0 ? _source : other;
-            var before = _world.Audio.Pending.Count;
+            var before = _world.Audio.Pending.Count == 0 ? null : _world.Audio.Pending[^1].Clip;
+            Pause();
             source.PlayVariant(variants);
             twin.NextUInt();
-            if (before > 0) Assert.NotSame(_world.Audio.Pending[before - 1].Clip, _world.Audio.Pending[before].Clip);
+            Assert.NotSame(before, _world.Audio.Pending[^1].Clip);
         }
         // The game's stream moved exactly as far as fifty plain picks would have moved it.
         Assert.Equal(twin.State, _world.Random.State);
@@ -72,7 +80,11 @@ public sealed class AudioOutTests : IDisposable
     public void OnlyTheFirstCountVariantsArePicked()
     {
         var variants = Variants(3);
-        for (var i = 0; i < 100; i++) _source.PlayVariant(variants, 2);
+        for (var i = 0; i < 100; i++)
+        {
+            Pause();
+            _source.PlayVariant(variants, 2);
+        }
 
         Assert.Equal(0, _world.Plays().PlayCount("v2"));
         Assert.Equal(100, _world.Plays().PlayCount("v0") + _world.Plays().PlayCount("v1"));
@@ -86,6 +98,7 @@ public sealed class AudioOutTests : IDisposable
         var first = new List<AudioRequest>();
         for (var i = 0; i < 500; i++)
         {
+            Pause();
             _source.PlayOneShot(clip, 0.5f);
             var r = _world.Audio.Pending[^1];
             first.Add(r);
@@ -105,6 +118,7 @@ public sealed class AudioOutTests : IDisposable
         var source = again.CreateObject("speaker").AddComponent<AudioSource>();
         for (var i = 0; i < first.Count; i++)
         {
+            for (var f = 0; f < 4; f++) again.Step(Dt);
             source.PlayOneShot(clip, 0.5f);
             Assert.Equal(first[i], again.Audio.Pending[^1]);
         }
@@ -123,10 +137,11 @@ public sealed class AudioOutTests : IDisposable
     public void AGroupSoundsAtMostItsVoicesAtOnceAndTakesNewOnesAsOldOnesEnd()
     {
         // 100 samples at 1 kHz: each step sounds 0.1 s.
-        var step = Clip("step", Steps);
-        for (var i = 0; i < 5; i++) _source.PlayOneShot(step);
+        var steps = new AudioClip[5];
+        for (var i = 0; i < steps.Length; i++) steps[i] = Clip("step" + i, Steps);
+        foreach (var step in steps) _source.PlayOneShot(step);
         Assert.Equal(3, _world.Audio.Pending.Count);
-        Assert.Equal(5, _world.Plays().PlayCount("step"));
+        Assert.Equal(1, _world.Plays().PlayCount("step4"));
 
         // Other groups are not held back by a full one.
         _source.PlayOneShot(Clip("shot"));
@@ -134,11 +149,52 @@ public sealed class AudioOutTests : IDisposable
 
         // Still sounding after 0.05 s, over after 0.1 s.
         for (var f = 0; f < 3; f++) _world.Step(Dt);
-        _source.PlayOneShot(step);
+        _source.PlayOneShot(steps[3]);
         Assert.Empty(_world.Audio.Pending);
         for (var f = 0; f < 4; f++) _world.Step(Dt);
-        for (var i = 0; i < 4; i++) _source.PlayOneShot(step);
+        for (var i = 1; i < steps.Length; i++) _source.PlayOneShot(steps[i]);
         Assert.Equal(3, _world.Audio.Pending.Count);
+    }
+
+    [Fact]
+    public void OneClipNeverStartsTwiceWithin50MsItWaitsOutTheGapOrIsDropped()
+    {
+        var thud = Clip("thud");
+        // Four at one instant: the first now, then one each 50 ms, and one that would be too late.
+        var starts = new List<double>();
+        // The drawing phase is where the desktop plays what is pending.
+        _world.Draw = w =>
+        {
+            foreach (var r in w.Audio.Pending)
+            {
+                Assert.Equal(0.3f, r.Pan);
+                starts.Add(w.Time.UnscaledTime);
+            }
+        };
+        _world.Step(Dt);
+        for (var i = 0; i < 5; i++) _source.PlayOneShot(thud, 1f, 0.3f);
+        starts.Add(_world.Time.UnscaledTime);
+        _world.Audio.ClearPending();
+        for (var f = 0; f < 30; f++) _world.Step(Dt);
+        Assert.Equal(4, starts.Count);
+        for (var i = 1; i < starts.Count; i++) Assert.True(starts[i] - starts[i - 1] >= AudioOut.RepeatGap - 1e-9, $"{starts[i] - starts[i - 1]}");
+        Assert.Equal(5, _world.Plays().PlayCount("thud"));
+    }
+
+    [Fact]
+    public void AMultiKillPicksAVariantNoOtherStartedWithin50Ms()
+    {
+        var falls = Variants(4);
+        var sources = new AudioSource[3];
+        for (var i = 0; i < sources.Length; i++) sources[i] = _world.CreateObject("zombie" + i).AddComponent<AudioSource>();
+        for (var round = 0; round < 50; round++)
+        {
+            foreach (var s in sources) s.PlayVariant(falls);
+            // Three zombies at one instant: three different variants, all starting now.
+            Assert.Equal(3, _world.Audio.Pending.Count);
+            Assert.Equal(3, _world.Audio.Pending.Select(r => r.Clip).Distinct().Count());
+            for (var f = 0; f < 4; f++) _world.Step(Dt);
+        }
     }
 
     [Fact]

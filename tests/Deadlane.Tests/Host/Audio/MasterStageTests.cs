@@ -62,21 +62,42 @@ public sealed class MasterStageTests
     }
 
     [Fact]
-    public void TheMixerResamplesByPitchAndScalesByVolume()
+    public void TheMixerResamplesByPitchScalesByVolumeAndPansInStereo()
     {
         var samples = new short[100];
         for (var i = 0; i < samples.Length; i++) samples[i] = 16384;
         var clip = new AudioClip("tone", 1000, samples);
         var mixer = new AudioMixer(1000, 1f);
 
-        mixer.Add(new AudioRequest(clip, 0.5f, 2f), 0.2, globalVolume: 0.5f);
+        mixer.Add(new AudioRequest(clip, 0.5f, 2f, Pan: 1f), 0.2, globalVolume: 0.5f);
 
-        // Twice the speed: 50 samples long, from 0.2 s; at a quarter of the level.
+        // Twice the speed: 50 frames long, from 0.2 s; at a quarter of the level, all on the right.
         var b = mixer.Buffer;
-        Assert.Equal(0f, b[199]);
-        Assert.Equal(0.125f, b[200], 3);
-        Assert.Equal(0.125f, b[248], 3);
-        Assert.Equal(0f, b[251]);
+        Assert.Equal(2 * 1000, b.Length);
+        Assert.Equal(0f, b[2 * 199 + 1]);
+        Assert.Equal(0.125f, b[2 * 200 + 1], 3);
+        Assert.Equal(0.125f, b[2 * 248 + 1], 3);
+        Assert.Equal(0f, b[2 * 251 + 1]);
+        for (var f = 0; f < mixer.Frames; f++) Assert.Equal(0f, b[2 * f]);
         Assert.Equal(1, mixer.Voices);
     }
+
+    [Theory]
+    [InlineData(0f, -3.01, -3.01)]
+    [InlineData(-1f, 0.0, double.NegativeInfinity)]
+    [InlineData(1f, double.NegativeInfinity, 0.0)]
+    [InlineData(0.5f, -8.34, -0.69)]
+    [InlineData(-0.5f, -0.69, -8.34)]
+    [InlineData(7f, double.NegativeInfinity, 0.0)]
+    [InlineData(float.NaN, -3.01, -3.01)]
+    public void ThePanLawKeepsThePowerWhereverTheSoundSits(float pan, double leftDb, double rightDb)
+    {
+        var (left, right) = PanLaw.Gains(pan);
+
+        Assert.Equal(leftDb, Db(left), 2);
+        Assert.Equal(rightDb, Db(right), 2);
+        Assert.Equal(1.0, left * left + right * right, 5);
+    }
+
+    private static double Db(float gain) => gain == 0f ? double.NegativeInfinity : 20.0 * Math.Log10(gain);
 }

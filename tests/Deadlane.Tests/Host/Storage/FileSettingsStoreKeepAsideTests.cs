@@ -1,4 +1,5 @@
 using Deadlane.Host.Services;
+using Deadlane.Session;
 using static Deadlane.Tests.Host.Storage.SettingsFiles;
 
 namespace Deadlane.Tests.Host.Storage;
@@ -38,7 +39,7 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
 
         var log = new MemoryLog();
         var store = Open(log);
-        store.SetInt("gold", 5);
+        store.SetInt(StoreKeys.Gold, 5);
 
         if (mainBad)
         {
@@ -62,9 +63,9 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
 
         // The new state is written whole and reads back; the next write moves nothing more.
         Assert.Null(store.SaveProblem);
-        store.SetInt("gold", 6);
+        store.SetInt(StoreKeys.Gold, 6);
         var reopened = new FileSettingsStore(_folder.Path, new MemoryLog(), () => Now);
-        Assert.Equal(6, reopened.GetInt("gold"));
+        Assert.Equal(6, reopened.GetInt(StoreKeys.Gold));
         Assert.Equal(mainBad && !backupBad ? 1 : mainBad ? 0 : 2, reopened.GetInt("level"));
         Assert.Equal((mainBad ? 1 : 0) + (backupBad ? 1 : 0), Directory.GetFiles(_folder.Path, "*.damaged-*").Length);
     }
@@ -77,7 +78,7 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
         var damaged = File.ReadAllBytes(MainPath);
         File.WriteAllText(Kept(MainPath), "kept last time");
 
-        Open(new MemoryLog()).SetInt("gold", 5);
+        Open(new MemoryLog()).SetInt(StoreKeys.Gold, 5);
 
         Assert.Equal("kept last time", File.ReadAllText(Kept(MainPath)));
         Assert.Equal(damaged, File.ReadAllBytes(Kept(MainPath) + "-2"));
@@ -91,14 +92,14 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
 
         var log = new MemoryLog();
         var store = Open(log);
-        store.SetInt("gold", 5);
+        store.SetInt(StoreKeys.Gold, 5);
 
-        const string problem = "settings.dat is a directory; progress cannot be saved";
+        const string problem = "settings.dat is a directory";
         Assert.Equal(problem, store.SaveProblem);
-        Assert.Contains("settings: " + problem, log.Lines);
+        Assert.Contains("settings: " + problem + "; progress cannot be saved", log.Lines);
         Assert.DoesNotContain(log.Lines, l => l.Contains("no stored settings yet"));
         Assert.Equal("not ours", File.ReadAllText(Path.Combine(MainPath, "inside")));
-        Assert.Equal(5, store.GetInt("gold"));
+        Assert.Equal(5, store.GetInt(StoreKeys.Gold));
     }
 
     [Fact]
@@ -108,12 +109,12 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
         File.WriteAllText(target, "DEADLANE-SETTINGS 1\nbroken");
         File.CreateSymbolicLink(MainPath, target);
 
-        Open(new MemoryLog()).SetInt("gold", 5);
+        Open(new MemoryLog()).SetInt(StoreKeys.Gold, 5);
 
         Assert.Equal("DEADLANE-SETTINGS 1\nbroken", File.ReadAllText(target));
         Assert.Equal(target, new FileInfo(Kept(MainPath)).LinkTarget);
         Assert.Null(new FileInfo(MainPath).LinkTarget);
-        Assert.Equal(5, new FileSettingsStore(_folder.Path, new MemoryLog()).GetInt("gold"));
+        Assert.Equal(5, new FileSettingsStore(_folder.Path, new MemoryLog()).GetInt(StoreKeys.Gold));
     }
 
     [Fact]
@@ -124,10 +125,10 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
         Directory.CreateDirectory(blocker);
 
         var store = Open(new MemoryLog());
-        Assert.Equal("cannot write settings.dat; progress cannot be saved", store.SaveProblem);
+        Assert.Equal("settings.dat.tmp is a directory", store.SaveProblem);
 
         Directory.Delete(blocker);
-        store.SetInt("gold", 5);
+        store.SetInt(StoreKeys.Gold, 5);
         Assert.Null(store.SaveProblem);
     }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Deadlane.Host.Core;
+using Deadlane.Session;
+
+namespace Deadlane.Zombies;
+
+public sealed partial class ZombieSpawner
+{
+    /// <summary>
+    /// A horde run's waves, one after another until the base falls: each wave comes in ranks walking
+    /// abreast across the lane from its far end, a pause between ranks, a short break between waves.
+    /// </summary>
+    private IEnumerator<Wait> HordeWaves(HordeMode horde)
+    {
+        var rules = horde.rules;
+        for (var n = horde.firstWave; spawnAllowed; n++)
+        {
+            var wave = rules.Wave(n);
+            amount = wave.Size;
+            throwerChance = wave.ThrowerChance;
+            horde.WaveStarted(n);
+            var left = wave.Size;
+            while (left > 0 && spawnAllowed)
+            {
+                var inRank = Math.Min(wave.Abreast, left);
+                SpawnRank(rules, wave, inRank, rules.spawnZ);
+                left -= inRank;
+                yield return Wait.ForSeconds(wave.RankPause);
+            }
+            yield return Wait.ForSeconds(rules.waveBreak);
+        }
+    }
+
+    /// <summary>
+    /// Puts wave <paramref name="number"/> on the lane as if it had been walking a while: its ranks
+    /// from the far end down to <paramref name="nearZ"/>, as far as they reach. For measurements
+    /// that start a run further on.
+    /// </summary>
+    public int FillLaneWithWave(HordeRules rules, int number, float nearZ)
+    {
+        var wave = rules.Wave(number);
+        var gap = wave.RankPause * wave.WalkSpeed;
+        var left = wave.Size;
+        var placed = 0;
+        for (var z = rules.spawnZ - gap; left > 0 && z >= nearZ; z -= gap)
+        {
+            var inRank = Math.Min(wave.Abreast, left);
+            SpawnRank(rules, wave, inRank, z);
+            left -= inRank;
+            placed += inRank;
+        }
+        return placed;
+    }
+
+    private void SpawnRank(HordeRules rules, in HordeWave wave, int inRank, float z)
+    {
+        var rng = World.Random;
+        // Spaced for a full rank, so a short last rank stays as close as the others.
+        var spacing = rules.rankWidth / wave.Abreast;
+        for (var i = 0; i < inRank; i++)
+        {
+            var x = rules.laneCenterX + (i - (inRank - 1) * 0.5f) * spacing + rng.Range(-0.15f, 0.15f) * spacing;
+            var at = new Vector3(x, GameObject.Position.Y, z + rng.Range(0f, 0.35f));
+            var thrower = rng.Range(0, 100) <= wave.ThrowerChance;
+            var template = thrower ? zombieThrowerPrefab : zombiePrefab[rng.Range(0, zombiePrefab.Count)];
+            var controller = World.Instantiate(template, at).GetComponent<ZombieController>()!;
+            controller.isThrower = thrower;
+            controller.walkSpeed = wave.WalkSpeed;
+            spawnedAmount++;
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using Deadlane.Demo;
+using Deadlane.Host.Input;
+using Deadlane.Session;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Tests.Horde;
+
+/// <summary>A horde run played in the real scene: the menu button, the waves, the card and the ways out.</summary>
+[Collection("Game")]
+public sealed class HordeRunTests
+{
+    private static GameHarness Opened(int storedBest = 0) => new(s =>
+    {
+        s.SetInt("lvl", 10);
+        s.SetInt("gold", 1000);
+        s.SetInt("Tutorial", 1);
+        if (storedBest != 0) s.SetInt(HordeMode.BestKey, storedBest);
+    });
+
+    private static HordeMode Horde(GameHarness game) => game.World.FindFirst<HordeMode>()!;
+
+    private static List<ZombieController> Zombies(GameHarness game) => [.. game.World.FindAll<ZombieController>()];
+
+    [Theory]
+    [InlineData(0, 0, false, "WIN LEVEL 10 TO UNLOCK")]
+    [InlineData(9, 0, false, "WIN LEVEL 10 TO UNLOCK")]
+    [InlineData(10, 0, true, "ENDLESS WAVES")]
+    [InlineData(12, 7, true, "BEST WAVE 7")]
+    public void TheMenuButtonSaysWhyItIsLockedOrWhatTheBestWaveIs(int storedLevel, int best, bool open, string status)
+    {
+        using var game = new GameHarness(s =>
+        {
+            s.SetInt("lvl", storedLevel);
+            s.SetInt(HordeMode.BestKey, best);
+        });
+        Assert.Equal(open, game.Button("HordeButton").Interactable);
+        Assert.Equal(status, game.World.FindByName("HordeStatusText")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text);
+
+        game.Click("HordeButton");
+
+        // A locked button starts nothing: the menu stays and no zombie comes.
+        Assert.Equal(!open, game.IsShown("MainMenuCanvas"));
+        Assert.Equal(open, Horde(game).running);
+        Assert.Equal(open, Zombies(game).Count > 0);
+    }
+
+    [Fact]
+    public void TheFirstWaveComesAbreastAtTheLanesFarEndAndTheDisplayCountsWaves()
+    {
+        using var game = Opened();
+        game.Click("HordeButton");
+        // Out of this test's way: the first wave walks on while it counts.
+        BaseManager.instance.BaseCurHP = 100_000;
+
+        var rank = Zombies(game);
+        Assert.Equal(3, rank.Count);
+        var rules = Horde(game).rules;
+        foreach (var z in rank)
+        {
+            Assert.InRange(z.GameObject.Position.Z, rules.spawnZ, rules.spawnZ + 0.4f);
+            Assert.InRange(z.GameObject.Position.X, rules.laneCenterX - rules.rankWidth / 2f, rules.laneCenterX + rules.rankWidth / 2f);
+            Assert.Equal(0.6f, z.walkSpeed);
+        }
+        // Side by side, not single file.
+        var xs = rank.Select(z => z.GameObject.Position.X).Order().ToList();
+        Assert.True(xs[1] - xs[0] > 0.6f && xs[2] - xs[1] > 0.6f, string.Join(", ", xs));
+        Assert.Equal("WAVE", UIManager.instance.levelCaption!.Text);
+        Assert.Equal("1", UIManager.instance.levelText.Text);
+
+        // The whole first wave, then the second after the break.
+        var first = rules.Wave(1);
+        game.StepSeconds(first.Ranks * first.RankPause + rules.waveBreak + 0.1f);
+        Assert.Equal(2, Horde(game).wave);
+        Assert.Equal("2", UIManager.instance.levelText.Text);
+        Assert.Equal(first.Size + 3, Zombies(game).Count);
+    }
+
+    [Fact]
+    public void LaterWavesMixThrowersIntoTheRanks()
+    {
+        using var game = Opened();
+        HordeStarter.Add(game.World, 12);
+        game.Step();
+        var throwers = Zombies(game).Count(z => z.isThrower);
+        var all = Zombies(game).Count;
+        Assert.True(all > 150, $"{all} on the lane");
+        Assert.InRange(throwers, 1, all / 5);
+    }
+
+    [Fact]
+    public void KillsPastTheLevelsTargetWinNothing()
+    {
+        using var game = Opened();
+        HordeStarter.Add(game.World, 12);
+        game.Step();
+        var target = LevelsManager.instance.GetZombiesAmountForCurrentLevel();
+        foreach (var z in Zombies(game).Take(target + 5)) z.ApplyBombDamage();
+        game.Step();
+
+        Assert.Equal(target + 5, Horde(game).runKills);
+        Assert.False(game.IsShown("WinPanel"));
+        Assert.Equal(10, game.Store.GetInt("lvl"));
+        Assert.Equal(0, game.Analytics.Events.Count(e => e.EndsWith(" complete", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Runs until the base falls (the prefilled lane walks into it) and returns the gold the card shows.</summary>
+    private static int RunUntilTheBaseFalls(GameHarness game)
+    {
+        HordeStarter.Add(game.World, 4);
+        Assert.True(game.StepUntil(() => game.IsShown("HordePanel"), maxSeconds: 120f));
+        var horde = Horde(game);
+        Assert.True(horde.over);
+        Assert.True(horde.runKills > 0);
+        Assert.False(game.IsShown("GameOverPanel"));
+        Assert.Equal(horde.runKills * LevelsManager.instance.GetGoldForKill(), horde.runGold);
+        Assert.Equal(horde.wave.ToString(System.Globalization.CultureInfo.InvariantCulture), horde.waveTextPanel.Text);
+        // Nothing banked while the card shows.
+        Assert.Equal(1000, game.Store.GetInt("gold"));
+        // Past the moment the fresh card ignores presses.
+        game.StepSeconds(0.5f);
+        return horde.runGold;
+    }
+
+    [Theory]
+    [InlineData("try again")]
+    [InlineData("menu")]
+    [InlineData("menu, then quit")]
+    [InlineData("quit")]
+    [InlineData("quit twice")]
+    public void EveryWayOffTheCardBanksTheRunsGoldOnce(string way)
+    {
+        using var game = Opened();
+        var gold = RunUntilTheBaseFalls(game);
+        Assert.True(gold > 0);
+        var wave = Horde(game).wave;
+
+        switch (way)
+        {
+            case "try again":
+                game.Click("HordeTryAgainButton");
+                Assert.False(game.IsShown("HordePanel"));
+                Assert.Equal(1f, game.World.Time.TimeScale);
+                Assert.Equal(4, Horde(game).wave);
+                // The new run's own gold is banked on its own way out, not with this one.
+                game.World.NotifyQuitting();
+                Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt("gold"));
+                Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+                return;
+            case "menu":
+                game.Click("HordeMenuButton");
+                Assert.True(game.IsShown("MainMenuCanvas"));
+                break;
+            case "menu, then quit":
+                game.Click("HordeMenuButton");
+                game.World.NotifyQuitting();
+                break;
+            case "quit":
+                game.World.NotifyQuitting();
+                break;
+            default:
+                game.World.NotifyQuitting();
+                game.World.NotifyQuitting();
+                break;
+        }
+
+        Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
+        Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
+        Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+    }
+
+    [Theory]
+    [InlineData("pause, then main menu")]
+    [InlineData("quit")]
+    public void LeavingARunMidWayBanksWhatItEarnedAndTheWaveReached(string way)
+    {
+        using var game = Opened();
+        game.Click("HordeButton");
+        var horde = Horde(game);
+        // Kills of the first wave's front rank, by hand.
+        game.StepSeconds(4f);
+        foreach (var z in Zombies(game).Take(3)) z.ApplyBombDamage();
+        var gold = horde.runGold;
+        Assert.Equal(3 * LevelsManager.instance.GetGoldForKill(), gold);
+
+        if (way == "quit")
+        {
+            game.World.NotifyQuitting();
+        }
+        else
+        {
+            game.PressKey(Key.Escape);
+            game.Click("PauseMainMenuButton");
+            Assert.True(game.IsShown("MainMenuCanvas"));
+        }
+
+        Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
+        Assert.Equal(1, game.Store.GetInt(HordeMode.BestKey));
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(3, 4)]
+    [InlineData(4, 4)]
+    [InlineData(9, 9)]
+    public void TheBestWaveIsNeverLowered(int storedBest, int expected)
+    {
+        using var game = Opened(storedBest);
+        RunUntilTheBaseFalls(game);
+        Assert.Equal(4, Horde(game).wave);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Horde(game).bestTextPanel.Text);
+        game.Click("HordeMenuButton");
+        Assert.Equal(expected, game.Store.GetInt(HordeMode.BestKey));
+    }
+}
