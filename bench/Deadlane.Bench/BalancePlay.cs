@@ -73,7 +73,7 @@ internal static class BalancePlay
                     var store = services.Store;
                     var hp = Math.Max(0, BaseManager.instance.BaseCurHP);
                     var hpMax = BaseManager.instance.BaseHP;
-                    var (gun, bag, skin) = (store.GetInt("gun"), store.GetInt("bag"), store.GetInt("skin"));
+                    var (gun, bag, skin) = (store.GetInt(StoreKeys.Gun), store.GetInt(StoreKeys.Bag), store.GetInt(StoreKeys.Skin));
                     var heals = log.Count("ability HealButton");
                     var slows = log.Count("ability TimeButton");
                     var bombs = log.Count("ability BombButton");
@@ -86,7 +86,7 @@ internal static class BalancePlay
                 output.WriteLine(outcome.ToCsv());
                 output.Flush();
                 // Stuck: carry on to the next level with what is owned, so every level is measured.
-                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt("lvl", level + 1);
+                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
             }
         }
         finally

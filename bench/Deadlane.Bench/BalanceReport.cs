@@ -148,10 +148,9 @@ internal static class BalanceReport
                     attempts += AttemptsOf(p);
                     lows.Add(p.HpMax == 0 ? 0 : (double)p.HpLowest / p.HpMax);
                 }
-<<<<<<< HEAD
                 lows.Sort();
                 row.Append(string.Create(CultureInfo.InvariantCulture,
-                    $" {firsts,2}/{wins,-2} {attempts / seeds,4:0.00} low {lows[lows.Count / 2],4:P0}    |"));
+                    $" {firsts,2}/{wins,-2} {attempts / seeds,4:0.00} low {lows[lows.Count / 2],5:P0}   |"));
             }
             var idle = 0;
             var half = 0;
@@ -162,19 +161,6 @@ internal static class BalanceReport
             }
             row.Append($" {idle,2}/{seeds,-2} {half,2}/{seeds,-2}");
             o.WriteLine(row);
-=======
-                results[row, level] = outcome;
-                // Stuck: carry on to the next level with what is owned, so every level is measured.
-                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
-            }
-            var st = services.Store;
-            return string.Create(CultureInfo.InvariantCulture,
-                $"gun {st.GetInt(StoreKeys.Gun)}, bag {st.GetInt(StoreKeys.Bag)}, skin {st.GetInt(StoreKeys.Skin)}, heal {st.GetInt(StoreKeys.Heal)}, bomb {st.GetInt(StoreKeys.Bomb)}, time {st.GetInt(StoreKeys.Time)}, {st.GetInt(StoreKeys.Gold)} gold");
-        }
-        finally
-        {
-            PlayerController.OnShot -= onShot;
->>>>>>> main
         }
     }
 
@@ -189,14 +175,16 @@ internal static class BalanceReport
         goals.Seeds("first-time: level 1 won at the first attempt", Count(firstTime, p => p[0] is { Won: true, Attempt: 1 }), seeds, need);
         var early = 0.0;
         var earlyHeld = 0;
+        var firstLevels = Math.Min(5, firstTime[0].Length);
         foreach (var p in firstTime)
         {
             var sum = 0.0;
-            for (var l = 0; l < 5; l++) sum += AttemptsOf(p[l]);
+            for (var l = 0; l < firstLevels; l++) sum += AttemptsOf(p[l]);
             early += sum;
-            if (sum / 5 <= 2.0) earlyHeld++;
+            if (sum / firstLevels <= 2.0) earlyHeld++;
         }
-        goals.AtMost($"first-time: attempts a level, levels 1-5 (mean; held on {earlyHeld}/{seeds} seeds)", early / (5.0 * seeds), 2.0, "", "0.00");
+        goals.AtMost($"first-time: attempts a level, levels 1-{firstLevels} (mean; held on {earlyHeld}/{seeds} seeds)",
+            early / (firstLevels * (double)seeds), 2.0, "", "0.00");
 
         goals.Seeds("average: the whole game won", Count(average, p => AllWon(p, firstAttempt: false)), seeds, need);
         goals.Seeds("average: 3 to 10 levels need a second attempt", Count(average, p => Retried(p) is >= 3 and <= 10), seeds, need,
@@ -218,15 +206,7 @@ internal static class BalanceReport
         return goals;
     }
 
-<<<<<<< HEAD
     private static (int Level, bool IdleLost, bool HalfLost) ParseRule(string line)
-=======
-    private static string Owned(ISettingsStore store) =>
-        string.Create(CultureInfo.InvariantCulture, $"{store.GetInt(StoreKeys.Gun)}/{store.GetInt(StoreKeys.Bag)}/{store.GetInt(StoreKeys.Skin)}");
-
-    /// <summary>Presses Start and plays until a result panel shows; true for a win. Counts the zombies a mine's blast killed.</summary>
-    private static bool Play(World world, AutoPlayer player, out int mineKills)
->>>>>>> main
     {
         var f = line.Split(',');
         return (int.Parse(f[0], CultureInfo.InvariantCulture), f[1] == "1", f[2] == "1");

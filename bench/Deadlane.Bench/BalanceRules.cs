@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deadlane.Content;
 using Deadlane.Host.Core;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Bench;
@@ -36,21 +37,21 @@ internal static class BalanceRules
     private static bool Loses(ulong seed, int level, int bag, int shots)
     {
         var services = BenchServices.Make(101 + seed);
-        services.Store.SetInt("Tutorial", 1);
-        services.Store.SetInt("lvl", level);
-        services.Store.SetInt("bag", bag);
+        services.Store.SetInt(StoreKeys.Tutorial, 1);
+        services.Store.SetInt(StoreKeys.Level, level);
+        services.Store.SetInt(StoreKeys.Bag, bag);
         using var world = new World(services);
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
         GameScenes.Register(world);
         world.Scenes.LoadSceneNow(0);
         world.Step(Dt);
-        Deadlane.Session.LevelsManager.instance.StartGameSession();
+        LevelsManager.instance.StartGameSession();
         var shot = 0;
         var zombies = new List<ZombieController>();
         for (var t = 0f; t < 600f; t += Dt)
         {
-            if (Shown(world, "GameOverPanel")) return services.Store.GetInt("lvl") == level;
+            if (Shown(world, "GameOverPanel")) return services.Store.GetInt(StoreKeys.Level) == level;
             if (Shown(world, "WinPanel") || Shown(world, "FinalPanel")) return false;
             if (shot < shots)
             {
