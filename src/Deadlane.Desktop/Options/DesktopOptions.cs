@@ -26,6 +26,7 @@ public sealed class DesktopOptions
                                  rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --autoaim              the game aims and fires during play, the real pointer presses every button
+          --autoaim-kills N      with --autoaim: stop firing once the level has N kills (the base then falls)
           --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
@@ -68,6 +69,9 @@ public sealed class DesktopOptions
 
     /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
     public bool AutoAim { get; private set; }
+
+    /// <summary>--autoaim-kills: the scripted player stops firing once the level has this many kills.</summary>
+    public int? AutoAimKills { get; private set; }
 
     /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
     public bool ReportUi { get; private set; }
@@ -226,6 +230,17 @@ public sealed class DesktopOptions
                     }
                     break;
                 }
+                case "--autoaim-kills":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var kills))
+                    {
+                        error = $"--autoaim-kills wants a whole number of at least 0, not '{v}'";
+                        return false;
+                    }
+                    options.AutoAimKills = kills;
+                    break;
+                }
                 case "--crowd":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -316,6 +331,11 @@ public sealed class DesktopOptions
         if (options.AutoAim && options.AutoPlay)
         {
             error = "--autoaim and --autoplay exclude each other";
+            return false;
+        }
+        if (options.AutoAimKills != null && !options.AutoAim)
+        {
+            error = "--autoaim-kills needs --autoaim";
             return false;
         }
         if (options.UntilResult && !options.AutoPlay)

@@ -4,6 +4,7 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Demo;
@@ -62,6 +63,9 @@ public sealed class AutoPlayer
     /// </summary>
     public bool PressesStart { get; init; } = true;
 
+    /// <summary>Once the level being played has this many kills the player stops firing (and loses); null plays on.</summary>
+    public int? KillLimit { get; init; }
+
     public void BeforeStep()
     {
         if (PressesStart && PressStartIfShown()) return;
@@ -71,6 +75,12 @@ public sealed class AutoPlayer
         {
             _hand.Rest();
             _target = null;
+            return;
+        }
+        // Enough kills: a shot under way is still let go, then no more.
+        if (KillLimit is { } limit && LevelsManager.instance.killCount >= limit && !_hand.Pressed)
+        {
+            _hand.Rest();
             return;
         }
 
