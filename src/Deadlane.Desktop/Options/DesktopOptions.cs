@@ -35,6 +35,8 @@ public sealed class DesktopOptions
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
           --horde N              start a horde run at wave N at once, skipping the menu (measurements)
+          --icons DIR            write the game's icon as deadlane.png, .ico and .icns into DIR and exit
+                                 (the release script uses them)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
@@ -56,6 +58,9 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? DataDir { get; private set; }
+
+    /// <summary>--icons: the folder to write the icon files into instead of playing.</summary>
+    public string? IconsDir { get; private set; }
     public bool Fullscreen { get; private set; }
     public ulong? Seed { get; private set; }
     public int? Frames { get; private set; }
@@ -186,6 +191,12 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     options.DataDir = v;
+                    break;
+                }
+                case "--icons":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    options.IconsDir = v;
                     break;
                 }
                 case "--screenshot":
