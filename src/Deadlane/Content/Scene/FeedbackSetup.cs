@@ -102,6 +102,8 @@ public static class FeedbackSetup
         var s = ui.Settings;
         Focus(ui.Pause.Panel, ui.Pause.ResumeButton, null, ui.Pause.ResumeButton, ui.Pause.SettingsButton, ui.Pause.MainMenuButton,
             ui.Pause.QuitButton);
+        // Enter confirms the leave just asked for; Esc stays.
+        Focus(ui.Pause.LeavePanel, ui.Pause.LeaveButton, ui.Pause.StayButton, ui.Pause.LeaveButton, ui.Pause.StayButton);
         Focus(ui.Tavern.Screen, ui.Tavern.BackButton, null, ui.Tavern.HireButton, ui.Tavern.BackButton);
         var comfort = ComfortSetup.Build(world, ui, managers, vfx);
         Focus(s.Screen, s.BackButton, null, [s.SoundButton, s.BloodButton, hold.Button, gfx.Button, .. comfort, s.BackButton]);
