@@ -61,6 +61,22 @@ public sealed class DataFolderOwnershipTests : IDisposable
     }
 
     [Fact]
+    public void ADirectoryWhereTheLogOrTheEventsGoIsCalledOne()
+    {
+        Directory.CreateDirectory(_folder.File(FileLog.FileName));
+        Directory.CreateDirectory(_folder.File(LocalAnalytics.FileName));
+        var terminal = new StringWriter();
+        using var log = new FileLog(_folder.Path, terminal);
+        using var analytics = new LocalAnalytics(log, _folder.Path);
+        analytics.CustomEvent("Ads Finished");
+
+        var said = terminal.ToString();
+        Assert.Contains($"{_folder.File(FileLog.FileName)} is a directory", said);
+        Assert.Contains($"{_folder.File(LocalAnalytics.FileName)} is a directory", said);
+        Assert.Contains("analytics: Ads Finished", said);
+    }
+
+    [Fact]
     public void TheFolderAndEveryFileAreThePlayersAloneUnderAnOpenUmask()
     {
         if (OperatingSystem.IsWindows()) return;
