@@ -9,7 +9,6 @@ using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Navigation;
-using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -39,6 +38,8 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        // Before any object reads a stored level at its creation.
+        StoredRanges.Clamp(world, StoredRangeTable.Build());
         var sounds = Sounds.Value;
         var effects = new EffectTemplates();
         // The town's light until the environment manager attaches the level's zone.
@@ -47,10 +48,9 @@ public static class MainScene
         LaneBuilder.Build(world);
         AimSurface.Build(world);
         var baseScenery = BaseBuilder.Build(world);
-        var player = new PlayerSetup(world);
-        var rig = CameraRigBuilder.Build(world);
-        rig.Root.AddComponent<CameraShake>().anim = rig.Animator;
-        rig.Root.AddComponent(new CameraFitToTablets { cam = rig.Camera, FOV_Tablets = 66f });
+        var shooter = new ShooterSetup(world);
+        var player = shooter.Player;
+        var rig = shooter.Rig;
 
         var baseObject = BuildBase(world, baseScenery);
         var zombies = new ZombieTemplates(sounds, effects);
