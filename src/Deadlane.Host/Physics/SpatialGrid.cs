@@ -58,6 +58,12 @@ internal sealed class SpatialGrid
     private int[] _bucketStamp = new int[16];
     private int _stamp;
 
+    /// <summary>
+    /// Per layer, the layers it never pairs with (bit b of entry a); shared with the physics world,
+    /// which owns it. Shapes carry their layer from the gather.
+    /// </summary>
+    public uint[] LayerIgnores { get; set; } = new uint[32];
+
     /// <summary>Candidate pairs there is room for before the first step.</summary>
     public const int InitialPairRoom = 256;
 
@@ -147,6 +153,9 @@ internal sealed class SpatialGrid
             e.Min = shapes[i].Min;
             e.Max = shapes[i].Max;
             e.Shape = i;
+            var layer = shapes[i].Layer & 31;
+            e.Bit = 1u << layer;
+            e.Ignores = LayerIgnores[layer];
             if (_dense) continue;
             _entryX[slot] = _cellX[i];
             _entryZ[slot] = _cellZ[i];
@@ -221,7 +230,7 @@ internal sealed class SpatialGrid
         {
             var l = _large[li];
             for (var lj = li + 1; lj < _largeCount; lj++)
-                if (Overlaps(_shapes[l].Min, _shapes[l].Max, _large[lj])) Emit(l, _large[lj]);
+                if (Overlaps(_shapes[l].Min, _shapes[l].Max, _large[lj]) && !Ignored(l, _large[lj])) Emit(l, _large[lj]);
             QuerySmall(_shapes[l].Min, _shapes[l].Max, l, null);
         }
     }
@@ -472,7 +481,7 @@ internal sealed class SpatialGrid
     {
         ref readonly var a = ref _entries[i];
         ref readonly var b = ref _entries[j];
-        if (ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max)) Emit(a.Shape, b.Shape);
+        if (ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) && (a.Ignores & b.Bit) == 0) Emit(a.Shape, b.Shape);
     }
 
     // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
@@ -495,7 +504,7 @@ internal sealed class SpatialGrid
                 ref readonly var b = ref entries[j];
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) ? 1 : 0;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) == 0) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -519,7 +528,7 @@ internal sealed class SpatialGrid
                 ref readonly var b = ref entries[j];
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) ? 1 : 0;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) == 0) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -568,8 +577,10 @@ internal sealed class SpatialGrid
     private void Found(int shape, int with, List<int>? into)
     {
         if (into != null) into.Add(shape);
-        else Emit(with, shape);
+        else if (!Ignored(with, shape)) Emit(with, shape);
     }
+
+    private bool Ignored(int a, int b) => (LayerIgnores[_shapes[a].Layer & 31] & (1u << (_shapes[b].Layer & 31))) != 0;
 
     private void Reserve(long more)
     {
@@ -620,5 +631,9 @@ internal sealed class SpatialGrid
         public Vector3 Min;
         public Vector3 Max;
         public int Shape;
+
+        // The shape's layer as a bit, and the layers it never pairs with.
+        public uint Bit;
+        public uint Ignores;
     }
 }

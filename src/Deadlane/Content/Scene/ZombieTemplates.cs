@@ -64,6 +64,7 @@ public sealed class ZombieTemplates
     {
         var root = w.CreateObject(name);
         root.Tag = "zombie";
+        root.Layer = Layers.ZombieBody;
         var figure = ZombieFigureBuilder.Build(w, root, style);
 
         // Hit volumes: the head rides on its bone, the body and legs on the root.
