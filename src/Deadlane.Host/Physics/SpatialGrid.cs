@@ -40,6 +40,9 @@ internal sealed class SpatialGrid
 
     // Bucket b spans entries [b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]).
     private int[] _bucketEnd = new int[16];
+
+    // The layers present in each bucket (as bits): an entry that ignores them all scans nothing there.
+    private uint[] _bucketBits = new uint[16];
     private Entry[] _entries = new Entry[64];
 
     // The cell of each entry, needed only in a hashed table, where one bucket may hold several cells.
@@ -130,8 +133,16 @@ internal sealed class SpatialGrid
             }
         }
         _tableSize = size;
-        if (_bucketEnd.Length < size) _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
-        else Array.Clear(_bucketEnd, 0, size);
+        if (_bucketEnd.Length < size)
+        {
+            _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
+            _bucketBits = new uint[_bucketEnd.Length];
+        }
+        else
+        {
+            Array.Clear(_bucketEnd, 0, size);
+            Array.Clear(_bucketBits, 0, size);
+        }
 
         // Counting sort: sizes, then starts, then fill (which leaves each slot at its bucket's end).
         var ends = _bucketEnd;
@@ -148,7 +159,8 @@ internal sealed class SpatialGrid
         for (var i = 0; i < count; i++)
         {
             if (_isLarge[i]) continue;
-            var slot = ends[Bucket(_cellX[i], _cellZ[i])]++;
+            var bucket = Bucket(_cellX[i], _cellZ[i]);
+            var slot = ends[bucket]++;
             ref var e = ref entries[slot];
             e.Min = shapes[i].Min;
             e.Max = shapes[i].Max;
@@ -156,6 +168,7 @@ internal sealed class SpatialGrid
             var layer = shapes[i].Layer & 31;
             e.Bit = 1u << layer;
             e.Ignores = LayerIgnores[layer];
+            _bucketBits[bucket] |= e.Bit;
             if (_dense) continue;
             _entryX[slot] = _cellX[i];
             _entryZ[slot] = _cellZ[i];
@@ -418,7 +431,7 @@ internal sealed class SpatialGrid
                 var begin = b == 0 ? 0 : _bucketEnd[b - 1];
                 var end = _bucketEnd[b];
                 if (begin == end) continue;
-                ScanWithin(begin, end);
+                ScanWithin(b, begin, end);
                 var up = z + 1 < _rows;
                 if (up) ScanAcross(begin, end, b + 1);
                 if (x + 1 >= _columns) continue;
@@ -487,7 +500,7 @@ internal sealed class SpatialGrid
     // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
     // processor cannot predict, so every pair is written and the count only advances for real ones.
 
-    private void ScanWithin(int begin, int end)
+    private void ScanWithin(int bucket, int begin, int end)
     {
         var k = end - begin;
         if (k < 2) return;
@@ -496,9 +509,11 @@ internal sealed class SpatialGrid
         var pairB = _pairB;
         var n = PairCount;
         var entries = _entries;
+        var present = _bucketBits[bucket];
         for (var i = begin; i < end; i++)
         {
             ref readonly var a = ref entries[i];
+            if ((a.Ignores & present) == present) continue;
             for (var j = i + 1; j < end; j++)
             {
                 ref readonly var b = ref entries[j];
@@ -520,9 +535,11 @@ internal sealed class SpatialGrid
         var pairB = _pairB;
         var n = PairCount;
         var entries = _entries;
+        var present = _bucketBits[other];
         for (var i = begin; i < end; i++)
         {
             ref readonly var a = ref entries[i];
+            if ((a.Ignores & present) == present) continue;
             for (var j = otherBegin; j < otherEnd; j++)
             {
                 ref readonly var b = ref entries[j];

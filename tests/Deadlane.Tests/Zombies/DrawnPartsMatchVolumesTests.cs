@@ -46,7 +46,7 @@ public sealed class DrawnPartsMatchVolumesTests
             for (var walk = 0; walk < zombies.Count; walk++)
             {
                 var root = zombies[walk].GameObject;
-                var head = root.FindChild("Head")!;
+                var head = HeadVolume(root);
                 var skull = zombies[walk].head.FindChild("Skull")!.Position;
                 var fromCentre = Vector3.Distance(skull, head.Position);
                 if (fromCentre + SkullReach > ZombieTemplates.HeadVolumeRadius + Tolerance)
@@ -64,6 +64,13 @@ public sealed class DrawnPartsMatchVolumesTests
             }
         }
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(12)));
+    }
+
+    private static GameObject HeadVolume(GameObject root)
+    {
+        foreach (var sphere in root.GetComponentsInChildren<SphereCollider>())
+            if (sphere.GameObject.Name == "Head" && sphere.GameObject.GetComponent<ZombieHitbox>() != null) return sphere.GameObject;
+        throw new InvalidOperationException("no head volume");
     }
 
     // The torso's box: the "Body" volume that rides on the body bone (the legs' box is the other).
