@@ -46,13 +46,13 @@ public sealed class DrawnPartsMatchVolumesTests
             for (var walk = 0; walk < zombies.Count; walk++)
             {
                 var root = zombies[walk].GameObject;
-                var head = HeadVolume(root);
+                var head = Lane.HeadOf(zombies[walk]);
                 var skull = zombies[walk].head.FindChild("Skull")!.Position;
                 var fromCentre = Vector3.Distance(skull, head.Position);
                 if (fromCentre + SkullReach > ZombieTemplates.HeadVolumeRadius + Tolerance)
                     misses.Add($"walk {walk} frame {frame}: skull {fromCentre:0.000} from the head volume's centre");
 
-                var body = BodyVolume(root);
+                var body = Lane.BodyOf(zombies[walk]).GetComponent<BoxCollider>()!;
                 Matrix4x4.Invert(body.GameObject.LocalToWorld, out var toBody);
                 var half = body.Size * 0.5f + new Vector3(Tolerance);
                 foreach (var name in new[] { "Chest", "Gut", "Pelvis" })
@@ -64,20 +64,5 @@ public sealed class DrawnPartsMatchVolumesTests
             }
         }
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(12)));
-    }
-
-    private static GameObject HeadVolume(GameObject root)
-    {
-        foreach (var sphere in root.GetComponentsInChildren<SphereCollider>())
-            if (sphere.GameObject.Name == "Head" && sphere.GameObject.GetComponent<ZombieHitbox>() != null) return sphere.GameObject;
-        throw new InvalidOperationException("no head volume");
-    }
-
-    // The torso's box: the "Body" volume that rides on the body bone (the legs' box is the other).
-    private static BoxCollider BodyVolume(GameObject root)
-    {
-        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
-            if (box.GameObject.Name == "Body" && box.GameObject.Parent != root) return box;
-        throw new InvalidOperationException("no torso volume");
     }
 }
