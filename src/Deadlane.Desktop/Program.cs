@@ -3,7 +3,11 @@ namespace Deadlane.Desktop;
 /// <summary>Exit codes: 0 done, 1 the game failed, 2 bad command line or no display.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        ParentConsole.Install();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole start-up, with the console passed in so the answers to --help and --version can be tested.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -34,6 +38,7 @@ internal static class Program
             stderr.WriteLine(refusal);
             return 2;
         }
+        if (options.IconsDir != null) return IconExport.Run(options.IconsDir, stderr);
         return WindowLoop.Run(options);
     }
 }

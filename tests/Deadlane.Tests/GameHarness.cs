@@ -11,16 +11,17 @@ namespace Deadlane.Tests;
 /// The real main scene, headless: built from the game's own scene registration, stepped in frames
 /// of 1/60 s, played through the pointer like a player would (press at the screen point of a world
 /// position; click a button at the centre of its rectangle). Zone scenes are done loading
-/// <c>loadFrames</c> frames after they were asked for (0: within the same step).
+/// <c>loadFrames</c> frames after they were asked for (0: within the same step). Settings are
+/// held in memory unless a <c>store</c> is given (a file store, for tests of what reaches the disk).
 /// The first choice for game behaviour: what it shows is what the player gets.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
     public const float Dt = Frame.Dt;
 
-    public GameHarness(Action<ISettingsStore>? stored = null, ulong seed = 1, int loadFrames = 0)
+    public GameHarness(Action<ISettingsStore>? stored = null, ulong seed = 1, int loadFrames = 0, ISettingsStore? store = null)
     {
-        Services = WorldServices.ForTests(seed, loadFrames);
+        Services = WorldServices.ForTests(seed, loadFrames, store: store);
         stored?.Invoke(Services.Store);
         World = new World(Services);
         World.Screen.Width = 1280;

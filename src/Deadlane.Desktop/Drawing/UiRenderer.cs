@@ -45,7 +45,7 @@ internal sealed class UiRenderer
                     if (pressable && button!.GameObject == image.GameObject) DrawButtonState(world, button, rect, alpha);
                     break;
                 case UIText text when !string.IsNullOrEmpty(text.Text):
-                    var k = UISystem.FindCanvas(text.GameObject)?.ScaleFactor ?? 1f;
+                    var k = UISystem.PixelScale(text.GameObject);
                     _text.DrawBlock(text.Text, rect, text.FontSize * k, text.Align, RaylibConvert.ToRaylib(color), text.Bold);
                     break;
             }
@@ -90,7 +90,7 @@ internal sealed class UiRenderer
     private static void DrawButtonState(World world, UIButton button, UIRect rect, float alpha)
     {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        var k = UISystem.FindCanvas(button.GameObject)?.ScaleFactor ?? 1f;
+        var k = UISystem.PixelScale(button.GameObject);
         if (button.IsHovered && !button.IsPressed)
         {
             DrawRectangleRounded(r, 0.6f, 8, Faded(HoverWash, alpha));

@@ -26,6 +26,7 @@ public sealed class DesktopOptions
                                  rt (right trigger), ls=X,Y or rs=X,Y (a stick tilted, -1..1)
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --autoaim              the game aims and fires during play, the real pointer presses every button
+          --autoaim-kills N      with --autoaim: stop firing once the level has N kills (the base then falls)
           --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
@@ -34,6 +35,8 @@ public sealed class DesktopOptions
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
           --horde N              start a horde run at wave N at once, skipping the menu (measurements)
+          --icons DIR            write the game's icon as deadlane.png, .ico and .icns into DIR and exit
+                                 (the release script uses them)
           --measure LIST         switch drawing costs off to measure them with --stats:
                                  no-fog, no-instancing (comma-separated; --msaa off for multisampling)
 
@@ -55,6 +58,9 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? DataDir { get; private set; }
+
+    /// <summary>--icons: the folder to write the icon files into instead of playing.</summary>
+    public string? IconsDir { get; private set; }
     public bool Fullscreen { get; private set; }
     public ulong? Seed { get; private set; }
     public int? Frames { get; private set; }
@@ -68,6 +74,9 @@ public sealed class DesktopOptions
 
     /// <summary>The scripted player aims and fires during play; menus and panels are left to the real pointer.</summary>
     public bool AutoAim { get; private set; }
+
+    /// <summary>--autoaim-kills: the scripted player stops firing once the level has this many kills.</summary>
+    public int? AutoAimKills { get; private set; }
 
     /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
     public bool ReportUi { get; private set; }
@@ -184,6 +193,12 @@ public sealed class DesktopOptions
                     options.DataDir = v;
                     break;
                 }
+                case "--icons":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    options.IconsDir = v;
+                    break;
+                }
                 case "--screenshot":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
@@ -224,6 +239,17 @@ public sealed class DesktopOptions
                             error = $"--msaa wants auto, on or off, not '{v}'";
                             return false;
                     }
+                    break;
+                }
+                case "--autoaim-kills":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var kills))
+                    {
+                        error = $"--autoaim-kills wants a whole number of at least 0, not '{v}'";
+                        return false;
+                    }
+                    options.AutoAimKills = kills;
                     break;
                 }
                 case "--crowd":
@@ -316,6 +342,11 @@ public sealed class DesktopOptions
         if (options.AutoAim && options.AutoPlay)
         {
             error = "--autoaim and --autoplay exclude each other";
+            return false;
+        }
+        if (options.AutoAimKills != null && !options.AutoAim)
+        {
+            error = "--autoaim-kills needs --autoaim";
             return false;
         }
         if (options.UntilResult && !options.AutoPlay)

@@ -18,19 +18,8 @@ internal static unsafe class WindowIcon
         // A macOS window has no icon of its own (the application bundle's is shown); GLFW would only warn.
         if (OperatingSystem.IsMacOS()) return;
 
-        var target = LoadRenderTexture(DrawSize, DrawSize);
         // Without off-screen drawing the window keeps the system's icon; an empty image would crash GLFW.
-        if (target.Id == 0) return;
-        BeginTextureMode(target);
-        ClearBackground(new Color(0, 0, 0, 0));
-        renderer.Draw(picture, new UIRect(0f, 0f, DrawSize, DrawSize), Deadlane.Host.Rendering.Color.White);
-        EndTextureMode();
-        var drawn = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
-        if (drawn.Data == null) return;
-        // Render textures come back bottom row first.
-        ImageFlipVertical(ref drawn);
-
+        if (Render(picture, renderer, DrawSize) is not { } drawn) return;
         var icons = new Image[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)
         {
@@ -40,5 +29,22 @@ internal static unsafe class WindowIcon
         fixed (Image* first = icons) SetWindowIcons(first, icons.Length);
         foreach (var icon in icons) UnloadImage(icon);
         UnloadImage(drawn);
+    }
+
+    /// <summary>The picture drawn off-screen at <paramref name="size"/> pixels square, top row first; null without off-screen drawing.</summary>
+    public static Image? Render(Picture picture, PictureRenderer renderer, int size)
+    {
+        var target = LoadRenderTexture(size, size);
+        if (target.Id == 0) return null;
+        BeginTextureMode(target);
+        ClearBackground(new Color(0, 0, 0, 0));
+        renderer.Draw(picture, new UIRect(0f, 0f, size, size), Deadlane.Host.Rendering.Color.White);
+        EndTextureMode();
+        var drawn = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        if (drawn.Data == null) return null;
+        // Render textures come back bottom row first.
+        ImageFlipVertical(ref drawn);
+        return drawn;
     }
 }

@@ -5,6 +5,7 @@ using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Testing;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
@@ -101,7 +102,7 @@ internal sealed class WindowLoop : IDisposable
         _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
         // The lane is played for a script that presses the buttons through the real window.
-        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world) { PressesStart = false };
+        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world) { PressesStart = false, KillLimit = options.AutoAimKills };
         if (options.ReportUi) _uiReport = new UiReport(log);
         // Made once: a delegate made per frame would allocate in every steady frame.
         if (_autoPlayer != null) _beforeStep = _autoPlayer.BeforeStep;
@@ -350,6 +351,7 @@ internal sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _uiReport?.Dispose();
         _world.Dispose();
         (_analytics as IDisposable)?.Dispose();
         _scene.Dispose();

@@ -21,19 +21,21 @@ public static class WindowMemory
             store.GetInt(StoreKeys.WindowFullscreen) == 1);
     }
 
-    /// <summary>Stores the placement, writing only what changed: every write goes to disk on its own.</summary>
+    /// <summary>Stores what changed of the placement in one save (none when nothing changed).</summary>
     public static void Write(ISettingsStore store, WindowPlacement placement)
     {
-        Put(store, StoreKeys.WindowX, placement.X);
-        Put(store, StoreKeys.WindowY, placement.Y);
-        Put(store, StoreKeys.WindowWidth, placement.Width);
-        Put(store, StoreKeys.WindowHeight, placement.Height);
-        Put(store, StoreKeys.WindowFullscreen, placement.Fullscreen ? 1 : 0);
+        var batch = new SettingsBatch();
+        Put(store, batch, StoreKeys.WindowX, placement.X);
+        Put(store, batch, StoreKeys.WindowY, placement.Y);
+        Put(store, batch, StoreKeys.WindowWidth, placement.Width);
+        Put(store, batch, StoreKeys.WindowHeight, placement.Height);
+        Put(store, batch, StoreKeys.WindowFullscreen, placement.Fullscreen ? 1 : 0);
+        if (batch.Count > 0) store.Apply(batch);
     }
 
-    private static void Put(ISettingsStore store, string key, int value)
+    private static void Put(ISettingsStore store, SettingsBatch batch, string key, int value)
     {
-        if (!store.HasKey(key) || store.GetInt(key) != value) store.SetInt(key, value);
+        if (!store.HasKey(key) || store.GetInt(key) != value) batch.SetInt(key, value);
     }
 
     /// <summary>

@@ -27,6 +27,9 @@ public sealed class ParticleEffect : Behaviour
     public float GravityScale { get; set; } = 1f;
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>A bright flash (a muzzle's fire, a blast): dimmed with <see cref="ParticleField.FlashStrength"/>.</summary>
+    public bool IsFlash { get; set; }
+
     public void Play()
     {
         World.Services.Recorder?.EffectPlayed(this);

@@ -29,6 +29,18 @@ public sealed class ParticleField
 
     private float _countScale = 1f;
 
+    /// <summary>
+    /// How bright flashes burst (1 as made; the player's reduced flashes lower it): their colour,
+    /// opacity and size are scaled down, every other particle is left alone.
+    /// </summary>
+    public float FlashStrength
+    {
+        get => _flashStrength;
+        set => _flashStrength = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _flashStrength = 1f;
+
     /// <summary>How many particles a burst of <paramref name="count"/> makes now: at least one of any burst.</summary>
     public int Scaled(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * _countScale));
 
@@ -38,6 +50,15 @@ public sealed class ParticleField
         if (dir.LengthSquared() < 1e-8f) dir = Vector3.UnitY;
         dir = Vector3.Normalize(dir);
         var n = Scaled(fx.Count);
+        var start = fx.StartColor;
+        var end = fx.EndColor;
+        var size = 1f;
+        if (fx.IsFlash && _flashStrength < 1f)
+        {
+            start = Dim(start, _flashStrength);
+            end = Dim(end, _flashStrength);
+            size = 0.5f + 0.5f * _flashStrength;
+        }
         for (var i = 0; i < n; i++)
         {
             if (_count == _pool.Length)
@@ -53,14 +74,16 @@ public sealed class ParticleField
                 Velocity = v,
                 Age = 0f,
                 Lifetime = _random.Range(fx.LifetimeMin, fx.LifetimeMax),
-                Size = fx.StartSize,
-                EndSize = fx.EndSize,
-                Color = fx.StartColor,
-                EndColor = fx.EndColor,
+                Size = fx.StartSize * size,
+                EndSize = fx.EndSize * size,
+                Color = start,
+                EndColor = end,
                 Gravity = fx.GravityScale,
             };
         }
     }
+
+    private static Color Dim(Color c, float k) => new(c.R * (0.4f + 0.6f * k), c.G * (0.4f + 0.6f * k), c.B * (0.4f + 0.6f * k), c.A * k);
 
     internal void Step(float dt)
     {

@@ -1,29 +1,34 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Deadlane.Host.Services;
 
 /// <summary>
-/// The desktop settings: one file in the data folder, replaced whole on every write
+/// The desktop settings: one file in the data folder, replaced whole on every save
 /// (temp file, flush, rename over, flush the folder) so a crash or a kill at any
-/// instant leaves the old or the new state. The previous good state is kept in a
-/// backup copy; loading falls back file, copy, fresh, and never throws on bad data.
+/// instant leaves the old or the new state. A batch of keys is one save. The previous
+/// good state is kept in a backup copy; loading falls back file, copy, fresh, and never
+/// throws on bad data. Nothing written follows a link (see <see cref="OwnFiles"/>).
 /// </summary>
 /// <remarks>
 /// File layout: "DEADLANE-SETTINGS 1", then "sha256 &lt;hex of body&gt;", then the body,
 /// one "i key=value" or "s key=value" line per entry with key and value escaped.
 /// </remarks>
-public sealed partial class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.dat";
     public const string BackupFileName = FileName + ".bak";
+    public const string TempFileName = FileName + ".tmp";
+    public const string BackupTempFileName = BackupFileName + ".tmp";
 
     // Written in the header's first line (MagicLine below): change both together.
     internal const int FormatVersion = 1;
 
     // Settings are a few hundred bytes; anything this big is not ours.
     private const long MaxFileBytes = 16 * 1024 * 1024;
+
+    // The start-up probe writes this much: a disk with no room for a save fails it, an empty file would not.
+    internal const int ProbeBytes = 4096;
 
     // The header's fixed bytes. The format version is part of the first line: a new version changes both.
     private static ReadOnlySpan<byte> MagicWord => "DEADLANE-SETTINGS "u8;
@@ -38,16 +43,16 @@ public sealed partial class FileSettingsStore : ISettingsStore
     private readonly string _tempPath;
     private readonly string _backupTempPath;
     private readonly IDevLog _log;
+    private readonly IStoreDisk _disk;
     private readonly MemorySettingsStore _values = new();
     private bool _folderSyncFailing;
 
     // Bytes of the last state known to be whole on disk; they become the backup on the next write.
     // Copying the file itself could copy a damaged file over a good backup.
     private byte[]? _lastGood;
-    private bool _writeFailing;
     private readonly Func<DateTime> _utcNow;
 
-    // Files that could not be read at start; they are moved aside before the first write so the
+    // Files that could not be read at start; they are moved aside before the first save so the
     // player's progress in them is never written over.
     private readonly List<string> _keepAside = new(2);
 
@@ -55,22 +60,33 @@ public sealed partial class FileSettingsStore : ISettingsStore
     private string? _blocked;
     private string? _writeProblem;
 
+    // Neither the file nor its copy could be read: the game starts fresh, and the player is told once.
+    private bool _progressLost;
+    private string? _lostNotice;
+
     public FileSettingsStore(string folder, IDevLog log, Func<DateTime>? utcNow = null)
+        : this(folder, log, StoreDisk.Instance, utcNow)
+    {
+    }
+
+    internal FileSettingsStore(string folder, IDevLog log, IStoreDisk disk, Func<DateTime>? utcNow = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(disk);
         _folder = folder;
         _log = log;
+        _disk = disk;
 #pragma warning disable RS0030 // the real store stamps a damaged file with the wall clock's time; tests give their own clock
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
 #pragma warning restore RS0030
         _path = Path.Combine(folder, FileName);
         _backupPath = Path.Combine(folder, BackupFileName);
-        _tempPath = _path + ".tmp";
-        _backupTempPath = _backupPath + ".tmp";
+        _tempPath = Path.Combine(folder, TempFileName);
+        _backupTempPath = Path.Combine(folder, BackupTempFileName);
         try
         {
-            Directory.CreateDirectory(folder);
+            _disk.CreateFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,7 +99,7 @@ public sealed partial class FileSettingsStore : ISettingsStore
 
     /// <summary>
     /// The per-user data folder: $XDG_DATA_HOME/deadlane or ~/.local/share/deadlane on Linux,
-    /// the application-data folder elsewhere. Created if missing.
+    /// the application-data folder elsewhere. Created if missing (readable by the player only).
     /// </summary>
     public static string DefaultFolder()
     {
@@ -100,7 +116,7 @@ public sealed partial class FileSettingsStore : ISettingsStore
             var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
             folder = Path.Combine(appData.Length > 0 ? appData : AppContext.BaseDirectory, "deadlane");
         }
-        Directory.CreateDirectory(folder);
+        OwnFiles.CreateFolder(folder);
         return folder;
     }
 
@@ -132,7 +148,19 @@ public sealed partial class FileSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.HasKey(key);
 
+    public void Apply(SettingsBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (batch.Count == 0) return;
+        batch.ApplyTo(_values);
+        Save();
+    }
+
     public string? SaveProblem => _blocked ?? _writeProblem;
+
+    public string? LostProgressNotice => _lostNotice;
+
+    public void NoticeShown() => _lostNotice = null;
 
     /// <summary>Times the file was written (or tried); the window's frame meter counts a frame that saved as one that wrote a file.</summary>
     public long WriteCount { get; private set; }
@@ -165,6 +193,7 @@ public sealed partial class FileSettingsStore : ISettingsStore
         if (backupProblem == null) return;
 
         _log.Log($"settings: {BackupFileName} is {backupProblem}, starting fresh");
+        _progressLost = problem != Missing;
     }
 
     private const string Missing = "missing";
@@ -172,32 +201,32 @@ public sealed partial class FileSettingsStore : ISettingsStore
 
     /// <summary>
     /// Loads one file into <paramref name="into"/>; returns null on success, else what is wrong with it.
-    /// A file that exists but cannot be used is marked to be kept aside before the first write.
+    /// A file that exists but cannot be used is marked to be kept aside before the first save.
     /// </summary>
     private string? TryLoad(string path, MemorySettingsStore into, bool keepBytes = true)
     {
         byte[] bytes;
         try
         {
+            var kind = _disk.Kind(path);
             // A link to a directory is only a link: it is moved aside like a damaged file.
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+            if (kind == EntryKind.Directory)
             {
                 // Not ours to move: report it and save nothing while it stands.
                 if (_blocked == null)
                 {
-                    _blocked = $"{Path.GetFileName(path)} is a directory; progress cannot be saved";
-                    _log.Log("settings: " + _blocked);
+                    _blocked = $"{Path.GetFileName(path)} is a directory";
+                    _log.Log($"settings: {_blocked}; progress cannot be saved");
                 }
                 return IsDirectory;
             }
-            var info = new FileInfo(path);
-            if (!info.Exists) return Missing;
-            if (info.Length > MaxFileBytes)
+            if (kind == EntryKind.Missing) return Missing;
+            if (_disk.Length(path) > MaxFileBytes)
             {
                 _keepAside.Add(path);
                 return "damaged (too large)";
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = _disk.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -216,31 +245,24 @@ public sealed partial class FileSettingsStore : ISettingsStore
         return null;
     }
 
-    /// <summary>Finds out at start whether writes can land, so the player hears it before playing.</summary>
+    /// <summary>
+    /// Finds out at start whether a save can land, so the player hears it before playing: a few
+    /// kilobytes written and flushed under the temp file's name, then removed.
+    /// </summary>
     private void ProbeWritable()
     {
         try
         {
-            using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-            }
-            File.Delete(_tempPath);
+            NoteRemovedLink(TempFileName, _disk.WriteNew(_tempPath, new byte[ProbeBytes]));
+            _disk.Delete(_tempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writeFailing = true;
-            _writeProblem = WriteProblem(e);
+            _writeProblem = SaveProblems.Of(e, _folder, TempFileName);
             _log.Log($"settings: cannot write in {_folder} ({e.Message}); progress cannot be saved");
+            TryDelete(_tempPath);
         }
     }
-
-    // Denied access to a plain name in the folder (or a read-only mount) is a folder we may not write in;
-    // .NET reports a directory in the temp file's place as denied access too.
-    private string WriteProblem(Exception e) =>
-        (e is UnauthorizedAccessException && !Directory.Exists(_tempPath) && !Directory.Exists(_backupTempPath))
-        || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)
-            ? "the data folder is read-only; progress cannot be saved"
-            : $"cannot write {FileName}; progress cannot be saved";
 
     /// <summary>
     /// Moves every file that could not be read to a name of its own (never over an earlier one).
@@ -251,31 +273,34 @@ public sealed partial class FileSettingsStore : ISettingsStore
         while (_keepAside.Count > 0)
         {
             var path = _keepAside[^1];
-            if (!File.Exists(path) && !Directory.Exists(path))
+            if (_disk.Kind(path) == EntryKind.Missing)
             {
                 _keepAside.RemoveAt(_keepAside.Count - 1);
                 continue;
             }
             var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             var kept = $"{path}.damaged-{stamp}";
-            for (var n = 2; File.Exists(kept) || Directory.Exists(kept); n++) kept = $"{path}.damaged-{stamp}-{n}";
+            for (var n = 2; _disk.Kind(kept) != EntryKind.Missing; n++) kept = $"{path}.damaged-{stamp}-{n}";
             try
             {
                 // Not overwriting: if a file of that name appeared meanwhile the move fails and we try again later.
-                File.Move(path, kept, overwrite: false);
+                _disk.Rename(path, kept, overwrite: false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_writeFailing)
+                if (_writeProblem == null)
                 {
-                    _writeFailing = true;
-                    _writeProblem = $"cannot move the unreadable {Path.GetFileName(path)} aside; progress cannot be saved";
+                    _writeProblem = $"the unreadable {Path.GetFileName(path)} cannot be moved aside";
                     _log.Log($"settings: cannot keep the unreadable {Path.GetFileName(path)} aside ({e.Message}), not writing over it");
                 }
                 return false;
             }
             _keepAside.RemoveAt(_keepAside.Count - 1);
             _log.Log($"settings: kept the unreadable {Path.GetFileName(path)} as {kept}");
+            if (_progressLost && path == _path)
+            {
+                _lostNotice = $"Your saved progress could not be read. It was kept as {Path.GetFileName(kept)}; a new game has started.";
+            }
         }
         return true;
     }
@@ -289,16 +314,15 @@ public sealed partial class FileSettingsStore : ISettingsStore
         {
             if (_lastGood != null)
             {
-                WriteDurably(_backupTempPath, _lastGood);
-                File.Move(_backupTempPath, _backupPath, overwrite: true);
+                NoteRemovedLink(BackupTempFileName, _disk.WriteNew(_backupTempPath, _lastGood));
+                _disk.Rename(_backupTempPath, _backupPath, overwrite: true);
             }
-            WriteDurably(_tempPath, bytes);
-            File.Move(_tempPath, _path, overwrite: true);
+            NoteRemovedLink(TempFileName, _disk.WriteNew(_tempPath, bytes));
+            _disk.Rename(_tempPath, _path, overwrite: true);
             SyncFolder();
             _lastGood = bytes;
-            if (_writeFailing)
+            if (_writeProblem != null)
             {
-                _writeFailing = false;
                 _writeProblem = null;
                 _log.Log($"settings: writing {FileName} works again");
             }
@@ -306,20 +330,31 @@ public sealed partial class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with the values in memory; one line per failing stretch, not per write.
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                _writeProblem = WriteProblem(e);
+            var problem = SaveProblems.Of(e, _folder, TempFileName);
+            if (_writeProblem != problem)
                 _log.Log($"settings: cannot write {FileName} ({e.Message}), keeping changes in memory");
-            }
+            _writeProblem = problem;
+            // A full disk keeps what the failed write left: give the room back.
+            TryDelete(_tempPath);
+            TryDelete(_backupTempPath);
         }
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    private void NoteRemovedLink(string name, string? target)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        if (target != null) _log.Log($"settings: {name} was a link to {target}; removed the link, its target is untouched");
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (_disk.Kind(path) == EntryKind.File) _disk.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next save, which removes it first.
+        }
     }
 
     internal static byte[] Encode(MemorySettingsStore values)
@@ -508,21 +543,10 @@ public sealed partial class FileSettingsStore : ISettingsStore
         return stopAtEquals ? null : text.ToString();
     }
 
-    // A rename is only durable once the folder entry is on disk too. .NET cannot open a
-    // folder as a stream, so this goes to libc; where that is missing the rename still stands.
     // A failing flush is logged once per failing stretch: the write stands, its durability does not.
     private void SyncFolder()
     {
-        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return;
-        int error;
-        try
-        {
-            error = Native.SyncFolder(_folder);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return;
-        }
+        var error = _disk.SyncFolder(_folder);
         if (error == 0)
         {
             _folderSyncFailing = false;
@@ -531,29 +555,5 @@ public sealed partial class FileSettingsStore : ISettingsStore
         if (_folderSyncFailing) return;
         _folderSyncFailing = true;
         _log.Log($"settings: cannot flush the folder {_folder} to disk (error {error}); the last write may not survive a power cut");
-    }
-
-    private static partial class Native
-    {
-        private const int ReadOnly = 0;
-
-        /// <summary>Opens, flushes and closes the folder; 0, or the error of the step that failed.</summary>
-        public static int SyncFolder(string folder)
-        {
-            var fd = Open(folder, ReadOnly);
-            if (fd < 0) return Marshal.GetLastPInvokeError();
-            var error = FSync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
-            if (Close(fd) != 0 && error == 0) error = Marshal.GetLastPInvokeError();
-            return error;
-        }
-
-        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-        private static partial int Open(string path, int flags);
-
-        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-        private static partial int FSync(int fd);
-
-        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-        private static partial int Close(int fd);
     }
 }

@@ -34,8 +34,25 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
+    public void Apply(SettingsBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        batch.ApplyTo(this);
+    }
+
     /// <summary>Nothing is saved to disk here; tests set it to act out a store that cannot save.</summary>
     public string? SaveProblem { get; set; }
+
+    /// <summary>Tests set it to act out progress that could not be read.</summary>
+    public string? LostProgressNotice { get; set; }
+
+    public void NoticeShown() => LostProgressNotice = null;
+
+    internal void Remove(string key)
+    {
+        _ints.Remove(key);
+        _strings.Remove(key);
+    }
 
     internal void Clear()
     {

@@ -26,7 +26,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Pixels per canvas unit for the current window.</summary>
+    /// <summary>Pixels per canvas unit for the current window and the player's interface size.</summary>
     public float ScaleFactor
     {
         get
@@ -34,7 +34,7 @@ public sealed class Canvas : Component
             var s = World.Screen;
             var lw = MathF.Log2(Math.Max(1, s.Width) / ReferenceWidth);
             var lh = MathF.Log2(Math.Max(1, s.Height) / ReferenceHeight);
-            return MathF.Pow(2f, lw + (lh - lw) * Match);
+            return MathF.Pow(2f, lw + (lh - lw) * Match) * World.UI.InterfaceScale;
         }
     }
 

@@ -48,13 +48,44 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var parent = GameObject.Parent;
-            if (parent == null) return new UIRect(0, 0, SizeDelta.X, SizeDelta.Y);
-            var canvas = parent.GetComponent<Canvas>();
-            if (canvas != null) return Resolve(canvas.CanvasRect);
-            var prt = parent.GetComponent<RectTransform>();
-            return prt == null ? Resolve(new UIRect(0, 0, 0, 0)) : Resolve(prt.CanvasRect);
+            var space = ParentSpace();
+            return space.Map(Resolve(space.Layout));
         }
+    }
+
+    /// <summary>
+    /// Canvas units per layout unit of this rectangle: 1 unless a <see cref="FitInside"/> above it
+    /// shrinks its screen (texts and outlines shrink with it).
+    /// </summary>
+    public float ContentScale => ParentSpace().Scale;
+
+    /// <summary>The space this rectangle is laid out in: its parent's rectangle, in the parent's layout units.</summary>
+    private LayoutSpace ParentSpace()
+    {
+        var parent = GameObject.Parent;
+        if (parent == null) return new LayoutSpace(Vector2.Zero, 1f, new UIRect(0, 0, SizeDelta.X, SizeDelta.Y));
+        var canvas = parent.GetComponent<Canvas>();
+        if (canvas != null) return new LayoutSpace(Vector2.Zero, 1f, canvas.CanvasRect);
+        var prt = parent.GetComponent<RectTransform>();
+        return prt == null ? new LayoutSpace(Vector2.Zero, 1f, new UIRect(0, 0, 0, 0)) : prt.ChildSpace();
+    }
+
+    /// <summary>The space this rectangle's children are laid out in.</summary>
+    private LayoutSpace ChildSpace()
+    {
+        var space = ParentSpace();
+        var own = Resolve(space.Layout);
+        var fit = GameObject.GetComponent<FitInside>();
+        if (fit == null) return space with { Layout = own };
+        var k = fit.Factor(own.Width, own.Height);
+        var mapped = space.Map(own);
+        return new LayoutSpace(new Vector2(mapped.X, mapped.Y), space.Scale * k, new UIRect(0, 0, own.Width / k, own.Height / k));
+    }
+
+    /// <summary>A layout rectangle and how its units map to canvas units (origin plus scale).</summary>
+    private readonly record struct LayoutSpace(Vector2 Origin, float Scale, UIRect Layout)
+    {
+        public UIRect Map(UIRect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
     }
 
     /// <summary>Sets anchors, pivot, position and size in one go.</summary>

@@ -24,6 +24,12 @@ public sealed class UISystem
 
     internal UISystem(World world) => _world = world;
 
+    /// <summary>
+    /// The player's interface size (1 = as laid out, 1.5 = half as large again): every canvas is
+    /// drawn that much larger; screens that would no longer fit shrink back through <see cref="FitInside"/>.
+    /// </summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>The pointer shape wanted where the pointer is not over a pressable button.</summary>
     public CursorShape FreeCursor { get; set; } = CursorShape.Arrow;
 
@@ -74,6 +80,14 @@ public sealed class UISystem
         var canvas = FindCanvas(g.GameObject);
         var k = canvas?.ScaleFactor ?? 1f;
         return g.Rect.CanvasRect.Scaled(k);
+    }
+
+    /// <summary>Screen pixels per layout unit of a widget: what its text sizes and outlines are multiplied by.</summary>
+    public static float PixelScale(GameObject go)
+    {
+        var k = FindCanvas(go)?.ScaleFactor ?? 1f;
+        var rt = go.GetComponent<RectTransform>();
+        return rt == null ? k : k * rt.ContentScale;
     }
 
     /// <summary>

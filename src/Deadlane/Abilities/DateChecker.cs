@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Session;
 
 namespace Deadlane.Abilities;
@@ -17,6 +18,9 @@ public static class DateChecker
     public static string GetFriendRentDay() => World.Current.Store.GetString(StoreKeys.FriendDate);
 
     public static void SetFriendRentDay() => World.Current.Store.SetString(StoreKeys.FriendDate, GetCurDay());
+
+    /// <summary>As <see cref="SetFriendRentDay()"/>, as part of a batch saved with the hire's other keys.</summary>
+    public static void SetFriendRentDay(SettingsBatch batch) => batch.SetString(StoreKeys.FriendDate, GetCurDay());
 
     public static bool isFriendRentedForToday() => string.Equals(GetFriendRentDay(), GetCurDay(), StringComparison.Ordinal);
 

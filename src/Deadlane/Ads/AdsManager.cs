@@ -116,8 +116,10 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
                 if (curID == 1) UIManager.instance._OnButtonNextLevelAds();
                 if (curID == 2)
                 {
-                    World.Store.SetInt(StoreKeys.Friend, 1);
-                    DateChecker.SetFriendRentDay();
+                    // The flag and the day stamp in one save: a kill between them must not hire for nothing or lose the hire.
+                    var hire = new SettingsBatch().SetInt(StoreKeys.Friend, 1);
+                    DateChecker.SetFriendRentDay(hire);
+                    World.Store.Apply(hire);
                 }
                 analytics.CustomEvent("Ads Finished");
                 break;

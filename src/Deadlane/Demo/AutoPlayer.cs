@@ -3,6 +3,7 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Demo;
@@ -75,6 +76,9 @@ public sealed class AutoPlayer
     /// </summary>
     public bool PressesStart { get; init; } = true;
 
+    /// <summary>Once the level being played has this many kills the player stops firing (and loses); null plays on.</summary>
+    public int? KillLimit { get; init; }
+
     public void BeforeStep()
     {
         var input = _world.Input;
@@ -82,6 +86,7 @@ public sealed class AutoPlayer
 
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || PanelShown()) return;
+        if (KillLimit is { } limit && LevelsManager.instance.killCount >= limit && _phase == Phase.Looking) return;
 
         // One look at the lane a frame, shared with the ability choice.
         _zombies.Clear();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
 
@@ -26,15 +27,16 @@ public sealed partial class Shop
 
         private static int StoredLevel(string key) => World.Current.Store.GetInt(key);
 
-        /// <summary>Buys the next level when the stored balance covers it.</summary>
+        /// <summary>Buys the next level when the stored balance covers it; level and price are one save.</summary>
         public void TryToBuy()
         {
             var next = StoredLevel(pref) + 1;
             var store = World.Current.Store;
             if (next < prices.Count && store.GetInt(StoreKeys.Gold) >= prices[next])
             {
-                store.SetInt(pref, next);
-                GoldManager.AddGold(-prices[next]);
+                var batch = new SettingsBatch().SetInt(pref, next);
+                GoldManager.AddGold(-prices[next], batch);
+                store.Apply(batch);
             }
             else
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
 
@@ -135,7 +136,7 @@ public sealed partial class Shop : Behaviour
     /// <summary>Dims the card while its price is above the cached balance.</summary>
     public void SetItemAvailableToBuying(float price, PanelGroup _group) => _group.Alpha = price > curGoldAmount ? 0.5f : 1f;
 
-    /// <summary>Buys an item level against the balance cached at the last refresh.</summary>
+    /// <summary>Buys an item level against the balance cached at the last refresh; level and price are one save.</summary>
     public void TryBuyItem(int price, string pref, int id)
     {
         if (curGoldAmount < price)
@@ -143,8 +144,9 @@ public sealed partial class Shop : Behaviour
             World.Log.Log("not enough money");
             return;
         }
-        World.Store.SetInt(pref, id);
-        GoldManager.AddGold(-price);
+        var batch = new SettingsBatch().SetInt(pref, id);
+        GoldManager.AddGold(-price, batch);
+        World.Store.Apply(batch);
     }
 
     /// <summary>The six buy buttons: 0 gun, 1 bag, 2 skin, 3 bomb, 4 heal, 5 time.</summary>

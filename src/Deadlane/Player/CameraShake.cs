@@ -1,5 +1,6 @@
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Session;
 
 namespace Deadlane.Player;
 
@@ -24,5 +25,10 @@ public sealed class CameraShake : Behaviour
 
     public void Shot(bool hand) => ShakeIt();
 
-    public void ShakeIt() => anim.SetTrigger("shot");
+    /// <summary>The shake, unless the player switched camera shake off (every other effect stays).</summary>
+    public void ShakeIt()
+    {
+        if (World.Store.GetInt(StoreKeys.CameraShakeOff) == 1) return;
+        anim.SetTrigger("shot");
+    }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
+using Deadlane.UI;
 using Deadlane.Zombies;
 
 namespace Deadlane.Session;
@@ -81,6 +83,7 @@ public sealed class LevelsManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        GoldManager.BankLeftoverLevelGold();
         curLevel = StoredLevel();
         GetGoldForKill();
     }
@@ -145,7 +148,12 @@ public sealed class LevelsManager : Behaviour
             return;
         }
 
-        World.Store.SetInt(StoreKeys.Level, level + 1);
+        // The next level and the gold this one earned, in one save: from here a kill loses neither.
+        var batch = new SettingsBatch().SetInt(StoreKeys.Level, level + 1);
+        // Without the display (a bare fixture) nothing banks a level's gold, so none is held for it.
+        var ui = UIManager.instance;
+        if (ui != null) batch.SetInt(StoreKeys.PendingGold, ui.EarnedLevelGold);
+        World.Store.Apply(batch);
         var result = World.Services.Analytics.CustomEvent("Level " + (level + 1) + " complete");
         World.Log.Log("analytic send level finished: " + result);
         curLevel = StoredLevel();

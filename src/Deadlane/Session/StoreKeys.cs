@@ -13,6 +13,9 @@ public static class StoreKeys
     /// <summary>Banked gold.</summary>
     public const string Gold = "gold";
 
+    /// <summary>A won level's gold not banked yet: stored with the level it completed, removed as it is banked.</summary>
+    public const string PendingGold = "pendingGold";
+
     /// <summary>Sandbag level: base hit points.</summary>
     public const string Bag = "bag";
 
@@ -54,6 +57,21 @@ public static class StoreKeys
 
     /// <summary>The automatic pick of an earlier run (1 Fast, 2 Fancy), used until this run has timed its own.</summary>
     public const string GraphicsAuto = "graphicsAuto";
+
+    /// <summary>1 when the stick's aim assist (slowing near a head) is switched off.</summary>
+    public const string AimAssistOff = "aimAssistOff";
+
+    /// <summary>1 when the shot and blast shakes of the camera are switched off.</summary>
+    public const string CameraShakeOff = "cameraShakeOff";
+
+    /// <summary>The interface size in percent: 100, 125 or 150 (absent: 100).</summary>
+    public const string InterfaceSize = "interfaceSize";
+
+    /// <summary>1 when the bars use the colours told apart under colour-vision deficiencies.</summary>
+    public const string ColourSafeBars = "colourSafeBars";
+
+    /// <summary>1 when muzzle flashes and blasts are drawn dimmed.</summary>
+    public const string ReducedFlashes = "reducedFlashes";
 
     // The desktop window's placement: the game's own keys never start with "window.".
     public const string WindowX = "window.x";

@@ -155,6 +155,9 @@ public sealed class UIManager : Behaviour
         _goldCountUps.Add(StartCoroutine(UpdateGoldViewIE(amount)));
     }
 
+    /// <summary>The level's whole earned gold so far, the part the count-up has not shown yet included.</summary>
+    public int EarnedLevelGold => GoldManager.Saturate((long)goldForLevel + _goldUncounted);
+
     /// <summary>
     /// Ends the count-up of the last kills' gold at once: <see cref="goldForLevel"/> becomes the
     /// level's whole earned gold, which is returned.
@@ -176,7 +179,7 @@ public sealed class UIManager : Behaviour
     {
         if (_winBanked || !winPanel.ActiveSelf || gameOverPanel.ActiveSelf) return;
         _winBanked = true;
-        GoldManager.AddGold(SettleLevelGold());
+        GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
     }
 
@@ -292,7 +295,7 @@ public sealed class UIManager : Behaviour
     public void _OnButtonNextLevel()
     {
         _winBanked = true;
-        GoldManager.AddGold(SettleLevelGold());
+        GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
@@ -303,7 +306,7 @@ public sealed class UIManager : Behaviour
     {
         _winBanked = true;
         goldForLevel = GoldManager.Saturate(2L * SettleLevelGold());
-        GoldManager.AddGold(goldForLevel);
+        GoldManager.BankLevelGold(goldForLevel);
         World.Time.TimeScale = 1f;
         LevelsManager.instance.CallRestart();
         UpdateLevelText();

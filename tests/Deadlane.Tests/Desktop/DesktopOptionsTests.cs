@@ -50,8 +50,9 @@ public class DesktopOptionsTests
         Assert.False(o.Msaa);
         Assert.True(o.ReportUi);
         Assert.False(o.AutoAim);
-        Assert.True(DesktopOptions.TryParse(["--autoaim"], out o, out error), error);
+        Assert.True(DesktopOptions.TryParse(["--autoaim", "--autoaim-kills", "3"], out o, out error), error);
         Assert.True(o.AutoAim);
+        Assert.Equal(3, o.AutoAimKills);
     }
 
     public static TheoryData<string[], ScriptedPress[]> Scripts => new()
@@ -109,6 +110,8 @@ public class DesktopOptionsTests
     [InlineData("--horde wants a wave from 1", "--horde", "1001")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("exclude each other", "--autoaim", "--autoplay")]
+    [InlineData("needs --autoaim", "--autoaim-kills", "3")]
+    [InlineData("--autoaim-kills", "--autoaim", "--autoaim-kills", "-1")]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'stray'", "stray")]
     [InlineData("more than once", "--frames", "3", "--frames", "4")]

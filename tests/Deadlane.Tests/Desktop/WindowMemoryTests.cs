@@ -38,11 +38,11 @@ public sealed class WindowMemoryTests : IDisposable
     {
         var store = new CountingStore();
         WindowMemory.Write(store, new WindowPlacement(10, 20, 800, 450, false));
-        Assert.Equal(5, store.Writes);
+        Assert.Equal((5, 1), (store.Writes, store.Saves));
         WindowMemory.Write(store, new WindowPlacement(10, 20, 800, 450, false));
-        Assert.Equal(5, store.Writes);
+        Assert.Equal((5, 1), (store.Writes, store.Saves));
         WindowMemory.Write(store, new WindowPlacement(10, 20, 800, 450, true));
-        Assert.Equal(6, store.Writes);
+        Assert.Equal((6, 2), (store.Writes, store.Saves));
     }
 
     [Fact]
@@ -88,21 +88,37 @@ public sealed class WindowMemoryTests : IDisposable
     private sealed class CountingStore : ISettingsStore
     {
         private readonly MemorySettingsStore _inner = new();
+        /// <summary>Keys written, and the saves they took.</summary>
         public int Writes { get; private set; }
+        public int Saves { get; private set; }
         public int GetInt(string key) => _inner.GetInt(key);
         public string GetString(string key) => _inner.GetString(key);
         public bool HasKey(string key) => _inner.HasKey(key);
         public string? SaveProblem => null;
+        public string? LostProgressNotice => null;
+
+        public void NoticeShown()
+        {
+        }
+
+        public void Apply(SettingsBatch batch)
+        {
+            Writes += batch.Count;
+            Saves++;
+            _inner.Apply(batch);
+        }
 
         public void SetInt(string key, int value)
         {
             Writes++;
+            Saves++;
             _inner.SetInt(key, value);
         }
 
         public void SetString(string key, string value)
         {
             Writes++;
+            Saves++;
             _inner.SetString(key, value);
         }
     }

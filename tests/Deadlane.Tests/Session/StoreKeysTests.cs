@@ -9,8 +9,9 @@ public sealed class StoreKeysTests
     // progress stored under the old one, so this list changes only when a key is added.
     private static readonly string[] Stored =
     [
-        "lvl", "gold", "bag", "gun", "skin", "heal", "bomb", "time", "friend", "friendDate", "Tutorial",
+        "lvl", "gold", "pendingGold", "bag", "gun", "skin", "heal", "bomb", "time", "friend", "friendDate", "Tutorial",
         "soundOff", "BloodOff", "holdToFire", "graphics", "graphicsAuto",
+        "aimAssistOff", "cameraShakeOff", "interfaceSize", "colourSafeBars", "reducedFlashes",
         "window.x", "window.y", "window.width", "window.height", "window.fullscreen",
     ];
 

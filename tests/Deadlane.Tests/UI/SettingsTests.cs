@@ -171,6 +171,9 @@ public sealed class SettingsTests
         h.Click("StartButton");
         h.Click("PauseButton");
         h.Click("PauseMainMenuButton");
+        // A level under way: the question first.
+        h.StepSeconds(0.5f);
+        h.Click("LeaveButton");
         h.Step(2);
         Assert.True(h.IsShown("MainMenuCanvas"));
         Assert.False(h.IsShown("PausePanel"));

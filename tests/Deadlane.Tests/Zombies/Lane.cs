@@ -29,14 +29,16 @@ internal sealed class Lane : IDisposable
 
     /// <param name="levels">The level table; one level of 5 zombies without throwers when null.</param>
     /// <param name="store">Stored settings written before the scene is built.</param>
-    public Lane(LevelsManager.LevelSettings[]? levels = null, Action<ISettingsStore>? store = null, ulong seed = 7)
+    /// <param name="backing">The settings store itself, when not one held in memory.</param>
+    public Lane(LevelsManager.LevelSettings[]? levels = null, Action<ISettingsStore>? store = null, ulong seed = 7,
+        ISettingsStore? backing = null)
     {
         Game = new GameHarness(s =>
         {
             // A returning player: the first run's tutorial would run the game at half speed.
             s.SetInt(StoreKeys.Tutorial, 1);
             store?.Invoke(s);
-        }, seed);
+        }, seed, store: backing);
         Levels = World.FindFirst<LevelsManager>()!;
         // Read when a wave starts and at every kill. The stored level, read at load against the
         // real table, indexes it: the tests here store none, so they play its first level.

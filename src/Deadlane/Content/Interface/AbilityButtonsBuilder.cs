@@ -23,11 +23,14 @@ public static class AbilityButtonsBuilder
 
     public static AbilityButtons Build(World world, GameObject hudTop)
     {
+        // The column keeps its height below the gold: in a short canvas it shrinks rather than run off the bottom.
+        var column = Widgets.Node(world, "AbilityColumn", hudTop, Slot.Fill);
+        Widgets.FitScreen(column, 0f, Top + 4f * Size + 3f * Gap + Widgets.ScreenMargin);
         var hints = new List<(GameObject Key, GameObject Pad)>(4);
-        var heal = Button(world, hudTop, "HealButton", 0, AbilityIcons.Heal, "1", PadGlyphs.X, hints, out var healCooldown);
-        var time = Button(world, hudTop, "TimeButton", 1, AbilityIcons.Time, "2", PadGlyphs.Y, hints, out var timeCooldown);
-        var bomb = Button(world, hudTop, "BombButton", 2, AbilityIcons.Bomb, "3", PadGlyphs.B, hints, out var bombCooldown);
-        var ammo = Button(world, hudTop, "AmmoButton", 3, AbilityIcons.Ammo, "4", PadGlyphs.RightBumper, hints, out var ammoCooldown);
+        var heal = Button(world, column, "HealButton", 0, AbilityIcons.Heal, "1", PadGlyphs.X, hints, out var healCooldown);
+        var time = Button(world, column, "TimeButton", 1, AbilityIcons.Time, "2", PadGlyphs.Y, hints, out var timeCooldown);
+        var bomb = Button(world, column, "BombButton", 2, AbilityIcons.Bomb, "3", PadGlyphs.B, hints, out var bombCooldown);
+        var ammo = Button(world, column, "AmmoButton", 3, AbilityIcons.Ammo, "4", PadGlyphs.RightBumper, hints, out var ammoCooldown);
 
         var tintRoot = world.CreateObject("SlowMotionCanvas");
         var canvas = tintRoot.AddComponent<Canvas>();

@@ -31,6 +31,8 @@ public static class HudBuilder
     public static Hud Build(World world, GameObject canvasRoot)
     {
         var top = Widgets.Node(world, "TopPanel", canvasRoot, Slot.Fill);
+        // The bars, the level, the pause button and the gold side by side across the top.
+        Widgets.FitScreen(top, 700f, 0f);
 
         // ----- bars, top-left -----
         var bars = Widgets.Node(world, "Bars", top, Slot.TopLeft(Margin, Margin, BarsWidth, BarsHeight));

@@ -17,4 +17,7 @@ public sealed class Interface
     public required TavernUi Tavern { get; init; }
     public required PauseUi Pause { get; init; }
     public required SettingsUi Settings { get; init; }
+
+    /// <summary>Over every screen, on a dark strip (its parent), hidden while saves land.</summary>
+    public required UIText SaveWarningText { get; init; }
 }

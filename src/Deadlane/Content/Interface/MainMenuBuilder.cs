@@ -11,11 +11,16 @@ namespace Deadlane.Content.Interface;
 /// </summary>
 public static class MainMenuBuilder
 {
+    /// <summary>The room the menu needs so its title, level line and button rows stay apart.</summary>
+    public const float DesignWidth = 900f;
+    public const float DesignHeight = 560f;
     private static readonly Color HordeOpenFill = UiPalette.Blood;
 
     public static MainMenuUi Build(World world, GameObject canvasRoot)
     {
         var menu = Widgets.Node(world, "MainMenuCanvas", canvasRoot, Slot.Fill);
+        // Title and tagline above, the buttons' rows below, the level line between them.
+        Widgets.FitScreen(menu, DesignWidth, DesignHeight);
         Widgets.Image(world, "ShadeTop", menu, Slot.TopBand(320f), Icons.FadeFromTop(UiPalette.MenuShade, 0.8f));
         Widgets.Image(world, "ShadeBottom", menu, Slot.BottomBand(360f), Icons.FadeFromBottom(UiPalette.MenuShade, 0.85f));
 
@@ -55,9 +60,12 @@ public static class MainMenuBuilder
 
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
-        var saveWarning = Widgets.Label(world, "SaveWarningText", menu, Slot.BottomCentre(0f, 20f, 720f, 26f), "", 18f,
+        // Under the tagline, clear of the buttons, in two lines (it names a file) narrow enough for a portrait window.
+        var lostStrip = Widgets.Block(world, "ProgressLost", menu, Slot.TopCentre(0f, 290f, 700f, 54f),
+            UiPalette.MenuShade.WithAlpha(0.82f), rounding: 8f);
+        var progressLost = Widgets.Label(world, "ProgressLostText", lostStrip.GameObject, Slot.TopCentre(0f, 5f, 680f, 44f), "", 17f,
             UiPalette.Danger, TextAlign.Center, true);
-        saveWarning.GameObject.SetActive(false);
+        lostStrip.GameObject.SetActive(false);
 
         return new MainMenuUi
         {
@@ -69,7 +77,7 @@ public static class MainMenuBuilder
             MenuLevelText = level,
             MenuGoldText = gold,
             VersionText = version,
-            SaveWarningText = saveWarning,
+            ProgressLostText = progressLost,
             QuitButton = quit,
             HordeButton = horde,
             HordeStatusText = hordeStatus,

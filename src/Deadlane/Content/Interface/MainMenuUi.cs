@@ -31,6 +31,6 @@ public sealed class MainMenuUi
     /// <summary>Bottom-right build label; the game writes the version into it.</summary>
     public required UIText VersionText { get; init; }
 
-    /// <summary>Bottom-centre line, hidden unless progress cannot be saved.</summary>
-    public required UIText SaveWarningText { get; init; }
+    /// <summary>A line under the tagline (on a strip, its parent), shown once when stored progress could not be read and a new game started.</summary>
+    public required UIText ProgressLostText { get; init; }
 }

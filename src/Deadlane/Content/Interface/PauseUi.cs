@@ -20,4 +20,9 @@ public sealed class PauseUi
     public required UIButton SettingsButton { get; init; }
     public required UIButton MainMenuButton { get; init; }
     public required UIButton QuitButton { get; init; }
+
+    /// <summary>"Leave the level? Its gold is lost.", over the pause screen; hidden until asked.</summary>
+    public required GameObject LeavePanel { get; init; }
+    public required UIButton LeaveButton { get; init; }
+    public required UIButton StayButton { get; init; }
 }

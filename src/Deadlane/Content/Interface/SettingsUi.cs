@@ -18,6 +18,11 @@ public sealed class SettingsUi
     public required UIText BloodText { get; init; }
     public required UIButton BackButton { get; init; }
 
-    /// <summary>The card the switches are listed on, one row under the other.</summary>
+    /// <summary>"tap a row to switch it" for the mouse, and the gamepad's A glyph with the same line; one shows.</summary>
+    public required GameObject TapHint { get; init; }
+
+    public required GameObject PadHint { get; init; }
+
+    /// <summary>The card the switches are listed on, in two columns.</summary>
     public required GameObject Card { get; init; }
 }

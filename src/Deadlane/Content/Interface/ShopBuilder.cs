@@ -22,6 +22,9 @@ public static class ShopBuilder
     public static ShopUi Build(World world, GameObject canvasRoot)
     {
         var screen = Widgets.Node(world, "ShopCanvas", canvasRoot, Slot.Fill);
+        // The top bar over two rows of cards held about the middle.
+        Widgets.FitScreen(screen, 3f * CardWidth + 2f * Gap + 2f * Widgets.ScreenMargin,
+            2f * (AbilityRowY + CardHeight / 2f) + 2f * Widgets.ScreenMargin);
         Widgets.Block(world, "Backdrop", screen, Slot.Fill, UiPalette.MenuShade.WithAlpha(0.82f), 0f, raycast: true);
         var back = Widgets.Button(world, "ShopBackButton", screen, Slot.TopLeft(16f, 8f, 220f, 64f), "BACK", UiPalette.Neutral,
             UiPalette.Text, Icons.Home(UiPalette.Text));

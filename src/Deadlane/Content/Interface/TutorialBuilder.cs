@@ -4,7 +4,7 @@ using Deadlane.Host.UI;
 namespace Deadlane.Content.Interface;
 
 /// <summary>
-/// Builds the tutorial's hints. Step 1 sits under the level number, above the far end of the
+/// Builds the tutorial's hints. Step 1 sits under the level number and the bars, above the far end of the
 /// lane where zombies appear, so it never covers a head. Step 2 points right at the ammunition
 /// drone's button in the column at the screen's right edge; the tutorial moves it beside that
 /// button, and until then it waits where the button's column begins. Neither catches the pointer.
@@ -19,7 +19,8 @@ public static class TutorialBuilder
     {
         var root = Widgets.Node(world, "Tutorial", canvasRoot, Slot.Fill);
 
-        var step1 = Widgets.Node(world, "TutorialStep1", root, Slot.TopCentre(0f, 88f, 600f, 70f));
+        // Below the bars' chip too, which a large interface size brings in toward the middle.
+        var step1 = Widgets.Node(world, "TutorialStep1", root, Slot.TopCentre(0f, 124f, 600f, 70f));
         Widgets.Block(world, "Chip", step1, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
         // The same lesson for the mouse and for a gamepad; the one for the device in hand shows.
         var pointer = Widgets.Node(world, "PointerHint", step1, Slot.Fill);

@@ -35,6 +35,12 @@ public static class UiPalette
     public static readonly Color BarHp = Color.FromHex(0xE0403C);
     public static readonly Color BarAmmo = Color.FromHex(0xE3B04B);
     public static readonly Color BarKills = Color.FromHex(0x58C462);
+
+    // The bars' colours for colour-vision-safe bars: vermilion, yellow and blue from the Okabe-Ito
+    // set, told apart under red-green and blue-yellow deficiencies and by lightness alone too.
+    public static readonly Color BarHpSafe = Color.FromHex(0xD55E00);
+    public static readonly Color BarAmmoSafe = Color.FromHex(0xF0E442);
+    public static readonly Color BarKillsSafe = Color.FromHex(0x3A8FD8);
     public static readonly Color BarGloss = Color.FromHex(0xFFFFFF, 0.22f);
 
     // Icon inks

@@ -111,10 +111,22 @@ internal static class Widgets
         return button;
     }
 
+    /// <summary>Room kept free around a screen's content at the window's edges.</summary>
+    public const float ScreenMargin = 16f;
+
+    /// <summary>
+    /// A screen keeps its layout of <paramref name="width"/> by <paramref name="height"/> canvas
+    /// units (margins included): where a large interface size or a short window leaves less room, it
+    /// is shrunk to fit instead of running off the window. Either may be 0 for no need that way.
+    /// </summary>
+    public static void FitScreen(GameObject screen, float width, float height) =>
+        screen.AddComponent(new FitInside { DesignSize = new Vector2(width, height) });
+
     /// <summary>A full-screen panel: hidden, with a dimming backdrop that swallows presses and a centred card.</summary>
     public static GameObject Panel(World world, string name, GameObject parent, float cardWidth, float cardHeight, out GameObject card)
     {
         var panel = Node(world, name, parent, Slot.Fill);
+        FitScreen(panel, cardWidth + 2f * ScreenMargin, cardHeight + 2f * ScreenMargin);
         Block(world, "Backdrop", panel, Slot.Fill, UiPalette.Backdrop, 0f, raycast: true);
         card = Image(world, "Card", panel, Slot.Centre(0f, 0f, cardWidth, cardHeight), Icons.PanelBackground, raycast: true).GameObject;
         panel.SetActive(false);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Deadlane.Abilities;
 using Deadlane.Content.Abilities;
+using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
 using Deadlane.Content.Sounds;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Rendering;
 using Deadlane.UI;
 
 namespace Deadlane.Content.Scene;
@@ -14,7 +16,7 @@ namespace Deadlane.Content.Scene;
 /// <summary>
 /// Puts the abilities into the main scene: the four buttons on the play screen with their keys,
 /// the manager that runs them, the drone spawner and its templates, the volume on the player
-/// that catches ammunition boxes, the heal glow on the base and the slow-motion tint.
+/// that catches ammunition boxes and the slow-motion tint; and the heal glow on the base.
 /// </summary>
 public static class AbilitiesSetup
 {
@@ -29,7 +31,15 @@ public static class AbilitiesSetup
 
     private static readonly Lazy<AbilitySounds> Sounds = new(AbilitySounds.Build);
 
-    public static AbilitiesManager Build(World world, Interface.Interface ui, GameObject managers, VFXcontroller vfx, GameObject player)
+    /// <summary>The heal glow over the base, for the effects controller to play when the base is healed.</summary>
+    public static ParticleEffect BuildHealGlow(World world, GameObject baseObject)
+    {
+        var glow = world.CreateObject("HealGlow", baseObject);
+        glow.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        return Bursts.HealGlow.AddTo(glow);
+    }
+
+    public static AbilitiesManager Build(World world, Interface.Interface ui, GameObject managers, GameObject player)
     {
         var buttons = AbilityButtonsBuilder.Build(world, ui.Hud.TopPanel);
 
@@ -43,10 +53,6 @@ public static class AbilitiesSetup
         catcher.Tag = "Player";
         catcher.Layer = Layers.Player;
         catcher.AddComponent(new BoxCollider { Size = CatchSize, Center = new Vector3(0f, CatchSize.Y / 2f, 0f), IsTrigger = true });
-
-        var glow = world.CreateObject("HealGlow", vfx.baseObj);
-        glow.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        vfx.healEffect = AbilityTemplates.AddHealGlow(glow);
 
         var sounds = Sounds.Value;
         var manager = managers.AddComponent(new AbilitiesManager

@@ -55,7 +55,6 @@ public static class FeedbackSetup
         });
         managers.AddComponent(new WindowTitle { hud = hud });
         var graphics = managers.AddComponent<GraphicsSetting>();
-        AddSwitches(world, ui, managers, graphics);
 
         var over = ui.Panels.GameOverPanel;
         uiManager.lostGold = over.AddComponent(new LostGold
@@ -69,25 +68,25 @@ public static class FeedbackSetup
 
         // Enter presses each screen's main button; the arrows and Tab step through the others.
         var p = ui.Panels;
-        // The menu's buttons in their places left to right, so a gamepad reaches every one of them.
+        // The menu's buttons left column first (top down), then PLAY, then the right column, so a gamepad reaches every one.
         var menu = ui.MainMenu;
-        Focus(menu.MainMenuCanvas, menu.StartButton, null, menu.ShopButton, ui.Tavern.MenuButton, menu.StartButton,
+        Focus(menu.MainMenuCanvas, menu.StartButton, null, menu.ShopButton, ui.Tavern.MenuButton, menu.HordeButton, menu.StartButton,
             ui.Settings.MenuButton, menu.QuitButton);
         Focus(p.WinPanel, p.NextLevelButton, null, p.NextLevelButton, p.NextLevelAdsButton, p.WinMainMenuButton);
         Focus(p.GameOverPanel, p.RestartButton, null, p.RestartButton, p.GameOverMainMenuButton);
         Focus(p.FinalPanel, p.FinalReplayButton, null, p.FinalReplayButton, p.FinalMainMenuButton);
+        // The screens that open over these register after them: the last shown registered takes the keys,
+        // so the pause screen over a result panel, or settings over the menu, is the one that answers.
+        AddSwitches(world, ui, managers, graphics);
         return feedback;
     }
 
-    /// <summary>Hold-to-fire and Graphics, as rows 2 and 3 of the settings screen.</summary>
+    /// <summary>Hold-to-fire and Graphics, as rows 2 and 3 of the settings screen, and the comfort rows after them.</summary>
     private static void AddSwitches(World world, Interface.Interface ui, GameObject managers, GraphicsSetting graphics)
     {
         var card = ui.Settings.Card;
         var hold = SettingsBuilder.SwitchRow(world, card, "HoldToFireSwitch", 2, Icons.Bullet, "Hold to Fire Off");
         var gfx = SettingsBuilder.SwitchRow(world, card, "GraphicsSwitch", 3, Screen, "Graphics: Auto");
-        // "Graphics: Auto (Fancy)" needs the room of the row's hint.
-        gfx.Button.GameObject.FindChild("Hint")!.SetActive(false);
-        gfx.Label.Rect.Width = SettingsBuilder.RowWidth - 96f;
         var switches = managers.AddComponent(new ConvenienceSwitches
         {
             holdText = hold.Label,
@@ -103,8 +102,11 @@ public static class FeedbackSetup
         var s = ui.Settings;
         Focus(ui.Pause.Panel, ui.Pause.ResumeButton, null, ui.Pause.ResumeButton, ui.Pause.SettingsButton, ui.Pause.MainMenuButton,
             ui.Pause.QuitButton);
+        // Enter confirms the leave just asked for; Esc stays.
+        Focus(ui.Pause.LeavePanel, ui.Pause.LeaveButton, ui.Pause.StayButton, ui.Pause.LeaveButton, ui.Pause.StayButton);
         Focus(ui.Tavern.Screen, ui.Tavern.BackButton, null, ui.Tavern.HireButton, ui.Tavern.BackButton);
-        Focus(s.Screen, s.BackButton, null, s.SoundButton, s.BloodButton, hold.Button, gfx.Button, s.BackButton);
+        var comfort = ComfortSetup.Build(world, ui, managers, vfx);
+        Focus(s.Screen, s.BackButton, null, [s.SoundButton, s.BloodButton, hold.Button, gfx.Button, .. comfort, s.BackButton]);
         // Nothing else listens for Esc in the shop, so there it presses BACK.
         var shop = ui.Shop;
         Focus(shop.ShopCanvas, shop.BackButton, shop.BackButton, shop.Gun.Buy, shop.Bag.Buy, shop.Skin.Buy, shop.Heal.Buy, shop.Bomb.Buy,

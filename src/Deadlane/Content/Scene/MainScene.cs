@@ -87,6 +87,7 @@ public static class MainScene
             KillsNumberPrefab = effects.KillsNumber,
             player = player.Callouts,
             baseObj = baseObject,
+            healEffect = AbilitiesSetup.BuildHealGlow(world, baseObject),
         });
         var uiManager = managers.AddComponent(new UIManager
         {
@@ -114,11 +115,12 @@ public static class MainScene
         });
         var loader = managers.AddComponent<SceneLoader>();
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
-        AbilitiesSetup.Build(world, ui, managers, vfx, player.Figure.Root);
+        AbilitiesSetup.Build(world, ui, managers, player.Figure.Root);
         ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
-        ui.MainMenu.MainMenuCanvas.AddComponent(new SaveWarning { text = ui.MainMenu.SaveWarningText });
+        ui.CanvasRoot.AddComponent(new SaveWarning { text = ui.SaveWarningText });
+        ui.MainMenu.MainMenuCanvas.AddComponent(new ProgressLostNotice { text = ui.MainMenu.ProgressLostText });
         var menuInfo = ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {
             levelText = ui.MainMenu.MenuLevelText,

@@ -72,10 +72,19 @@ public static class ScreensSetup
         hints.Add(ui.Tutorial.Step1Pointer, ui.Tutorial.Step1Pad);
         Wire(p.ResumeButton, vfx, nav._OnButtonResume);
         Wire(p.SettingsButton, vfx, nav._OnButtonSettings);
-        // Paused over a won level, the way to the menu banks its gold first, as the win panel's MENU does.
-        Wire(p.MainMenuButton, vfx, managers.GetComponent<UIManager>()!.BankWonLevelGold);
-        p.MainMenuButton.AddListener(loader._onButtonMainMenu);
-        Wire(p.QuitButton, vfx, managers.GetComponent<QuitGame>()!._OnButtonQuit);
+        // Out of a level under way the player is asked first; paused over a won level, the way to
+        // the menu banks its gold, as the win panel's MENU does.
+        var leave = managers.AddComponent(new LeaveLevel { questionPanel = p.LeavePanel });
+        var uiManager = managers.GetComponent<UIManager>()!;
+        var quit = managers.GetComponent<QuitGame>()!;
+        Wire(p.MainMenuButton, vfx, () => leave.Ask(() =>
+        {
+            uiManager.BankWonLevelGold();
+            loader._onButtonMainMenu();
+        }));
+        Wire(p.QuitButton, vfx, () => leave.Ask(quit._OnButtonQuit));
+        Wire(p.LeaveButton, vfx, leave._OnButtonLeave);
+        Wire(p.StayButton, vfx, leave._OnButtonStay);
 
         // The tutorial starts with play: PLAY's click runs the start of play, then this check.
         var tutorial = managers.AddComponent(new Tutorial

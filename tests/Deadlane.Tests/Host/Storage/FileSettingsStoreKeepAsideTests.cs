@@ -94,9 +94,9 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
         var store = Open(log);
         store.SetInt(StoreKeys.Gold, 5);
 
-        const string problem = "settings.dat is a directory; progress cannot be saved";
+        const string problem = "settings.dat is a directory";
         Assert.Equal(problem, store.SaveProblem);
-        Assert.Contains("settings: " + problem, log.Lines);
+        Assert.Contains("settings: " + problem + "; progress cannot be saved", log.Lines);
         Assert.DoesNotContain(log.Lines, l => l.Contains("no stored settings yet"));
         Assert.Equal("not ours", File.ReadAllText(Path.Combine(MainPath, "inside")));
         Assert.Equal(5, store.GetInt(StoreKeys.Gold));
@@ -125,7 +125,7 @@ public sealed class FileSettingsStoreKeepAsideTests : IDisposable
         Directory.CreateDirectory(blocker);
 
         var store = Open(new MemoryLog());
-        Assert.Equal("cannot write settings.dat; progress cannot be saved", store.SaveProblem);
+        Assert.Equal("settings.dat.tmp is a directory", store.SaveProblem);
 
         Directory.Delete(blocker);
         store.SetInt(StoreKeys.Gold, 5);

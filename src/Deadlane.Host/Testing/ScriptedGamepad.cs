@@ -1,4 +1,6 @@
-namespace Deadlane.Host.Input;
+using Deadlane.Host.Input;
+
+namespace Deadlane.Host.Testing;
 
 /// <summary>A gamepad whose reading a test (or a scripted desktop run) sets before each frame.</summary>
 public sealed class ScriptedGamepad : IGamepadSource

@@ -1,0 +1,86 @@
+using Deadlane.Host.UI;
+using Deadlane.Tests.Abilities;
+
+namespace Deadlane.Tests.Content.Interface;
+
+/// <summary>
+/// Every screen of the interface, shown one at a time at every interface size in both common
+/// window shapes: its buttons stay inside the window and never overlap, whatever rows and buttons
+/// the screens carry.
+/// </summary>
+[Collection("Game")]
+public sealed class InterfaceSizeLayoutTests
+{
+    public static TheoryData<int, int, float> Shapes()
+    {
+        var data = new TheoryData<int, int, float>();
+        foreach (var (w, h) in new[] { (1280, 720), (1280, 800) })
+        {
+            foreach (var size in new[] { 1f, 1.25f, 1.5f }) data.Add(w, h, size);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EveryScreensButtonsStayInsideTheWindowAndApart(int width, int height, float size)
+    {
+        // Everything bought, in play: every ability button shows beside the display.
+        using var rig = new AbilityRig();
+        var world = rig.World;
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        world.UI.InterfaceScale = size;
+        var screens = world.FindByName("Canvas")!.Children.ToArray();
+        var checkedButtons = 0;
+        foreach (var screen in screens)
+        {
+            var wasShown = screen.ActiveSelf;
+            screen.SetActive(true);
+            var rects = new List<(string Name, UIRect Rect)>();
+            foreach (var b in screen.GetComponentsInChildren<UIButton>())
+            {
+                if (!b.GameObject.ActiveInHierarchy) continue;
+                var face = b.GameObject.GetComponent<Graphic>() ?? b.GameObject.GetComponentInChildren<Graphic>()!;
+                rects.Add((b.GameObject.Name, UISystem.ScreenRect(face)));
+            }
+            screen.SetActive(wasShown);
+            checkedButtons += rects.Count;
+
+            foreach (var (name, r) in rects)
+            {
+                Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f,
+                    $"{screen.Name}/{name} at {r} leaves the {width}x{height} window at {size:P0}");
+                Assert.True(r.Height >= 40f, $"{screen.Name}/{name} is only {r.Height:0} px high at {size:P0}");
+            }
+            for (var i = 0; i < rects.Count; i++)
+            {
+                for (var j = i + 1; j < rects.Count; j++)
+                {
+                    var (a, ra) = rects[i];
+                    var (b, rb) = rects[j];
+                    var overlapX = MathF.Min(ra.Right, rb.Right) - MathF.Max(ra.X, rb.X);
+                    var overlapY = MathF.Min(ra.Bottom, rb.Bottom) - MathF.Max(ra.Y, rb.Y);
+                    Assert.False(overlapX > 0.5f && overlapY > 0.5f,
+                        $"{screen.Name}: {a} {ra} and {b} {rb} overlap in {width}x{height} at {size:P0}");
+                }
+            }
+        }
+        // The menu, the shop, settings, the tavern, pause, the result panels and the display were all there.
+        Assert.True(checkedButtons >= 30, $"only {checkedButtons} buttons found");
+    }
+
+    [Fact]
+    public void ALargerSizeDrawsTheDisplayLargerWhereItHasRoom()
+    {
+        using var rig = new AbilityRig();
+        var world = rig.World;
+        var pause = rig.Game.Button("PauseButton").GameObject.GetComponent<Graphic>()!;
+        var gold = world.FindByName("GoldText")!.GetComponent<UIText>()!;
+        var plain = UISystem.ScreenRect(pause).Height;
+        var plainText = UISystem.PixelScale(gold.GameObject);
+        world.UI.InterfaceScale = 1.5f;
+        Assert.Equal(plain * 1.5f, UISystem.ScreenRect(pause).Height, 2);
+        Assert.Equal(plainText * 1.5f, UISystem.PixelScale(gold.GameObject), 3);
+    }
+}
