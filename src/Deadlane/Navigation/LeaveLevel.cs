@@ -7,7 +7,7 @@ namespace Deadlane.Navigation;
 /// The pause screen's ways out of a level (MAIN MENU, QUIT). Leaving a level under way loses its
 /// gold, so the player is asked once, "Leave the level? Its gold is lost.", and LEAVE goes while
 /// STAY returns to the pause screen. A level already won (its gold is banked on the way out) or
-/// lost (its gold is gone) is left without a question.
+/// lost (its gold is gone), or a horde run (its gold is banked on the way out), is left without a question.
 /// </summary>
 public sealed class LeaveLevel : Behaviour
 {
@@ -15,8 +15,11 @@ public sealed class LeaveLevel : Behaviour
 
     private Action? _leave;
 
-    /// <summary>A level is being played and neither won nor lost yet: leaving costs its gold.</summary>
-    public bool LevelUnderWay => LevelsManager.instance is { isGameStarted: true, attemptDecided: false };
+    /// <summary>
+    /// A level is being played and neither won nor lost yet: leaving costs its gold. A horde run
+    /// banks its gold on every way out, so leaving it costs nothing and asks nothing.
+    /// </summary>
+    public bool LevelUnderWay => LevelsManager.instance is { isGameStarted: true, attemptDecided: false, InHorde: false };
 
     public bool Asking => questionPanel.ActiveSelf;
 
