@@ -17,7 +17,7 @@ public sealed class LeaveLevel : Behaviour
 
     /// <summary>
     /// A level is being played and neither won nor lost yet: leaving costs its gold. A horde run
-    /// banks its gold on every way out, so leaving it costs nothing and asks nothing.
+    /// banks what it earned whenever it is left, so it costs nothing and is left without a question.
     /// </summary>
     public bool LevelUnderWay => LevelsManager.instance is { isGameStarted: true, attemptDecided: false, InHorde: false };
 
