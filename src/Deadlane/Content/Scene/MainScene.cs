@@ -37,6 +37,8 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        // Before any object reads a stored level at its creation.
+        StoredRanges.Clamp(world, StoredRangeTable.Build());
         var sounds = Sounds.Value;
         var effects = new EffectTemplates();
         // The town's light until the environment manager attaches the level's zone.
