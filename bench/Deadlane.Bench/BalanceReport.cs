@@ -1,201 +1,310 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Deadlane.Content;
 using Deadlane.Demo;
-using Deadlane.Host.Core;
-using Deadlane.Host.Services;
-using Deadlane.Host.Testing;
-using Deadlane.Host.UI;
-using Deadlane.Navigation;
-using Deadlane.Player;
-using Deadlane.Session;
-using Deadlane.UI;
-using Deadlane.Zombies;
 
 namespace Deadlane.Bench;
 
 /// <summary>
-/// Plays the whole level table headless with the scripted player at three aim skills, shopping
-/// between levels as a player would, and prints per level and skill: won or lost (and on which
-/// attempt), the base's hit points left, the shots fired, the zombies the mines killed, how often
-/// it healed, slowed time and called the mine drone, and the gold banked. A player that loses
-/// a level three times is moved on to the next one with what it owns, so every level is measured.
-///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED]
-/// One run is one draw of the game's and the player's chances; another seed shows the spread.
+/// The balance report: the whole level table played headless by the aiming player at its three
+/// human skills on many seeds (each seed one draw of the game's and the player's chances), from a
+/// fresh install, shopping between levels; beside them the table's floor (idle and half-the-wave
+/// players). Prints a row per level, the goals the table must meet with their figures and "pass"
+/// or "falls short", and writes every level's outcome to a CSV for plotting.
+///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED] [--seeds N] [--levels N] [--csv FILE]
+/// Seeds SEED .. SEED + N − 1 (default 1 and 20); --levels plays only the first N levels (a quick look
+/// while tuning). Every seed's play-through is its own process,
+/// as many at once as there are cores.
 /// </summary>
 internal static class BalanceReport
 {
-    /// <summary>The desktop's frame: the scripted player holds and settles for whole frames, so this is what it plays at.</summary>
-    private const float Dt = 1f / 60f;
+    public const int DefaultSeeds = 20;
 
-    private const int Attempts = 3;
-    private const float MaxLevelSeconds = 400f;
+    /// <summary>A goal that must hold on each seed passes when it holds on this share of them (18 of 20).</summary>
+    private const double SeedShare = 0.9;
 
-    private static readonly AimSkill[] Skills = [AimSkill.Sure, AimSkill.Average, AimSkill.Poor];
+    private const int ZoneSize = 10;
 
-    private readonly record struct Outcome(bool Won, int Attempt, int HpLeft, int HpMax, int Shots, int MineKills, string Uses, int Banked, string Owned);
-
-    public static void Run(ulong seed)
+    public static int Run(string[] args)
     {
+        ulong first = 1;
+        var seeds = DefaultSeeds;
+        var csv = "balance.csv";
+        var count = int.MaxValue;
+        for (var i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--seeds" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0)
+            {
+                (seeds, i) = (n, i + 1);
+            }
+            else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], out var m) && m > 0)
+            {
+                (count, i) = (m, i + 1);
+            }
+            else if (args[i] == "--csv" && i + 1 < args.Length)
+            {
+                (csv, i) = (args[i + 1], i + 1);
+            }
+            else if (ulong.TryParse(args[i], out var s))
+            {
+                first = s;
+            }
+            else
+            {
+                Console.Error.WriteLine($"balance: unknown option '{args[i]}' (balance [SEED] [--seeds N] [--levels N] [--csv FILE])");
+                return 2;
+            }
+        }
+
         var clock = Stopwatch.StartNew();
         var levels = LevelTable.Build();
-        var results = new Outcome[Skills.Length, levels.Length];
-        var finals = new string[Skills.Length];
-        for (var s = 0; s < Skills.Length; s++) finals[s] = PlayThrough(Skills[s], results, s, levels.Length, seed);
-
-        Console.WriteLine($"Balance: every level played headless by the scripted player (dt 1/60 s, seed {seed}), shopping between levels.");
-        foreach (var skill in Skills)
+        if (count < levels.Length) levels = levels[..count];
+        var skills = AimSkill.Human;
+        var jobs = new List<string[]>();
+        foreach (var skill in skills)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {skill.Name}: head {skill.HeadChance:P0}, body {skill.BodyChance:P0}, miss {1f - skill.HeadChance - skill.BodyChance:P0}, reaction {skill.ReactionSeconds:0.00} s, a look at the abilities every {skill.AbilityGlanceSeconds:0.#} s"));
+            for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "play", skill.Name, Seed(first, s), Inv(levels.Length)]);
         }
-        Console.WriteLine("Result: W won (W2, W3 on a later attempt), L lost all three; hp left/max, shots fired, mine kills, uses of heal/time/bomb,");
-        Console.WriteLine("gold banked; owned gun/bag/skin.");
+        for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "rules", Seed(first, s), Inv(levels.Length)]);
+        var outputs = WorkerPool.Run(jobs, Environment.ProcessorCount);
+
+        // plays[skill][seed][level]
+        var plays = new LevelOutcome[skills.Length][][];
+        for (var k = 0; k < skills.Length; k++)
+        {
+            plays[k] = new LevelOutcome[seeds][];
+            for (var s = 0; s < seeds; s++) plays[k][s] = ParseLines(outputs[k * seeds + s], LevelOutcome.FromCsv);
+        }
+        var rules = new (int Level, bool IdleLost, bool HalfLost)[seeds][];
+        for (var s = 0; s < seeds; s++) rules[s] = ParseLines(outputs[skills.Length * seeds + s], ParseRule);
+
+        var o = Console.Out;
+        o.WriteLine($"Balance: the level table played headless by the aiming player (dt 1/60 s, seeds {first}..{first + (ulong)seeds - 1}),");
+        o.WriteLine($"from a fresh install, shopping between levels, up to {BalancePlay.Attempts} attempts a level (a player stuck moves on).");
+        o.WriteLine("Skills (reaction, Fitts's a + b·log2(D/W + 1) over the pixel distance D and the head's width W on screen,");
+        o.WriteLine("Gaussian scatter as a share of the screen height, tracking lag, lines of heads, glance at the abilities):");
+        foreach (var skill in skills)
+        {
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {skill.Name}: reaction {skill.ReactionSeconds:0.00} ± {skill.ReactionSpreadSeconds:0.00} s, Fitts a {skill.FittsA:0.000} s b {skill.FittsB:0.000} s/bit, " +
+                $"scatter {skill.ScatterShare:P1}, lag {skill.TrackingLagSeconds:0.00} s, lines {(skill.UsesLines ? "yes" : "no")}, abilities every {skill.AbilityGlanceSeconds:0.#} s"));
+            o.WriteLine($"    from: {skill.Source}");
+        }
+        PrintLevels(o, levels, skills, plays, rules, seeds);
+        var goals = Goals(skills, plays, rules, seeds);
+        goals.Print(o);
+        WriteCsv(csv, first, skills, plays, rules);
+        o.WriteLine($"CSV: {Path.GetFullPath(csv)}");
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({clock.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores)"));
+        return 0;
+    }
+
+    /// <summary>A job of the report, run in its own process.</summary>
+    public static int Job(string[] args)
+    {
+        switch (args)
+        {
+            case ["balance-job", "play", var name, var seed, var count] when AimSkill.Named(name) is { } skill:
+                BalancePlay.Run(skill, ulong.Parse(seed, CultureInfo.InvariantCulture), int.Parse(count, CultureInfo.InvariantCulture), Console.Out);
+                return 0;
+            case ["balance-job", "rules", var seed, var count]:
+                BalanceRules.Run(ulong.Parse(seed, CultureInfo.InvariantCulture), int.Parse(count, CultureInfo.InvariantCulture), Console.Out);
+                return 0;
+            default:
+                Console.Error.WriteLine("balance-job: play SKILL SEED LEVELS | rules SEED LEVELS");
+                return 2;
+        }
+    }
+
+    private static void PrintLevels(TextWriter o, Session.LevelsManager.LevelSettings[] levels, AimSkill[] skills,
+        LevelOutcome[][][] plays, (int Level, bool IdleLost, bool HalfLost)[][] rules, int seeds)
+    {
         var ceiling = BagCeiling.For(levels);
-        Console.Write($"{"lvl",3} {"zombies",7} {"bag max",7} |");
-        foreach (var skill in Skills) Console.Write($" {skill.Name,-41} |");
-        Console.WriteLine();
+        o.WriteLine();
+        o.WriteLine($"Per level, over {seeds} seeds: won at the first attempt / won at all, mean attempts (a level never won counts {BalancePlay.Attempts + 1}),");
+        o.WriteLine("the base's lowest hit points (median share of its maximum, on the attempt that counted); the floor: seeds on which");
+        o.WriteLine("the idle and the half-the-wave player lost, with the sturdiest bag ownable by then.");
+        var head = new StringBuilder($"{"lvl",3} {"zomb",4} {"walk",4} {"pause",9} {"thr",3} {"bag",3} |");
+        foreach (var skill in skills) head.Append($" {skill.Name,-22} |");
+        head.Append(" idle  half");
+        o.WriteLine(head);
         for (var l = 0; l < levels.Length; l++)
         {
-            Console.Write($"{l + 1,3} {levels[l].zombieCount,7} {ceiling[l],7} |");
-            for (var s = 0; s < Skills.Length; s++)
+            var lv = levels[l];
+            var row = new StringBuilder(string.Create(CultureInfo.InvariantCulture,
+                $"{l + 1,3} {lv.zombieCount,4} {lv.walkSpeed.X,4:0.0} {lv.spawnSpeed.X,4:0.0}-{lv.spawnSpeed.Y,-4:0.0} {lv.throwerChance,3} {ceiling[l],3} |"));
+            for (var k = 0; k < skills.Length; k++)
             {
-                var o = results[s, l];
-                var result = o.Won ? (o.Attempt == 1 ? "W" : "W" + o.Attempt) : "L";
-                Console.Write($" {result,-3} {o.HpLeft,3}/{o.HpMax,-3} {o.Shots,3} {o.MineKills,3} {o.Uses,-5} {o.Banked,4} {o.Owned,-7} |");
-            }
-            Console.WriteLine();
-        }
-        for (var s = 0; s < Skills.Length; s++)
-        {
-            var wins = 0;
-            var first = 0;
-            for (var l = 0; l < levels.Length; l++)
-            {
-                if (results[s, l].Won) wins++;
-                if (results[s, l] is { Won: true, Attempt: 1 }) first++;
-            }
-            Console.WriteLine($"{Skills[s].Name}: {wins}/{levels.Length} levels won, {first} at the first attempt; at the end {finals[s]}");
-        }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({clock.Elapsed.TotalSeconds:0} s)"));
-    }
-
-    /// <summary>Plays every level; returns what the player owns at the end.</summary>
-    private static string PlayThrough(AimSkill skill, Outcome[,] results, int row, int levelCount, ulong seed)
-    {
-        var services = WorldServices.ForTests(101 + seed);
-        var log = (MemoryLog)services.Log;
-        using var world = new World(services);
-        world.Screen.Width = 1280;
-        world.Screen.Height = 720;
-        GameScenes.Register(world);
-        var shots = 0;
-        PlayerController.ShotEvent onShot = _ => shots++;
-        PlayerController.OnShot += onShot;
-        try
-        {
-            var player = new AutoPlayer(world, skill, seed: 7 + seed);
-            for (var level = 0; level < levelCount; level++)
-            {
-                var outcome = default(Outcome);
-                for (var attempt = 1; attempt <= Attempts; attempt++)
+                var firsts = 0;
+                var wins = 0;
+                var attempts = 0.0;
+                var lows = new List<double>();
+                for (var s = 0; s < seeds; s++)
                 {
-                    // From the menu, as after MENU on a result panel: a fresh scene at normal speed, then the shop.
-                    BackToMenu(world);
-                    Shopping.Spend();
-                    shots = 0;
-                    log.Clear();
-                    var won = Play(world, player, out var mineKills);
-                    var hp = Math.Max(0, BaseManager.instance.BaseCurHP);
-                    var hpMax = BaseManager.instance.BaseHP;
-                    var fired = shots;
-                    var owned = Owned(services.Store);
-                    var uses = string.Create(CultureInfo.InvariantCulture,
-                        $"{log.Count("ability HealButton")}/{log.Count("ability TimeButton")}/{log.Count("ability BombButton")}");
-                    var banked = won ? BankByNextLevel(world) : 0;
-                    outcome = new Outcome(won, attempt, hp, hpMax, fired, mineKills, uses, banked, owned);
-                    if (won) break;
+                    var p = plays[k][s][l];
+                    if (p.Won) wins++;
+                    if (p.Won && p.Attempt == 1) firsts++;
+                    attempts += AttemptsOf(p);
+                    lows.Add(p.HpMax == 0 ? 0 : (double)p.HpLowest / p.HpMax);
                 }
-                results[row, level] = outcome;
-                // Stuck: carry on to the next level with what is owned, so every level is measured.
-                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
+                lows.Sort();
+                row.Append(string.Create(CultureInfo.InvariantCulture,
+                    $" {firsts,2}/{wins,-2} {attempts / seeds,4:0.00} low {lows[lows.Count / 2],5:P0}   |"));
             }
-            var st = services.Store;
-            return string.Create(CultureInfo.InvariantCulture,
-                $"gun {st.GetInt(StoreKeys.Gun)}, bag {st.GetInt(StoreKeys.Bag)}, skin {st.GetInt(StoreKeys.Skin)}, heal {st.GetInt(StoreKeys.Heal)}, bomb {st.GetInt(StoreKeys.Bomb)}, time {st.GetInt(StoreKeys.Time)}, {st.GetInt(StoreKeys.Gold)} gold");
-        }
-        finally
-        {
-            PlayerController.OnShot -= onShot;
+            var idle = 0;
+            var half = 0;
+            for (var s = 0; s < seeds; s++)
+            {
+                if (rules[s][l].IdleLost) idle++;
+                if (rules[s][l].HalfLost) half++;
+            }
+            row.Append($" {idle,2}/{seeds,-2} {half,2}/{seeds,-2}");
+            o.WriteLine(row);
         }
     }
 
-    /// <summary>What the result panels' MENU button does: normal speed, the main scene reloaded.</summary>
-    private static void BackToMenu(World world)
+    private static GoalTable Goals(AimSkill[] skills, LevelOutcome[][][] plays, (int Level, bool IdleLost, bool HalfLost)[][] rules, int seeds)
     {
-        var loader = world.FindAll<SceneLoader>();
-        if (loader.Count == 0)
+        var goals = new GoalTable();
+        var need = (int)Math.Ceiling(SeedShare * seeds);
+        var firstTime = plays[Array.IndexOf(skills, AimSkill.FirstTime)];
+        var average = plays[Array.IndexOf(skills, AimSkill.Average)];
+        var sure = plays[Array.IndexOf(skills, AimSkill.Sure)];
+
+        goals.Seeds("first-time: level 1 won at the first attempt", Count(firstTime, p => p[0] is { Won: true, Attempt: 1 }), seeds, need);
+        var early = 0.0;
+        var earlyHeld = 0;
+        var firstLevels = Math.Min(5, firstTime[0].Length);
+        foreach (var p in firstTime)
         {
-            world.Scenes.LoadSceneNow(0);
+            var sum = 0.0;
+            for (var l = 0; l < firstLevels; l++) sum += AttemptsOf(p[l]);
+            early += sum;
+            if (sum / firstLevels <= 2.0) earlyHeld++;
         }
-        else
+        goals.AtMost($"first-time: attempts a level, levels 1-{firstLevels} (mean; held on {earlyHeld}/{seeds} seeds)",
+            early / (firstLevels * (double)seeds), 2.0, "", "0.00");
+
+        goals.Seeds("average: the whole game won", Count(average, p => AllWon(p, firstAttempt: false)), seeds, need);
+        goals.Seeds("average: 3 to 10 levels need a second attempt", Count(average, p => Retried(p) is >= 3 and <= 10), seeds, need,
+            $"median {Median(average, p => Retried(p))} levels");
+        goals.Seeds("average: most of them in the last third of a zone", Count(average, p => MostlyLate(p)), seeds, need);
+
+        goals.Seeds("sure: every level won at the first attempt", Count(sure, p => AllWon(p, firstAttempt: true)), seeds, need);
+        goals.Seeds("sure: base under 50 % at least once in each zone", Count(sure, EveryZoneClose), seeds, need);
+
+        var idle = 0;
+        var half = 0;
+        foreach (var r in rules)
         {
-            loader[0]._onButtonMainMenu();
-            world.Step(Dt);
+            if (Array.TrueForAll(r, x => x.IdleLost)) idle++;
+            if (Array.TrueForAll(r, x => x.HalfLost)) half++;
         }
-        world.Step(Dt);
+        goals.Seeds("idle player: every level lost", idle, seeds, seeds);
+        goals.Seeds("half-the-wave player: every level lost", half, seeds, seeds);
+        return goals;
     }
 
-    private static string Owned(ISettingsStore store) =>
-        string.Create(CultureInfo.InvariantCulture, $"{store.GetInt(StoreKeys.Gun)}/{store.GetInt(StoreKeys.Bag)}/{store.GetInt(StoreKeys.Skin)}");
-
-    /// <summary>Presses Start and plays until a result panel shows; true for a win. Counts the zombies a mine's blast killed.</summary>
-    private static bool Play(World world, AutoPlayer player, out int mineKills)
+    private static (int Level, bool IdleLost, bool HalfLost) ParseRule(string line)
     {
-        var frames = (int)(MaxLevelSeconds / Dt);
-        var dead = new HashSet<ZombieController>();
-        var zombies = new List<ZombieController>();
-        mineKills = 0;
-        for (var i = 0; i < frames; i++)
+        var f = line.Split(',');
+        return (int.Parse(f[0], CultureInfo.InvariantCulture), f[1] == "1", f[2] == "1");
+    }
+
+    private static int AttemptsOf(LevelOutcome p) => p.Won ? p.Attempt : BalancePlay.Attempts + 1;
+
+    private static bool AllWon(LevelOutcome[] p, bool firstAttempt) =>
+        Array.TrueForAll(p, x => x.Won && (!firstAttempt || x.Attempt == 1));
+
+    /// <summary>Levels that needed more than one attempt (or were never won).</summary>
+    private static int Retried(LevelOutcome[] p)
+    {
+        var n = 0;
+        foreach (var x in p)
+            if (!x.Won || x.Attempt > 1) n++;
+        return n;
+    }
+
+    /// <summary>More than half the retried levels are among the last three of their zone.</summary>
+    private static bool MostlyLate(LevelOutcome[] p)
+    {
+        var late = 0;
+        var all = 0;
+        foreach (var x in p)
         {
-            player.BeforeStep();
-            world.Step(Dt);
-            zombies.Clear();
-            world.FindAll(zombies);
-            foreach (var z in zombies)
-                if (z.isDead && dead.Add(z) && BlownUp(z)) mineKills++;
-            if (Shown(world, "WinPanel") || Shown(world, "FinalPanel")) return true;
-            if (Shown(world, "GameOverPanel")) return false;
+            if (x.Won && x.Attempt == 1) continue;
+            all++;
+            if ((x.Level - 1) % ZoneSize >= ZoneSize - 3) late++;
         }
-        Console.Error.WriteLine($"level {LevelsManager.instance.curLevel + 1}: neither won nor lost after {MaxLevelSeconds} s " +
-                                $"({LevelsManager.instance.killCount} kills, started {LevelsManager.instance.isGameStarted}, zombies {world.FindAll<ZombieController>().Count})");
-        return false;
+        return all > 0 && late * 2 > all;
     }
 
-    /// <summary>Lets the panel count the level's gold up, then banks it through NEXT LEVEL.</summary>
-    private static int BankByNextLevel(World world)
+    /// <summary>In every zone some level took the base below half its hit points.</summary>
+    private static bool EveryZoneClose(LevelOutcome[] p)
     {
-        for (var i = 0; i < (int)(5f / Dt); i++) world.Step(Dt);
-        // The last level shows the final panel, which banks nothing.
-        if (!Shown(world, "WinPanel")) return 0;
-        var earned = UIManager.instance.goldForLevel;
-        var button = world.FindByName("NextLevelButton")!.GetComponent<UIButton>()!;
-        var centre = UISystem.ScreenCentre(button.GameObject.GetComponent<Graphic>()!);
-        world.Input.FeedPress(centre);
-        world.Step(Dt);
-        world.Input.FeedRelease(centre);
-        world.Step(Dt);
-        return earned;
-    }
-
-    /// <summary>A blast takes every body part at once, short of the body shots that would kill.</summary>
-    private static bool BlownUp(ZombieController z)
-    {
-        if (z.zombieEntered || z.CurShotsCount >= z.CountShotsToKill) return false;
-        foreach (var part in z.bodyParts)
-            if (part.ActiveSelf) return false;
+        for (var zone = 0; zone * ZoneSize < p.Length; zone++)
+        {
+            var close = false;
+            for (var l = zone * ZoneSize; l < Math.Min(p.Length, (zone + 1) * ZoneSize); l++)
+                if (p[l].HpLowest * 2 < p[l].HpMax) close = true;
+            if (!close) return false;
+        }
         return true;
     }
 
-    private static bool Shown(World world, string name) => world.FindByName(name) is { ActiveInHierarchy: true };
+    private static int Count(LevelOutcome[][] seeds, Func<LevelOutcome[], bool> held)
+    {
+        var n = 0;
+        foreach (var s in seeds)
+            if (held(s)) n++;
+        return n;
+    }
+
+    private static int Median(LevelOutcome[][] seeds, Func<LevelOutcome[], int> figure)
+    {
+        var all = new List<int>();
+        foreach (var s in seeds) all.Add(figure(s));
+        all.Sort();
+        return all[all.Count / 2];
+    }
+
+    private static T[] ParseLines<T>(string text, Func<string, T> parse)
+    {
+        var list = new List<T>();
+        foreach (var line in text.Split('\n'))
+        {
+            var l = line.Trim();
+            if (l.Length > 0) list.Add(parse(l));
+        }
+        return list.ToArray();
+    }
+
+    private static void WriteCsv(string path, ulong first, AimSkill[] skills, LevelOutcome[][][] plays,
+        (int Level, bool IdleLost, bool HalfLost)[][] rules)
+    {
+        var sb = new StringBuilder("player,seed," + LevelOutcome.CsvHeader + "\n");
+        for (var k = 0; k < skills.Length; k++)
+        {
+            for (var s = 0; s < plays[k].Length; s++)
+                foreach (var p in plays[k][s]) sb.Append(skills[k].Name).Append(',').Append(Seed(first, s)).Append(',').Append(p.ToCsv()).Append('\n');
+        }
+        // The floor's players: won is 0 where they lost, as they must; the rest of the row does not apply.
+        for (var s = 0; s < rules.Length; s++)
+        {
+            foreach (var r in rules[s])
+            {
+                sb.Append(string.Create(CultureInfo.InvariantCulture, $"idle,{Seed(first, s)},{r.Level},{(r.IdleLost ? 0 : 1)},1{Blank}\n"));
+                sb.Append(string.Create(CultureInfo.InvariantCulture, $"half-the-wave,{Seed(first, s)},{r.Level},{(r.HalfLost ? 0 : 1)},1{Blank}\n"));
+            }
+        }
+        File.WriteAllText(path, sb.ToString());
+    }
+
+    /// <summary>The columns after the attempt, left empty.</summary>
+    private static readonly string Blank = new(',', LevelOutcome.CsvHeader.Split(',').Length - 3);
+
+    private static string Seed(ulong first, int offset) => (first + (ulong)offset).ToString(CultureInfo.InvariantCulture);
+
+    private static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

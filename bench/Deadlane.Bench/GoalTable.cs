@@ -15,6 +15,13 @@ internal sealed class GoalTable
         _rows.Add((figure, measured, goal, value <= limit ? "pass" : "falls short"));
     }
 
+    /// <summary>A goal that held on <paramref name="held"/> of <paramref name="seeds"/> seeds and must hold on <paramref name="need"/>.</summary>
+    public void Seeds(string figure, int held, int seeds, int need, string? detail = null)
+    {
+        var measured = $"{held}/{seeds} seeds" + (detail == null ? "" : " (" + detail + ")");
+        _rows.Add((figure, measured, $">= {need}/{seeds} seeds", held >= need ? "pass" : "falls short"));
+    }
+
     /// <summary>A figure that could not be measured in this run, and why.</summary>
     public void NotMeasured(string figure, string goal, string why) => _rows.Add((figure, "-", goal, "not run: " + why));
 

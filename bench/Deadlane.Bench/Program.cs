@@ -13,26 +13,17 @@ using Deadlane.Session;
 // "falls short". Release build, under a virtual display for the window's figures:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Deadlane.Bench
 // Add --no-desktop to leave the window out.
-// The balance report instead plays the level table at three aim skills:
-//   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED]
+// The balance report instead plays the level table at three aim skills on 20 seeds:
+//   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED] [--seeds N] [--csv FILE]
 // and --sounds [DIR] prints the sound bank's loudness table (and writes the clips as WAV files).
 
-if (args is ["balance"])
-{
-    BalanceReport.Run(0);
-    return;
-}
-
-if (args is ["balance", var seedText] && ulong.TryParse(seedText, out var balanceSeed))
-{
-    BalanceReport.Run(balanceSeed);
-    return;
-}
+if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args);
+if (args.Length > 0 && args[0] == "balance-job") return BalanceReport.Job(args);
 
 if (args.Length > 0 && args[0] == "--sounds")
 {
     SoundTable.Print(args.Length > 1 ? args[1] : null);
-    return;
+    return 0;
 }
 
 const float Dt = 1f / 60f;
@@ -48,7 +39,7 @@ if (args.Length == 2 && args[0] == "--soak")
     using var soak = new CrowdBench(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     var (median, _) = soak.MeasureSteps(120, 3600);
     Console.WriteLine($"{median:0.0} us per step");
-    return;
+    return 0;
 }
 var withDesktop = !args.Contains("--no-desktop");
 
@@ -201,6 +192,7 @@ else
 }
 
 goals.Print(Console.Out);
+return 0;
 
 // Plays a minute with the auto player: microseconds per step, bytes per steady frame, steady frames.
 static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)

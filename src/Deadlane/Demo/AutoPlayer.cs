@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Content.Scene;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
@@ -9,66 +10,52 @@ using Deadlane.Zombies;
 namespace Deadlane.Demo;
 
 /// <summary>
-/// Plays through the pointer like a careful human, for demos, screenshots and end-to-end tests:
-/// presses Start when the menu is up, then aims at the head of the live zombie nearest the base,
-/// holds for a few frames, releases, and waits for the shot delay; an empty magazine is reloaded
-/// by the next press. It uses the ability buttons it has, through their keys, when they help
-/// (see <see cref="AbilityUse"/>), and leaves zombies that are about to walk onto a mine to the
-/// mine. It leaves the result panels to whoever watches.
-/// With an <see cref="AimSkill"/> it reacts more slowly, some shots go to the body or over
-/// the zombie (drawn from its own seeded generator, so the game's own draws stay as they are),
-/// and it looks at the ability buttons only now and then.
+/// Plays through the pointer like a person with a mouse, for demos, screenshots, end-to-end tests
+/// and the balance report: presses Start when the menu is up, then picks a target by what it
+/// sees (the live zombie nearest the base, or, for a skill that looks for them, the head that
+/// lines up the most heads behind it for one shot) and shoots it with an <see cref="AimingHand"/>:
+/// reaction, Fitts's movement, scatter and tracking lag as its <see cref="AimSkill"/> says, the
+/// shot being whatever the game's own ray through the released point hits. It waits out the pause
+/// between shots, reloads an empty magazine with a press, uses the ability buttons it has through
+/// their keys when they help and only as often as it glances at them (see <see cref="AbilityUse"/>),
+/// and leaves zombies that are about to walk onto a mine to the mine. It leaves the result panels
+/// to whoever watches. Its chances come from its own seeded generator, so the game's own draws
+/// stay as they are.
 /// Call <see cref="BeforeStep"/> once before every world step.
 /// </summary>
 public sealed class AutoPlayer
 {
-    private const int HoldFrames = 3;
-    private const int SettleFrames = 8;
-
     /// <summary>Zombies further down the lane than this are left to come closer.</summary>
     private const float MaxTargetZ = 63f;
-
-    /// <summary>How far over a head a missed shot is aimed: clear of every zombie on the lane.</summary>
-    private const float MissHeight = 1.5f;
 
     /// <summary>Mines nearer the base than this are no reason to hold fire.</summary>
     private const float MinMineLine = 55f;
 
     private readonly World _world;
     private readonly AimSkill _skill;
-    private readonly GameRandom _random;
+    private readonly AimingHand _hand;
     // Room for any wave of the level table (and a stress crowd grows it once), so looking allocates nothing.
     private readonly List<ZombieController> _zombies = new(64);
     private readonly AbilityUse _abilities;
-    private int _phaseFrames;
-    private Phase _phase = Phase.Looking;
-    private Aim _aim;
-    private float _reacting;
+    private ZombieController? _target;
+    private int _releasesSeen;
+    private TrajectoryDrawer? _tracer;
     // The menu's button and the result panels, searched by name only when (re)built: every frame
     // asks whether they are up, and a search walks the whole scene.
     private GameObject? _start, _winPanel, _gameOverPanel, _finalPanel;
-
-    private enum Aim
-    {
-        Head,
-        Body,
-        Over,
-    }
-
-    private enum Phase
-    {
-        Looking,
-        Holding,
-        Settling,
-    }
 
     public AutoPlayer(World world, AimSkill? skill = null, ulong seed = 1)
     {
         _world = world;
         _skill = skill ?? AimSkill.Perfect;
-        _random = new GameRandom(seed);
+        _hand = new AimingHand(world, _skill, new GameRandom(seed));
         _abilities = new AbilityUse(world, _skill.AbilityGlanceSeconds);
     }
+
+    public AimSkill Skill => _skill;
+
+    /// <summary>Presses let go so far: shots aimed and reloads asked for.</summary>
+    public int Releases => _hand.Releases;
 
     /// <summary>
     /// Presses Start when the menu is up. Off, the player only plays the lane and someone else
@@ -81,45 +68,46 @@ public sealed class AutoPlayer
 
     public void BeforeStep()
     {
-        var input = _world.Input;
         if (PressesStart && PressStartIfShown()) return;
 
         var player = PlayerController.instance;
-        if (player == null || !player.isGameStarted || PanelShown()) return;
-        if (KillLimit is { } limit && LevelsManager.instance.killCount >= limit && _phase == Phase.Looking) return;
+        if (player == null || !player.isGameStarted || PanelShown())
+        {
+            _hand.Rest();
+            _target = null;
+            return;
+        }
+        // Enough kills: a shot under way is still let go, then no more.
+        if (KillLimit is { } limit && LevelsManager.instance.killCount >= limit && !_hand.Pressed)
+        {
+            _hand.Rest();
+            return;
+        }
 
         // One look at the lane a frame, shared with the ability choice.
         _zombies.Clear();
         _world.FindAll(_zombies);
         var mineLine = _abilities.NearestMineZ();
         _abilities.Consider(_zombies, mineLine);
-        var target = NearestTarget(mineLine);
-        switch (_phase)
+        if (player.isReloading)
         {
-            case Phase.Looking:
-                if (target == null || !player.shootAllowed || player.isReloading)
-                {
-                    _reacting = 0f;
-                    return;
-                }
-                _reacting += _world.Time.UnscaledDeltaTime;
-                if (_reacting < _skill.ReactionSeconds) return;
-                _reacting = 0f;
-                _aim = DrawAim();
-                input.FeedPress(ScreenPoint(AimPoint(target)));
-                _phase = Phase.Holding;
-                _phaseFrames = 0;
-                break;
-            case Phase.Holding:
-                if (target != null) input.FeedPosition(ScreenPoint(AimPoint(target)));
-                if (++_phaseFrames < HoldFrames) return;
-                input.FeedRelease(target == null ? input.PointerPosition : ScreenPoint(AimPoint(target)));
-                _phase = Phase.Settling;
-                _phaseFrames = 0;
-                break;
-            case Phase.Settling:
-                if (++_phaseFrames >= SettleFrames) _phase = Phase.Looking;
-                break;
+            _hand.Rest();
+            return;
+        }
+        if (player.curAmmo <= 0)
+        {
+            // A press on an empty magazine reloads it, if a clip is left; without one, wait for the drone.
+            if (player.curClipCount > 0) _hand.Tap(player.shootAllowed);
+            else _hand.Rest();
+            return;
+        }
+        if (!StillWorthIt(_target, mineLine)) _target = Choose(mineLine);
+        _hand.Aim(_target?.head, player.shootAllowed);
+        // Once a shot is away, the next one is a new look at the lane.
+        if (_hand.Releases != _releasesSeen)
+        {
+            _releasesSeen = _hand.Releases;
+            _target = null;
         }
     }
 
@@ -154,43 +142,61 @@ public sealed class AutoPlayer
         return kept;
     }
 
-    private Aim DrawAim()
+    /// <summary>The target is still alive, in reach and not about to walk onto a mine.</summary>
+    private static bool StillWorthIt(ZombieController? z, float mineLine) =>
+        z != null && !z.isDead && !z.GameObject.IsDestroyed && InReach(z, mineLine);
+
+    private static bool InReach(ZombieController z, float mineLine)
     {
-        var r = _random.Value;
-        return r < _skill.HeadChance ? Aim.Head : r < _skill.HeadChance + _skill.BodyChance ? Aim.Body : Aim.Over;
+        // Still short of a mine: it will walk onto it (unless the mine lies right at the base).
+        if (z.GameObject.Position.Z > mineLine && mineLine > MinMineLine) return false;
+        return z.head.Position.Z <= MaxTargetZ;
     }
 
-    private Vector3 AimPoint(ZombieController z)
-    {
-        var head = z.head.Position;
-        return _aim switch
-        {
-            Aim.Body => z.bodyBone.Position,
-            Aim.Over => head + new Vector3(0f, MissHeight, 0f),
-            _ => head,
-        };
-    }
-
-    /// <summary>The live zombie nearest the base whose head is within reach.</summary>
-    private ZombieController? NearestTarget(float mineLine)
+    /// <summary>
+    /// What to shoot: the live zombie in reach nearest the base, or, for a skill that looks for
+    /// lines, the one whose head lines up the most heads for one shot from the free hand's gun
+    /// (nearest the base among equals).
+    /// </summary>
+    private ZombieController? Choose(float mineLine)
     {
         ZombieController? best = null;
         var bestZ = 0f;
+        var bestLine = 0;
+        var gun = _skill.UsesLines ? FreeGun() : Vector3.Zero;
         foreach (var z in _zombies)
         {
-            if (z.isDead) continue;
-            // Still short of a mine: it will walk onto it (unless the mine lies right at the base).
-            if (z.GameObject.Position.Z > mineLine && mineLine > MinMineLine) continue;
-            var p = z.head.Position;
-            if (p.Z > MaxTargetZ) continue;
-            if (best == null || p.Z < bestZ)
+            if (z.isDead || !InReach(z, mineLine)) continue;
+            var line = _skill.UsesLines ? HeadLine.CountAlong(gun, SeenPoint(z), _zombies, ZombieTemplates.HeadVolumeRadius) : 1;
+            var zz = z.head.Position.Z;
+            if (best == null || line > bestLine || (line == bestLine && zz < bestZ))
             {
                 best = z;
-                bestZ = p.Z;
+                bestZ = zz;
+                bestLine = line;
             }
         }
         return best;
     }
 
-    private Vector2 ScreenPoint(Vector3 world) => _world.MainCamera!.PointerAt(world);
+    /// <summary>
+    /// Where a pointer on the middle of a head puts the aim: the front of the head's volume as the
+    /// camera sees it, slightly above its centre (the shot goes from the gun through that point).
+    /// </summary>
+    private Vector3 SeenPoint(ZombieController z)
+    {
+        var head = z.head.Position;
+        var cam = _world.MainCamera;
+        if (cam == null) return head;
+        return head - Vector3.Normalize(head - cam.Position) * ZombieTemplates.HeadVolumeRadius;
+    }
+
+    /// <summary>Where the next shot leaves from: the free hand's gun.</summary>
+    private Vector3 FreeGun()
+    {
+        if (_tracer is not { GameObject.IsDestroyed: false }) _tracer = _world.FindFirst<TrajectoryDrawer>();
+        var player = PlayerController.instance;
+        if (_tracer == null || player == null) return Vector3.Zero;
+        return (player.GetFreeHand() ? _tracer.GunRightPos : _tracer.GunLeftPos).Position;
+    }
 }

@@ -15,6 +15,15 @@ public sealed class GamepadPlayTests
 
     private static GamepadState Held(GamepadButtons b) => new(default, default, 0f, 0f, b);
 
+    /// <summary>One push of a button: held for a frame, let go the next.</summary>
+    private static void Tap(GameHarness game, ScriptedGamepad pad, GamepadButtons b)
+    {
+        pad.State = Held(b);
+        game.Step();
+        pad.State = default;
+        game.Step();
+    }
+
     private static readonly GamepadState Trigger = new(default, default, 0f, 1f, GamepadButtons.None);
 
     /// <summary>
@@ -75,13 +84,7 @@ public sealed class GamepadPlayTests
         using var rig = new AbilityRig();
         var pad = new ScriptedGamepad();
         rig.World.Gamepad.Source = pad;
-        void Push()
-        {
-            pad.State = Held(button);
-            rig.Game.Step();
-            pad.State = default;
-            rig.Game.Step();
-        }
+        void Push() => Tap(rig.Game, pad, button);
 
         Push();
         Assert.False(rig.Button(name).Interactable);
@@ -109,13 +112,7 @@ public sealed class GamepadPlayTests
         using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
         var pad = new ScriptedGamepad();
         game.World.Gamepad.Source = pad;
-        void Push(GamepadButtons b)
-        {
-            pad.State = Held(b);
-            game.Step();
-            pad.State = default;
-            game.Step();
-        }
+        void Push(GamepadButtons b) => Tap(game, pad, b);
 
         Assert.Same(game.Button("StartButton"), game.World.UI.ActiveFocus!.Focused);
         Push(GamepadButtons.DPadRight);
@@ -147,13 +144,7 @@ public sealed class GamepadPlayTests
         using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
         var pad = new ScriptedGamepad();
         game.World.Gamepad.Source = pad;
-        void Push(GamepadButtons b)
-        {
-            pad.State = Held(b);
-            game.Step();
-            pad.State = default;
-            game.Step();
-        }
+        void Push(GamepadButtons b) => Tap(game, pad, b);
 
         // Settings over the menu: the D-pad walks the settings rows, the menu's focus stays.
         game.Click("SettingsButton");

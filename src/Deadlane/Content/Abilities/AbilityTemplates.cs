@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Abilities;
+using Deadlane.Content.Effects;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Host.Rendering;
@@ -57,37 +58,8 @@ public sealed class AbilityTemplates
         Boom = new Template("mine explosion", w =>
         {
             var go = w.CreateObject("mine explosion");
-            var fire = go.AddComponent<ParticleEffect>();
-            fire.Count = 80;
-            fire.Spread = 1f;
-            fire.Direction = Vector3.UnitY;
-            fire.Radius = 0.35f;
-            fire.SpeedMin = 2.5f;
-            fire.SpeedMax = 7f;
-            fire.LifetimeMin = 0.3f;
-            fire.LifetimeMax = 0.8f;
-            fire.StartSize = 0.3f;
-            fire.EndSize = 0.06f;
-            fire.StartColor = new Color(1f, 0.8f, 0.35f);
-            fire.IsFlash = true;
-            fire.EndColor = new Color(0.3f, 0.25f, 0.2f, 0f);
-            fire.GravityScale = -0.1f;
-
-            var smoke = w.CreateObject("smoke", go);
-            var s = smoke.AddComponent<ParticleEffect>();
-            s.Count = 30;
-            s.Spread = 0.7f;
-            s.Direction = Vector3.UnitY;
-            s.Radius = 0.5f;
-            s.SpeedMin = 0.8f;
-            s.SpeedMax = 2.5f;
-            s.LifetimeMin = 0.8f;
-            s.LifetimeMax = 1.5f;
-            s.StartSize = 0.3f;
-            s.EndSize = 0.55f;
-            s.StartColor = new Color(0.22f, 0.2f, 0.19f, 0.55f);
-            s.EndColor = new Color(0.4f, 0.38f, 0.36f, 0f);
-            s.GravityScale = -0.15f;
+            Bursts.MineFire.AddTo(go);
+            Bursts.MineSmoke.AddTo(w.CreateObject("smoke", go));
             return go;
         });
 
@@ -100,27 +72,6 @@ public sealed class AbilityTemplates
     public Template Mine { get; }
     public Template MineDrone { get; }
     public Template AmmoDrone { get; }
-
-    /// <summary>A soft green glow rising over the base when it is healed; plays when asked.</summary>
-    public static ParticleEffect AddHealGlow(GameObject at)
-    {
-        var fx = at.AddComponent<ParticleEffect>();
-        fx.PlayOnAwake = false;
-        fx.Count = 46;
-        fx.Spread = 0.35f;
-        fx.Direction = Vector3.UnitY;
-        fx.Radius = 2.2f;
-        fx.SpeedMin = 0.8f;
-        fx.SpeedMax = 2f;
-        fx.LifetimeMin = 0.7f;
-        fx.LifetimeMax = 1.3f;
-        fx.StartSize = 0.16f;
-        fx.EndSize = 0.04f;
-        fx.StartColor = new Color(0.5f, 1f, 0.55f);
-        fx.EndColor = new Color(0.8f, 1f, 0.7f, 0f);
-        fx.GravityScale = -0.2f;
-        return fx;
-    }
 
     private GameObject BuildMine(World w)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Content.Effects;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using static Deadlane.Content.Art.ArtKit;
@@ -38,19 +39,7 @@ public static class GrenadeFigure
     public static GrenadeFuse AddFuse(World world, GameObject root, GameObject model)
     {
         var spark = model.FindChild("Spark")!;
-        var fx = spark.AddComponent<ParticleEffect>();
-        fx.PlayOnAwake = false;
-        fx.Count = 3;
-        fx.Spread = 1f;
-        fx.SpeedMin = 0.4f;
-        fx.SpeedMax = 1.4f;
-        fx.LifetimeMin = 0.12f;
-        fx.LifetimeMax = 0.3f;
-        fx.StartSize = 0.07f;
-        fx.EndSize = 0.01f;
-        fx.StartColor = Color.FromHex(0xFFE070);
-        fx.EndColor = Color.FromHex(0xFF5010, 0f);
-        fx.GravityScale = 0.4f;
+        var fx = Bursts.FuseSparks.AddTo(spark);
 
         var trail = world.CreateObject("Trail", root).AddComponent(new LineRenderer
         {

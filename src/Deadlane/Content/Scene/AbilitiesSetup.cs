@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Abilities;
 using Deadlane.Content.Abilities;
+using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
 using Deadlane.Content.Sounds;
 using Deadlane.Host.Audio;
@@ -35,7 +36,7 @@ public static class AbilitiesSetup
     {
         var glow = world.CreateObject("HealGlow", baseObject);
         glow.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        return AbilityTemplates.AddHealGlow(glow);
+        return Bursts.HealGlow.AddTo(glow);
     }
 
     public static AbilitiesManager Build(World world, Interface.Interface ui, GameObject managers, GameObject player)

@@ -46,7 +46,7 @@ public sealed class FriendSetup
         Layers.SetLayer(figureRoot, Layers.Player);
 
         // A rifle's flash: bigger and longer than a revolver's, so it reads from across the lane.
-        var flash = EffectTemplates.AddMuzzleFlash(Figure.Muzzle);
+        var flash = Bursts.MuzzleFlash.AddTo(Figure.Muzzle);
         flash.Count = 22;
         flash.StartSize = 0.22f;
         flash.EndSize = 0.06f;

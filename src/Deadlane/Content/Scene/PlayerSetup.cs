@@ -37,8 +37,8 @@ public sealed class PlayerSetup
         // The character's head follows the aim point.
         Figure.Head.AddComponent(new LookAtGun { LookAllowed = true, target = Cursor });
 
-        RightMuzzle = EffectTemplates.AddMuzzleFlash(Figure.GunRightPos);
-        LeftMuzzle = EffectTemplates.AddMuzzleFlash(Figure.GunLeftPos);
+        RightMuzzle = Bursts.MuzzleFlash.AddTo(Figure.GunRightPos);
+        LeftMuzzle = Bursts.MuzzleFlash.AddTo(Figure.GunLeftPos);
 
         // Shots leave from where the raised revolvers' muzzles are, close to the lane's centre line,
         // so a shot from either hand aimed at a head passes through its volume.

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Deadlane.Content;
+using Deadlane.Demo;
+using Deadlane.Host.Core;
+using Deadlane.Host.Testing;
+using Deadlane.Host.UI;
+using Deadlane.Navigation;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Bench;
+
+/// <summary>What one level came to for one player and seed: its winning attempt (or the last one).</summary>
+internal readonly record struct LevelOutcome(
+    int Level, bool Won, int Attempt, int HpLeft, int HpMax, int HpLowest, int Shots, int MineKills,
+    int Heals, int Slows, int Bombs, int Banked, int Gun, int Bag, int Skin)
+{
+    public const string CsvHeader = "level,won,attempt,hp_left,hp_max,hp_lowest,shots,mine_kills,heals,slows,bombs,banked,gun,bag,skin";
+
+    public string ToCsv() => string.Create(CultureInfo.InvariantCulture,
+        $"{Level},{(Won ? 1 : 0)},{Attempt},{HpLeft},{HpMax},{HpLowest},{Shots},{MineKills},{Heals},{Slows},{Bombs},{Banked},{Gun},{Bag},{Skin}");
+
+    public static LevelOutcome FromCsv(string line)
+    {
+        var f = line.Split(',');
+        int I(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+        return new LevelOutcome(I(0), I(1) == 1, I(2), I(3), I(4), I(5), I(6), I(7), I(8), I(9), I(10), I(11), I(12), I(13), I(14));
+    }
+}
+
+/// <summary>
+/// One player's way through the level table on one seed, headless, from a fresh install: the
+/// scripted player at one skill, shopping between levels as a player would, up to three attempts
+/// a level; a player stuck on a level is moved on with what it owns, so every level is measured.
+/// Every level's outcome is written as one line, as soon as it is known.
+/// </summary>
+internal static class BalancePlay
+{
+    /// <summary>The desktop's frame: the scripted player holds and moves for whole frames, so this is what it plays at.</summary>
+    private const float Dt = 1f / 60f;
+
+    public const int Attempts = 3;
+    private const float MaxLevelSeconds = 600f;
+
+    public static void Run(AimSkill skill, ulong seed, int levelCount, TextWriter output)
+    {
+        var services = BenchServices.Make(101 + seed);
+        var log = (MemoryLog)services.Log;
+        using var world = new World(services);
+        world.Screen.Width = 1280;
+        world.Screen.Height = 720;
+        GameScenes.Register(world);
+        var shots = 0;
+        PlayerController.ShotEvent onShot = _ => shots++;
+        PlayerController.OnShot += onShot;
+        try
+        {
+            var player = new AutoPlayer(world, skill, seed: 7 + seed);
+            levelCount = Math.Min(levelCount, LevelTable.Build().Length);
+            for (var level = 0; level < levelCount; level++)
+            {
+                var outcome = default(LevelOutcome);
+                for (var attempt = 1; attempt <= Attempts; attempt++)
+                {
+                    // From the menu, as after MENU on a result panel: a fresh scene at normal speed, then the shop.
+                    BackToMenu(world);
+                    Shopping.Spend();
+                    shots = 0;
+                    log.Clear();
+                    var won = Play(world, player, out var mineKills, out var lowest);
+                    var store = services.Store;
+                    var hp = Math.Max(0, BaseManager.instance.BaseCurHP);
+                    var hpMax = BaseManager.instance.BaseHP;
+                    var (gun, bag, skin) = (store.GetInt(StoreKeys.Gun), store.GetInt(StoreKeys.Bag), store.GetInt(StoreKeys.Skin));
+                    var heals = log.Count("ability HealButton");
+                    var slows = log.Count("ability TimeButton");
+                    var bombs = log.Count("ability BombButton");
+                    var fired = shots;
+                    var banked = won ? BankByNextLevel(world) : 0;
+                    outcome = new LevelOutcome(level + 1, won, attempt, hp, hpMax, Math.Max(0, lowest), fired, mineKills,
+                        heals, slows, bombs, banked, gun, bag, skin);
+                    if (won) break;
+                }
+                output.WriteLine(outcome.ToCsv());
+                output.Flush();
+                // Stuck: carry on to the next level with what is owned, so every level is measured.
+                if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
+            }
+        }
+        finally
+        {
+            PlayerController.OnShot -= onShot;
+        }
+    }
+
+    /// <summary>What the result panels' MENU button does: normal speed, the main scene reloaded.</summary>
+    private static void BackToMenu(World world)
+    {
+        var loader = world.FindAll<SceneLoader>();
+        if (loader.Count == 0)
+        {
+            world.Scenes.LoadSceneNow(0);
+        }
+        else
+        {
+            loader[0]._onButtonMainMenu();
+            world.Step(Dt);
+        }
+        world.Step(Dt);
+    }
+
+    /// <summary>
+    /// Presses Start and plays until a result panel shows; true for a win. Counts the zombies a
+    /// mine's blast killed and keeps the base's lowest hit points.
+    /// </summary>
+    private static bool Play(World world, AutoPlayer player, out int mineKills, out int lowest)
+    {
+        var frames = (int)(MaxLevelSeconds / Dt);
+        var dead = new HashSet<ZombieController>();
+        var zombies = new List<ZombieController>();
+        mineKills = 0;
+        lowest = int.MaxValue;
+        for (var i = 0; i < frames; i++)
+        {
+            player.BeforeStep();
+            world.Step(Dt);
+            if (BaseManager.instance is { } b && PlayerController.instance is { isGameStarted: true })
+                lowest = Math.Min(lowest, b.BaseCurHP);
+            zombies.Clear();
+            world.FindAll(zombies);
+            foreach (var z in zombies)
+                if (z.isDead && dead.Add(z) && BlownUp(z)) mineKills++;
+            if (Shown(world, "WinPanel") || Shown(world, "FinalPanel")) return true;
+            if (Shown(world, "GameOverPanel")) return false;
+        }
+        Console.Error.WriteLine($"level {LevelsManager.instance.curLevel + 1}: neither won nor lost after {MaxLevelSeconds} s " +
+                                $"({LevelsManager.instance.killCount} kills, started {LevelsManager.instance.isGameStarted}, zombies {world.FindAll<ZombieController>().Count})");
+        return false;
+    }
+
+    /// <summary>Lets the panel count the level's gold up, then banks it through NEXT LEVEL.</summary>
+    private static int BankByNextLevel(World world)
+    {
+        for (var i = 0; i < (int)(5f / Dt); i++) world.Step(Dt);
+        // The last level shows the final panel, which banks nothing.
+        if (!Shown(world, "WinPanel")) return 0;
+        var earned = UIManager.instance.goldForLevel;
+        var button = world.FindByName("NextLevelButton")!.GetComponent<UIButton>()!;
+        var centre = UISystem.ScreenCentre(button.GameObject.GetComponent<Graphic>()!);
+        world.Input.FeedPress(centre);
+        world.Step(Dt);
+        world.Input.FeedRelease(centre);
+        world.Step(Dt);
+        return earned;
+    }
+
+    /// <summary>A blast takes every body part at once, short of the body shots that would kill.</summary>
+    private static bool BlownUp(ZombieController z)
+    {
+        if (z.zombieEntered || z.CurShotsCount >= z.CountShotsToKill) return false;
+        foreach (var part in z.bodyParts)
+            if (part.ActiveSelf) return false;
+        return true;
+    }
+
+    private static bool Shown(World world, string name) => world.FindByName(name) is { ActiveInHierarchy: true };
+}

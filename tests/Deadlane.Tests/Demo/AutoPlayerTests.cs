@@ -1,0 +1,51 @@
+using Deadlane.Demo;
+using Deadlane.Session;
+using Deadlane.Tests.Zombies;
+using Deadlane.UI;
+using Deadlane.Zombies;
+
+namespace Deadlane.Tests.Demo;
+
+[Collection("Game")]
+public sealed class AutoPlayerTests
+{
+    /// <summary>
+    /// A zombie close to the base and, further up the lane, three standing one behind the other:
+    /// the shot through the near one rises over the others' heads. A player who looks for lines
+    /// takes the three with its first shot; one who shoots the nearest takes one.
+    /// </summary>
+    [Theory]
+    [InlineData("perfect", false, 1)]
+    [InlineData("perfect", true, 3)]
+    [InlineData("sure", true, 3)]
+    public void APlayerWhoLooksForLinesTakesALineOfHeadsWithOneShot(string skill, bool lines, int killed)
+    {
+        using var lane = new Lane([Lane.Level(50, 0.01f, 0.01f, 300f, 300f)]);
+        lane.StartPlay();
+        lane.SpawnZombie(lane.InFrontOfTheBase(1.5f), walkSpeed: 0f);
+        foreach (var d in (float[])[5f, 5.6f, 6.2f]) lane.SpawnZombie(lane.InFrontOfTheBase(d), walkSpeed: 0f);
+        var player = new AutoPlayer(lane.World, AimSkill.Named(skill)! with { UsesLines = lines }, seed: 3);
+
+        Assert.True(lane.Game.StepUntil(() => player.Releases == 1, 10f, player.BeforeStep));
+        lane.Step(10);
+
+        Assert.Equal(killed, LevelsManager.instance.killCount);
+    }
+
+    /// <summary>A new player at the first level, from a fresh install (the tutorial's half speed and all): it wins.</summary>
+    [Theory]
+    [InlineData(1ul)]
+    [InlineData(2ul)]
+    [InlineData(3ul)]
+    public void AFirstTimePlayerWinsTheFirstLevel(ulong seed)
+    {
+        using var game = new GameHarness(seed: 100 + seed);
+        var player = new AutoPlayer(game.World, AimSkill.FirstTime, seed);
+
+        var won = game.StepUntil(() => game.IsShown("WinPanel"), maxSeconds: 300f, beforeEachStep: player.BeforeStep);
+
+        Assert.True(won, $"seed {seed}: lost with {LevelsManager.instance.killCount} kills, base at {BaseManager.instance.BaseCurHP}");
+        Assert.Contains("Tutorial Finished", game.Analytics.Events);
+        Assert.True(UIManager.instance.goldForLevel > 0);
+    }
+}
