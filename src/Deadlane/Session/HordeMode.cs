@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -120,8 +121,11 @@ public sealed class HordeMode : Behaviour
         if (!running || _settled) return;
         _settled = true;
         var store = World.Store;
-        GoldManager.AddGold(runGold);
-        if (wave > store.GetInt(BestKey)) store.SetInt(BestKey, wave);
+        // The gold and the best wave in one save: a kill between them must keep neither without the other.
+        var batch = new SettingsBatch();
+        GoldManager.AddGold(runGold, batch);
+        if (wave > store.GetInt(BestKey)) batch.SetInt(BestKey, wave);
+        store.Apply(batch);
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
     }
 
