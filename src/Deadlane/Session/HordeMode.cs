@@ -14,8 +14,6 @@ namespace Deadlane.Session;
 /// </summary>
 public sealed class HordeMode : Behaviour
 {
-    public const string BestKey = "hordeBest";
-
     public HordeRules rules = new();
 
     public GameObject hordePanel = null!;
@@ -44,7 +42,7 @@ public sealed class HordeMode : Behaviour
 
     public static bool IsOpen(int storedLevel, HordeRules rules) => storedLevel >= rules.unlockLevel;
 
-    public bool IsOpen() => IsOpen(World.Store.GetInt("lvl"), rules);
+    public bool IsOpen() => IsOpen(World.Store.GetInt(StoreKeys.Level), rules);
 
     protected override void OnEnable()
     {
@@ -102,7 +100,7 @@ public sealed class HordeMode : Behaviour
         LevelsManager.instance.EndAttempt();
         VFXcontroller.instance.PlayLooseSound();
         World.Time.TimeScale = 0.0001f;
-        var best = Math.Max(World.Store.GetInt(BestKey), wave);
+        var best = Math.Max(World.Store.GetInt(StoreKeys.HordeBest), wave);
         waveTextPanel.Text = Number(wave);
         killsTextPanel.Text = Number(runKills);
         CompactNumber.Show(goldTextPanel, runGold);
@@ -121,7 +119,7 @@ public sealed class HordeMode : Behaviour
         _settled = true;
         var store = World.Store;
         GoldManager.AddGold(runGold);
-        if (wave > store.GetInt(BestKey)) store.SetInt(BestKey, wave);
+        if (wave > store.GetInt(StoreKeys.HordeBest)) store.SetInt(StoreKeys.HordeBest, wave);
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
     }
 

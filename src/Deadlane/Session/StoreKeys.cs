@@ -34,6 +34,9 @@ public static class StoreKeys
     /// <summary>Slow-time ability level.</summary>
     public const string Time = "time";
 
+    /// <summary>The furthest wave a horde run has reached.</summary>
+    public const string HordeBest = "hordeBest";
+
     /// <summary>1 while the friend is hired for the day.</summary>
     public const string Friend = "friend";
 

@@ -12,10 +12,10 @@ public sealed class HordeRunTests
 {
     private static GameHarness Opened(int storedBest = 0) => new(s =>
     {
-        s.SetInt("lvl", 10);
-        s.SetInt("gold", 1000);
-        s.SetInt("Tutorial", 1);
-        if (storedBest != 0) s.SetInt(HordeMode.BestKey, storedBest);
+        s.SetInt(StoreKeys.Level, 10);
+        s.SetInt(StoreKeys.Gold, 1000);
+        s.SetInt(StoreKeys.Tutorial, 1);
+        if (storedBest != 0) s.SetInt(StoreKeys.HordeBest, storedBest);
     });
 
     private static HordeMode Horde(GameHarness game) => game.World.FindFirst<HordeMode>()!;
@@ -31,8 +31,8 @@ public sealed class HordeRunTests
     {
         using var game = new GameHarness(s =>
         {
-            s.SetInt("lvl", storedLevel);
-            s.SetInt(HordeMode.BestKey, best);
+            s.SetInt(StoreKeys.Level, storedLevel);
+            s.SetInt(StoreKeys.HordeBest, best);
         });
         Assert.Equal(open, game.Button("HordeButton").Interactable);
         Assert.Equal(status, game.World.FindByName("HordeStatusText")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text);
@@ -100,7 +100,7 @@ public sealed class HordeRunTests
 
         Assert.Equal(target + 5, Horde(game).runKills);
         Assert.False(game.IsShown("WinPanel"));
-        Assert.Equal(10, game.Store.GetInt("lvl"));
+        Assert.Equal(10, game.Store.GetInt(StoreKeys.Level));
         Assert.Equal(0, game.Analytics.Events.Count(e => e.EndsWith(" complete", StringComparison.Ordinal)));
     }
 
@@ -116,7 +116,7 @@ public sealed class HordeRunTests
         Assert.Equal(horde.runKills * LevelsManager.instance.GetGoldForKill(), horde.runGold);
         Assert.Equal(horde.wave.ToString(System.Globalization.CultureInfo.InvariantCulture), horde.waveTextPanel.Text);
         // Nothing banked while the card shows.
-        Assert.Equal(1000, game.Store.GetInt("gold"));
+        Assert.Equal(1000, game.Store.GetInt(StoreKeys.Gold));
         // Past the moment the fresh card ignores presses.
         game.StepSeconds(0.5f);
         return horde.runGold;
@@ -144,8 +144,8 @@ public sealed class HordeRunTests
                 Assert.Equal(4, Horde(game).wave);
                 // The new run's own gold is banked on its own way out, not with this one.
                 game.World.NotifyQuitting();
-                Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt("gold"));
-                Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+                Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt(StoreKeys.Gold));
+                Assert.Equal(wave, game.Store.GetInt(StoreKeys.HordeBest));
                 return;
             case "menu":
                 game.Click("HordeMenuButton");
@@ -164,9 +164,9 @@ public sealed class HordeRunTests
                 break;
         }
 
-        Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
+        Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
-        Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+        Assert.Equal(wave, game.Store.GetInt(StoreKeys.HordeBest));
     }
 
     [Theory]
@@ -194,8 +194,8 @@ public sealed class HordeRunTests
             Assert.True(game.IsShown("MainMenuCanvas"));
         }
 
-        Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
-        Assert.Equal(1, game.Store.GetInt(HordeMode.BestKey));
+        Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.HordeBest));
     }
 
     [Theory]
@@ -210,6 +210,6 @@ public sealed class HordeRunTests
         Assert.Equal(4, Horde(game).wave);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Horde(game).bestTextPanel.Text);
         game.Click("HordeMenuButton");
-        Assert.Equal(expected, game.Store.GetInt(HordeMode.BestKey));
+        Assert.Equal(expected, game.Store.GetInt(StoreKeys.HordeBest));
     }
 }
