@@ -86,8 +86,8 @@ public sealed class AbilitiesManager : Behaviour
         healDelay = heal.GetCurrentCooldown();
         healAmount = heal.GetCurrentBonuse();
         StartCoroutine(SetCooldown(healButton, healCooldown, healDelay));
-        BaseManager.instance.HealBase(healAmount);
-        VFXcontroller.instance.HealVFX();
+        // The number over the base is what the heal restored, not a figure of its own.
+        VFXcontroller.instance.HealVFX(BaseManager.instance.HealBase(healAmount));
         UIManager.instance.UpdateHPSlider();
     }
 

@@ -201,7 +201,7 @@ public sealed class AbilityButtonsTests
     [InlineData(100, 100)]
     [InlineData(50, -1)]
     [InlineData(95, 100)]
-    public void HealAddsTheShopsBonusUpToTheMaximumAndAlwaysStartsItsCooldown(int before, int after)
+    public void HealAddsTheShopsBonusUpToTheMaximumShowsWhatItRestoredAndAlwaysStartsItsCooldown(int before, int after)
     {
         using var rig = new AbilityRig();
         rig.StopTheWave();
@@ -218,7 +218,9 @@ public sealed class AbilityButtonsTests
         Assert.Equal(1, rig.World.Plays().PlayCount(glow));
         var shown = rig.World.FindAll<FloatingNumber>();
         Assert.Equal(numbers + 1, shown.Count);
-        Assert.Contains(shown, n => n.Text == "+25");
+        // The number over the base is what the heal restored.
+        var healed = expected - before;
+        Assert.Contains(shown, n => n.Text == (healed > 0 ? "+" + healed : "0"));
     }
 
     [Theory]
