@@ -34,9 +34,6 @@ public static class StoreKeys
     /// <summary>Slow-time ability level.</summary>
     public const string Time = "time";
 
-    /// <summary>The furthest wave a horde run has reached.</summary>
-    public const string HordeBest = "hordeBest";
-
     /// <summary>1 while the friend is hired for the day.</summary>
     public const string Friend = "friend";
 
@@ -51,6 +48,9 @@ public static class StoreKeys
 
     /// <summary>1 when blood is switched off.</summary>
     public const string BloodOff = "BloodOff";
+
+    /// <summary>The furthest wave a horde run has reached; never lowered.</summary>
+    public const string HordeBest = "hordeBest";
 
     /// <summary>1 when a held press keeps firing at the shot pace.</summary>
     public const string HoldToFire = "holdToFire";

@@ -15,7 +15,7 @@ public sealed class HordeRunTests
         s.SetInt(StoreKeys.Level, 10);
         s.SetInt(StoreKeys.Gold, 1000);
         s.SetInt(StoreKeys.Tutorial, 1);
-        if (storedBest != 0) s.SetInt(StoreKeys.HordeBest, storedBest);
+        if (storedBest != 0) s.SetInt(HordeMode.BestKey, storedBest);
     });
 
     private static HordeMode Horde(GameHarness game) => game.World.FindFirst<HordeMode>()!;
@@ -32,7 +32,7 @@ public sealed class HordeRunTests
         using var game = new GameHarness(s =>
         {
             s.SetInt(StoreKeys.Level, storedLevel);
-            s.SetInt(StoreKeys.HordeBest, best);
+            s.SetInt(HordeMode.BestKey, best);
         });
         Assert.Equal(open, game.Button("HordeButton").Interactable);
         Assert.Equal(status, game.World.FindByName("HordeStatusText")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text);
@@ -115,8 +115,9 @@ public sealed class HordeRunTests
         Assert.False(game.IsShown("GameOverPanel"));
         Assert.Equal(horde.runKills * LevelsManager.instance.GetGoldForKill(), horde.runGold);
         Assert.Equal(horde.wave.ToString(System.Globalization.CultureInfo.InvariantCulture), horde.waveTextPanel.Text);
-        // Nothing banked while the card shows.
+        // Nothing banked while the card shows; the gold waits stored, so a game stopped here pays it at the next start.
         Assert.Equal(1000, game.Store.GetInt(StoreKeys.Gold));
+        Assert.Equal(horde.runGold, game.Store.GetInt(StoreKeys.PendingGold));
         // Past the moment the fresh card ignores presses.
         game.StepSeconds(0.5f);
         return horde.runGold;
@@ -145,7 +146,7 @@ public sealed class HordeRunTests
                 // The new run's own gold is banked on its own way out, not with this one.
                 game.World.NotifyQuitting();
                 Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt(StoreKeys.Gold));
-                Assert.Equal(wave, game.Store.GetInt(StoreKeys.HordeBest));
+                Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
                 return;
             case "menu":
                 game.Click("HordeMenuButton");
@@ -165,8 +166,9 @@ public sealed class HordeRunTests
         }
 
         Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
+        Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
-        Assert.Equal(wave, game.Store.GetInt(StoreKeys.HordeBest));
+        Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
     }
 
     [Theory]
@@ -195,7 +197,7 @@ public sealed class HordeRunTests
         }
 
         Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
-        Assert.Equal(1, game.Store.GetInt(StoreKeys.HordeBest));
+        Assert.Equal(1, game.Store.GetInt(HordeMode.BestKey));
     }
 
     [Theory]
@@ -210,6 +212,6 @@ public sealed class HordeRunTests
         Assert.Equal(4, Horde(game).wave);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Horde(game).bestTextPanel.Text);
         game.Click("HordeMenuButton");
-        Assert.Equal(expected, game.Store.GetInt(StoreKeys.HordeBest));
+        Assert.Equal(expected, game.Store.GetInt(HordeMode.BestKey));
     }
 }

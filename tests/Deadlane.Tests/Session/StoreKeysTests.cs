@@ -9,8 +9,8 @@ public sealed class StoreKeysTests
     // progress stored under the old one, so this list changes only when a key is added.
     private static readonly string[] Stored =
     [
-        "lvl", "gold", "pendingGold", "bag", "gun", "skin", "heal", "bomb", "time", "friend", "friendDate", "Tutorial", "hordeBest",
-        "soundOff", "BloodOff", "holdToFire", "graphics", "graphicsAuto",
+        "lvl", "gold", "pendingGold", "bag", "gun", "skin", "heal", "bomb", "time", "friend", "friendDate", "Tutorial",
+        "soundOff", "BloodOff", "hordeBest", "holdToFire", "graphics", "graphicsAuto",
         "aimAssistOff", "cameraShakeOff", "interfaceSize", "colourSafeBars", "reducedFlashes",
         "window.x", "window.y", "window.width", "window.height", "window.fullscreen",
     ];

@@ -43,6 +43,7 @@ public static class MainScene
         var effects = new EffectTemplates();
         // The town's light until the environment manager attaches the level's zone.
         TownZone.Light.ApplyTo(world.Lighting);
+        Layers.ApplyContactRules(world.Physics);
 
         LaneBuilder.Build(world);
         AimSurface.Build(world);
