@@ -21,6 +21,8 @@ public sealed class StoredRangesTests
     [InlineData("bomb", int.MinValue, 0)]
     [InlineData("time", 6, 5)]
     [InlineData("time", -2, 0)]
+    [InlineData("reducedFlashes", 7, 1)]
+    [InlineData("cameraShakeOff", -1, 0)]
     public void ALevelOutsideItsTableIsClampedLoggedAndSaved(string key, int stored, int used)
     {
         using var game = new GameHarness(stored: s => s.SetInt(key, stored));
@@ -28,7 +30,7 @@ public sealed class StoredRangesTests
         game.Click("ShopButton");
 
         Assert.Equal(used, game.Store.GetInt(key));
-        Assert.Contains($"stored {key} {stored} is outside 0..{(key == "skin" ? 4 : 5)}, using {used}", game.Log.Lines);
+        Assert.Contains($"stored {key} {stored} is outside 0..{key switch { "skin" => 4, "reducedFlashes" or "cameraShakeOff" => 1, _ => 5 }}, using {used}", game.Log.Lines);
     }
 
     [Fact]
