@@ -57,6 +57,19 @@ public sealed class DesktopOptions
     private readonly List<(Vector2 Position, int Frame)> _moves = new();
     private readonly List<PadScript> _pad = new();
 
+    // Every scripted pointer event as given, for the checks once the whole line is read.
+    private readonly List<(string Option, Vector2 Position, int Frame)> _pointerScript = new();
+
+    /// <summary>The window a run opens with; a scripted point must lie inside it.</summary>
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+
+    /// <summary>Past this a click's release frame would not fit the frame counter.</summary>
+    public const int LastReachableFrame = int.MaxValue - ScriptedPress.ClickFrames;
+
+    // Borderless fullscreen takes the monitor's size, unknown here: no monitor is wider than this.
+    private const int LargestWindow = 16384;
+
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? DataDir { get; private set; }
@@ -302,6 +315,7 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._presses.Add(press);
+                    options._pointerScript.Add(($"--click {v}", press.Position, press.PressFrame));
                     break;
                 }
                 case "--hold":
@@ -313,6 +327,7 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._presses.Add(press);
+                    options._pointerScript.Add(($"--hold {v}", press.Position, press.PressFrame));
                     break;
                 }
                 case "--measure":
@@ -351,6 +366,7 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._moves.Add((move.Position, move.PressFrame));
+                    options._pointerScript.Add(($"--move {v}", move.Position, move.PressFrame));
                     break;
                 }
                 default:
@@ -378,12 +394,40 @@ public sealed class DesktopOptions
             error = "--until-result needs --autoplay";
             return false;
         }
+        if (!CheckPointerScript(options, out error)) return false;
         if (options.Frames is { } last)
         {
             foreach (var (shotFrame, file) in options._shots)
             {
                 if (shotFrame <= last) continue;
                 error = $"--shot {shotFrame}:{file} is past the last frame (--frames {last})";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Every scripted point inside the window, every scripted frame one the run reaches: else a clear error.</summary>
+    private static bool CheckPointerScript(DesktopOptions options, out string error)
+    {
+        error = "";
+        var (width, height) = options.Fullscreen ? (LargestWindow, LargestWindow) : (WindowWidth, WindowHeight);
+        foreach (var (given, position, frame) in options._pointerScript)
+        {
+            if (position.X >= width || position.Y >= height)
+            {
+                error = options.Fullscreen
+                    ? $"{given} is outside any window (at most {LargestWindow} pixels across)"
+                    : $"{given} is outside the window ({WindowWidth}x{WindowHeight} pixels)";
+                return false;
+            }
+            // By the frame the press or move begins; a hold's release may fall after the run.
+            var lastFrame = options.Frames ?? LastReachableFrame;
+            if (frame > lastFrame)
+            {
+                error = options.Frames != null
+                    ? $"{given} is past the last frame (--frames {lastFrame})"
+                    : $"{given} is past the last frame a run can reach ({LastReachableFrame})";
                 return false;
             }
         }
@@ -418,6 +462,12 @@ public sealed class DesktopOptions
         try
         {
             var path = Path.GetFullPath(file);
+            if (Directory.Exists(path))
+            {
+                // The system would only say access is denied.
+                reason = $"{file} is a directory";
+                return false;
+            }
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var existed = File.Exists(path);

@@ -7,7 +7,8 @@ namespace Deadlane.Desktop;
 /// <summary>
 /// The desktop has no analytics backend: each event is appended as one JSON line (UTC time and
 /// name) to analytics.jsonl in the data folder, flushed at once, and written to the development
-/// log. If the file cannot be written, the events still reach the log.
+/// log. Past 10 MB the file moves aside as analytics.jsonl.1 (see <see cref="AppendingFile"/>).
+/// If the file cannot be written, the events still reach the log.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics, IDisposable
 {
@@ -16,16 +17,21 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
     private readonly IDevLog _log;
     private readonly Func<DateTime> _utcNow;
     private readonly string _path;
-    private FileStream? _file;
+    private AppendingFile? _file;
 
     public LocalAnalytics(IDevLog log, string folder, Func<DateTime>? utcNow = null)
+        : this(log, folder, utcNow, AppendingFile.DefaultRotateBytes)
+    {
+    }
+
+    internal LocalAnalytics(IDevLog log, string folder, Func<DateTime>? utcNow, long rotateBytes)
     {
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _path = Path.Combine(folder, FileName);
         try
         {
-            _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _file = new AppendingFile(_path, note => _log.Log("analytics: " + note), rotateBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -40,8 +46,7 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
         if (_file == null) return AnalyticsResult.Ok;
         try
         {
-            _file.Write(line);
-            _file.Flush(flushToDisk: true);
+            _file.Append(line, flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

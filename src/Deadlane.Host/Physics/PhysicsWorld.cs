@@ -62,9 +62,13 @@ public sealed class PhysicsWorld
     private readonly List<GameObject> _moved = new(64);
     private int _bodyEpoch;
 
+    // Bit b of entry a: trigger contacts between layers a and b are never looked for.
+    private readonly uint[] _layerIgnores = new uint[32];
+
     internal PhysicsWorld(World world)
     {
         _world = world;
+        _grid.LayerIgnores = _layerIgnores;
         // The runtime makes its sorter for ints at the first sort of two or more (24 bytes, once
         // per process): let it be made with a world, not in the first step that sorts a long group.
         Span<int> two = stackalloc int[2];
@@ -72,6 +76,31 @@ public sealed class PhysicsWorld
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// Stops (or, with <paramref name="ignore"/> false, restarts) trigger contacts between volumes of
+    /// two layers (the same layer twice: among its own volumes). A crowd whose volumes touch each
+    /// other all the time and mean nothing to each other then costs no pairs. Ray casts, overlap
+    /// queries and solid bodies are not affected; pairs in contact when it changes drop out (or come
+    /// in) at the next step.
+    /// </summary>
+    public void IgnoreTriggerContacts(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "layers run from 0 to 31");
+        if (ignore)
+        {
+            _layerIgnores[layerA] |= 1u << layerB;
+            _layerIgnores[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerIgnores[layerA] &= ~(1u << layerB);
+            _layerIgnores[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool IgnoresTriggerContacts(int layerA, int layerB) =>
+        (uint)layerA <= 31 && (uint)layerB <= 31 && (_layerIgnores[layerA] & (1u << layerB)) != 0;
 
     /// <summary>Trigger pairs in contact after the last step.</summary>
     public int ContactCount => _previousCount;
@@ -336,6 +365,7 @@ public sealed class PhysicsWorld
             if (!c.IsLive) continue;
 
             _shapes[n] = c.Shape;
+            _shapes[n].Layer = c.Layer;
             _shapeCollider[n] = c;
             _shapeId[n] = c.PhysicsId;
             _shapeRoot[n] = c.GameObject.Root;

@@ -40,6 +40,9 @@ internal sealed class SpatialGrid
 
     // Bucket b spans entries [b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]).
     private int[] _bucketEnd = new int[16];
+
+    // The layers present in each bucket (as bits): an entry that ignores them all scans nothing there.
+    private uint[] _bucketBits = new uint[16];
     private Entry[] _entries = new Entry[64];
 
     // The cell of each entry, needed only in a hashed table, where one bucket may hold several cells.
@@ -57,6 +60,12 @@ internal sealed class SpatialGrid
     private int[] _shapeStamp = new int[64];
     private int[] _bucketStamp = new int[16];
     private int _stamp;
+
+    /// <summary>
+    /// Per layer, the layers it never pairs with (bit b of entry a); shared with the physics world,
+    /// which owns it. Shapes carry their layer from the gather.
+    /// </summary>
+    public uint[] LayerIgnores { get; set; } = new uint[32];
 
     /// <summary>Candidate pairs there is room for before the first step.</summary>
     public const int InitialPairRoom = 256;
@@ -124,8 +133,16 @@ internal sealed class SpatialGrid
             }
         }
         _tableSize = size;
-        if (_bucketEnd.Length < size) _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
-        else Array.Clear(_bucketEnd, 0, size);
+        if (_bucketEnd.Length < size)
+        {
+            _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
+            _bucketBits = new uint[_bucketEnd.Length];
+        }
+        else
+        {
+            Array.Clear(_bucketEnd, 0, size);
+            Array.Clear(_bucketBits, 0, size);
+        }
 
         // Counting sort: sizes, then starts, then fill (which leaves each slot at its bucket's end).
         var ends = _bucketEnd;
@@ -142,11 +159,16 @@ internal sealed class SpatialGrid
         for (var i = 0; i < count; i++)
         {
             if (_isLarge[i]) continue;
-            var slot = ends[Bucket(_cellX[i], _cellZ[i])]++;
+            var bucket = Bucket(_cellX[i], _cellZ[i]);
+            var slot = ends[bucket]++;
             ref var e = ref entries[slot];
             e.Min = shapes[i].Min;
             e.Max = shapes[i].Max;
             e.Shape = i;
+            var layer = shapes[i].Layer & 31;
+            e.Bit = 1u << layer;
+            e.Ignores = LayerIgnores[layer];
+            _bucketBits[bucket] |= e.Bit;
             if (_dense) continue;
             _entryX[slot] = _cellX[i];
             _entryZ[slot] = _cellZ[i];
@@ -221,7 +243,7 @@ internal sealed class SpatialGrid
         {
             var l = _large[li];
             for (var lj = li + 1; lj < _largeCount; lj++)
-                if (Overlaps(_shapes[l].Min, _shapes[l].Max, _large[lj])) Emit(l, _large[lj]);
+                if (Overlaps(_shapes[l].Min, _shapes[l].Max, _large[lj]) && !Ignored(l, _large[lj])) Emit(l, _large[lj]);
             QuerySmall(_shapes[l].Min, _shapes[l].Max, l, null);
         }
     }
@@ -409,7 +431,7 @@ internal sealed class SpatialGrid
                 var begin = b == 0 ? 0 : _bucketEnd[b - 1];
                 var end = _bucketEnd[b];
                 if (begin == end) continue;
-                ScanWithin(begin, end);
+                ScanWithin(b, begin, end);
                 var up = z + 1 < _rows;
                 if (up) ScanAcross(begin, end, b + 1);
                 if (x + 1 >= _columns) continue;
@@ -472,13 +494,13 @@ internal sealed class SpatialGrid
     {
         ref readonly var a = ref _entries[i];
         ref readonly var b = ref _entries[j];
-        if (ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max)) Emit(a.Shape, b.Shape);
+        if (ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) && (a.Ignores & b.Bit) == 0) Emit(a.Shape, b.Shape);
     }
 
     // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
     // processor cannot predict, so every pair is written and the count only advances for real ones.
 
-    private void ScanWithin(int begin, int end)
+    private void ScanWithin(int bucket, int begin, int end)
     {
         var k = end - begin;
         if (k < 2) return;
@@ -487,15 +509,17 @@ internal sealed class SpatialGrid
         var pairB = _pairB;
         var n = PairCount;
         var entries = _entries;
+        var present = _bucketBits[bucket];
         for (var i = begin; i < end; i++)
         {
             ref readonly var a = ref entries[i];
+            if ((a.Ignores & present) == present) continue;
             for (var j = i + 1; j < end; j++)
             {
                 ref readonly var b = ref entries[j];
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) ? 1 : 0;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) == 0) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -511,15 +535,17 @@ internal sealed class SpatialGrid
         var pairB = _pairB;
         var n = PairCount;
         var entries = _entries;
+        var present = _bucketBits[other];
         for (var i = begin; i < end; i++)
         {
             ref readonly var a = ref entries[i];
+            if ((a.Ignores & present) == present) continue;
             for (var j = otherBegin; j < otherEnd; j++)
             {
                 ref readonly var b = ref entries[j];
                 pairA[n] = a.Shape;
                 pairB[n] = b.Shape;
-                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) ? 1 : 0;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) == 0) ? 1 : 0;
             }
         }
         PairCount = n;
@@ -568,8 +594,10 @@ internal sealed class SpatialGrid
     private void Found(int shape, int with, List<int>? into)
     {
         if (into != null) into.Add(shape);
-        else Emit(with, shape);
+        else if (!Ignored(with, shape)) Emit(with, shape);
     }
+
+    private bool Ignored(int a, int b) => (LayerIgnores[_shapes[a].Layer & 31] & (1u << (_shapes[b].Layer & 31))) != 0;
 
     private void Reserve(long more)
     {
@@ -620,5 +648,9 @@ internal sealed class SpatialGrid
         public Vector3 Min;
         public Vector3 Max;
         public int Shape;
+
+        // The shape's layer as a bit, and the layers it never pairs with.
+        public uint Bit;
+        public uint Ignores;
     }
 }

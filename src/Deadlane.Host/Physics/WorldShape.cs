@@ -30,6 +30,9 @@ internal struct WorldShape
     public Vector3 Min;
     public Vector3 Max;
 
+    /// <summary>The collider's layer (0–31) at the step's gather; queries leave it unread.</summary>
+    public int Layer;
+
     public readonly Vector3 SegmentStart => Center - AxisY * HalfSegment;
     public readonly Vector3 SegmentEnd => Center + AxisY * HalfSegment;
 

@@ -4,7 +4,8 @@ namespace Deadlane.Host.Services;
 
 /// <summary>
 /// The desktop development log: each line goes to the terminal and is appended to
-/// deadlane.log in the data folder, flushed per line so a crash loses nothing.
+/// deadlane.log in the data folder, flushed per line so a crash loses nothing. Past 10 MB the file
+/// moves aside as deadlane.log.1, at start and within a run (see <see cref="AppendingFile"/>).
 /// If the file cannot be written the log carries on on the terminal only.
 /// </summary>
 public sealed class FileLog : IDevLog, IDisposable
@@ -12,14 +13,22 @@ public sealed class FileLog : IDevLog, IDisposable
     public const string FileName = "deadlane.log";
     public const string RotatedFileName = FileName + ".1";
 
-    // Past this size at start the old log moves aside, so the file cannot grow without end.
-    internal const long RotateBytes = 1024 * 1024;
+    internal const long RotateBytes = AppendingFile.DefaultRotateBytes;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _gate = new();
     private readonly TextWriter _terminal;
-    private StreamWriter? _file;
+    private AppendingFile? _file;
 
-    public FileLog(string folder, TextWriter terminal)
+    // What the file had to do on its own (a link removed, a move aside); logged after the line that caused it.
+    private readonly List<string> _notes = new(1);
+
+    public FileLog(string folder, TextWriter terminal) : this(folder, terminal, RotateBytes, null)
+    {
+    }
+
+    internal FileLog(string folder, TextWriter terminal, long rotateBytes, Func<string, FileStream>? open)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(terminal);
@@ -27,15 +36,14 @@ public sealed class FileLog : IDevLog, IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            Directory.CreateDirectory(folder);
-            Rotate(path, Path.Combine(folder, RotatedFileName));
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true, NewLine = "\n" };
+            OwnFiles.CreateFolder(folder);
+            _file = new AppendingFile(path, _notes.Add, rotateBytes, open);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             WriteTerminal($"log: cannot open {path} ({e.Message}), logging to the terminal only");
         }
+        lock (_gate) LogNotes();
     }
 
     /// <summary>Lines logged so far; the window's frame meter counts a frame that logged as one that wrote a file.</summary>
@@ -50,7 +58,8 @@ public sealed class FileLog : IDevLog, IDisposable
             if (_file == null) return;
             try
             {
-                _file.WriteLine(line);
+                _file.Append(Utf8.GetBytes(line + "\n"), flushToDisk: false);
+                LogNotes();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -65,17 +74,13 @@ public sealed class FileLog : IDevLog, IDisposable
         lock (_gate) DropFile();
     }
 
-    private static void Rotate(string path, string rotatedPath)
+    private void LogNotes()
     {
-        try
+        while (_notes.Count > 0)
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > RotateBytes)
-                File.Move(path, rotatedPath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep appending to the big file rather than losing the log.
+            var note = "log: " + _notes[0];
+            _notes.RemoveAt(0);
+            Log(note);
         }
     }
 
@@ -90,7 +95,7 @@ public sealed class FileLog : IDevLog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A writer that failed to flush fails again on close; the text is lost either way.
+            // A file that failed to flush fails again on close; the text is lost either way.
         }
     }
 

@@ -28,6 +28,20 @@ public static class Layers
     /// <summary>Grenades, ammunition boxes, mines.</summary>
     public const int Props = 13;
 
+    /// <summary>A zombie's root and its ragdoll volume (what a blast's push finds); no ray stops on it.</summary>
+    public const int ZombieBody = 14;
+
+    /// <summary>
+    /// The scene's contact rules: the volumes of zombies touch each other all the time in a crowd
+    /// and no rule asks about it, so those pairs are never looked for.
+    /// </summary>
+    public static void ApplyContactRules(Host.Physics.PhysicsWorld physics)
+    {
+        physics.IgnoreTriggerContacts(Zombie, Zombie);
+        physics.IgnoreTriggerContacts(Zombie, ZombieBody);
+        physics.IgnoreTriggerContacts(ZombieBody, ZombieBody);
+    }
+
     /// <summary>Puts an object and its whole subtree on one layer (a figure built of many parts).</summary>
     public static void SetLayer(GameObject go, int layer)
     {

@@ -44,16 +44,14 @@ public sealed partial class Shop
             }
         }
 
-        /// <summary>The next level's cooldown and bonus beside the current level, and its price.</summary>
+        /// <summary>
+        /// The level owned and what it gives beside what the next level gives (the first level's
+        /// values alone while none is owned, the top level's alone once it is), and the next price.
+        /// </summary>
         public void SetAbilitiesParamsText()
         {
             var level = StoredLevel(pref);
-            var shown = level + 1 < cooldowns.Count ? level + 1 : level;
-            if (paramsText != null)
-            {
-                paramsText.Text = string.Create(CultureInfo.InvariantCulture,
-                    $"Reload:{cooldowns[shown]}\n{bonusName}: {bonuses[shown]}\nLevel: {level}");
-            }
+            if (paramsText != null) paramsText.Text = ParamsText(level);
             if (level + 1 < cooldowns.Count)
             {
                 if (priceText != null) priceText.Text = prices[level + 1].ToString(CultureInfo.InvariantCulture);
@@ -73,6 +71,23 @@ public sealed partial class Shop
                 canvasGroup.Alpha = World.Current.Store.GetInt(StoreKeys.Gold) < prices[level + 1] ? 0.5f : 1f;
             }
             SetAbilitiesParamsText();
+        }
+
+        public string ParamsText(int level)
+        {
+            var top = level + 1 >= cooldowns.Count;
+            var c = CultureInfo.InvariantCulture;
+            if (top) return string.Create(c, $"Level {level} (top)\nReload {cooldowns[level]} s\n{bonusName} {bonuses[level]}");
+            if (level == 0) return string.Create(c, $"Level 0 → 1\nReload {cooldowns[1]} s\n{bonusName} {bonuses[1]}");
+            return string.Create(c,
+                $"Level {level} → {level + 1}\nReload {cooldowns[level]} → {cooldowns[level + 1]} s\n{bonusName} {bonuses[level]} → {bonuses[level + 1]}");
+        }
+
+        /// <summary>Gold still missing for the next level (0 when it is affordable or there is none).</summary>
+        public int Shortfall()
+        {
+            var next = StoredLevel(pref) + 1;
+            return next < prices.Count ? Math.Max(0, prices[next] - World.Current.Store.GetInt(StoreKeys.Gold)) : 0;
         }
 
         public int GetCurrentCooldown() => cooldowns[StoredLevel(pref)];

@@ -3,6 +3,8 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Session;
+using Deadlane.Zombies;
+using Deadlane.Player;
 
 namespace Deadlane.Economy;
 
@@ -61,6 +63,19 @@ public sealed partial class Shop : Behaviour
     public int curTimeId;
     public int curGoldAmount;
 
+    /// <summary>Under each item's picture: the level owned and its value beside the next level's.</summary>
+    public UIText? text_nowAmmo;
+    public UIText? text_nowBaseHp;
+    public UIText? text_nowGoldPerKill;
+
+    /// <summary>The cards' refusal notices, in the order of the buy buttons' indices; may be left empty.</summary>
+    public List<UIText> buyNotices = new();
+
+    /// <summary>Unscaled seconds a refusal notice stays up.</summary>
+    public const float NoticeSeconds = 2.5f;
+
+    private readonly float[] _noticeLeft = new float[6];
+
     protected override void Awake() => instance = this;
 
     // A removed manager must not linger as the one everybody finds: after it, the field is null.
@@ -99,6 +114,10 @@ public sealed partial class Shop : Behaviour
         ShowItem(curSkinId, skins, skinPrices, skin_img, skinPrice, buySkin, skinGroup);
         ShowItem(curBagId, bags, bagPrices, bag_img, bagPrice, buyBag, bagGroup);
         ShowItem(curGunId, guns, gunPrices, gun_img, gunPrice, buyGun, gunGroup);
+        NowLine(text_nowAmmo, curGunId, guns.Count - 1, "Magazine", PlayerController.MagazineFor);
+        NowLine(text_nowBaseHp, curBagId, bags.Count - 1, "Base HP", BaseManager.HpFor);
+        var storedLevel = World.Store.GetInt(StoreKeys.Level);
+        NowLine(text_nowGoldPerKill, curSkinId, skins.Count - 1, "Gold a kill", skin => LevelsManager.GoldForKill(storedLevel, skin));
         foreach (var ability in abilities)
         {
             ability.SetAbilitiesParamsText();
@@ -149,9 +168,27 @@ public sealed partial class Shop : Behaviour
         World.Store.Apply(batch);
     }
 
+    private static void NowLine(UIText? line, int level, int last, string what, Func<int, int> value)
+    {
+        if (line == null) return;
+        var c = CultureInfo.InvariantCulture;
+        line.Text = level < last
+            ? string.Create(c, $"Level {level}: {what} {value(level)} → {value(level + 1)}")
+            : string.Create(c, $"Level {level}: {what} {value(level)} (top)");
+    }
+
     /// <summary>The six buy buttons: 0 gun, 1 bag, 2 skin, 3 bomb, 4 heal, 5 time.</summary>
     public void _OnButtonBuy(int indx)
     {
+        // Refused for want of gold: the card says how much is missing, not the log alone.
+        var missing = Shortfall(indx);
+        if (indx >= 0 && indx < buyNotices.Count)
+        {
+            var notice = buyNotices[indx];
+            notice.Text = "Not enough gold: " + missing.ToString(CultureInfo.InvariantCulture) + " more";
+            notice.GameObject.Parent?.SetActive(missing > 0);
+            _noticeLeft[indx] = missing > 0 ? NoticeSeconds : 0f;
+        }
         switch (indx)
         {
             case 0:
@@ -175,6 +212,32 @@ public sealed partial class Shop : Behaviour
         }
         UpdateShopView();
         SkinManager.instance?.UpdateCharView();
+    }
+
+    /// <summary>Gold the next level of button <paramref name="indx"/>'s item still lacks (0: affordable, or nothing to buy).</summary>
+    public int Shortfall(int indx)
+    {
+        int Item(int level, List<int> prices) => level + 1 < prices.Count ? Math.Max(0, prices[level + 1] - curGoldAmount) : 0;
+        return indx switch
+        {
+            0 => Item(curGunId, gunPrices),
+            1 => Item(curBagId, bagPrices),
+            2 => Item(curSkinId, skinPrices),
+            3 => GetAbilityByName("Bomb")?.Shortfall() ?? 0,
+            4 => GetAbilityByName("Heal")?.Shortfall() ?? 0,
+            5 => GetAbilityByName("Time")?.Shortfall() ?? 0,
+            _ => 0,
+        };
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < buyNotices.Count && i < _noticeLeft.Length; i++)
+        {
+            if (_noticeLeft[i] <= 0f) continue;
+            _noticeLeft[i] -= World.Time.UnscaledDeltaTime;
+            if (_noticeLeft[i] <= 0f) buyNotices[i].GameObject.Parent?.SetActive(false);
+        }
     }
 
     private void BuyItem(int level, List<Picture> pictures, List<int> prices, string pref)

@@ -7,7 +7,7 @@ namespace Deadlane.Navigation;
 /// The pause screen's ways out of a level (MAIN MENU, QUIT). Leaving a level under way loses its
 /// gold, so the player is asked once, "Leave the level? Its gold is lost.", and LEAVE goes while
 /// STAY returns to the pause screen. A level already won (its gold is banked on the way out) or
-/// lost (its gold is gone), or a horde run (it banks as it goes), is left without a question.
+/// lost (its gold is gone), or a horde run (its gold is banked on the way out), is left without a question.
 /// </summary>
 public sealed class LeaveLevel : Behaviour
 {
@@ -19,8 +19,7 @@ public sealed class LeaveLevel : Behaviour
     /// A level is being played and neither won nor lost yet: leaving costs its gold. A horde run
     /// banks what it earned whenever it is left, so it costs nothing and is left without a question.
     /// </summary>
-    public bool LevelUnderWay =>
-        LevelsManager.instance is { isGameStarted: true, attemptDecided: false } && World.FindFirst<HordeMode>() is not { running: true };
+    public bool LevelUnderWay => LevelsManager.instance is { isGameStarted: true, attemptDecided: false, InHorde: false };
 
     public bool Asking => questionPanel.ActiveSelf;
 

@@ -265,5 +265,8 @@ public sealed class PlayerController : Behaviour
         curClipCount -= 1;
     }
 
-    private int MagazineSize() => 14 + 2 * World.Store.GetInt(StoreKeys.Gun);
+    private int MagazineSize() => MagazineFor(World.Store.GetInt(StoreKeys.Gun));
+
+    /// <summary>The magazine a gun level holds (the shop shows it too).</summary>
+    public static int MagazineFor(int gunLevel) => 14 + 2 * gunLevel;
 }

@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -8,13 +9,14 @@ namespace Deadlane.Session;
 /// <summary>
 /// An endless run of ever larger waves on the current zone's lane, opened once the tenth level is
 /// won. The run pays gold per kill as a level of the zone does and ends when the base falls; its
-/// card shows the wave reached, the kills and the gold. The gold is banked, and the best wave
-/// stored as "hordeBest", once, on whichever way the player leaves the run (try again, the menu,
-/// the pause screen's menu, quitting); the best wave is never lowered.
+/// card shows the wave reached, the kills and the gold. The gold is banked once, on whichever way
+/// the player leaves the run (try again, the menu, the pause screen's menu, quitting), and waits
+/// stored from the moment the base falls, as a won level's does; the best wave is stored as
+/// "hordeBest" once per run (when the base falls, or on leaving before) and never lowered.
 /// </summary>
 public sealed class HordeMode : Behaviour
 {
-    public const string BestKey = "hordeBest";
+    public const string BestKey = StoreKeys.HordeBest;
 
     public HordeRules rules = new();
 
@@ -44,7 +46,7 @@ public sealed class HordeMode : Behaviour
 
     public static bool IsOpen(int storedLevel, HordeRules rules) => storedLevel >= rules.unlockLevel;
 
-    public bool IsOpen() => IsOpen(World.Store.GetInt("lvl"), rules);
+    public bool IsOpen() => IsOpen(World.Store.GetInt(StoreKeys.Level), rules);
 
     protected override void OnEnable()
     {
@@ -102,7 +104,13 @@ public sealed class HordeMode : Behaviour
         LevelsManager.instance.EndAttempt();
         VFXcontroller.instance.PlayLooseSound();
         World.Time.TimeScale = 0.0001f;
-        var best = Math.Max(World.Store.GetInt(BestKey), wave);
+        var store = World.Store;
+        var best = Math.Max(store.GetInt(BestKey), wave);
+        // The run is decided: its gold waits as the level's gold waits after a win, so a game that
+        // stops on the card pays it at the next start, and the best wave is kept now.
+        var batch = new SettingsBatch().SetInt(StoreKeys.PendingGold, runGold);
+        if (best > store.GetInt(BestKey)) batch.SetInt(BestKey, best);
+        store.Apply(batch);
         waveTextPanel.Text = Number(wave);
         killsTextPanel.Text = Number(runKills);
         CompactNumber.Show(goldTextPanel, runGold);
@@ -120,8 +128,12 @@ public sealed class HordeMode : Behaviour
         if (!running || _settled) return;
         _settled = true;
         var store = World.Store;
-        GoldManager.AddGold(runGold);
-        if (wave > store.GetInt(BestKey)) store.SetInt(BestKey, wave);
+        // Gold and best wave in one save: a crash at any moment keeps both or neither.
+        var batch = new SettingsBatch();
+        GoldManager.AddGold(runGold, batch);
+        batch.Remove(StoreKeys.PendingGold);
+        if (wave > store.GetInt(BestKey)) batch.SetInt(BestKey, wave);
+        store.Apply(batch);
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
     }
 

@@ -178,11 +178,14 @@ public sealed class LevelsManager : Behaviour
 
     public int GetGoldForKill()
     {
-        goldForKill = BaseGoldForKill(World.Store.GetInt(StoreKeys.Level)) + 3 * World.Store.GetInt(StoreKeys.Skin);
+        goldForKill = GoldForKill(World.Store.GetInt(StoreKeys.Level), World.Store.GetInt(StoreKeys.Skin));
         return goldForKill;
     }
 
     /// <summary>What a kill pays at a stored level before the skin bonus. Level 30 already pays the top tier.</summary>
+    /// <summary>What a kill pays at a stored level in an outfit level (the shop shows it too).</summary>
+    public static int GoldForKill(int storedLevel, int skinLevel) => BaseGoldForKill(storedLevel) + 3 * skinLevel;
+
     public static int BaseGoldForKill(int storedLevel) => storedLevel <= 15 ? 5 : storedLevel < 30 ? 7 : 10;
 
     public int GetZombiesAmountForCurrentLevel() => Levels[curLevel].zombieCount;

@@ -58,6 +58,9 @@ public static class StoreKeys
     /// <summary>1 when blood is switched off.</summary>
     public const string BloodOff = "BloodOff";
 
+    /// <summary>The furthest wave a horde run has reached; never lowered.</summary>
+    public const string HordeBest = "hordeBest";
+
     /// <summary>1 when a held press keeps firing at the shot pace.</summary>
     public const string HoldToFire = "holdToFire";
 

@@ -13,9 +13,8 @@ namespace Deadlane.UI;
 /// </summary>
 public sealed class VFXcontroller : Behaviour
 {
-    // The base numbers are fixed figures, whatever the base or the heal actually apply.
+    // The damage number is a fixed figure, whatever the base actually takes.
     private const int BaseDamageShown = -10;
-    private const int HealShown = 25;
     private const int AmmoBoxShown = 2;
 
     public static VFXcontroller instance = null!;
@@ -82,10 +81,10 @@ public sealed class VFXcontroller : Behaviour
 
     public void DropAmmoBox() => NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown));
 
-    public void HealVFX()
+    public void HealVFX(int healed)
     {
         healEffect?.Play();
-        BaseHpVFX(HealShown);
+        BaseHpVFX(healed);
     }
 
     public void KillSeria(int amount)

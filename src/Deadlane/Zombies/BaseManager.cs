@@ -49,15 +49,21 @@ public sealed class BaseManager : Behaviour
     /// <summary>Full hit points for the bag level stored now.</summary>
     public void Reset()
     {
-        BaseHP = 100 + 10 * World.Store.GetInt(StoreKeys.Bag);
+        BaseHP = HpFor(World.Store.GetInt(StoreKeys.Bag));
         BaseCurHP = BaseHP;
     }
 
-    public void HealBase(int amount)
+    /// <summary>Restores up to <paramref name="amount"/> hit points; returns how many it restored.</summary>
+    public int HealBase(int amount)
     {
+        var before = BaseCurHP;
         BaseCurHP = Math.Min(BaseHP, BaseCurHP + amount);
         UIManager.instance.UpdateHPSlider();
+        return Math.Max(0, BaseCurHP - before);
     }
+
+    /// <summary>The base's full hit points at a bag level (the shop shows them too).</summary>
+    public static int HpFor(int bagLevel) => 100 + 10 * bagLevel;
 
     public int GetHp() => BaseCurHP;
 

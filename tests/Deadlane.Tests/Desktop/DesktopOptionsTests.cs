@@ -120,6 +120,13 @@ public class DesktopOptionsTests
     [InlineData("--shot 301:late.png is past the last frame (--frames 300)", "--frames", "300", "--shot", "301:late.png")]
     [InlineData("--shot 9:b.png is past the last frame (--frames 5)", "--shot", "2:a.png", "--shot", "9:b.png", "--frames", "5")]
     [InlineData("--until-result needs --autoplay", "--until-result")]
+    [InlineData("--click 99999,99999@5 is outside the window (1280x720 pixels)", "--click", "99999,99999@5")]
+    [InlineData("--move 1280,10@3 is outside the window", "--move", "1280,10@3")]
+    [InlineData("--hold 5,720@2-4 is outside the window", "--hold", "5,720@2-4")]
+    [InlineData("--click 20000,5@3 is outside any window", "--fullscreen", "--click", "20000,5@3")]
+    [InlineData("--click 5,5@2147483647 is past the last frame a run can reach (2147483645)", "--click", "5,5@2147483647")]
+    [InlineData("--hold 5,5@301-400 is past the last frame (--frames 300)", "--frames", "300", "--hold", "5,5@301-400")]
+    [InlineData("--move 5,5@9 is past the last frame (--frames 5)", "--move", "5,5@9", "--frames", "5")]
     [InlineData("takes no value", "--strict=1")]
     public void BadInputIsRefusedWithAReason(string expectedInError, params string[] args)
     {
@@ -148,6 +155,10 @@ public class DesktopOptionsTests
             // The reason is the system's own words, after the option.
             Assert.True(error.Split(": ").Length >= 2 && error.Split(": ")[^1].Length > 0, error);
         }
+        // A directory is named as one, not as denied access.
+        Assert.True(DesktopOptions.TryParse(["--screenshot", folder.File("a-folder.png")], out var dir, out var why), why);
+        Assert.False(dir.TryPrepareOutputs(out why));
+        Assert.Equal($"--screenshot {folder.File("a-folder.png")}: {folder.File("a-folder.png")} is a directory", why);
 
         // Writable places pass, and leave no empty file behind nor touch an existing one.
         var fresh = folder.File(Path.Combine("new", "shot.png"));

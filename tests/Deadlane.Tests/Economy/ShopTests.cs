@@ -18,7 +18,7 @@ public sealed class ShopTests
     {
         var shop = Shop.instance;
         ShopUi.Card Card(UIImage image, UIText caption, UIText price, UIButton buy, PanelGroup group) =>
-            new() { Root = group.GameObject, Group = group, Image = image, Caption = caption, Price = price, Buy = buy };
+            new() { Root = group.GameObject, Group = group, Image = image, Caption = caption, Price = price, Buy = buy, Notice = null! };
         ShopUi.Card Ability(string name)
         {
             var a = shop.GetAbilityByName(name)!;
@@ -68,7 +68,7 @@ public sealed class ShopTests
         Assert.Equal(shop.skinPrices[1].ToString(), ui.Skin.Price.Text);
         foreach (var a in shop.abilities)
         {
-            Assert.Equal($"Reload:{a.cooldowns[1]}\n{a.bonusName}: {a.bonuses[1]}\nLevel: 0", a.paramsText!.Text);
+            Assert.Equal($"Level 0 → 1\nReload {a.cooldowns[1]} s\n{a.bonusName} {a.bonuses[1]}", a.paramsText!.Text);
             Assert.Equal(a.prices[1].ToString(), a.priceText!.Text);
         }
         // The first bag costs more than the starting gold: that card alone is dimmed.
@@ -193,7 +193,7 @@ public sealed class ShopTests
         game.Click(ui.Heal.Buy);
 
         Assert.Equal(top, game.Store.GetInt(StoreKeys.Heal));
-        Assert.Equal($"Reload:{heal.cooldowns[top]}\nHP: {heal.bonuses[top]}\nLevel: {top}", ui.Heal.Caption.Text);
+        Assert.Equal($"Level {top} (top)\nReload {heal.cooldowns[top]} s\nHP {heal.bonuses[top]}", ui.Heal.Caption.Text);
         Assert.False(ui.Heal.Buy.GameObject.ActiveSelf);
         Assert.Equal(heal.prices[top].ToString(), ui.Heal.Price.Text);
         Assert.Equal(heal.cooldowns[top], Shop.instance.GetAbilityByName("Heal")!.GetCurrentCooldown());
@@ -257,5 +257,49 @@ public sealed class ShopTests
         Assert.Equal(5 + 3, LevelsManager.instance.GetGoldForKill());
         // The display's BANK shows the balance after the shopping, not the one read at start-up.
         Assert.Equal((5000 - spent).ToString(), UIManager.instance.goldAllText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 10, "Not enough gold: 90 more")]
+    [InlineData(1, 10, "Not enough gold: 590 more")]
+    [InlineData(4, 10, null)]
+    [InlineData(0, 100, null)]
+    public void ARefusedPurchaseSaysOnItsCardHowMuchIsMissingForAMoment(int index, int gold, string? notice)
+    {
+        using var game = InShop(s => s.SetInt("gold", gold));
+        var shop = Shop.instance;
+        if (index == 4) shop.GetAbilityByName("Heal")!.prices[1] = gold - 5; // affordable
+        shop._OnButtonBuy(index);
+        game.Step();
+
+        var chip = shop.buyNotices[index].GameObject.Parent!;
+        Assert.Equal(notice != null, chip.ActiveInHierarchy);
+        if (notice == null) return;
+        Assert.Equal(notice, shop.buyNotices[index].Text);
+        // Legible on a dimmed card: it stands outside the card's group.
+        for (var o = chip; o != null; o = o.Parent) Assert.Null(o.GetComponent<PanelGroup>());
+        game.StepSeconds(Shop.NoticeSeconds + 0.1f);
+        Assert.False(chip.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void EveryItemCardSaysItsLevelAndValueBesideTheNextLevelsAndKeepsItsBracketedStep()
+    {
+        using var game = InShop(s =>
+        {
+            s.SetInt("gold", 5000);
+            s.SetInt("gun", 1);
+        });
+        var ui = ShopOf(game);
+        var shop = Shop.instance;
+        Assert.Equal("Level 1: Magazine 16 → 18", shop.text_nowAmmo!.Text);
+        Assert.Equal("Level 0: Base HP 100 → 110", shop.text_nowBaseHp!.Text);
+        Assert.Equal("Level 0: Gold a kill 5 → 8", shop.text_nowGoldPerKill!.Text);
+        Assert.Equal("Magazine +[2]", ui.Gun.Caption.Text);
+
+        game.Click(ui.Gun.Buy);
+        Assert.Equal("Level 2: Magazine 18 → 20", shop.text_nowAmmo.Text);
+        for (var i = 0; i < 3; i++) game.Click(ui.Gun.Buy);
+        Assert.Equal("Level 5: Magazine 24 (top)", shop.text_nowAmmo.Text);
     }
 }

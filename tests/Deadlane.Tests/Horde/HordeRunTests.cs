@@ -115,8 +115,9 @@ public sealed class HordeRunTests
         Assert.False(game.IsShown("GameOverPanel"));
         Assert.Equal(horde.runKills * LevelsManager.instance.GetGoldForKill(), horde.runGold);
         Assert.Equal(horde.wave.ToString(System.Globalization.CultureInfo.InvariantCulture), horde.waveTextPanel.Text);
-        // Nothing banked while the card shows.
+        // Nothing banked while the card shows; the gold waits stored, so a game stopped here pays it at the next start.
         Assert.Equal(1000, game.Store.GetInt("gold"));
+        Assert.Equal(horde.runGold, game.Store.GetInt(StoreKeys.PendingGold));
         // Past the moment the fresh card ignores presses.
         game.StepSeconds(0.5f);
         return horde.runGold;
@@ -165,6 +166,7 @@ public sealed class HordeRunTests
         }
 
         Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
+        Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
         Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
     }

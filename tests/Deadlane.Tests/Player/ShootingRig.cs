@@ -23,6 +23,10 @@ namespace Deadlane.Tests.Player;
 /// Use it for the shooting and session rules (cursor, hands, tracer, reload, kills and levels) against
 /// stand-in zombie volumes a test places itself; for real zombies, panels, buttons and the level table
 /// as the player meets them, use <see cref="GameHarness"/>.
+/// The lane, the aim surface and the shooter (<see cref="ShooterSetup"/>: player, camera rig, shake)
+/// are the main scene's own builders. Only the session manager is put together here, on three bare
+/// panels: its real ones are the result panels of the whole interface, which this rig leaves out so
+/// that nothing but the shooter draws, takes the pointer or costs a frame.
 /// </summary>
 internal sealed class ShootingRig : IDisposable
 {
@@ -55,10 +59,10 @@ internal sealed class ShootingRig : IDisposable
             // In the main scene's order: what the cursor lands on, the player, the camera.
             LaneBuilder.Build(World);
             if (aimSurface) AimSurface.Build(World);
-            Setup = new PlayerSetup(World);
-            CameraRig = CameraRigBuilder.Build(World);
+            var shooter = new ShooterSetup(World);
+            Setup = shooter.Player;
+            CameraRig = shooter.Rig;
             CameraRig.Motion.SnapToPlay();
-            CameraRig.Root.AddComponent(new CameraShake { anim = CameraRig.Animator });
 
             var managers = World.CreateObject("Managers");
             GameOverPanel = Panel("GameOverPanel");

@@ -159,24 +159,31 @@ internal sealed class Lane : IDisposable
         foreach (var z in World.FindAll<ZombieController>()) z.ShotDetector(volume);
     }
 
-    /// <summary>The head's hit volume (the visible head beside it bears the same name).</summary>
-    public static GameObject HeadOf(ZombieController z) => VolumeUnder(z.headBone, "Head");
+    /// <summary>The head's hit volume, placed where the head bone is (the visible head bears the same name).</summary>
+    public static GameObject HeadOf(ZombieController z) => Following(z, z.headBone, "Head");
 
-    /// <summary>The body's hit volume, on the body bone.</summary>
-    public static GameObject BodyOf(ZombieController z) => VolumeUnder(z.bodyBone, "Body");
+    /// <summary>The body's hit volume, placed where the body bone is.</summary>
+    public static GameObject BodyOf(ZombieController z) => Following(z, z.bodyBone, "Body");
 
-    /// <summary>The legs' hit volume, on the zombie's root; it counts as body.</summary>
-    public static GameObject LegsOf(ZombieController z) => VolumeUnder(z.GameObject, "Body");
+    /// <summary>The legs' hit volume, fixed on the zombie's root; it counts as body.</summary>
+    public static GameObject LegsOf(ZombieController z)
+    {
+        var torso = BodyOf(z);
+        foreach (var child in z.GameObject.Children)
+            if (child.Name == "Body" && child != torso && child.GetComponent<ZombieHitbox>() != null) return child;
+        throw new InvalidOperationException("no legs volume");
+    }
+
+    private static GameObject Following(ZombieController z, GameObject bone, string name)
+    {
+        var volume = z.GameObject.GetComponent<BonePlacement>()?.FollowerOf(bone);
+        return volume is { Name: var n } && n == name && volume.GetComponent<ZombieHitbox>() != null
+            ? volume
+            : throw new InvalidOperationException($"no hit volume '{name}' placed at '{bone.Name}'");
+    }
 
     /// <summary>What carries the helmets; knocked off and removed with them.</summary>
     public static GameObject HelmHolderOf(ZombieController z) => z.helms[0].Parent!;
-
-    private static GameObject VolumeUnder(GameObject parent, string name)
-    {
-        foreach (var child in parent.Children)
-            if (child.Name == name && child.GetComponent<ZombieHitbox>() != null) return child;
-        throw new InvalidOperationException($"no hit volume '{name}' under '{parent.Name}'");
-    }
 
     /// <summary>Kills a zombie by head shot, with any helmet removed first.</summary>
     public void Kill(ZombieController z)

@@ -56,6 +56,9 @@ public sealed class ZombieMotion : AnimationMotion
 
     private readonly ZombieFigure _f;
     private readonly float _hipRestY;
+
+    // Where the spine sits on the hips, the neck on the spine and the head on the neck (unscaled bones).
+    private readonly Vector3 _spineAt, _neckAt, _headAt;
     private bool _woken;
     private float _phase;
     private float _idle;
@@ -69,6 +72,9 @@ public sealed class ZombieMotion : AnimationMotion
     {
         _f = figure;
         _hipRestY = figure.Hips.LocalPosition.Y;
+        _spineAt = figure.Spine.LocalPosition;
+        _neckAt = figure.Neck.LocalPosition;
+        _headAt = figure.HeadBone.LocalPosition;
     }
 
     /// <summary>The walk used while "model" is unset (0).</summary>
@@ -163,10 +169,12 @@ public sealed class ZombieMotion : AnimationMotion
     {
         for (var i = 0; i < 3; i++)
         {
-            SetBones();
-            // Measured under the fall pivot: figure space, whatever the fall has done.
-            var head = _f.Fall.InverseTransformPoint(_f.HeadBone.Position);
-            var spine = _f.Fall.InverseTransformPoint(_f.Spine.Position);
+            // Figure space under the fall pivot, from the bones' own offsets: no world placement needed.
+            var hips = new Vector3(0f, _hipY, 0f);
+            var spine = hips + Vector3.Transform(_spineAt, _hips);
+            var spineTurn = _hips * _spine;
+            var neck = spine + Vector3.Transform(_neckAt, spineTurn);
+            var head = neck + Vector3.Transform(_headAt, spineTurn * _neck);
             var excess = head.X - Math.Clamp(head.X, -MaxHeadSide, MaxHeadSide);
             if (MathF.Abs(excess) < 0.002f) return;
             var reach = MathF.Max(0.3f, Vector3.Distance(head, spine));

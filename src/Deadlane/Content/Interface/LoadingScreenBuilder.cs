@@ -16,6 +16,8 @@ public static class LoadingScreenBuilder
     public static LoadingScreen Build(World world, GameObject canvasRoot)
     {
         var screen = Widgets.Node(world, "LoadingCanvas", canvasRoot, Slot.Fill);
+        // The hint's line is the widest thing here.
+        Widgets.FitScreen(screen, 1000f + 2f * Widgets.ScreenMargin, 420f);
         Widgets.Block(world, "Cover", screen, Slot.Fill, UiPalette.MenuShade, 0f, raycast: true);
         Widgets.Image(world, "ShadeTop", screen, Slot.TopBand(260f), Icons.FadeFromTop(UiPalette.Blood.Scale(0.35f), 0.9f));
 

@@ -41,7 +41,8 @@ public static class SettingsBuilder
 
         var sound = SwitchRow(world, card, "SoundSwitch", 0, ScreenIcons.SoundOn, "Sound On");
         var blood = SwitchRow(world, card, "BloodSwitch", 1, ScreenIcons.BloodOn, "Blood On");
-        // The rows after these are added by the setups that own what they switch.
+        // The rows after these are added by the setups that own what they switch: 2 and 3 hold-to-fire
+        // and graphics, 4 to 8 the comfort rows; 9 to 11 are free (the layout test checks that rows never overlap).
         var back = Widgets.Button(world, "SettingsBackButton", card, Slot.TopCentre(0f, CardHeight - 84f, 220f, 64f), "BACK",
             UiPalette.Neutral, UiPalette.Text, ScreenIcons.Back(UiPalette.Text));
 

@@ -72,23 +72,44 @@ public static class ShopBuilder
     private static ShopUi.Card ItemCard(World world, GameObject screen, string name, int column, string title, string boost)
     {
         var card = CardRoot(world, screen, name, column, ItemRowY, title, out var group);
-        Widgets.Block(world, "Well", card, Slot.TopCentre(0f, 42f, 116f, 100f), UiPalette.CardRow, 0.12f);
-        var image = Widgets.Image(world, "Picture", card, Slot.TopCentre(0f, 42f, 100f, 100f), new Picture("empty"));
-        var caption = Widgets.Label(world, "Boost", card, Slot.TopCentre(0f, 146f, CardWidth - 12f, 24f), boost, 19f,
+        Widgets.Block(world, "Well", card, Slot.TopCentre(0f, 40f, 100f, 80f), UiPalette.CardRow, 0.12f);
+        var image = Widgets.Image(world, "Picture", card, Slot.TopCentre(0f, 40f, 80f, 80f), new Picture("empty"));
+        // What the player has, then what the next level adds (the caption keeps its bracketed step).
+        var now = Widgets.Label(world, "Now", card, Slot.TopCentre(0f, 122f, CardWidth - 10f, 22f), "", 17f, UiPalette.Text,
+            TextAlign.Center, true);
+        var caption = Widgets.Label(world, "Boost", card, Slot.TopCentre(0f, 146f, CardWidth - 12f, 24f), boost, 17f,
             UiPalette.TextMuted);
         var price = PriceRow(world, card, 172f);
         var buy = Widgets.Button(world, "Buy", card, Slot.TopCentre(0f, 202f, 220f, 64f), "BUY", UiPalette.Success, UiPalette.Text);
-        return new ShopUi.Card { Root = card, Group = group, Image = image, Caption = caption, Price = price, Buy = buy };
+        return new ShopUi.Card
+        {
+            Root = card, Group = group, Image = image, Caption = caption, Price = price, Buy = buy, Now = now,
+            Notice = Notice(world, screen, column, ItemRowY),
+        };
     }
 
     private static ShopUi.Card AbilityCard(World world, GameObject screen, string name, int column, string title, Picture icon)
     {
         var card = CardRoot(world, screen, name, column, AbilityRowY, title, out var group);
-        var image = Widgets.Image(world, "Picture", card, Slot.TopLeft(14f, 62f, 60f, 60f), icon);
-        var text = Widgets.Label(world, "Params", card, Slot.TopLeft(86f, 44f, 132f, 104f), "", 20f, UiPalette.Text, TextAlign.Left);
+        var image = Widgets.Image(world, "Picture", card, Slot.TopLeft(10f, 64f, 52f, 52f), icon);
+        var text = Widgets.Label(world, "Params", card, Slot.TopLeft(68f, 44f, 152f, 110f), "", 17f, UiPalette.Text, TextAlign.Left);
         var price = PriceRow(world, card, 172f);
         var buy = Widgets.Button(world, "Buy", card, Slot.TopCentre(0f, 202f, 220f, 64f), "UPGRADE", UiPalette.Success, UiPalette.Text);
-        return new ShopUi.Card { Root = card, Group = group, Image = image, Caption = text, Price = price, Buy = buy };
+        return new ShopUi.Card
+        {
+            Root = card, Group = group, Image = image, Caption = text, Price = price, Buy = buy,
+            Notice = Notice(world, screen, column, AbilityRowY),
+        };
+    }
+
+    /// <summary>A notice across a card's price row, on the screen itself so the card's dimming leaves it legible.</summary>
+    private static UIText Notice(World world, GameObject screen, int column, float rowY)
+    {
+        var chip = Widgets.Block(world, "Notice", screen, Slot.Centre(column * (CardWidth + Gap), rowY + 52f, CardWidth - 14f, 30f),
+            UiPalette.Chip.WithAlpha(0.92f), 0.3f).GameObject;
+        var text = Widgets.Label(world, "NoticeText", chip, Slot.Fill, "", 16f, UiPalette.Danger, TextAlign.Center, true);
+        chip.SetActive(false);
+        return text;
     }
 
     private static UIText PriceRow(World world, GameObject card, float top)

@@ -18,6 +18,12 @@ public sealed class ShopUi
 
         public required UIText Price { get; init; }
         public required UIButton Buy { get; init; }
+
+        /// <summary>Items: the level owned and what it gives beside what the next gives. Abilities: none.</summary>
+        public UIText? Now { get; init; }
+
+        /// <summary>Over the card, outside its dimming: why the last press bought nothing; hidden until then.</summary>
+        public required UIText Notice { get; init; }
     }
 
     /// <summary>The whole screen; hidden until the menu's SHOP button shows it.</summary>

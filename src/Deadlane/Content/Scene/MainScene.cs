@@ -8,7 +8,6 @@ using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
 using Deadlane.Navigation;
-using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -38,18 +37,20 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        // Before any object reads a stored level at its creation.
+        StoredRanges.Clamp(world, StoredRangeTable.Build());
         var sounds = Sounds.Value;
         var effects = new EffectTemplates();
         // The town's light until the environment manager attaches the level's zone.
         TownZone.Light.ApplyTo(world.Lighting);
+        Layers.ApplyContactRules(world.Physics);
 
         LaneBuilder.Build(world);
         AimSurface.Build(world);
         var baseScenery = BaseBuilder.Build(world);
-        var player = new PlayerSetup(world);
-        var rig = CameraRigBuilder.Build(world);
-        rig.Root.AddComponent<CameraShake>().anim = rig.Animator;
-        rig.Root.AddComponent(new CameraFitToTablets { cam = rig.Camera, FOV_Tablets = 66f });
+        var shooter = new ShooterSetup(world);
+        var player = shooter.Player;
+        var rig = shooter.Rig;
 
         var baseObject = BuildBase(world, baseScenery);
         var zombies = new ZombieTemplates(sounds, effects);

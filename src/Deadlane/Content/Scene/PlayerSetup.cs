@@ -107,7 +107,7 @@ public sealed class PlayerSetup
         // zombie's head then passes through that head.
         cursor.AddComponent(new CursorAim
         {
-            layer = LayerMask.Of(Layers.Default, Layers.IgnoreRaycast, Layers.Player, Layers.Cursor, Layers.Props, Layers.Base),
+            layer = LayerMask.Of(Layers.Default, Layers.IgnoreRaycast, Layers.Player, Layers.Cursor, Layers.Props, Layers.Base, Layers.ZombieBody),
         });
         return cursor;
     }

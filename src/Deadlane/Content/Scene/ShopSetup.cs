@@ -48,6 +48,10 @@ public static class ShopSetup
             bagGroup = s.Bag.Group,
             skinGroup = s.Skin.Group,
             abilities = abilities,
+            text_nowAmmo = s.Gun.Now,
+            text_nowBaseHp = s.Bag.Now,
+            text_nowGoldPerKill = s.Skin.Now,
+            buyNotices = [s.Gun.Notice, s.Bag.Notice, s.Skin.Notice, s.Bomb.Notice, s.Heal.Notice, s.Time.Notice],
         });
         Card(shop.GetAbilityByName("Heal")!, s.Heal);
         Card(shop.GetAbilityByName("Bomb")!, s.Bomb);

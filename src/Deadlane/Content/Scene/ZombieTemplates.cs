@@ -64,18 +64,20 @@ public sealed class ZombieTemplates
     {
         var root = w.CreateObject(name);
         root.Tag = "zombie";
+        root.Layer = Layers.ZombieBody;
         var figure = ZombieFigureBuilder.Build(w, root, style);
 
-        // Hit volumes: the head rides on its bone, the body and legs on the root.
-        var head = w.CreateObject("Head", figure.HeadBone);
+        // Hit volumes hang on the root: the head and body where their bones are (placed after each
+        // pose, see BonePlacement), the legs fixed.
+        var head = w.CreateObject("Head", root);
         head.Layer = Layers.Zombie;
         // A little wider than the head itself (helmets included): a shot through the head's
         // centre from either hand's shot point must count.
         head.AddComponent(new SphereCollider { Radius = HeadVolumeRadius, IsTrigger = true });
         head.AddComponent(new ZombieHitbox { parent = root });
 
-        // The body box rides on the body bone (its centre), so it follows the walk's lean.
-        var body = w.CreateObject("Body", figure.BodyBone);
+        // The body box sits on the body bone (its centre), so it follows the walk's lean.
+        var body = w.CreateObject("Body", root);
         body.Layer = Layers.Zombie;
         body.AddComponent(new BoxCollider { Size = figure.BodySize, IsTrigger = true });
         body.AddComponent(new ZombieHitbox { parent = root });
@@ -128,6 +130,10 @@ public sealed class ZombieTemplates
             grenadeWarning = GrenadeWarningMark.Template,
             grenadeLandPoint = GrenadeTarget,
         });
+        // Last on the root: it places the volumes after the motion and the limp fall have posed the bones.
+        var placement = root.AddComponent<BonePlacement>();
+        placement.Follow(head, figure.HeadBone);
+        placement.Follow(body, figure.BodyBone);
         return root;
     });
 

@@ -37,6 +37,14 @@ public sealed class InterfaceSizeLayoutTests
         {
             var wasShown = screen.ActiveSelf;
             screen.SetActive(true);
+            // Nothing of the screen, not a label or a picture either, is cut off by the window's edge.
+            foreach (var g in screen.GetComponentsInChildren<Graphic>())
+            {
+                if (!g.GameObject.ActiveInHierarchy || !g.Enabled) continue;
+                var r = UISystem.ScreenRect(g);
+                Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f,
+                    $"{screen.Name}/{g.GameObject.Name} at {r} leaves the {width}x{height} window at {size:P0}");
+            }
             var rects = new List<(string Name, UIRect Rect)>();
             foreach (var b in screen.GetComponentsInChildren<UIButton>())
             {

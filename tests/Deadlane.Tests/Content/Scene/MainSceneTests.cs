@@ -111,7 +111,7 @@ public sealed class MainSceneTests
         game.StepSeconds(1.5f); // into the play view
         var vfx = Deadlane.UI.VFXcontroller.instance;
         vfx.KillSeria(3);
-        vfx.HealVFX();
+        vfx.HealVFX(20);
         vfx.DropAmmoBox();
 
         var numbers = game.World.FindAll<Deadlane.Host.Rendering.FloatingNumber>();

@@ -75,10 +75,10 @@ public sealed class FileLogTests : IDisposable
     {
         // /dev/full takes the open and fails every write, as a full disk does.
         if (!OperatingSystem.IsLinux()) return;
-        File.CreateSymbolicLink(LogPath, "/dev/full");
         var terminal = new StringWriter();
 
-        using var log = new FileLog(_folder.Path, terminal);
+        using var log = new FileLog(_folder.Path, terminal, FileLog.RotateBytes,
+            _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
         log.Log("a");
         log.Log("b");
 
@@ -87,6 +87,26 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal("a", lines[0]);
         Assert.Contains("cannot write deadlane.log", lines[1]);
         Assert.Equal("b", lines[2]);
+    }
+
+    [Fact]
+    public void ALongRunMovesTheLogAsideAsItGoesAndKeepsTwoFiles()
+    {
+        const long limit = 200;
+        using var log = new FileLog(_folder.Path, new StringWriter(), limit, null);
+        for (var i = 0; i < 100; i++) log.Log($"line {i:D3} of a long run");
+
+        var current = File.ReadAllText(LogPath);
+        var before = File.ReadAllText(_folder.File(FileLog.RotatedFileName));
+        // At most one line past the limit: lines are not split.
+        Assert.InRange(current.Length, 1, limit + 30);
+        Assert.InRange(before.Length, limit, limit + 30);
+        // Nothing but the two files, and whole lines in each: the newest in the log, the ones just before in .1.
+        Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);
+        Assert.EndsWith("line 099 of a long run\n", current, StringComparison.Ordinal);
+        var lines = (before + current).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 1; i < lines.Length; i++)
+            Assert.Equal(int.Parse(lines[i - 1][5..8]) + 1, int.Parse(lines[i][5..8]));
     }
 
     private static string[] TerminalLines(StringWriter terminal) =>
