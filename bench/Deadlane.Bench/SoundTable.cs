@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using Deadlane.Content.Music;
 using Deadlane.Content.Sounds;
+using Deadlane.Content;
+using Deadlane.Demo;
 using Deadlane.Host.Audio;
+using Deadlane.Host.Core;
 
 namespace Deadlane.Bench;
 
@@ -36,6 +39,24 @@ public static class SoundTable
         }
         foreach (var bed in AmbienceBeds.All()) LoopRow(bed, folder, 0, AmbienceBeds.GridSeconds);
         Console.WriteLine("seam step: the sample step across the seam over the loop's own largest step elsewhere; seam jump: 400 ms before against 400 ms after, in LU; elsewhere: the largest such jump at the loop's other bar lines (beds: every second).");
+        PlayedLevel();
+    }
+
+    // Level 1 auto-played headless with the music and the ambience at their default volumes.
+    private static void PlayedLevel()
+    {
+        using var world = new World(BenchServices.Make(3));
+        GameScenes.Register(world);
+        world.Scenes.LoadSceneNow(0);
+        var mix = LevelMix.Record(world, 150f);
+        var play = mix.Play;
+        var integrated = Loudness.Integrated(play, LevelMix.Rate, 2);
+        var peak = Loudness.TruePeak(play, 2);
+        var (quietest, _) = Loudness.WindowRange(play, LevelMix.Rate, 2, 0.1f);
+        var met = integrated is >= -20.0 and <= -16.0 && peak <= -1.0 && quietest >= -45.0;
+        Console.WriteLine();
+        Console.WriteLine($"{"played level",-20} {"seconds",8} {"LUFS",7} {"dBTP",7} {"quietest 100ms",15}  goal: -20..-16 LUFS, <= -1 dBTP, no 100 ms under -45");
+        Console.WriteLine($"{"level 1, autoplay",-20} {mix.PlayEnd - mix.PlayStart,8:0.0} {integrated,7:0.0} {peak,7:0.0} {quietest,15:0.0}  {(met ? "pass" : "falls short")}");
     }
 
     private static void Row(AudioClip clip, string? folder)

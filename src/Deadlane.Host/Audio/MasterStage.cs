@@ -9,11 +9,14 @@ namespace Deadlane.Host.Audio;
 /// </summary>
 public sealed class MasterStage
 {
-    /// <summary>Master gain before the limiter, in dB.</summary>
-    public const float DefaultGainDb = -3f;
+    /// <summary>
+    /// Master gain before the limiter, in dB: brings a played level (shots, music, ambience) to
+    /// about −19 LUFS integrated, a game's loudness; the limiter keeps the busiest moments down.
+    /// </summary>
+    public const float DefaultGainDb = 3.5f;
 
-    /// <summary>Ceiling of the output, in dBFS: a margin for the peaks between samples.</summary>
-    public const float DefaultCeilingDb = -1f;
+    /// <summary>Ceiling of the output, in dBFS: a margin so the peaks between samples stay under −1 dBTP.</summary>
+    public const float DefaultCeilingDb = -2f;
 
     public const float DefaultReleaseSeconds = 0.12f;
 

@@ -157,6 +157,20 @@ public static class Loudness
 
     public static double TruePeak(ReadOnlySpan<short> samples) => TruePeak(ToFloats(samples));
 
+    /// <summary>The highest true peak of any channel of interleaved frames, in dBFS.</summary>
+    public static double TruePeak(ReadOnlySpan<float> samples, int channels)
+    {
+        var frames = samples.Length / channels;
+        var one = new float[frames];
+        var peak = Floor;
+        for (var c = 0; c < channels; c++)
+        {
+            for (var f = 0; f < frames; f++) one[f] = samples[f * channels + c];
+            peak = Math.Max(peak, TruePeak(one));
+        }
+        return peak;
+    }
+
     /// <summary>Highest sample, in dBFS.</summary>
     public static double SamplePeak(ReadOnlySpan<float> samples)
     {
