@@ -13,6 +13,12 @@ public sealed class UIButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Left and Right adjust this control while it has the keyboard focus (a slider), instead of
+    /// moving the focus; Up, Down and Tab still move it.
+    /// </summary>
+    public bool TakesSideArrows { get; set; }
+
     /// <summary>Tint applied to the button's graphic while it cannot be pressed.</summary>
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
 

@@ -211,8 +211,9 @@ public sealed class UISystem
         if (input.PointerDown) FocusVisible = false;
         // A pad has no pointer to show: the focus is what it presses, so it is always drawn.
         if (input.Device == InputDevice.Gamepad) FocusVisible = true;
-        var forward = input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down);
-        var backward = input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up);
+        var sides = panel.Focused is not { TakesSideArrows: true };
+        var forward = input.KeyPressed(Key.Tab) || (sides && input.KeyPressed(Key.Right)) || input.KeyPressed(Key.Down);
+        var backward = (sides && input.KeyPressed(Key.Left)) || input.KeyPressed(Key.Up);
         if (forward || backward)
         {
             MoveFocus(panel, forward ? 1 : -1);

@@ -21,6 +21,9 @@ public static class StoredRangeTable
         // Comfort switches: 0 or 1.
         foreach (var key in new[] { StoreKeys.AimAssistOff, StoreKeys.CameraShakeOff, StoreKeys.ColourSafeBars, StoreKeys.ReducedFlashes })
             ranges.Add(new StoredRange(key, 0, 1));
+        // Volumes, in per cent.
+        ranges.Add(new StoredRange(StoreKeys.MusicVolume, 0, 100));
+        ranges.Add(new StoredRange(StoreKeys.EffectsVolume, 0, 100));
         return ranges;
     }
 }

@@ -30,6 +30,9 @@ public sealed class PlayerController : Behaviour
     public static event ButtonState? OnShotUp;
     public static event ReloadEvent? OnReloadEvent;
 
+    /// <summary>A press on an empty magazine with no spare clip: refused (the display says OUT OF AMMO, a dry click sounds).</summary>
+    public static event Action? OnShotRefused;
+
     public bool rightHandReady = true;
     public bool leftHandReady;
     public float shootDelay = 0.5f;
@@ -148,6 +151,11 @@ public sealed class PlayerController : Behaviour
                 {
                     World.Log.Log("use clip");
                     StartCoroutine(SetReload());
+                }
+                else if (input.PointerDown)
+                {
+                    // Only a real press: a held trigger would click every frame.
+                    OnShotRefused?.Invoke();
                 }
                 return;
             }

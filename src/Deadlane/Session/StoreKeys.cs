@@ -55,6 +55,12 @@ public static class StoreKeys
     /// <summary>1 when the sound is switched off.</summary>
     public const string SoundOff = "soundOff";
 
+    /// <summary>The music's volume, 0..100 %; absent: <c>VolumeSliders.DefaultMusic</c>.</summary>
+    public const string MusicVolume = "musicVolume";
+
+    /// <summary>The effects' volume (one-shots and the ambience), 0..100 %; absent: <c>VolumeSliders.DefaultEffects</c>.</summary>
+    public const string EffectsVolume = "effectsVolume";
+
     /// <summary>1 when blood is switched off.</summary>
     public const string BloodOff = "BloodOff";
 

@@ -23,6 +23,9 @@ public sealed class VFXcontroller : Behaviour
     public ParticleEffect rightRevolverEffect = null!;
     public AudioClip[] boomSounds = [];
     public AudioClip[] shotSounds = [];
+
+    /// <summary>Heard as an ammunition box is taken.</summary>
+    public AudioClip? ammoPickupSound;
     public AudioClip reloadingSound = null!;
     public AudioSource aus = null!;
     public AudioClip UI_click = null!;
@@ -79,7 +82,11 @@ public sealed class VFXcontroller : Behaviour
     public void ZombieShot(GameObject zombiePart) => NumberStagger.Place(World,
         FloatingNumber.Spawn(World, GoldNumberPrefab, zombiePart.Position, LevelsManager.instance.GetGoldForKill()));
 
-    public void DropAmmoBox() => NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown));
+    public void DropAmmoBox()
+    {
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown));
+        if (ammoPickupSound != null) aus.PlayOneShot(ammoPickupSound);
+    }
 
     public void HealVFX(int healed)
     {

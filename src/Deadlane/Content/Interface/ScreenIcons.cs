@@ -22,6 +22,14 @@ public static class ScreenIcons
         .Line(0.64f, 0.36f, 0.9f, 0.64f, 0.08f, UiPalette.Danger)
         .Line(0.9f, 0.36f, 0.64f, 0.64f, 0.08f, UiPalette.Danger);
 
+    /// <summary>Two quavers joined by a beam: the music volume's icon.</summary>
+    public static Picture Note { get; } = new Picture("note")
+        .Circle(0.3f, 0.74f, 0.12f, UiPalette.Text)
+        .Circle(0.72f, 0.66f, 0.12f, UiPalette.Text)
+        .Line(0.4f, 0.74f, 0.4f, 0.22f, 0.07f, UiPalette.Text)
+        .Line(0.82f, 0.66f, 0.82f, 0.14f, 0.07f, UiPalette.Text)
+        .Line(0.4f, 0.24f, 0.82f, 0.16f, 0.12f, UiPalette.Success);
+
     public static Picture BloodOn { get; } = Drop(new Picture("blood on"), UiPalette.Blood)
         .Ellipse(0.42f, 0.58f, 0.06f, 0.09f, new Color(1f, 1f, 1f, 0.35f));
 

@@ -88,6 +88,23 @@ public static class SettingsBuilder
         return (button, image, text);
     }
 
+    /// <summary>Where a slider row's track starts and how wide it is, in the row's units.</summary>
+    public const float TrackX = 210f;
+    public const float TrackWidth = RowWidth - TrackX - 28f;
+
+    /// <summary>One slider: a row with its icon and label on the left and a track with a fill and a knob on the right.</summary>
+    public static VolumeRow SliderRow(World world, GameObject card, string name, int index, Picture icon, string label)
+    {
+        var (button, image, text) = SwitchRow(world, card, name, index, icon, label);
+        button.TakesSideArrows = true;
+        text.Rect.Width = TrackX - 80f;
+        var row = button.GameObject;
+        var track = Widgets.Block(world, "Track", row, Slot.TopLeft(TrackX, RowHeight / 2f - 5f, TrackWidth, 10f), UiPalette.Neutral, 0.5f);
+        var fill = Widgets.Block(world, "Fill", row, Slot.TopLeft(TrackX, RowHeight / 2f - 5f, TrackWidth, 10f), UiPalette.Success, 0.5f);
+        var knob = Widgets.Block(world, "Knob", row, Slot.TopLeft(TrackX - 12f, RowHeight / 2f - 12f, 24f, 24f), UiPalette.Text, 1f);
+        return new VolumeRow(button, image, text, track, fill, knob);
+    }
+
     /// <summary>The label colours: bright while the sound is on, muted while it is off.</summary>
     public static Color SoundOnColor => UiPalette.Success;
 

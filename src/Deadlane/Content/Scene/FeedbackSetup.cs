@@ -4,6 +4,7 @@ using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.UI;
 
 namespace Deadlane.Content.Scene;
@@ -107,12 +108,38 @@ public static class FeedbackSetup
         Focus(ui.Pause.LeavePanel, ui.Pause.LeaveButton, ui.Pause.StayButton, ui.Pause.LeaveButton, ui.Pause.StayButton);
         Focus(ui.Tavern.Screen, ui.Tavern.BackButton, null, ui.Tavern.HireButton, ui.Tavern.BackButton);
         var comfort = ComfortSetup.Build(world, ui, managers, vfx);
-        Focus(s.Screen, s.BackButton, null, [s.SoundButton, s.BloodButton, hold.Button, gfx.Button, .. comfort, s.BackButton]);
+        var volumes = AddVolumes(world, card, managers);
+        Focus(s.Screen, s.BackButton, null, [s.SoundButton, s.BloodButton, hold.Button, gfx.Button, .. comfort, .. volumes, s.BackButton]);
         // Nothing else listens for Esc in the shop, so there it presses BACK.
         var shop = ui.Shop;
         Focus(shop.ShopCanvas, shop.BackButton, shop.BackButton, shop.Gun.Buy, shop.Bag.Buy, shop.Skin.Buy, shop.Heal.Buy, shop.Bomb.Buy,
             shop.Time.Buy, shop.BackButton);
     }
+
+    /// <summary>The Music and Effects volumes, as rows 9 and 10 (the right column's last two).</summary>
+    private static UIButton[] AddVolumes(World world, GameObject card, GameObject managers)
+    {
+        var music = SettingsBuilder.SliderRow(world, card, "MusicVolumeSlider", 9, ScreenIcons.Note, "Music");
+        var effects = SettingsBuilder.SliderRow(world, card, "EffectsVolumeSlider", 10, ScreenIcons.SoundOn, "Effects");
+        managers.AddComponent(new VolumeSliders
+        {
+            music = Slider(music, StoreKeys.MusicVolume, "Music", VolumeSliders.DefaultMusic),
+            effects = Slider(effects, StoreKeys.EffectsVolume, "Effects", VolumeSliders.DefaultEffects),
+        });
+        return [music.Button, effects.Button];
+    }
+
+    private static VolumeSlider Slider(VolumeRow row, string key, string label, int defaultPercent) => new()
+    {
+        key = key,
+        label = label,
+        defaultPercent = defaultPercent,
+        button = row.Button,
+        text = row.Label,
+        track = row.Track,
+        fill = row.Fill,
+        knob = row.Knob,
+    };
 
     /// <summary>A small screen on a stand, with a sky, a hill and a sun: the Graphics row's icon.</summary>
     private static Picture Screen { get; } = new Picture("screen")

@@ -77,6 +77,7 @@ public static class MainScene
             boomSounds = sounds.Explosions,
             shotSounds = sounds.Gunshots,
             reloadingSound = sounds.Reload,
+            ammoPickupSound = sounds.AmmoPickup,
             aus = managers.AddComponent(new AudioSource()),
             UI_click = sounds.UiClick,
             UI_buy_click = sounds.BuyClick,
@@ -147,6 +148,14 @@ public static class MainScene
         HordeSetup.Build(ui, managers, menu, loader, vfx);
         new FriendSetup(world, sounds);
         ScreensSetup.Build(world, ui, managers, vfx, loader);
+        managers.AddComponent(new CueSounds
+        {
+            aus = managers.AddComponent(new AudioSource()),
+            dryFire = sounds.DryFire,
+            horn = sounds.Horn,
+            seriesSting = sounds.SeriesSting,
+            heartbeat = sounds.Heartbeat,
+        });
         managers.AddComponent(new MusicDirector
         {
             menuTheme = Themes.Menu,

@@ -58,6 +58,11 @@ public sealed class SoundBank
         UiClick = MakeUiClick();
         BuyClick = MakeBuyClick();
         Tension = MakeTension();
+        DryFire = MakeDryFire();
+        AmmoPickup = MakeAmmoPickup();
+        Heartbeat = MakeHeartbeat();
+        Horn = MakeHorn();
+        SeriesSting = MakeSeriesSting();
 
         var all = new List<AudioClip>(32);
         all.AddRange(Gunshots);
@@ -74,6 +79,11 @@ public sealed class SoundBank
         all.Add(UiClick);
         all.Add(BuyClick);
         all.Add(Tension);
+        all.Add(DryFire);
+        all.Add(AmmoPickup);
+        all.Add(Heartbeat);
+        all.Add(Horn);
+        all.Add(SeriesSting);
         All = all;
     }
 
@@ -93,6 +103,21 @@ public sealed class SoundBank
 
     /// <summary>The wave's last tenth is on the lane: strings climbing over a drum roll.</summary>
     public AudioClip Tension { get; }
+
+    /// <summary>The hammer on an empty chamber: a press refused for want of rounds and clips.</summary>
+    public AudioClip DryFire { get; }
+
+    /// <summary>Clips taken from an ammunition box: a rattle and a snap.</summary>
+    public AudioClip AmmoPickup { get; }
+
+    /// <summary>The base under 30 %: a heavy double heartbeat.</summary>
+    public AudioClip Heartbeat { get; }
+
+    /// <summary>A wave starts: a low, swelling horn.</summary>
+    public AudioClip Horn { get; }
+
+    /// <summary>A kill series: a short rising brass hit.</summary>
+    public AudioClip SeriesSting { get; }
 
     /// <summary>Every clip once, in a fixed order; names are unique.</summary>
     public IReadOnlyList<AudioClip> All { get; }
@@ -446,6 +471,74 @@ public sealed class SoundBank
         Synth.Tone(b, 1.45f, 1f, Waveform.Sine, new PitchSweep(140f, 55f, 0.08f), new Envelope(0.002f, 0.03f, 0.22f), 1f);
         Synth.Noise(b, ref rng, 1.45f, 0.6f, new Envelope(0.002f, 0.01f, 0.12f), 0.5f, 60f, 1800f);
         return Synth.ToClip(Name, b, SoundRoles.Tension, fadeIn: 0.01f, fadeOut: 0.1f);
+    }
+
+    private static AudioClip MakeDryFire()
+    {
+        const string Name = "dry_fire";
+        var rng = XorShift32.FromName(Name);
+        var b = Synth.Buffer(0.15f);
+        // A hard, dry tick with no shot behind it, and the cylinder's small click after.
+        Synth.BandNoise(b, ref rng, 0f, 0.03f, new Envelope(0.0002f, 0f, 0.0025f), 0.9f, 4200f, 4f);
+        Synth.Tone(b, 0f, 0.03f, Waveform.Sine, 2100f, new Envelope(0.0003f, 0f, 0.004f), 0.3f);
+        Synth.BandNoise(b, ref rng, 0.045f, 0.03f, new Envelope(0.0002f, 0f, 0.002f), 0.4f, 6000f, 5f);
+        return Synth.ToClip(Name, b, SoundRoles.DryFire, fadeIn: 0.0005f, fadeOut: 0.01f);
+    }
+
+    private static AudioClip MakeAmmoPickup()
+    {
+        const string Name = "ammo_pickup";
+        var rng = XorShift32.FromName(Name);
+        var b = Synth.Buffer(0.6f);
+        // Rounds rattling in the box, then the clip snapping into the belt.
+        for (var i = 0; i < 5; i++)
+        {
+            var t = 0.02f + 0.035f * i + 0.01f * rng.NextSigned();
+            Synth.BandNoise(b, ref rng, t, 0.04f, new Envelope(0.0003f, 0f, 0.006f), 0.4f, 3000f + 800f * rng.NextFloat(), 6f);
+        }
+        Synth.Noise(b, ref rng, 0.24f, 0.06f, new Envelope(0.0003f, 0.001f, 0.006f), 0.9f, 1500f, 12000f);
+        Synth.Tone(b, 0.24f, 0.2f, Waveform.Sine, 1320f, new Envelope(0.001f, 0.01f, 0.05f), 0.4f);
+        Synth.Tone(b, 0.3f, 0.25f, Waveform.Sine, 1760f, new Envelope(0.001f, 0.01f, 0.06f), 0.35f);
+        return Synth.ToClip(Name, b, SoundRoles.Pickup, fadeIn: 0.001f, fadeOut: 0.03f);
+    }
+
+    private static AudioClip MakeHeartbeat()
+    {
+        const string Name = "heartbeat";
+        var b = Synth.Buffer(1f);
+        // Lub-dub: a deep thump and a lighter one behind it.
+        Synth.Tone(b, 0f, 0.35f, Waveform.Sine, new PitchSweep(75f, 42f, 0.04f), new Envelope(0.006f, 0.02f, 0.07f), 1f);
+        Synth.Tone(b, 0.22f, 0.35f, Waveform.Sine, new PitchSweep(68f, 40f, 0.04f), new Envelope(0.006f, 0.015f, 0.06f), 0.7f);
+        Synth.Saturate(b, 1.6f);
+        Synth.LowPass(b, 600f);
+        return Synth.ToClip(Name, b, SoundRoles.Warning, fadeIn: 0.003f, fadeOut: 0.05f);
+    }
+
+    private static AudioClip MakeHorn()
+    {
+        const string Name = "horn";
+        var b = Synth.Buffer(3.6f);
+        // An old air-raid horn: two detuned saws on a low fifth, bending up into pitch and swelling.
+        var env = new Envelope(0.35f, 0.9f, 0.25f);
+        Synth.Tone(b, 0f, 2f, Waveform.Saw, new PitchSweep(98f, 110f, 0.2f), env, 0.4f, 4f, 6f);
+        Synth.Tone(b, 0f, 2f, Waveform.Saw, new PitchSweep(146f, 164.8f, 0.2f), env, 0.3f, 4.4f, 6f);
+        Synth.Tone(b, 0f, 2f, Waveform.Square, new PitchSweep(49f, 55f, 0.2f), env, 0.2f);
+        Synth.Resonate(b, 500f, 2f, 1.2f);
+        Synth.LowPass(b, 2200f);
+        Synth.Echo(b, 0.31f, 0.3f, 1200f);
+        return Synth.ToClip(Name, b, SoundRoles.Horn, fadeIn: 0.01f, fadeOut: 0.15f);
+    }
+
+    private static AudioClip MakeSeriesSting()
+    {
+        const string Name = "series_sting";
+        var b = Synth.Buffer(1.1f);
+        // Two brass stabs a fourth apart, the second held.
+        Chip(b, 0f, 0.12f, 392f, new Envelope(0.004f, 0.05f, 0.04f), 0.4f);
+        Moan(b, 0.1f, 0.5f, 523.25f, new Envelope(0.01f, 0.18f, 0.12f));
+        Moan(b, 0.1f, 0.5f, 659.26f, new Envelope(0.01f, 0.18f, 0.12f));
+        Synth.LowPass(b, 4500f);
+        return Synth.ToClip(Name, b, SoundRoles.Series, fadeIn: 0.002f, fadeOut: 0.08f);
     }
 
     // Bright bleepy voice for the jingle: triangle with a little square on top.

@@ -43,8 +43,24 @@ public static class SoundRoles
     /// <summary>The sting as the wave's last tenth comes on: music, so it keeps its key, over the theme.</summary>
     public static readonly SoundRole Tension = new("tension", -23.0, pitchVariation: 0f, volumeVariation: 0f);
 
+    /// <summary>The hammer falling on an empty chamber: a refused press, heard but small.</summary>
+    public static readonly SoundRole DryFire = new("dry fire", -30.0);
+
+    /// <summary>An ammunition box taken: a clear, short reward over the fight.</summary>
+    public static readonly SoundRole Pickup = new("pickup", -23.0);
+
+    /// <summary>The base's low-health heartbeat: insistent under the shots, never over them.</summary>
+    public static readonly SoundRole Warning = new("warning", -23.0, pitchVariation: 0f, volumeVariation: 0f);
+
+    /// <summary>The horn as a wave starts: a signal over everything but a blast.</summary>
+    public static readonly SoundRole Horn = new("horn", -20.0, pitchVariation: 0f, volumeVariation: 0f);
+
+    /// <summary>The kill-series sting, over the shots that made the series.</summary>
+    public static readonly SoundRole Series = new("series", -21.0, pitchVariation: 0f, volumeVariation: 0f);
+
     public static IReadOnlyList<SoundRole> All { get; } =
-        [Gunshot, Hit, Explosion, Footstep, BodyFall, Roar, Reload, Click, Purchase, Ability, Sting, Music, Ambience, Tension];
+        [Gunshot, Hit, Explosion, Footstep, BodyFall, Roar, Reload, Click, Purchase, Ability, Sting, Music, Ambience, Tension,
+            DryFire, Pickup, Warning, Horn, Series];
 
     /// <summary>The role a clip of the bank was mastered for, or null for a clip made elsewhere.</summary>
     public static SoundRole? Of(Host.Audio.AudioClip clip)
