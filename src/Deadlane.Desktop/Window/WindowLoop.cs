@@ -100,9 +100,9 @@ internal sealed class WindowLoop : IDisposable
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
         _play = new PlayOrBreak(_world, _ads);
-        if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
+        if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world, options.Skill, options.Seed ?? 1);
         // The lane is played for a script that presses the buttons through the real window.
-        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world) { PressesStart = false, KillLimit = options.AutoAimKills };
+        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world, options.Skill, options.Seed ?? 1) { PressesStart = false, KillLimit = options.AutoAimKills };
         if (options.ReportUi) _uiReport = new UiReport(log);
         // Made once: a delegate made per frame would allocate in every steady frame.
         if (_autoPlayer != null) _beforeStep = _autoPlayer.BeforeStep;

@@ -1,4 +1,5 @@
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Session;
@@ -37,8 +38,8 @@ public sealed class StoredRangesTests
     {
         using var game = new GameHarness(stored: s =>
         {
-            s.SetInt("gun", 99);
-            s.SetInt("bag", -100);
+            s.SetInt(StoreKeys.Gun, 99);
+            s.SetInt(StoreKeys.Bag, -100);
         });
         Assert.Equal(14 + 2 * 5, game.World.FindFirst<PlayerController>()!.ammoMax);
         Assert.Equal(100, game.World.FindFirst<BaseManager>()!.BaseHP);
@@ -49,10 +50,10 @@ public sealed class StoredRangesTests
     {
         using var game = new GameHarness(stored: s =>
         {
-            s.SetInt("gun", 5);
-            s.SetInt("skin", 0);
+            s.SetInt(StoreKeys.Gun, 5);
+            s.SetInt(StoreKeys.Skin, 0);
         });
-        Assert.Equal((5, 0), (game.Store.GetInt("gun"), game.Store.GetInt("skin")));
+        Assert.Equal((5, 0), (game.Store.GetInt(StoreKeys.Gun), game.Store.GetInt(StoreKeys.Skin)));
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("stored ", StringComparison.Ordinal));
     }
 }
