@@ -1,5 +1,6 @@
 using Deadlane.Demo;
 using Deadlane.Host.Input;
+using Deadlane.Host.Services;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -169,6 +170,25 @@ public sealed class HordeRunTests
         Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
         Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Finished, 2)]
+    [InlineData(ShowResult.Skipped, 1)]
+    [InlineData(ShowResult.Failed, 1)]
+    public void TheCardsSponsorBreakDoublesTheRunsGoldOnlyWhenWatched(ShowResult outcome, int factor)
+    {
+        using var game = Opened();
+        ((ScriptedRewardedVideo)game.Services.Ads!).Outcome = outcome;
+        var gold = RunUntilTheBaseFalls(game);
+
+        game.Click("HordeAdsButton");
+        game.Step();
+        Assert.Equal(outcome == ShowResult.Finished, !game.IsShown("HordeAdsButton"));
+        game.Click("HordeMenuButton");
+
+        Assert.Equal(1000 + factor * gold, game.Store.GetInt("gold"));
+        Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
     }
 
     [Theory]
