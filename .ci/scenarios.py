@@ -169,6 +169,10 @@ def shop_then_play(run):
     bank = g.text("Gold/GoldAllText")
     check(bank == str(stored), f"the display's BANK says {bank}, the store holds {stored}")
     g.screenshot("play-bank")
+    # A used ability button counts its seconds down.
+    g.click("AmmoButton")
+    g.wait_log(r"text: Cooldown/Seconds = \d+", 10, "the cooling button's seconds")
+    g.screenshot("ability-cooling")
     g.close()
 
 
@@ -205,6 +209,17 @@ def tavern_hire(run):
     g = run.game([])
     g.click("TavernButton")
     g.screenshot("tavern")
+    # Closed early (Esc): no hire, and the tavern says why.
+    g.click("HireButton")
+    g.wait_log(r"Advertisement ready, try to play!", 10, "the sponsor break")
+    time.sleep(1)
+    g.key("Escape")
+    g.wait_log(r"sponsor break ended Skipped", 10, "the break closed early")
+    g.wait_log(r"text: Card/TavernNotReady = No reward: the video was closed early", 10, "the no-reward notice")
+    g.screenshot("closed-early")
+    check(g.stored().get("friend", 0) != 1, "a video closed early hired the friend")
+    # The break is offered again a few seconds after the last.
+    time.sleep(5)
     g.click("HireButton")
     time.sleep(2)
     g.screenshot("sponsor-break")

@@ -32,7 +32,7 @@ internal readonly record struct LevelOutcome(
 
 /// <summary>
 /// One player's way through the level table on one seed, headless, from a fresh install: the
-/// scripted player at one skill, shopping between levels as a player would, up to three attempts
+/// scripted player at one skill, shopping between levels as a player would, up to eight attempts
 /// a level; a player stuck on a level is moved on with what it owns, so every level is measured.
 /// Every level's outcome is written as one line, as soon as it is known.
 /// </summary>
@@ -41,7 +41,7 @@ internal static class BalancePlay
     /// <summary>The desktop's frame: the scripted player holds and moves for whole frames, so this is what it plays at.</summary>
     private const float Dt = 1f / 60f;
 
-    public const int Attempts = 3;
+    public const int Attempts = 8;
     private const float MaxLevelSeconds = 600f;
 
     public static void Run(AimSkill skill, ulong seed, int levelCount, TextWriter output)

@@ -32,6 +32,8 @@ internal static class BalanceReport
         var seeds = DefaultSeeds;
         var csv = "balance.csv";
         var count = int.MaxValue;
+        var skills = AimSkill.Human;
+        var floor = true;
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == "--seeds" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0)
@@ -41,6 +43,14 @@ internal static class BalanceReport
             else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], out var m) && m > 0)
             {
                 (count, i) = (m, i + 1);
+            }
+            else if (args[i] == "--skills" && i + 1 < args.Length && PickSkills(args[i + 1]) is { } picked)
+            {
+                (skills, i) = (picked, i + 1);
+            }
+            else if (args[i] == "--no-floor")
+            {
+                floor = false;
             }
             else if (args[i] == "--csv" && i + 1 < args.Length)
             {
@@ -52,7 +62,7 @@ internal static class BalanceReport
             }
             else
             {
-                Console.Error.WriteLine($"balance: unknown option '{args[i]}' (balance [SEED] [--seeds N] [--levels N] [--csv FILE])");
+                Console.Error.WriteLine($"balance: unknown option '{args[i]}' (balance [SEED] [--seeds N] [--levels N] [--skills A,B] [--no-floor] [--csv FILE])");
                 return 2;
             }
         }
@@ -60,13 +70,15 @@ internal static class BalanceReport
         var clock = Stopwatch.StartNew();
         var levels = LevelTable.Build();
         if (count < levels.Length) levels = levels[..count];
-        var skills = AimSkill.Human;
         var jobs = new List<string[]>();
         foreach (var skill in skills)
         {
-            for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "play", skill.Name, Seed(first, s), Inv(levels.Length)]);
+            for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "play", skill.Name, Seed(first, s), Inv(LevelsFor(skill, levels.Length))]);
         }
-        for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "rules", Seed(first, s), Inv(levels.Length)]);
+        if (floor)
+        {
+            for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "rules", Seed(first, s), Inv(levels.Length)]);
+        }
         var outputs = WorkerPool.Run(jobs, Environment.ProcessorCount);
 
         // plays[skill][seed][level]
@@ -90,8 +102,8 @@ internal static class BalanceReport
                 plays[k][s] = ParseLines(levelsText.ToString(), LevelOutcome.FromCsv);
             }
         }
-        var rules = new (int Level, bool IdleLost, bool HalfLost)[seeds][];
-        for (var s = 0; s < seeds; s++) rules[s] = ParseLines(outputs[skills.Length * seeds + s], ParseRule);
+        var rules = new (int Level, bool IdleLost, bool HalfLost)[floor ? seeds : 0][];
+        for (var s = 0; s < rules.Length; s++) rules[s] = ParseLines(outputs[skills.Length * seeds + s], ParseRule);
 
         var o = Console.Out;
         o.WriteLine($"Balance: the level table played headless by the aiming player (dt 1/60 s, seeds {first}..{first + (ulong)seeds - 1}),");
@@ -113,6 +125,25 @@ internal static class BalanceReport
         o.WriteLine($"CSV: {Path.GetFullPath(csv)}");
         o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({clock.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores)"));
         return 0;
+    }
+
+    /// <summary>
+    /// A first-time player is one for the first minutes: its goals are about the first five levels,
+    /// and it plays only those (a player who has won them is no longer a first-timer).
+    /// </summary>
+    public const int FirstTimeLevels = 5;
+
+    private static int LevelsFor(AimSkill skill, int levels) => skill == AimSkill.FirstTime ? Math.Min(levels, FirstTimeLevels) : levels;
+
+    private static AimSkill[]? PickSkills(string names)
+    {
+        var list = new List<AimSkill>();
+        foreach (var name in names.Split(','))
+        {
+            if (AimSkill.Named(name) is not { } skill) return null;
+            list.Add(skill);
+        }
+        return list.ToArray();
     }
 
     /// <summary>A job of the report, run in its own process.</summary>
@@ -170,6 +201,11 @@ internal static class BalanceReport
                 var wins = 0;
                 var attempts = 0.0;
                 var lows = new List<double>();
+                if (l >= plays[k][0].Length)
+                {
+                    row.Append($" {"-",-22} |");
+                    continue;
+                }
                 for (var s = 0; s < seeds; s++)
                 {
                     var p = plays[k][s][l];
@@ -184,12 +220,12 @@ internal static class BalanceReport
             }
             var idle = 0;
             var half = 0;
-            for (var s = 0; s < seeds; s++)
+            for (var s = 0; s < rules.Length; s++)
             {
                 if (rules[s][l].IdleLost) idle++;
                 if (rules[s][l].HalfLost) half++;
             }
-            row.Append($" {idle,2}/{seeds,-2} {half,2}/{seeds,-2}");
+            if (rules.Length > 0) row.Append($" {idle,2}/{seeds,-2} {half,2}/{seeds,-2}");
             o.WriteLine(row);
         }
     }
@@ -198,42 +234,57 @@ internal static class BalanceReport
     {
         var goals = new GoalTable();
         var need = (int)Math.Ceiling(SeedShare * seeds);
-        var firstTime = plays[Array.IndexOf(skills, AimSkill.FirstTime)];
-        var average = plays[Array.IndexOf(skills, AimSkill.Average)];
-        var sure = plays[Array.IndexOf(skills, AimSkill.Sure)];
+        var firstTime = PlaysOf(AimSkill.FirstTime);
+        var average = PlaysOf(AimSkill.Average);
+        var sure = PlaysOf(AimSkill.Sure);
 
-        goals.Seeds("first-time: level 1 won at the first attempt", Count(firstTime, p => p[0] is { Won: true, Attempt: 1 }), seeds, need);
-        var early = 0.0;
-        var earlyHeld = 0;
-        var firstLevels = Math.Min(5, firstTime[0].Length);
-        foreach (var p in firstTime)
+        if (firstTime != null)
         {
-            var sum = 0.0;
-            for (var l = 0; l < firstLevels; l++) sum += AttemptsOf(p[l]);
-            early += sum;
-            if (sum / firstLevels <= 2.0) earlyHeld++;
+            goals.Seeds("first-time: level 1 won at the first attempt", Count(firstTime, p => p[0] is { Won: true, Attempt: 1 }), seeds, need);
+            var early = 0.0;
+            var earlyHeld = 0;
+            var firstLevels = Math.Min(5, firstTime[0].Length);
+            foreach (var p in firstTime)
+            {
+                var sum = 0.0;
+                for (var l = 0; l < firstLevels; l++) sum += AttemptsOf(p[l]);
+                early += sum;
+                if (sum / firstLevels <= 2.0) earlyHeld++;
+            }
+            goals.AtMost($"first-time: attempts a level, levels 1-{firstLevels} (mean; held on {earlyHeld}/{seeds} seeds)",
+                early / (firstLevels * (double)seeds), 2.0, "", "0.00");
         }
-        goals.AtMost($"first-time: attempts a level, levels 1-{firstLevels} (mean; held on {earlyHeld}/{seeds} seeds)",
-            early / (firstLevels * (double)seeds), 2.0, "", "0.00");
-
-        goals.Seeds("average: the whole game won", Count(average, p => AllWon(p, firstAttempt: false)), seeds, need);
-        goals.Seeds("average: 3 to 10 levels need a second attempt", Count(average, p => Retried(p) is >= 3 and <= 10), seeds, need,
-            $"median {Median(average, p => Retried(p))} levels");
-        goals.Seeds("average: most of them in the last third of a zone", Count(average, p => MostlyLate(p)), seeds, need);
-
-        goals.Seeds("sure: every level won at the first attempt", Count(sure, p => AllWon(p, firstAttempt: true)), seeds, need);
-        goals.Seeds("sure: base under 50 % at least once in each zone", Count(sure, EveryZoneClose), seeds, need);
-
-        var idle = 0;
-        var half = 0;
-        foreach (var r in rules)
+        if (average != null)
         {
-            if (Array.TrueForAll(r, x => x.IdleLost)) idle++;
-            if (Array.TrueForAll(r, x => x.HalfLost)) half++;
+            goals.Seeds("average: the whole game won", Count(average, p => AllWon(p, firstAttempt: false)), seeds, need);
+            goals.Seeds("average: 3 to 10 levels need a second attempt", Count(average, p => Retried(p) is >= 3 and <= 10), seeds, need,
+                $"median {Median(average, p => Retried(p))} levels");
+            goals.Seeds("average: most of them in the last third of a zone", Count(average, p => MostlyLate(p)), seeds, need);
         }
-        goals.Seeds("idle player: every level lost", idle, seeds, seeds);
-        goals.Seeds("half-the-wave player: every level lost", half, seeds, seeds);
+        if (sure != null)
+        {
+            goals.Seeds("sure: every level won at the first attempt", Count(sure, p => AllWon(p, firstAttempt: true)), seeds, need);
+            goals.Seeds("sure: base under 50 % at least once in each zone", Count(sure, EveryZoneClose), seeds, need);
+        }
+        if (rules.Length > 0)
+        {
+            var idle = 0;
+            var half = 0;
+            foreach (var r in rules)
+            {
+                if (Array.TrueForAll(r, x => x.IdleLost)) idle++;
+                if (Array.TrueForAll(r, x => x.HalfLost)) half++;
+            }
+            goals.Seeds("idle player: every level lost", idle, seeds, seeds);
+            goals.Seeds("half-the-wave player: every level lost", half, seeds, seeds);
+        }
         return goals;
+
+        LevelOutcome[][]? PlaysOf(AimSkill skill)
+        {
+            var k = Array.IndexOf(skills, skill);
+            return k < 0 ? null : plays[k];
+        }
     }
 
     private static (int Level, bool IdleLost, bool HalfLost) ParseRule(string line)

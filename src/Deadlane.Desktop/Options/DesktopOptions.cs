@@ -27,6 +27,8 @@ public sealed class DesktopOptions
           --autoplay             let the game play itself: start, then aim at the nearest zombie's head
           --autoaim              the game aims and fires during play, the real pointer presses every button
           --autoaim-kills N      with --autoaim: stop firing once the level has N kills (the base then falls)
+          --skill NAME           with --autoplay or --autoaim: aim like a person, first-time, average or sure
+                                 (default perfect: no reaction, no scatter)
           --report-ui            log the pressable buttons' rectangles and the texts shown as they change
           --shot FRAME:FILE      save frame FRAME as an image (PNG) (repeatable)
           --strict               exit with code 1 as soon as the game logs an exception (for CI)
@@ -91,6 +93,9 @@ public sealed class DesktopOptions
     /// <summary>--autoaim-kills: the scripted player stops firing once the level has this many kills.</summary>
     public int? AutoAimKills { get; private set; }
 
+    /// <summary>How the scripted player aims (--skill); perfect unless asked.</summary>
+    public Deadlane.Demo.AimSkill Skill { get; private set; } = Deadlane.Demo.AimSkill.Perfect;
+
     /// <summary>Log the pressable buttons' window rectangles as screens open, for scripts that drive the window.</summary>
     public bool ReportUi { get; private set; }
 
@@ -119,6 +124,8 @@ public sealed class DesktopOptions
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
+
+    private bool _skillGiven;
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument and why.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -198,6 +205,18 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options._shots.Add((shotFrame, v[(colon + 1)..]));
+                    break;
+                }
+                case "--skill":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (Deadlane.Demo.AimSkill.Named(v) is not { } skill)
+                    {
+                        error = $"--skill wants first-time, average, sure or perfect, not '{v}'";
+                        return false;
+                    }
+                    options.Skill = skill;
+                    options._skillGiven = true;
                     break;
                 }
                 case "--data-dir":
@@ -358,6 +377,11 @@ public sealed class DesktopOptions
         if (options.AutoAim && options.AutoPlay)
         {
             error = "--autoaim and --autoplay exclude each other";
+            return false;
+        }
+        if (options._skillGiven && !options.AutoAim && !options.AutoPlay)
+        {
+            error = "--skill needs --autoplay or --autoaim";
             return false;
         }
         if (options.AutoAimKills != null && !options.AutoAim)

@@ -41,6 +41,12 @@ public sealed class SponsorBreak : IRewardedVideoService
     /// <summary>Whole seconds left until the reward, as the countdown shows them.</summary>
     public int SecondsLeft => Math.Max(0, (int)MathF.Ceiling(ClipSeconds - Elapsed));
 
+    /// <summary>
+    /// How much of the clip the bar and the ring show as played: whole seconds, as the countdown
+    /// counts them, so "3 s" left is half full and never ahead of the figure beside it.
+    /// </summary>
+    public float Progress => (ClipSeconds - SecondsLeft) / ClipSeconds;
+
     public void AddListener(IRewardedVideoListener listener)
     {
         if (!_listeners.Contains(listener)) _listeners.Add(listener);

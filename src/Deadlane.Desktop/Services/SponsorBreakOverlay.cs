@@ -72,7 +72,7 @@ internal sealed class SponsorBreakOverlay
         // Countdown to the reward beside the close button.
         var left = ads.SecondsLeft;
         var ringCentre = new Vector2(width - 24f * k - 150f * k - 50f * k, 44f * k);
-        var share = Math.Clamp(ads.Elapsed / SponsorBreak.ClipSeconds, 0f, 1f);
+        var share = Math.Clamp(ads.Progress, 0f, 1f);
         DrawCircleV(ringCentre, 30f * k, new Color(20, 24, 32, 255));
         DrawRing(ringCentre, 24f * k, 30f * k, -90f, -90f + 360f * (1f - share), 48, new Color(245, 197, 66, 255));
         _text.DrawBlock(Counts[left], new UIRect(ringCentre.X - 30f * k, ringCentre.Y - 30f * k, 60f * k, 60f * k),

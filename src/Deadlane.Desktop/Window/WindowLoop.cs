@@ -92,6 +92,7 @@ internal sealed class WindowLoop : IDisposable
             ThrowOnErrors = false,
         };
         _world.Draw = DrawFrame;
+        _audio.StreamLoops(_world.Music);
         if (options.Pad.Count > 0) _scriptedPad = new ScriptedGamepad();
         _world.Gamepad.Source = _scriptedPad ?? (IGamepadSource)new RaylibGamepad();
         UpdateScreen();
@@ -100,9 +101,9 @@ internal sealed class WindowLoop : IDisposable
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
         _play = new PlayOrBreak(_world, _ads);
-        if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world);
+        if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world, options.Skill, options.Seed ?? 1);
         // The lane is played for a script that presses the buttons through the real window.
-        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world) { PressesStart = false, KillLimit = options.AutoAimKills };
+        if (options.AutoAim) _autoPlayer = new AutoPlayer(_world, options.Skill, options.Seed ?? 1) { PressesStart = false, KillLimit = options.AutoAimKills };
         if (options.ReportUi) _uiReport = new UiReport(log);
         // Made once: a delegate made per frame would allocate in every steady frame.
         if (_autoPlayer != null) _beforeStep = _autoPlayer.BeforeStep;
@@ -293,7 +294,7 @@ internal sealed class WindowLoop : IDisposable
         _worldText.Draw(world, _scene);
         _ui.Draw(world);
         // The world clears what is pending right after this callback.
-        _audio.Play(world.Audio.Pending, world.Audio.Volume);
+        _audio.Play(world.Audio.Pending, world.Audio.EffectsGain);
     }
 
     /// <summary>The pointer shape and the title the game asked for, set only when they change.</summary>

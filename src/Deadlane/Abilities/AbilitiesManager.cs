@@ -123,10 +123,19 @@ public sealed class AbilitiesManager : Behaviour
         _button.Interactable = false;
         _cooldown.GameObject.SetActive(true);
         SetFill(_cooldown, 1f);
+        // The seconds still to wait, if the overlay carries a figure for them.
+        var seconds = _cooldown.GameObject.GetComponentInChildren<UIText>();
+        var shown = -1;
         // A zero delay gives an infinite step: the overlay is empty after one tick.
         var step = 1f / _delay;
         while (_cooldown.FillAmount > 0f)
         {
+            var left = Math.Max(1, (int)MathF.Ceiling(_cooldown.FillAmount * _delay - 0.001f));
+            if (seconds != null && left != shown)
+            {
+                shown = left;
+                seconds.Text = NumberText.Of(left);
+            }
             SetFill(_cooldown, _cooldown.FillAmount - step / 10f);
             yield return Wait.ForSeconds(CooldownTick);
         }

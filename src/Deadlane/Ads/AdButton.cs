@@ -22,12 +22,30 @@ public sealed class AdButton : Behaviour
 
     private float _noticeLeft;
 
+    private string? _notReadyText;
+
     public void _OnButtonAd()
     {
         var purpose = WinPanelButton ? 1 : TavernButton ? 2 : HordePanelButton ? 3 : 0;
         if (purpose == 0) return;
-        if (AdsManager.instance.showAds(purpose)) return;
+        if (AdsManager.instance.showAds(purpose))
+        {
+            AdsManager.instance.requester = this;
+            return;
+        }
+        ShowNotice(null);
+    }
+
+    /// <summary>Shows the notice for a moment: <paramref name="text"/>, or its own "no video" words when null.</summary>
+    public void ShowNotice(string? text)
+    {
         if (notReadyNotice == null) return;
+        var label = notReadyNotice.GetComponent<Host.UI.UIText>();
+        if (label != null)
+        {
+            _notReadyText ??= label.Text;
+            label.Text = text ?? _notReadyText;
+        }
         notReadyNotice.SetActive(true);
         _noticeLeft = NoticeSeconds;
     }

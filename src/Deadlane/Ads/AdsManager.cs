@@ -32,6 +32,12 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
 
     private bool _initialized;
 
+    /// <summary>What a player reads after closing a video before its end.</summary>
+    public const string SkippedNotice = "No reward: the video was closed early";
+
+    /// <summary>The button whose request is on screen; its notice tells a skipped video's outcome.</summary>
+    public AdButton? requester;
+
     public AdsManager()
     {
         id = DefaultGameId;
@@ -109,6 +115,12 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
                 {
                     UIManager.instance._OnButtonNextLevel();
                     World.Log.Log("ad skipped, gold x2 not received");
+                    // The win panel is gone: the display says it through the next level.
+                    UIManager.instance.ShowAdsNotice(SkippedNotice, good: false);
+                }
+                else
+                {
+                    requester?.ShowNotice(SkippedNotice);
                 }
                 analytics.CustomEvent("Ads Skipped");
                 break;

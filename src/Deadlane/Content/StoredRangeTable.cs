@@ -18,6 +18,9 @@ public static class StoredRangeTable
             new(StoreKeys.Skin, 0, ShopTable.SkinPrices.Length - 1),
         };
         foreach (var ability in AbilityTable.Build()) ranges.Add(new StoredRange(ability.pref, 0, ability.prices.Count - 1));
+        // Comfort switches: 0 or 1.
+        foreach (var key in new[] { StoreKeys.AimAssistOff, StoreKeys.CameraShakeOff, StoreKeys.ColourSafeBars, StoreKeys.ReducedFlashes })
+            ranges.Add(new StoredRange(key, 0, 1));
         return ranges;
     }
 }

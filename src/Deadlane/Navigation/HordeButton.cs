@@ -25,7 +25,7 @@ public sealed class HordeButton : Behaviour
         var open = horde.IsOpen();
         button.Interactable = open;
         face.Picture = open ? openFace : lockedFace;
-        var best = World.Store.GetInt(HordeMode.BestKey);
+        var best = World.Store.GetInt(StoreKeys.HordeBest);
         status.Text = !open ? "WIN LEVEL " + NumberText.Of(horde.rules.unlockLevel) + " TO UNLOCK"
             : best > 0 ? "BEST WAVE " + NumberText.Of(best)
             : "ENDLESS WAVES";

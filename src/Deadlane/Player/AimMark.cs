@@ -25,6 +25,9 @@ public sealed class AimMark : Behaviour
     public UIImage mark = null!;
     public Canvas overlay = null!;
 
+    /// <summary>Shown beside the mark while a press is refused (the shot pause, a reload); may be left unset.</summary>
+    public GameObject? waitTick;
+
     private bool _heldOnLane;
 
     /// <summary>The mark is drawn this frame.</summary>
@@ -57,6 +60,7 @@ public sealed class AimMark : Behaviour
 
         var ready = player.shootAllowed && !player.isReloading && (cursorAim.aiming || !_heldOnLane);
         mark.Color = mark.Color.WithAlpha(ready ? ReadyAlpha : WaitingAlpha);
+        waitTick?.SetActive(!ready && _heldOnLane && !cursorAim.aiming);
 
         // While aiming the mark is on the cursor object; a refused press shows it under the pointer.
         var screen = input.PointerPosition;

@@ -43,6 +43,15 @@ public static class StoreKeys
     /// <summary>Present once the first-run tutorial has been finished.</summary>
     public const string Tutorial = "Tutorial";
 
+    /// <summary>1 once the hint about lining heads up for one shot has shown.</summary>
+    public const string HintLine = "hintLine";
+
+    /// <summary>1 once the hint about the ability keys has shown.</summary>
+    public const string HintAbilities = "hintAbilities";
+
+    /// <summary>1 once the hint about reloading an empty magazine has shown.</summary>
+    public const string HintReload = "hintReload";
+
     /// <summary>1 when the sound is switched off.</summary>
     public const string SoundOff = "soundOff";
 

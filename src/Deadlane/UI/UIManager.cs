@@ -311,8 +311,26 @@ public sealed class UIManager : Behaviour
         LevelsManager.instance.CallRestart();
         UpdateLevelText();
         // After the reset, which hides it: the notice stays up through the next level.
+        ShowAdsNotice(DoubledNotice, good: true);
+    }
+
+    public const string DoubledNotice = "Gold doubled!";
+
+    // Width of a character of the notice's 16-unit bold type, about.
+    private const float AdsNoticeCharWidth = 9f;
+
+    /// <summary>The display's word on the last video (doubled, or nothing for a closed one), up until the next reset.</summary>
+    public void ShowAdsNotice(string text, bool good)
+    {
+        AdsNotification.Text = text;
+        AdsNotification.Color = good ? adsNoticeGood : adsNoticeBad;
+        // The pill fits its words (its right edge stays under the gold).
+        AdsNotification.Rect.Width = MathF.Max(150f, text.Length * AdsNoticeCharWidth + 24f);
         AdsNotification.GameObject.SetActive(true);
     }
+
+    public Host.Rendering.Color adsNoticeGood = Host.Rendering.Color.FromHex(0x4CBF5A);
+    public Host.Rendering.Color adsNoticeBad = Host.Rendering.Color.FromHex(0xD8383A);
 
     public void _OnButtonRestart()
     {

@@ -197,6 +197,26 @@ public sealed class AbilityButtonsTests
         Assert.Equal(0.8f, rig.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void ACoolingButtonCountsDownTheWholeSecondsLeft()
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        AbilityRig.Record("Bomb").cooldowns[1] = 5;
+        var seconds = rig.World.FindByName("BombButton")!.FindChild("Cooldown")!.FindChild("Seconds")!.GetComponent<Deadlane.Host.UI.UIText>()!;
+        rig.Game.Click("BombButton");
+
+        var shown = new List<string>();
+        while (!rig.Button("BombButton").Interactable && shown.Count < 100)
+        {
+            Assert.True(seconds.GameObject.ActiveInHierarchy);
+            if (shown.Count == 0 || shown[^1] != seconds.Text) shown.Add(seconds.Text);
+            rig.Ticks(1);
+        }
+        Assert.Equal(["5", "4", "3", "2", "1"], shown);
+        Assert.False(seconds.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(100, 100)]
     [InlineData(50, -1)]

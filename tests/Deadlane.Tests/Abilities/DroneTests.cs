@@ -104,4 +104,33 @@ public sealed class DroneTests
         rig.Game.StepSeconds(3f);
         Assert.Empty(rig.World.FindAll<Mine>());
     }
+
+    [Fact]
+    public void TheAmmunitionDroneFliesInAndOutClearOfTheDisplaysPanels()
+    {
+        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        game.Click("StartButton");
+        game.StepSeconds(2f);
+        // The panels along the top, with room for the drone's own size around its centre.
+        const float room = 36f;
+        var panels = new[] { "Bars", "Gold", "Level", "PauseButton" }.Select(n =>
+        {
+            var go = game.World.FindByName(n)!;
+            var r = Deadlane.Host.UI.UISystem.ScreenRect(go.GetComponent<Deadlane.Host.UI.Graphic>() ?? go.GetComponentInChildren<Deadlane.Host.UI.Graphic>()!);
+            return (n, r.X - room, r.Y - room, r.Right + room, r.Bottom + room);
+        }).ToArray();
+
+        game.PressKey(Deadlane.Host.Input.Key.Num4);
+        var frames = 0;
+        var seen = 0;
+        while (game.World.FindFirst<Deadlane.Content.Abilities.DronePath>() is { } drone && frames++ < 600)
+        {
+            var p = game.World.MainCamera!.WorldToScreenPoint(drone.GameObject.Position);
+            if (p.X >= 0 && p.X <= 1280 && p.Y >= 0 && p.Y <= 720) seen++;
+            foreach (var (name, x0, y0, x1, y1) in panels)
+                Assert.False(p.X > x0 && p.X < x1 && p.Y > y0 && p.Y < y1, $"the drone crossed {name} at {p.X:0},{p.Y:0} (frame {frames})");
+            game.Step();
+        }
+        Assert.True(seen > 30, "the drone was hardly on screen");
+    }
 }

@@ -90,7 +90,13 @@ public sealed class AdsManagerTests : IDisposable
             Assert.Equal(!movedOn, _h.IsShown("WinPanel"));
             Assert.Equal(outcome switch { "Skipped" => LevelGold, "Finished" => 2 * LevelGold, _ => 0 }, gold);
             Assert.Equal(outcome == "Skipped", _h.Log.Contains("ad skipped, gold x2 not received"));
-            Assert.Equal(outcome == "Finished", _h.IsShown("AdsNotification"));
+            // The display's word on the video: doubled, or nothing for one closed early.
+            Assert.Equal(movedOn, _h.IsShown("AdsNotification"));
+            if (movedOn)
+            {
+                Assert.Equal(outcome == "Finished" ? UIManager.DoubledNotice : AdsManager.SkippedNotice,
+                    _h.World.FindByName("AdsNotification")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text);
+            }
             Assert.Equal(movedOn ? 1f : 0.5f, _h.World.Time.TimeScale);
             Assert.False(hired);
         }
@@ -100,6 +106,9 @@ public sealed class AdsManagerTests : IDisposable
             Assert.Equal(outcome == "Finished", hired);
             Assert.Equal(outcome == "Finished" ? "2026-03-05" : "", _h.Store.GetString(StoreKeys.FriendDate));
             Assert.False(_h.Log.Contains("gold x2"));
+            var notice = _h.World.FindByName("TavernNotReady")!;
+            Assert.Equal(outcome is "Skipped" or "not ready", notice.ActiveInHierarchy);
+            if (outcome == "Skipped") Assert.Equal(AdsManager.SkippedNotice, notice.GetComponent<Deadlane.Host.UI.UIText>()!.Text);
         }
     }
 

@@ -3,6 +3,7 @@ using Deadlane.Content.Scene;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 using Deadlane.Tests.Player;
 
 namespace Deadlane.Tests.Demo;
@@ -54,7 +55,7 @@ public sealed class AimingHandTests
     /// </summary>
     private static float HeadRate(string skill, float distance, float speed)
     {
-        using var rig = new ShootingRig(stored: s => s.SetInt("Tutorial", 1));
+        using var rig = new ShootingRig(stored: s => s.SetInt(StoreKeys.Tutorial, 1));
         var start = PlayerSetup.PlayerPosition + new Vector3(-speed * 0.6f, 0f, distance);
         var zombie = rig.AddZombie("Target", start);
         var head = zombie.Children[1];

@@ -35,7 +35,7 @@ public sealed class NextLevelAfterVideoTests
             var log = new MemoryLog();
             var device = new FakeDevice();
             Ads = new SponsorBreak(device, log);
-            Store.SetInt("Tutorial", 1);
+            Store.SetInt(StoreKeys.Tutorial, 1);
             World = new World(new WorldServices
             {
                 Store = Store,
@@ -93,7 +93,7 @@ public sealed class NextLevelAfterVideoTests
         for (var i = 0; i < 240 * 60 && !run.Shown("WinPanel"); i++) run.Frame(play: true);
         Assert.True(run.Shown("WinPanel"));
         for (var i = 0; i < 60; i++) run.Frame();
-        var before = run.Store.GetInt("gold");
+        var before = run.Store.GetInt(StoreKeys.Gold);
         var earned = UIManager.instance.SettleLevelGold();
         Assert.True(earned > 0);
 
@@ -119,7 +119,7 @@ public sealed class NextLevelAfterVideoTests
             level.Add(run.Now());
             run.Frame();
         }
-        return (level, run.Store.GetInt("gold") - before, earned, run.Shown("AdsNotification"), BaseManager.instance.BaseHP,
+        return (level, run.Store.GetInt(StoreKeys.Gold) - before, earned, run.Shown("AdsNotification"), BaseManager.instance.BaseHP,
             run.World.FindFirst<ZombieSpawner>()!.GameObject.Position.Z);
     }
 

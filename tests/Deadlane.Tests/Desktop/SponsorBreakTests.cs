@@ -194,4 +194,18 @@ public sealed class SponsorBreakTests
         while (reader.ReadLine() is { } line) lines.Add(line);
         return lines;
     }
+
+    [Fact]
+    public void TheProgressShownKeepsStepWithTheCountdown()
+    {
+        _ads.Initialize("4715093", testMode: false);
+        _ads.Show("Rewarded_Android");
+        for (var frame = 0; frame < 6 * 60 - 1; frame++)
+        {
+            // Never ahead of the figure: with N s left the bar shows (6 - N) / 6 played.
+            Assert.Equal(1f - _ads.SecondsLeft / SponsorBreak.ClipSeconds, _ads.Progress, 4);
+            Assert.True(_ads.Progress <= _ads.Elapsed / SponsorBreak.ClipSeconds + 1e-4f);
+            _ads.Tick(1f / 60f);
+        }
+    }
 }

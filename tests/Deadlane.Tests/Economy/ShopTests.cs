@@ -266,7 +266,7 @@ public sealed class ShopTests
     [InlineData(0, 100, null)]
     public void ARefusedPurchaseSaysOnItsCardHowMuchIsMissingForAMoment(int index, int gold, string? notice)
     {
-        using var game = InShop(s => s.SetInt("gold", gold));
+        using var game = InShop(s => s.SetInt(StoreKeys.Gold, gold));
         var shop = Shop.instance;
         if (index == 4) shop.GetAbilityByName("Heal")!.prices[1] = gold - 5; // affordable
         shop._OnButtonBuy(index);
@@ -287,8 +287,8 @@ public sealed class ShopTests
     {
         using var game = InShop(s =>
         {
-            s.SetInt("gold", 5000);
-            s.SetInt("gun", 1);
+            s.SetInt(StoreKeys.Gold, 5000);
+            s.SetInt(StoreKeys.Gun, 1);
         });
         var ui = ShopOf(game);
         var shop = Shop.instance;

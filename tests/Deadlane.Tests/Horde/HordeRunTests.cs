@@ -13,9 +13,9 @@ public sealed class HordeRunTests
 {
     private static GameHarness Opened(int storedBest = 0) => new(s =>
     {
-        s.SetInt("lvl", 10);
-        s.SetInt("gold", 1000);
-        s.SetInt("Tutorial", 1);
+        s.SetInt(StoreKeys.Level, 10);
+        s.SetInt(StoreKeys.Gold, 1000);
+        s.SetInt(StoreKeys.Tutorial, 1);
         if (storedBest != 0) s.SetInt(HordeMode.BestKey, storedBest);
     });
 
@@ -32,7 +32,7 @@ public sealed class HordeRunTests
     {
         using var game = new GameHarness(s =>
         {
-            s.SetInt("lvl", storedLevel);
+            s.SetInt(StoreKeys.Level, storedLevel);
             s.SetInt(HordeMode.BestKey, best);
         });
         Assert.Equal(open, game.Button("HordeButton").Interactable);
@@ -101,7 +101,7 @@ public sealed class HordeRunTests
 
         Assert.Equal(target + 5, Horde(game).runKills);
         Assert.False(game.IsShown("WinPanel"));
-        Assert.Equal(10, game.Store.GetInt("lvl"));
+        Assert.Equal(10, game.Store.GetInt(StoreKeys.Level));
         Assert.Equal(0, game.Analytics.Events.Count(e => e.EndsWith(" complete", StringComparison.Ordinal)));
     }
 
@@ -117,7 +117,7 @@ public sealed class HordeRunTests
         Assert.Equal(horde.runKills * LevelsManager.instance.GetGoldForKill(), horde.runGold);
         Assert.Equal(horde.wave.ToString(System.Globalization.CultureInfo.InvariantCulture), horde.waveTextPanel.Text);
         // Nothing banked while the card shows; the gold waits stored, so a game stopped here pays it at the next start.
-        Assert.Equal(1000, game.Store.GetInt("gold"));
+        Assert.Equal(1000, game.Store.GetInt(StoreKeys.Gold));
         Assert.Equal(horde.runGold, game.Store.GetInt(StoreKeys.PendingGold));
         // Past the moment the fresh card ignores presses.
         game.StepSeconds(0.5f);
@@ -146,7 +146,7 @@ public sealed class HordeRunTests
                 Assert.Equal(4, Horde(game).wave);
                 // The new run's own gold is banked on its own way out, not with this one.
                 game.World.NotifyQuitting();
-                Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt("gold"));
+                Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt(StoreKeys.Gold));
                 Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
                 return;
             case "menu":
@@ -166,7 +166,7 @@ public sealed class HordeRunTests
                 break;
         }
 
-        Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
+        Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
         Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
         Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
@@ -216,7 +216,7 @@ public sealed class HordeRunTests
             Assert.True(game.IsShown("MainMenuCanvas"));
         }
 
-        Assert.Equal(1000 + gold, game.Store.GetInt("gold"));
+        Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
         Assert.Equal(1, game.Store.GetInt(HordeMode.BestKey));
     }
 

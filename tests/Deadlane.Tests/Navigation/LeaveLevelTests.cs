@@ -14,8 +14,8 @@ public sealed class LeaveLevelTests
     {
         var game = new GameHarness(s =>
         {
-            s.SetInt("Tutorial", 1);
-            s.SetInt("gold", 300);
+            s.SetInt(StoreKeys.Tutorial, 1);
+            s.SetInt(StoreKeys.Gold, 300);
         });
         game.Click("StartButton");
         game.StepSeconds(1f);
@@ -54,7 +54,7 @@ public sealed class LeaveLevelTests
             game.Step(2);
             Assert.True(game.IsShown("MainMenuCanvas"));
         }
-        Assert.Equal(300, game.Store.GetInt("gold")); // nothing of the level is banked
+        Assert.Equal(300, game.Store.GetInt(StoreKeys.Gold)); // nothing of the level is banked
     }
 
     [Theory]
@@ -106,6 +106,6 @@ public sealed class LeaveLevelTests
 
         Assert.False(game.IsShown("LeavePanel"));
         Assert.True(game.IsShown("MainMenuCanvas"));
-        Assert.Equal(300 + earned, game.Store.GetInt("gold"));
+        Assert.Equal(300 + earned, game.Store.GetInt(StoreKeys.Gold));
     }
 }

@@ -2,6 +2,7 @@ using Deadlane.Economy;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
 using Deadlane.Navigation;
+using Deadlane.Session;
 using Deadlane.Tests.Host.Storage;
 
 namespace Deadlane.Tests.Navigation;
@@ -44,7 +45,7 @@ public sealed class SaveWarningTests : IDisposable
     public void ADiskThatFillsMidRunIsShownAtTheFailingSaveAndClearedByTheNextGoodOne()
     {
         var seed = new FileSettingsStore(_folder.Path, new MemoryLog());
-        seed.Apply(new SettingsBatch().SetInt("gold", 5000).SetInt("Tutorial", 1));
+        seed.Apply(new SettingsBatch().SetInt(StoreKeys.Gold, 5000).SetInt(StoreKeys.Tutorial, 1));
         var disk = new FaultDisk();
         var store = new FileSettingsStore(_folder.Path, new MemoryLog(), disk);
         using var game = new GameHarness(store: store);
@@ -64,7 +65,7 @@ public sealed class SaveWarningTests : IDisposable
         game.Step();
         Assert.False(game.IsShown("SaveWarningText"));
         var reopened = new FileSettingsStore(_folder.Path, new MemoryLog());
-        Assert.Equal((2, 5000 - 100 - 200), (reopened.GetInt("gun"), reopened.GetInt("gold")));
+        Assert.Equal((2, 5000 - 100 - 200), (reopened.GetInt(StoreKeys.Gun), reopened.GetInt(StoreKeys.Gold)));
     }
 
     [Fact]

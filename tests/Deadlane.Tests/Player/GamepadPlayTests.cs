@@ -109,7 +109,7 @@ public sealed class GamepadPlayTests
     [Fact]
     public void OnScreensThePadMovesTheFocusPressesAndGoesBackAndStartPauses()
     {
-        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         var pad = new ScriptedGamepad();
         game.World.Gamepad.Source = pad;
         void Push(GamepadButtons b) => Tap(game, pad, b);
@@ -141,7 +141,7 @@ public sealed class GamepadPlayTests
     [Fact]
     public void TheScreenShownOnTopTakesThePadNotTheOneUnderIt()
     {
-        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         var pad = new ScriptedGamepad();
         game.World.Gamepad.Source = pad;
         void Push(GamepadButtons b) => Tap(game, pad, b);
@@ -166,7 +166,7 @@ public sealed class GamepadPlayTests
     [Fact]
     public void ThePadsFirstTouchShowsItsGlyphsAndTheMarkWhereItAimsAndTheMouseTakesThemBack()
     {
-        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         game.Click("StartButton");
         game.StepSeconds(2f);
         var pad = new ScriptedGamepad();

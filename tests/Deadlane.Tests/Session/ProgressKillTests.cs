@@ -29,7 +29,7 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
         (string Key, int Price)[] order =
             [("gun", 100), ("bag", 600), ("skin", 250), ("heal", 150), ("bomb", 200), ("time", 150)];
         var points = KillEverywhere(
-            seed: b => b.SetInt("gold", StartingGold).SetInt("Tutorial", 1),
+            seed: b => b.SetInt(StoreKeys.Gold, StartingGold).SetInt(StoreKeys.Tutorial, 1),
             act: store =>
             {
                 var game = new GameHarness(store: store);
@@ -59,7 +59,7 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
                     if (level == 1) bought++;
                     spent += level * price;
                 }
-                var gold = stored.GetInt("gold");
+                var gold = stored.GetInt(StoreKeys.Gold);
                 return gold + spent == StartingGold ? null : $"gold {gold} + bought {spent} != {StartingGold}";
             });
         Assert.True(points >= 6 * 5, $"only {points} kill points over six purchases");
@@ -73,7 +73,7 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
         // Two kills of 5 gold.
         const int earned = 10;
         var points = KillEverywhere(
-            seed: b => b.SetInt("gold", 500).SetInt("Tutorial", 1),
+            seed: b => b.SetInt(StoreKeys.Gold, 500).SetInt(StoreKeys.Tutorial, 1),
             act: store =>
             {
                 var lane = new Lane([Lane.Level(2), Lane.Level(2)], backing: store);
@@ -94,7 +94,7 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
             },
             check: stored =>
             {
-                var (level, gold) = (stored.GetInt("lvl"), stored.GetInt("gold"));
+                var (level, gold) = (stored.GetInt(StoreKeys.Level), stored.GetInt(StoreKeys.Gold));
                 if (level == 0) return gold == 500 && !stored.HasKey(StoreKeys.PendingGold) ? null : $"level 0 with gold {gold}";
                 if (level != 1) return $"level {level}";
                 var pending = stored.GetInt(StoreKeys.PendingGold);
@@ -106,8 +106,8 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
             restart: store =>
             {
                 using var game = new GameHarness(store: store);
-                var level = store.GetInt("lvl");
-                var gold = store.GetInt("gold");
+                var level = store.GetInt(StoreKeys.Level);
+                var gold = store.GetInt(StoreKeys.Gold);
                 if (store.HasKey(StoreKeys.PendingGold)) return "still pending after a start";
                 if (level == 0) return gold == 500 ? null : $"level 0 with gold {gold} after a start";
                 return gold == 500 + earned || gold == 500 + factor * earned ? null : $"level 1 with gold {gold} after a start";
@@ -120,7 +120,7 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
     {
         var today = "";
         var points = KillEverywhere(
-            seed: b => b.SetInt("Tutorial", 1),
+            seed: b => b.SetInt(StoreKeys.Tutorial, 1),
             act: store =>
             {
                 var game = new GameHarness(store: store);
@@ -132,13 +132,13 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
                     {
                         game.Click("HireButton");
                         game.Step(3);
-                        Assert.Equal(1, store.GetInt("friend"));
+                        Assert.Equal(1, store.GetInt(StoreKeys.Friend));
                     }
                 };
             },
             check: stored =>
             {
-                var (friend, date) = (stored.GetInt("friend"), stored.GetString("friendDate"));
+                var (friend, date) = (stored.GetInt(StoreKeys.Friend), stored.GetString(StoreKeys.FriendDate));
                 return (friend == 0 && date == "") || (friend == 1 && date == today) ? null : $"friend {friend}, date '{date}'";
             });
         Assert.True(points >= 5, $"only {points} kill points in a hire");

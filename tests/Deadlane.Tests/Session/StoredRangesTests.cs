@@ -1,4 +1,5 @@
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Session;
@@ -20,6 +21,8 @@ public sealed class StoredRangesTests
     [InlineData("bomb", int.MinValue, 0)]
     [InlineData("time", 6, 5)]
     [InlineData("time", -2, 0)]
+    [InlineData("reducedFlashes", 7, 1)]
+    [InlineData("cameraShakeOff", -1, 0)]
     public void ALevelOutsideItsTableIsClampedLoggedAndSaved(string key, int stored, int used)
     {
         using var game = new GameHarness(stored: s => s.SetInt(key, stored));
@@ -27,7 +30,7 @@ public sealed class StoredRangesTests
         game.Click("ShopButton");
 
         Assert.Equal(used, game.Store.GetInt(key));
-        Assert.Contains($"stored {key} {stored} is outside 0..{(key == "skin" ? 4 : 5)}, using {used}", game.Log.Lines);
+        Assert.Contains($"stored {key} {stored} is outside 0..{key switch { "skin" => 4, "reducedFlashes" or "cameraShakeOff" => 1, _ => 5 }}, using {used}", game.Log.Lines);
     }
 
     [Fact]
@@ -35,8 +38,8 @@ public sealed class StoredRangesTests
     {
         using var game = new GameHarness(stored: s =>
         {
-            s.SetInt("gun", 99);
-            s.SetInt("bag", -100);
+            s.SetInt(StoreKeys.Gun, 99);
+            s.SetInt(StoreKeys.Bag, -100);
         });
         Assert.Equal(14 + 2 * 5, game.World.FindFirst<PlayerController>()!.ammoMax);
         Assert.Equal(100, game.World.FindFirst<BaseManager>()!.BaseHP);
@@ -47,10 +50,10 @@ public sealed class StoredRangesTests
     {
         using var game = new GameHarness(stored: s =>
         {
-            s.SetInt("gun", 5);
-            s.SetInt("skin", 0);
+            s.SetInt(StoreKeys.Gun, 5);
+            s.SetInt(StoreKeys.Skin, 0);
         });
-        Assert.Equal((5, 0), (game.Store.GetInt("gun"), game.Store.GetInt("skin")));
+        Assert.Equal((5, 0), (game.Store.GetInt(StoreKeys.Gun), game.Store.GetInt(StoreKeys.Skin)));
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("stored ", StringComparison.Ordinal));
     }
 }

@@ -160,6 +160,7 @@ public sealed class PlayFeedbackTests : IDisposable
         _game.MovePointerTo(Road);
         _game.StepSeconds(0.2f);
         Assert.Equal(AimMark.ReadyAlpha, Mark.Alpha);
+        Assert.False(_game.IsShown("AimWait"));
         _game.ReleaseAt(Road);
         _game.StepSeconds(0.15f);
         Assert.False(Player.shootAllowed);
@@ -169,10 +170,12 @@ public sealed class PlayFeedbackTests : IDisposable
         Assert.False(Player.isDrag);
         Assert.True(Mark.Shown);
         Assert.Equal(AimMark.WaitingAlpha, Mark.Alpha);
+        Assert.True(_game.IsShown("AimWait")); // and says why nothing fired
         var k = Mark.overlay.ScaleFactor;
         Assert.True(Vector2.Distance(Mark.mark.Rect.AnchoredPosition * k, _game.World.Input.PointerPosition) < 0.5f);
         _game.ReleaseAt(Road);
         Assert.False(Mark.Shown);
+        Assert.False(_game.IsShown("AimWait"));
     }
 
     [Fact]

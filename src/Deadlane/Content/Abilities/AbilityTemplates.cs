@@ -35,7 +35,10 @@ public sealed class AbilityTemplates
     /// <summary>Where the ammunition drone hovers: just above the character's head.</summary>
     public static readonly Vector3 AmmoHover = new(21.5f, 3.3f, 49.6f);
 
-    private static readonly Vector3 AmmoExit = new(15.5f, 7.5f, 47.5f);
+    // In and out through the top edge between the display's panels (the bars at the left, the level
+    // and pause in the middle, the gold at the right), so it never crosses one of them.
+    private static readonly Vector3 AmmoEntry = new(23.5f, 5.75f, 48.5f);
+    private static readonly Vector3 AmmoExit = new(20.75f, 5.75f, 48.5f);
 
     // The mine drone's run down the lane: in low ahead of the base, along the centre line, then up and away.
     private static readonly Vector3 LayStart = new(21.5f, 3f, 58.5f);
@@ -140,7 +143,8 @@ public sealed class AbilityTemplates
             Body = figure.Body,
             Legs =
             [
-                new(AmmoHover, DropSecond - 0.3f, true),
+                new(AmmoEntry, 0.35f, false),
+                new(AmmoHover, DropSecond - 0.65f, true),
                 new(AmmoHover, 0.3f, false),
                 new(AmmoExit, 1f, true),
             ],

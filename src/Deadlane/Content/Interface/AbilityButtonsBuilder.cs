@@ -68,6 +68,8 @@ public static class AbilityButtonsBuilder
 
         cooldown = Widgets.Block(world, "Cooldown", go, Slot.Fill, CooldownShade, 0.18f);
         cooldown.FillMethod = FillMethod.Vertical;
+        // The whole seconds still to wait, over the dark fill; it goes with the overlay.
+        Widgets.Label(world, "Seconds", cooldown.GameObject, Slot.Centre(0f, 4f, Size, 44f), "", 34f, UiPalette.Text, TextAlign.Center, true);
         cooldown.GameObject.SetActive(false);
 
         // The key that presses it, in a dark chip at the top-left corner (over the overlay too).

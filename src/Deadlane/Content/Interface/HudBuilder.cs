@@ -64,7 +64,8 @@ public static class HudBuilder
         var goldAll = Widgets.Label(world, "GoldAllText", gold, Slot.TopLeft(50f, 46f, 80f, 22f), "0", 19f, UiPalette.Text, TextAlign.Right, true);
         Widgets.Image(world, "BankIcon", gold, Slot.TopLeft(137f, 47f, 20f, 20f), Icons.Coin);
         // The notice sits below the chip on a pill of its own, so it reads over the sky too.
-        var noticeGo = Widgets.Node(world, "AdsNotification", gold, Slot.TopLeft(goldW - 150f, 80f, 150f, 22f));
+        // Right-aligned under the chip: a longer notice grows to the left.
+        var noticeGo = Widgets.Node(world, "AdsNotification", gold, Slot.TopRight(0f, 80f, 150f, 22f));
         var pill = noticeGo.AddComponent<UIImage>();
         pill.Color = UiPalette.Chip;
         pill.Rounding = 0.5f;

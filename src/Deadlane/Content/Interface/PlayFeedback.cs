@@ -11,6 +11,9 @@ public sealed class PlayFeedback
 
     public required UIImage AimMark { get; init; }
 
+    /// <summary>The small "wait" beside the mark while a press is refused between shots.</summary>
+    public required UIText AimWait { get; init; }
+
     /// <summary>Under the display's bars: "RELOADING" with its progress, or "OUT OF AMMO".</summary>
     public required GameObject StatusChip { get; init; }
     public required UIText StatusText { get; init; }

@@ -32,6 +32,10 @@ public static class PlayFeedbackBuilder
         var topLeft = Vector2.Zero;
         var mark = Widgets.Image(world, "AimMark", root,
             new Slot(topLeft, topLeft, new Vector2(0.5f), Vector2.Zero, new Vector2(AimMarkSize)), Crosshair());
+        // Beside a dimmed mark whose press was refused (the next shot cannot go yet): why nothing fired.
+        var wait = Widgets.Label(world, "AimWait", mark.GameObject, Slot.TopLeft(AimMarkSize * 0.8f, AimMarkSize * 0.62f, 60f, 22f), "wait",
+            16f, UiPalette.Gold, TextAlign.Left, true);
+        wait.GameObject.SetActive(false);
         mark.GameObject.SetActive(false);
 
         // ----- beside the pointer -----
@@ -63,6 +67,7 @@ public static class PlayFeedbackBuilder
         {
             Overlay = overlay,
             AimMark = mark,
+            AimWait = wait,
             StatusChip = chip,
             StatusText = statusText,
             StatusBar = statusBar,

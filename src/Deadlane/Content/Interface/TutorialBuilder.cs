@@ -7,7 +7,8 @@ namespace Deadlane.Content.Interface;
 /// Builds the tutorial's hints. Step 1 sits under the level number and the bars, above the far end of the
 /// lane where zombies appear, so it never covers a head. Step 2 points right at the ammunition
 /// drone's button in the column at the screen's right edge; the tutorial moves it beside that
-/// button, and until then it waits where the button's column begins. Neither catches the pointer.
+/// button, and until then it waits where the button's column begins. The one-time hints that come
+/// after the tutorial take step 1's place in its style. None of them catches the pointer.
 /// </summary>
 public static class TutorialBuilder
 {
@@ -48,8 +49,21 @@ public static class TutorialBuilder
         step2.SetActive(false);
 
         root.SetActive(false);
+
+        // The one-time hints after the tutorial: the same chip where step 1 was, text only.
+        var hint = Widgets.Node(world, "Hint", canvasRoot, Slot.TopCentre(0f, 124f, 600f, 70f));
+        Widgets.Block(world, "Chip", hint, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
+        var hintTitle = Widgets.Label(world, "HintTitle", hint, Slot.TopLeft(20f, 6f, 560f, 30f), "", 22f, UiPalette.Gold,
+            TextAlign.Left, true);
+        var hintLine = Widgets.Label(world, "HintLine", hint, Slot.TopLeft(20f, 36f, 560f, 28f), "", 19f, UiPalette.Text,
+            TextAlign.Left);
+        hint.SetActive(false);
+
         return new TutorialUi
         {
+            Hint = hint,
+            HintTitle = hintTitle,
+            HintLine = hintLine,
             Root = root,
             Step1 = step1,
             Step1Pointer = pointer,

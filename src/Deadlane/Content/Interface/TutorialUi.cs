@@ -21,4 +21,11 @@ public sealed class TutorialUi
     public required GameObject Step2 { get; init; }
 
     public required RectTransform Step2Pointer { get; init; }
+
+    /// <summary>The chip of the one-time hints after the tutorial (outside <see cref="Root"/>), with its two lines.</summary>
+    public required GameObject Hint { get; init; }
+
+    public required UIText HintTitle { get; init; }
+
+    public required UIText HintLine { get; init; }
 }

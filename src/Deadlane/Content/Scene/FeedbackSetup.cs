@@ -28,6 +28,7 @@ public static class FeedbackSetup
             cursorAim = player.Cursor.GetComponent<CursorAim>()!,
             hud = hud,
             mark = feedback.AimMark,
+            waitTick = feedback.AimWait.GameObject,
             overlay = feedback.Overlay,
         });
         managers.AddComponent(new AmmoStatus

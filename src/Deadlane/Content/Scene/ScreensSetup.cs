@@ -10,7 +10,8 @@ namespace Deadlane.Content.Scene;
 
 /// <summary>
 /// Puts the logic behind the screens beyond play onto the main scene: the rewarded videos (the
-/// win panel's x2 GOLD and the tavern's hire), settings, the pause screen and the tutorial.
+/// win panel's x2 GOLD and the tavern's hire), settings, the pause screen, the tutorial and
+/// the one-time hints after it.
 /// </summary>
 public static class ScreensSetup
 {
@@ -94,5 +95,13 @@ public static class ScreensSetup
             step2Pointer = ui.Tutorial.Step2Pointer,
         });
         ui.MainMenu.StartButton.AddListener(tutorial.CheckTutorial);
+        managers.AddComponent(new PlayHints
+        {
+            chip = ui.Tutorial.Hint,
+            title = ui.Tutorial.HintTitle,
+            line = ui.Tutorial.HintLine,
+            tutorial = tutorial,
+            headRadius = ZombieTemplates.HeadVolumeRadius,
+        });
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Deadlane.Desktop;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Host.Storage;
 
@@ -35,8 +36,8 @@ public sealed class DataFolderOwnershipTests : IDisposable
     {
         // Earlier saves, so the backup and the rotated log are written over too.
         var seed = new FileSettingsStore(_folder.Path, new MemoryLog());
-        seed.SetInt("gold", 1);
-        seed.SetInt("gold", 2);
+        seed.SetInt(StoreKeys.Gold, 1);
+        seed.SetInt(StoreKeys.Gold, 2);
         var target = _outside.File("target");
         File.WriteAllText(target, Precious);
         var linked = _folder.File(name);
@@ -46,8 +47,8 @@ public sealed class DataFolderOwnershipTests : IDisposable
         using (var log = new FileLog(_folder.Path, new StringWriter(), rotateBytes: 120, open: null))
         {
             var store = new FileSettingsStore(_folder.Path, log);
-            store.SetInt("gold", 3);
-            store.SetInt("gold", 4);
+            store.SetInt(StoreKeys.Gold, 3);
+            store.SetInt(StoreKeys.Gold, 4);
             using var analytics = new LocalAnalytics(log, _folder.Path, null, rotateBytes: 60);
             analytics.CustomEvent("Level 1 complete");
             analytics.CustomEvent("Level 2 complete");
@@ -57,7 +58,7 @@ public sealed class DataFolderOwnershipTests : IDisposable
         Assert.Equal(Precious, File.ReadAllText(target));
         // What stands at the name now is ours (or nothing), not the link.
         Assert.Null(new FileInfo(linked).LinkTarget);
-        Assert.Equal(4, new FileSettingsStore(_folder.Path, new MemoryLog()).GetInt("gold"));
+        Assert.Equal(4, new FileSettingsStore(_folder.Path, new MemoryLog()).GetInt(StoreKeys.Gold));
     }
 
     [Fact]
@@ -86,8 +87,8 @@ public sealed class DataFolderOwnershipTests : IDisposable
         {
             using var log = new FileLog(folder, new StringWriter(), rotateBytes: 120, open: null);
             var store = new FileSettingsStore(folder, log);
-            store.SetInt("gold", 1);
-            store.SetInt("gold", 2);
+            store.SetInt(StoreKeys.Gold, 1);
+            store.SetInt(StoreKeys.Gold, 2);
             using var analytics = new LocalAnalytics(log, folder, null, rotateBytes: 60);
             analytics.CustomEvent("Tutorial Finished");
             for (var i = 0; i < 6; i++) log.Log("enough lines to move the log aside once");

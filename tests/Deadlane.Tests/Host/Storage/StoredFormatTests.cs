@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Deadlane.Host.Services;
+using Deadlane.Session;
 
 namespace Deadlane.Tests.Host.Storage;
 
@@ -40,8 +41,8 @@ public class StoredFormatTests
 
         Assert.Null(FileSettingsStore.Decode(bytes, values));
         Assert.Equal(7, values.GetInt("level"));
-        Assert.Equal(12345, values.GetInt("gold"));
-        Assert.Equal(-40, values.GetInt("window.x"));
+        Assert.Equal(12345, values.GetInt(StoreKeys.Gold));
+        Assert.Equal(-40, values.GetInt(StoreKeys.WindowX));
         Assert.Equal("Zoë = the \"last\" one\nline two\\", values.GetString("name"));
         Assert.True(values.Strings.ContainsKey("empty"));
         Assert.Equal(Encoding.UTF8.GetString(bytes), Encoding.UTF8.GetString(FileSettingsStore.Encode(values)));

@@ -1,0 +1,99 @@
+using Deadlane.Host.Services;
+using Deadlane.Player;
+using Deadlane.Session;
+using Deadlane.Tests.Zombies;
+using Deadlane.UI;
+
+namespace Deadlane.Tests.UI;
+
+[Collection("Game")]
+public sealed class PlayHintsTests
+{
+    public static TheoryData<string> Hints() => new() { StoreKeys.HintLine, StoreKeys.HintAbilities, StoreKeys.HintReload };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void AHintShowsTheFirstTimeItAppliesIsStoredAtOnceAndGoesAfterAFewSeconds(string key)
+    {
+        using var lane = new Lane([Lane.Level(50, 0.01f, 0.01f, 300f, 300f)], s => Owned(s, key));
+        lane.StartPlay();
+        Cause(lane, key);
+        lane.Step(10);
+
+        Assert.True(lane.Game.IsShown("Hint"));
+        Assert.Equal(1, lane.Store.GetInt(key));
+        var text = Text(key);
+        Assert.Equal(text, Shown(lane));
+        Assert.True(lane.Log.Contains("hint: " + text));
+
+        lane.Game.StepSeconds(PlayHints.ShowSeconds);
+        Assert.False(lane.Game.IsShown("Hint"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void AHintStoredAsShownNeverShowsAgain(string key)
+    {
+        using var lane = new Lane([Lane.Level(50, 0.01f, 0.01f, 300f, 300f)], s =>
+        {
+            Owned(s, key);
+            s.SetInt(key, 1);
+        });
+        lane.StartPlay();
+        Cause(lane, key);
+        lane.Game.StepSeconds(2f);
+
+        Assert.False(lane.Game.IsShown("Hint"));
+    }
+
+    [Fact]
+    public void NoHintComesWithoutItsCauseNorWhileTheTutorialRuns()
+    {
+        // A first run: the tutorial holds the screen, so the empty magazine's hint waits for its end.
+        using var game = new GameHarness();
+        game.Click("StartButton");
+        PlayerControllerOf(game).curAmmo = 0;
+        game.Step(10);
+        Assert.False(game.IsShown("Hint"));
+        Assert.False(game.Store.HasKey(StoreKeys.HintReload));
+
+        game.World.FindFirst<Tutorial>()!._OnCallDroneTutorial();
+        game.Step(2);
+        Assert.True(game.IsShown("Hint"));
+        Assert.Equal(PlayHints.ReloadText, Shown(game));
+        // No line of heads and no ability bought: neither of the other hints.
+        Assert.False(game.Store.HasKey(StoreKeys.HintAbilities));
+        Assert.False(game.Store.HasKey(StoreKeys.HintLine));
+    }
+
+    private static void Owned(ISettingsStore s, string key)
+    {
+        if (key == StoreKeys.HintAbilities) s.SetInt(StoreKeys.Heal, 1);
+    }
+
+    /// <summary>What brings the hint about: three heads in a line, an empty magazine (an ability is bought before play).</summary>
+    private static void Cause(Lane lane, string key)
+    {
+        if (key == StoreKeys.HintLine)
+        {
+            foreach (var d in (float[])[5f, 5.6f, 6.2f]) lane.SpawnZombie(lane.InFrontOfTheBase(d), walkSpeed: 0f);
+        }
+        else if (key == StoreKeys.HintReload)
+        {
+            lane.Player.curAmmo = 0;
+        }
+    }
+
+    private static string Text(string key) =>
+        key == StoreKeys.HintLine ? PlayHints.LineText : key == StoreKeys.HintAbilities ? PlayHints.AbilitiesText : PlayHints.ReloadText;
+
+    private static string Shown(Lane lane) => Shown(lane.Game);
+
+    private static string Shown(GameHarness game)
+    {
+        var hints = game.World.FindFirst<PlayHints>()!;
+        return hints.title.Text + " " + hints.line.Text;
+    }
+
+    private static PlayerController PlayerControllerOf(GameHarness game) => game.World.FindFirst<PlayerController>()!;
+}
