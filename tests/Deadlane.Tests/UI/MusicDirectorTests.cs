@@ -21,8 +21,8 @@ public sealed class MusicDirectorTests
         Assert.Same(Themes.ForZone(0), lane.World.Music.Theme);
         Assert.Same(AmbienceBeds.ForZone(0), lane.World.Music.Bed);
         // Defaults: the music at its volume, the bed at the effects'.
-        Assert.Equal(1f, lane.World.Music.MusicLevel, 3);
-        Assert.Equal(1f, lane.World.Music.BedLevel, 3);
+        Assert.Equal(VolumeSliders.DefaultMusic / 100f, lane.World.Music.MusicLevel, 3);
+        Assert.Equal(VolumeSliders.DefaultEffects / 100f, lane.World.Music.BedLevel, 3);
     }
 
     [Fact]
