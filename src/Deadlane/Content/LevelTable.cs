@@ -10,11 +10,12 @@ namespace Deadlane.Content;
 /// loses. A shot passes through every zombie on its line, so a queue falls to one good head shot;
 /// what makes a level hard is speed (less time in the sights) and throwers (a grenade costs the
 /// base as much as a breach unless the thrower dies within about three seconds). All zombies of a
-/// level walk at one speed, so fast ones do not catch up into queues that one shot clears; what
-/// is left is how many come how fast, which sorts players by how quickly they kill: a zone opens
-/// with a long, slow wave (a poor shot lets too many through, an average one copes) and climbs,
-/// steeply at first, to fast dense waves that only a sure shot holds comfortably
-/// (the <c>bench -- balance</c> report shows how three kinds of player fare).
+/// level walk at one speed, so fast ones do not catch up into queues that one shot clears.
+/// Tuned against the aiming player of the <c>bench -- balance</c> report: the first five levels
+/// climb slowly enough for a first-time player (slow walkers, long pauses, few throwers); each
+/// zone then opens gently and climbs, and its last three levels step up in speed and throwers, so
+/// that a player who has played a while needs a second try at some of them, while a sure shot
+/// wins every level at the first attempt.
 /// </summary>
 public static class LevelTable
 {
