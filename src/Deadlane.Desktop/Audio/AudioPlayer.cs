@@ -25,6 +25,11 @@ internal sealed unsafe class AudioPlayer : IDisposable
     // Read on the audio thread by the mixed-audio hook; set before it is attached.
     private static MasterStage? _master;
 
+    // Read on the audio thread by the loops' stream; set before the stream plays.
+    private static LoopDeck? _deck;
+    private AudioStream _loops;
+    private bool _streaming;
+
     private readonly Dictionary<AudioClip, Voices> _clips = new();
 
     public AudioPlayer(IDevLog log)
@@ -45,6 +50,20 @@ internal sealed unsafe class AudioPlayer : IDisposable
     }
 
     public bool IsReady { get; }
+
+    /// <summary>
+    /// Plays the music and the ambience: one stream at the loops' own rate whose frames the deck
+    /// renders on Raylib's audio thread as the device asks for them, so a slow frame never starves it.
+    /// </summary>
+    public void StreamLoops(LoopDeck deck)
+    {
+        if (!IsReady || _streaming) return;
+        _deck = deck;
+        _loops = LoadAudioStream((uint)deck.SampleRate, 32, LoopDeck.Channels);
+        SetAudioStreamCallback(_loops, &RenderLoops);
+        PlayAudioStream(_loops);
+        _streaming = true;
+    }
 
     public void Play(IReadOnlyList<AudioRequest> pending, float masterVolume)
     {
@@ -74,10 +93,28 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         if (!IsReady) return;
         DetachAudioMixedProcessor(&ProcessMix);
+        if (_streaming)
+        {
+            StopAudioStream(_loops);
+            UnloadAudioStream(_loops);
+            _streaming = false;
+        }
         foreach (var v in _clips.Values) v.Unload();
         _clips.Clear();
         CloseAudioDevice();
         _master = null;
+        _deck = null;
+    }
+
+    // Runs on Raylib's audio thread whenever the loops' stream wants frames.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void RenderLoops(void* buffer, uint frames)
+    {
+        var deck = _deck;
+        if (buffer == null) return;
+        var span = new Span<float>(buffer, (int)frames * LoopDeck.Channels);
+        if (deck == null) span.Clear();
+        else deck.Render(span);
     }
 
     // Runs on Raylib's audio thread with the summed voices, just before they go to the device.

@@ -92,6 +92,7 @@ internal sealed class WindowLoop : IDisposable
             ThrowOnErrors = false,
         };
         _world.Draw = DrawFrame;
+        _audio.StreamLoops(_world.Music);
         if (options.Pad.Count > 0) _scriptedPad = new ScriptedGamepad();
         _world.Gamepad.Source = _scriptedPad ?? (IGamepadSource)new RaylibGamepad();
         UpdateScreen();
@@ -293,7 +294,7 @@ internal sealed class WindowLoop : IDisposable
         _worldText.Draw(world, _scene);
         _ui.Draw(world);
         // The world clears what is pending right after this callback.
-        _audio.Play(world.Audio.Pending, world.Audio.Volume);
+        _audio.Play(world.Audio.Pending, world.Audio.EffectsGain);
     }
 
     /// <summary>The pointer shape and the title the game asked for, set only when they change.</summary>

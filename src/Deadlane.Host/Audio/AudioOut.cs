@@ -40,7 +40,20 @@ public sealed class AudioOut
         Random = new GameRandom(seed ^ StreamSalt);
     }
 
+    /// <summary>The rate the game's sounds are made, looped and mixed at.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>The global volume: the sound switch (0 silences everything, music included).</summary>
     public float Volume { get; set; } = 1f;
+
+    /// <summary>The player's effects volume, 0..1: one-shots and the ambience.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The player's music volume, 0..1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>What every one-shot is scaled by on its way out: the switch times the effects volume.</summary>
+    public float EffectsGain => Math.Clamp(Volume, 0f, 1f) * Math.Clamp(EffectsVolume, 0f, 1f);
 
     /// <summary>The stream the per-play variation is drawn from.</summary>
     public GameRandom Random { get; }

@@ -45,6 +45,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Particles = new ParticleField();
         Audio = new AudioOut(Services.Seed, Services.Recorder);
+        Music = new LoopDeck(AudioOut.SampleRate);
         UI = new UISystem(this);
         _registry = new ComponentRegistry(UI);
         _activation = new Activation(this);
@@ -78,6 +79,9 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public ParticleField Particles { get; }
     public AudioOut Audio { get; }
+
+    /// <summary>The music and the ambience bed, looping under the one-shots.</summary>
+    public LoopDeck Music { get; }
     public UISystem UI { get; }
     public SceneManager Scenes { get; }
     public GameRandom Random { get; }

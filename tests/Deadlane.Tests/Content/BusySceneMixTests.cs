@@ -95,7 +95,7 @@ public sealed class BusySceneMixTests(ITestOutputHelper output)
             }
             foreach (var request in world.Audio.Pending)
             {
-                mixer.Add(request, now, world.Audio.Volume);
+                mixer.Add(request, now, world.Audio.EffectsGain);
             }
             world.Step(Dt);
         }

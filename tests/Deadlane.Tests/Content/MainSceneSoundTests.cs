@@ -45,7 +45,7 @@ public sealed class MainSceneSoundTests
         Assert.Contains(heard, h => h.Request.Clip.Group == SoundRoles.Gunshot.Group);
         Assert.Contains(heard, h => h.Request.Clip.Group == SoundRoles.Hit.Group);
         var mixer = new AudioMixer(SoundBank.SampleRate, SessionSeconds + 3f);
-        foreach (var (at, r) in heard) mixer.Add(r, at, game.World.Audio.Volume);
+        foreach (var (at, r) in heard) mixer.Add(r, at, game.World.Audio.EffectsGain);
         var master = new MasterStage(SoundBank.SampleRate);
         master.Process(mixer.Buffer, AudioMixer.Channels);
         Assert.True(Loudness.TruePeak(mixer.Buffer) < 0.0);

@@ -169,7 +169,7 @@ public sealed class SoundBankTests(ITestOutputHelper output)
     {
         var again = SoundBank.Build();
 
-        Assert.Equal(29, Bank.All.Count);
+        Assert.Equal(30, Bank.All.Count);
         Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
         Assert.Equal(Bank.All.Count, again.All.Count);
         for (var i = 0; i < Bank.All.Count; i++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Interface;
+using Deadlane.Content.Music;
 using Deadlane.Content.Sounds;
 using Deadlane.Content.Zones;
 using Deadlane.Host.Audio;
@@ -116,7 +117,7 @@ public static class MainScene
         var loader = managers.AddComponent<SceneLoader>();
         var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
         AbilitiesSetup.Build(world, ui, managers, player.Figure.Root);
-        ZoneSetup.Build(world, ui, managers);
+        var environment = ZoneSetup.Build(world, ui, managers);
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
         ui.CanvasRoot.AddComponent(new SaveWarning { text = ui.SaveWarningText });
@@ -146,6 +147,19 @@ public static class MainScene
         HordeSetup.Build(ui, managers, menu, loader, vfx);
         new FriendSetup(world, sounds);
         ScreensSetup.Build(world, ui, managers, vfx, loader);
+        managers.AddComponent(new MusicDirector
+        {
+            menuTheme = Themes.Menu,
+            zoneTheme = Themes.ForZone,
+            zoneBed = AmbienceBeds.ForZone,
+            environment = environment,
+            navigator = managers.GetComponent<ScreenNavigator>()!,
+            spawner = spawner.GetComponent<ZombieSpawner>()!,
+            aus = managers.AddComponent(new AudioSource()),
+            tensionSting = sounds.Tension,
+            winSound = sounds.Win,
+            looseSound = sounds.Lose,
+        });
     }
 
     private static GameObject BuildBase(World world, BaseScenery scenery)

@@ -56,6 +56,53 @@ public static class Loudness
     public static double Momentary(ReadOnlySpan<short> samples, int sampleRate) =>
         Momentary(ToFloats(samples), sampleRate);
 
+    /// <summary>
+    /// Integrated loudness of a whole programme (mono, or interleaved frames of
+    /// <paramref name="channels"/>), in LUFS: 400 ms blocks every 100 ms, the channels' K-weighted
+    /// powers summed, blocks under −70 LUFS left out, then those 10 LU under the rest's level left out.
+    /// </summary>
+    public static double Integrated(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    {
+        var power = ChannelPowerSum(samples, sampleRate, channels);
+        var block = (int)(WindowSeconds * sampleRate);
+        var hop = block / 4;
+        var blocks = new List<double>();
+        var sum = 0.0;
+        for (var i = 0; i < power.Length; i++)
+        {
+            sum += power[i];
+            if (i >= block) sum -= power[i - block];
+            if (i >= block - 1 && (i - (block - 1)) % hop == 0) blocks.Add(sum / block);
+        }
+        if (blocks.Count == 0) blocks.Add(sum / block);
+        var gated = GatedMean(blocks, ToMeanSquare(-70.0));
+        if (gated <= 0.0) return Floor;
+        // The relative gate: 10 LU under the level of the blocks the absolute gate kept.
+        return ToLufs(GatedMean(blocks, gated * 0.1));
+    }
+
+    /// <summary>
+    /// The quietest and the loudest window of the given length (every 10 ms), K-weighted over every
+    /// channel, in LUFS: a mix's near-silences and its loudest moment.
+    /// </summary>
+    public static (double Quietest, double Loudest) WindowRange(ReadOnlySpan<float> samples, int sampleRate, int channels,
+        float windowSeconds)
+    {
+        var power = ChannelPowerSum(samples, sampleRate, channels);
+        var window = Math.Max(1, (int)(windowSeconds * sampleRate));
+        var hop = Math.Max(1, sampleRate / 100);
+        double quietest = double.MaxValue, loudest = 0.0, sum = 0.0;
+        for (var i = 0; i < power.Length; i++)
+        {
+            sum += power[i];
+            if (i >= window) sum -= power[i - window];
+            if (i < window - 1 || (i - (window - 1)) % hop != 0) continue;
+            quietest = Math.Min(quietest, sum / window);
+            loudest = Math.Max(loudest, sum / window);
+        }
+        return quietest == double.MaxValue ? (Floor, Floor) : (ToLufs(quietest), ToLufs(loudest));
+    }
+
     /// <summary>Highest level between and on the samples (4x oversampled), in dBFS.</summary>
     public static double TruePeak(ReadOnlySpan<float> samples)
     {
@@ -166,6 +213,38 @@ public static class Loudness
     public static double ToDb(double amplitude) => amplitude > 0.0 ? Math.Max(Floor, 20.0 * Math.Log10(amplitude)) : Floor;
 
     public static float FromDb(double db) => (float)Math.Pow(10.0, db / 20.0);
+
+    // Per frame, the K-weighted squares of every channel added up.
+    private static double[] ChannelPowerSum(ReadOnlySpan<float> samples, int sampleRate, int channels)
+    {
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (channels == 1) return KWeightedSquares(samples, sampleRate, samples.Length);
+        var frames = samples.Length / channels;
+        var total = new double[frames];
+        var one = new float[frames];
+        for (var c = 0; c < channels; c++)
+        {
+            for (var f = 0; f < frames; f++) one[f] = samples[f * channels + c];
+            var squares = KWeightedSquares(one, sampleRate, frames);
+            for (var f = 0; f < frames; f++) total[f] += squares[f];
+        }
+        return total;
+    }
+
+    private static double GatedMean(List<double> blocks, double gate)
+    {
+        var sum = 0.0;
+        var n = 0;
+        foreach (var b in blocks)
+        {
+            if (b <= gate) continue;
+            sum += b;
+            n++;
+        }
+        return n == 0 ? 0.0 : sum / n;
+    }
+
+    private static double ToMeanSquare(double lufs) => Math.Pow(10.0, (lufs + 0.691) / 10.0);
 
     private static double ToLufs(double meanSquare) =>
         meanSquare > 0.0 ? Math.Max(Floor, -0.691 + 10.0 * Math.Log10(meanSquare)) : Floor;

@@ -57,6 +57,7 @@ public sealed class SoundBank
         Lose = MakeLose();
         UiClick = MakeUiClick();
         BuyClick = MakeBuyClick();
+        Tension = MakeTension();
 
         var all = new List<AudioClip>(32);
         all.AddRange(Gunshots);
@@ -72,6 +73,7 @@ public sealed class SoundBank
         all.Add(Lose);
         all.Add(UiClick);
         all.Add(BuyClick);
+        all.Add(Tension);
         All = all;
     }
 
@@ -88,6 +90,9 @@ public sealed class SoundBank
     public AudioClip Lose { get; }
     public AudioClip UiClick { get; }
     public AudioClip BuyClick { get; }
+
+    /// <summary>The wave's last tenth is on the lane: strings climbing over a drum roll.</summary>
+    public AudioClip Tension { get; }
 
     /// <summary>Every clip once, in a fixed order; names are unique.</summary>
     public IReadOnlyList<AudioClip> All { get; }
@@ -415,6 +420,32 @@ public sealed class SoundBank
         Coin(b, 0f, 0.1f, 987.77f, 0.04f, 0.6f);
         Coin(b, 0.07f, 0.68f, 1318.5f, 0.12f, 1f);
         return Synth.ToClip(Name, b, SoundRoles.Purchase, fadeIn: 0.001f, fadeOut: 0.04f);
+    }
+
+    private static AudioClip MakeTension()
+    {
+        const string Name = "tension";
+        var rng = XorShift32.FromName(Name);
+        var b = Synth.Buffer(2.6f);
+        // A cluster a semitone apart, bowed in and climbing a fourth, trembling faster as it goes.
+        ReadOnlySpan<float> cluster = [220f, 233.08f, 329.63f, 349.23f];
+        var strings = new float[b.Length];
+        foreach (var hz in cluster)
+        {
+            Synth.Tone(strings, 0f, 1.7f, Waveform.Saw, new PitchSweep(hz, hz * 1.335f, 0.8f), new Envelope(0.9f, 0.5f, 0.12f), 0.18f, 6f, 12f);
+        }
+        Synth.Tremolo(strings, 0f, 1.7f, 11f, 0.5f);
+        Synth.LowPass(strings, 3500f);
+        for (var i = 0; i < b.Length; i++) b[i] += strings[i];
+        // A drum roll swelling under it, then one hit as the strings stop.
+        for (var t = 0.05f; t < 1.4f; t += 0.07f)
+        {
+            Synth.Tone(b, t, 0.3f, Waveform.Sine, new PitchSweep(110f, 80f, 0.05f), new Envelope(0.003f, 0f, 0.08f), 0.1f + 0.35f * t);
+            Synth.Noise(b, ref rng, t, 0.1f, new Envelope(0.002f, 0f, 0.03f), 0.05f + 0.15f * t, 200f, 2500f);
+        }
+        Synth.Tone(b, 1.45f, 1f, Waveform.Sine, new PitchSweep(140f, 55f, 0.08f), new Envelope(0.002f, 0.03f, 0.22f), 1f);
+        Synth.Noise(b, ref rng, 1.45f, 0.6f, new Envelope(0.002f, 0.01f, 0.12f), 0.5f, 60f, 1800f);
+        return Synth.ToClip(Name, b, SoundRoles.Tension, fadeIn: 0.01f, fadeOut: 0.1f);
     }
 
     // Bright bleepy voice for the jingle: triangle with a little square on top.

@@ -34,8 +34,17 @@ public static class SoundRoles
     /// <summary>Win and lose: one level, and played exactly as written (a tune keeps its key).</summary>
     public static readonly SoundRole Sting = new("sting", -19.0, pitchVariation: 0f, volumeVariation: 0f);
 
+    /// <summary>The themes, integrated over a whole turn: a bed of music well under the fight (a shot is −20 over 400 ms).</summary>
+    public static readonly SoundRole Music = new("music", -26.0, pitchVariation: 0f, volumeVariation: 0f, integrated: true);
+
+    /// <summary>The zones' ambience beds, integrated: heard between the shots, never over them.</summary>
+    public static readonly SoundRole Ambience = new("ambience", -36.0, pitchVariation: 0f, volumeVariation: 0f, integrated: true);
+
+    /// <summary>The sting as the wave's last tenth comes on: music, so it keeps its key, over the theme.</summary>
+    public static readonly SoundRole Tension = new("tension", -23.0, pitchVariation: 0f, volumeVariation: 0f);
+
     public static IReadOnlyList<SoundRole> All { get; } =
-        [Gunshot, Hit, Explosion, Footstep, BodyFall, Roar, Reload, Click, Purchase, Ability, Sting];
+        [Gunshot, Hit, Explosion, Footstep, BodyFall, Roar, Reload, Click, Purchase, Ability, Sting, Music, Ambience, Tension];
 
     /// <summary>The role a clip of the bank was mastered for, or null for a clip made elsewhere.</summary>
     public static SoundRole? Of(Host.Audio.AudioClip clip)

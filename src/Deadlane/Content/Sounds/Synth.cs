@@ -10,7 +10,7 @@ namespace Deadlane.Content.Sounds;
 /// </summary>
 public static class Synth
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = AudioOut.SampleRate;
 
     private const float Nyquist = SampleRate * 0.5f;
     private const float Dt = 1f / SampleRate;
