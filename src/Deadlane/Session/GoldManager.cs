@@ -41,8 +41,8 @@ public sealed class GoldManager : Behaviour
     }
 
     /// <summary>
-    /// Pays a won level's gold that the last run stored at the win but never banked (it stopped on
-    /// the win panel); once, with a log line.
+    /// Pays gold that the last run stored as pending but never banked (it stopped on the win panel,
+    /// or in a horde run before it settled); once, with a log line.
     /// </summary>
     public static void BankLeftoverLevelGold()
     {
@@ -51,7 +51,7 @@ public sealed class GoldManager : Behaviour
         var pending = store.GetInt(StoreKeys.PendingGold);
         BankLevelGold(Math.Max(pending, 0));
         World.Current.Log.Log(string.Create(CultureInfo.InvariantCulture,
-            $"gold: credited {pending} gold won in level {store.GetInt(StoreKeys.Level)}, which the last run did not bank"));
+            $"gold: credited {pending} gold earned before the last run stopped, which it had not banked"));
     }
 
     /// <summary>A sum of gold clamped to what a stored integer holds.</summary>

@@ -105,7 +105,10 @@ public sealed class ProgressKillTests(ITestOutputHelper output) : IDisposable
             // The next start banks what was left pending, once.
             restart: store =>
             {
+                var wasPending = store.HasKey(StoreKeys.PendingGold);
                 using var game = new GameHarness(store: store);
+                if (wasPending && !game.Log.Lines.Contains($"gold: credited {earned} gold earned before the last run stopped, which it had not banked"))
+                    return "pending gold banked without its log line";
                 var level = store.GetInt(StoreKeys.Level);
                 var gold = store.GetInt(StoreKeys.Gold);
                 if (store.HasKey(StoreKeys.PendingGold)) return "still pending after a start";
