@@ -5,9 +5,9 @@ namespace Deadlane.Desktop;
 
 /// <summary>
 /// On Windows the game is a windowed application, so no console window opens beside it. Started
-/// from a terminal, what it prints (--help, --version, a refused option, --stats) should still
-/// reach that terminal: the first write attaches to the parent's console. Attaching only then
-/// keeps a game started from a terminal alive when that terminal is closed.
+/// from a terminal, what it prints (--help, --version, a refused option, the log's lines, --stats)
+/// should still reach that terminal, as it does on Linux: the first write attaches to the parent's
+/// console. A start that prints nothing never touches a console at all.
 /// </summary>
 internal static partial class ParentConsole
 {
