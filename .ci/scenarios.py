@@ -170,7 +170,7 @@ def shop_then_play(run):
     check(bank == str(stored), f"the display's BANK says {bank}, the store holds {stored}")
     g.screenshot("play-bank")
     # A used ability button counts its seconds down.
-    g.click("AmmoButton")
+    g.click("AmmoButton", expect=r"text: Cooldown/Seconds = \d+")
     g.wait_log(r"text: Cooldown/Seconds = \d+", 10, "the cooling button's seconds")
     g.screenshot("ability-cooling")
     g.close()
@@ -218,9 +218,13 @@ def tavern_hire(run):
     g.wait_log(r"text: Card/TavernNotReady = No reward: the video was closed early", 10, "the no-reward notice")
     g.screenshot("closed-early")
     check(g.stored().get("friend", 0) != 1, "a video closed early hired the friend")
-    # The break is offered again a few seconds after the last.
-    time.sleep(5)
-    g.click("HireButton")
+    # The break is offered again a few seconds after the last (seconds of frames: slower when frames are).
+    for _ in range(10):
+        time.sleep(3)
+        mark = g.here()
+        g.click("HireButton", expect=r"Advertisement (not )?ready")
+        if g.logged(r"Advertisement ready", mark):
+            break
     time.sleep(2)
     g.screenshot("sponsor-break")
     g.wait_log(r"sponsor break ended Finished", 20, "the sponsor break's end")
@@ -271,7 +275,8 @@ def quit_after_keys_and_resize(run):
     g.xdotool("search", "--name", "^Deadlane", "windowsize", "1100", "640")
     time.sleep(1.5)
     g.screenshot("menu-resized")
-    g.click("QuitButton")
+    # One click, not retried: the click missing is what this looks for.
+    g.click("QuitButton", expect=r"quit: the player asked to leave", tries=1)
     check(g.wait_exit(10) == 0, "one click on QUIT did not end the game")
 
 

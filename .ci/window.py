@@ -157,11 +157,25 @@ class Game:
     def xdotool(self, *args):
         subprocess.run(["xdotool", *args], env=self.display.env, check=True)
 
-    def click(self, name, timeout=30):
+    def click(self, name, timeout=30, expect=None, tries=3):
+        """Clicks a button; then waits for a sign it took (the pattern, or any new line but the lane's)
+        and clicks again if none came: on a machine loaded enough, a frame can outlast the press."""
         x, y, w, h = self.wait_button(name, timeout)
         # A press guard keeps a panel's buttons dead for a moment after it appears.
         time.sleep(0.6)
-        self.click_at(x + w / 2, y + h / 2)
+        rx = re.compile(expect) if expect else re.compile(r"^(?!lane: )")
+        for _ in range(tries):
+            mark = self._size()
+            self.click_at(x + w / 2, y + h / 2)
+            deadline = time.time() + 4
+            while time.time() < deadline:
+                if any(rx.search(line) for line in self.lines(mark)):
+                    return
+                time.sleep(0.1)
+            if self.proc.poll() is not None:
+                return
+            if name not in self.buttons() and name not in self.buttons_named():
+                return
 
     def click_at(self, x, y):
         self.xdotool("mousemove", str(int(x)), str(int(y)))
@@ -169,7 +183,7 @@ class Game:
         self.xdotool("mousedown", "1")
         # The window reads the button once a frame: a press and release between two frames (a
         # slow frame under software GL on a busy machine) would not be seen at all.
-        time.sleep(0.5)
+        time.sleep(0.7)
         self.xdotool("mouseup", "1")
         time.sleep(0.2)
 

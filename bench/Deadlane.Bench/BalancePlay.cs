@@ -88,12 +88,41 @@ internal static class BalancePlay
                 // Stuck: carry on to the next level with what is owned, so every level is measured.
                 if (!outcome.Won && level + 1 < levelCount) services.Store.SetInt(StoreKeys.Level, level + 1);
             }
+            // With the shop as the levels left it: how far a horde run goes.
+            if (HordeMode.IsOpen(services.Store.GetInt(StoreKeys.Level), HordeTable.Build()))
+            {
+                BackToMenu(world);
+                Shopping.Spend();
+                output.WriteLine(HordeLine + Inv(PlayHorde(world, player)));
+                output.Flush();
+                BackToMenu(world);
+            }
         }
         finally
         {
             PlayerController.OnShot -= onShot;
         }
     }
+
+    /// <summary>Starts the line of a play-through's horde run: "horde,WAVE".</summary>
+    public const string HordeLine = "horde,";
+
+    private const float MaxHordeSeconds = 1200f;
+
+    /// <summary>Presses HORDE and plays until the base falls; the wave reached.</summary>
+    private static int PlayHorde(World world, AutoPlayer player)
+    {
+        world.FindFirst<MainMenu>()!._OnButtonStartHorde();
+        var horde = world.FindFirst<HordeMode>()!;
+        for (var i = 0; i < (int)(MaxHordeSeconds / Dt) && !horde.over; i++)
+        {
+            player.BeforeStep();
+            world.Step(Dt);
+        }
+        return horde.wave;
+    }
+
+    private static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What the result panels' MENU button does: normal speed, the main scene reloaded.</summary>
     private static void BackToMenu(World world)

@@ -83,10 +83,24 @@ internal static class BalanceReport
 
         // plays[skill][seed][level]
         var plays = new LevelOutcome[skills.Length][][];
+        // hordes[skill][seed]: the wave the play-through's horde run reached (0: horde not open).
+        var hordes = new int[skills.Length][];
         for (var k = 0; k < skills.Length; k++)
         {
             plays[k] = new LevelOutcome[seeds][];
-            for (var s = 0; s < seeds; s++) plays[k][s] = ParseLines(outputs[k * seeds + s], LevelOutcome.FromCsv);
+            hordes[k] = new int[seeds];
+            for (var s = 0; s < seeds; s++)
+            {
+                var text = outputs[k * seeds + s];
+                var levelsText = new StringBuilder();
+                foreach (var line in text.Split('\n'))
+                {
+                    if (line.StartsWith(BalancePlay.HordeLine, StringComparison.Ordinal))
+                        hordes[k][s] = int.Parse(line.AsSpan(BalancePlay.HordeLine.Length).Trim(), CultureInfo.InvariantCulture);
+                    else levelsText.Append(line).Append('\n');
+                }
+                plays[k][s] = ParseLines(levelsText.ToString(), LevelOutcome.FromCsv);
+            }
         }
         var rules = new (int Level, bool IdleLost, bool HalfLost)[floor ? seeds : 0][];
         for (var s = 0; s < rules.Length; s++) rules[s] = ParseLines(outputs[skills.Length * seeds + s], ParseRule);
@@ -104,6 +118,7 @@ internal static class BalanceReport
             o.WriteLine($"    from: {skill.Source}");
         }
         PrintLevels(o, levels, skills, plays, rules, seeds);
+        PrintHorde(o, skills, hordes);
         var goals = Goals(skills, plays, rules, seeds);
         goals.Print(o);
         WriteCsv(csv, first, skills, plays, rules);
@@ -146,6 +161,21 @@ internal static class BalanceReport
                 Console.Error.WriteLine("balance-job: play SKILL SEED LEVELS | rules SEED LEVELS");
                 return 2;
         }
+    }
+
+    /// <summary>The horde row: each skill's wave reached with the shop as its play-through ended the levels.</summary>
+    private static void PrintHorde(TextWriter o, AimSkill[] skills, int[][] hordes)
+    {
+        o.WriteLine();
+        o.Write("Horde, with the shop as the levels left it: wave reached, median (lowest-highest) over the seeds:");
+        for (var k = 0; k < skills.Length; k++)
+        {
+            var waves = hordes[k].Where(w => w > 0).Order().ToArray();
+            o.Write(waves.Length == 0
+                ? $"  {skills[k].Name} not open"
+                : $"  {skills[k].Name} {Inv(waves[waves.Length / 2])} ({Inv(waves[0])}-{Inv(waves[^1])})");
+        }
+        o.WriteLine();
     }
 
     private static void PrintLevels(TextWriter o, Session.LevelsManager.LevelSettings[] levels, AimSkill[] skills,

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
@@ -40,7 +39,7 @@ internal sealed class CrowdBench : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    /// <summary>Median microseconds of one step over <paramref name="frames"/> after a warm-up, and the bytes a frame that made no object, started no routine and logged nothing allocated.</summary>
+    /// <summary>Median microseconds (thread CPU time) of one step over <paramref name="frames"/> after a warm-up, and the bytes a frame that made no object, started no routine and logged nothing allocated.</summary>
     public (double MedianMicros, double SteadyBytes) MeasureSteps(int warmUp, int frames)
     {
         for (var i = 0; i < warmUp; i++) World.Step(Dt);
@@ -51,11 +50,11 @@ internal sealed class CrowdBench : IDisposable
         {
             var events = SteadyFrame.Events(World);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMicros();
             World.Step(Dt);
-            var end = Stopwatch.GetTimestamp();
+            var end = ThreadClock.NowMicros();
             var made = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            times[i] = (end - start) * 1e6 / Stopwatch.Frequency;
+            times[i] = end - start;
             if (SteadyFrame.Events(World) != events) continue;
             quiet++;
             quietBytes += made;
@@ -77,11 +76,11 @@ internal sealed class CrowdBench : IDisposable
         {
             World.Step(Dt);
             found.Clear();
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMicros();
             if (all) hits = World.Physics.RaycastAll(ray, found);
             else hits = World.Physics.Raycast(ray, out _) ? 1 : 0;
-            var end = Stopwatch.GetTimestamp();
-            times[i] = (end - start) * 1e6 / Stopwatch.Frequency;
+            var end = ThreadClock.NowMicros();
+            times[i] = end - start;
         }
         Array.Sort(times);
         return times[casts / 2];

@@ -47,15 +47,15 @@ var withDesktop = !args.Contains("--no-desktop");
 {
     // The first crowd measured pays for the JIT's optimised builds; let it pay before measuring.
     using (var warm = new CrowdBench(300)) warm.MeasureSteps(200, 200);
-    int[] crowds = { 10, 100, 1000, 3000 };
+    int[] crowds = { 10, 100, 1000, 3000, 10000 };
     var steps = new double[crowds.Length];
-    Console.WriteLine("World.Step of the main scene (menu) with a crowd of real zombies: median of 600 frames after 120");
+    Console.WriteLine($"World.Step of the main scene (menu) with a crowd of real zombies: median {ThreadClock.Kind} of 600 frames after 120 (150 after 30 for 10,000)");
     Console.WriteLine($"{"zombies",8} {"volumes",8} {"contacts",9} {"us/step",10} {"ratio",7} {"bytes/frame",12}");
     double bytesAt1000 = 0;
     for (var i = 0; i < crowds.Length; i++)
     {
         using var bench = new CrowdBench(crowds[i]);
-        var (median, bytes) = bench.MeasureSteps(120, 600);
+        var (median, bytes) = crowds[i] >= 10000 ? bench.MeasureSteps(30, 150) : bench.MeasureSteps(120, 600);
         steps[i] = median;
         if (crowds[i] == 1000) bytesAt1000 = bytes;
         var ratio = i == 0 ? "" : (median / steps[i - 1]).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
@@ -64,6 +64,7 @@ var withDesktop = !args.Contains("--no-desktop");
     goals.AtMost("Step, 1,000 zombies", steps[2] / 1000.0, 1.0, " ms", "0.000");
     goals.AtMost("Step ratio 1,000 : 100 zombies", steps[2] / steps[1], 11.0, "x", "0.00");
     goals.AtMost("Step ratio 3,000 : 1,000 zombies", steps[3] / steps[2], 3.3, "x", "0.00");
+    goals.AtMost("Step, 10,000 zombies", steps[4] / 1000.0, 12.0, " ms", "0.00");
     goals.AtMost("bytes per steady frame, 1,000 zombies", bytesAt1000, 0, " B", "0.##");
 
     using var shots = new CrowdBench(1000);
@@ -160,13 +161,36 @@ using (var game = new World(BenchServices.Make(7)))
     goals.AtMost("first level with abilities, bytes per steady frame", perSteady, 0, " B", "0.##");
 }
 
+// A horde run at its tenth wave (the ninth still on the lane), played by the auto player: what a
+// step costs with a real horde, and what a steady frame of it allocates.
+using (var game = new World(BenchServices.Make(7)))
+{
+    foreach (var key in (string[])[StoreKeys.Tutorial, StoreKeys.Heal, StoreKeys.Bomb, StoreKeys.Time]) game.Store.SetInt(key, 1);
+    game.Store.SetInt(StoreKeys.Bag, 5);
+    Deadlane.Content.GameScenes.Register(game);
+    game.Scenes.LoadSceneNow(0);
+    game.Step(Dt);
+    Deadlane.Demo.HordeStarter.Add(game, 10);
+    game.Step(Dt);
+    var onLane = 0;
+    foreach (var _ in game.FindAll<Deadlane.Zombies.ZombieController>()) onLane++;
+    var (us, perSteady, quiet) = AutoPlay(game, 1200);
+    Console.WriteLine($"horde wave 10 ({onLane} zombies on the lane at the start), auto-played: {us:0.0} us/step ({ThreadClock.Kind}); " +
+                      $"{perSteady:0.##} bytes per frame over {quiet} steady frames");
+    goals.AtMost("horde wave 10, bytes per steady frame", perSteady, 0, " B", "0.##");
+}
+
 // ----- the desktop window -----
 (string Args, string Figure, Func<DesktopRun.Figures, double> Pick, double Limit, string Unit)[] runs =
 [
     ("--crowd 1000 --frames 600", "window frame p50, 1,000 extra zombies", f => f.P50, 35, " ms"),
     ("--crowd 33 --autoplay --frames 1800", "window frame p95, largest wave (33)", f => f.P95, 16.7, " ms"),
     ("--autoplay --frames 1800", "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
+    ("--horde 10 --autoplay --frames 900", "window frame p95, horde wave 10", f => f.P95, 33, " ms"),
+    ("--horde 10 --autoplay --frames 900", "window bytes per steady frame, horde wave 10", f => f.SteadyBytes, 0, " B"),
 ];
+// Rows that read the same run share it.
+var windowRuns = new Dictionary<string, DesktopRun.Figures?>();
 string? notRun = null;
 if (!withDesktop) notRun = "--no-desktop";
 else if (!DesktopRun.CanRun(out var why)) notRun = why;
@@ -180,7 +204,13 @@ else
     Console.WriteLine();
     foreach (var run in runs)
     {
-        var figures = DesktopRun.Run(run.Args, out var failure);
+        var failure = "";
+        if (!windowRuns.TryGetValue(run.Args, out var figures))
+        {
+            Console.WriteLine($"load average before the window run {run.Args}: {LoadAverage()}");
+            figures = DesktopRun.Run(run.Args, out failure);
+            windowRuns[run.Args] = figures;
+        }
         if (figures == null)
         {
             goals.NotMeasured(run.Figure, WindowGoal(run.Limit, run.Unit), "no --stats from the window (" + failure + ")");
@@ -192,16 +222,35 @@ else
 }
 
 goals.Print(Console.Out);
+Console.WriteLine($"load average at the end: {LoadAverage()}");
+
+// The machine's load (1, 5 and 15 minutes), to read the figures beside: the step figures are
+// thread CPU time, the window's are frame times and go up with it.
+static string LoadAverage()
+{
+    try
+    {
+        var text = File.ReadAllText("/proc/loadavg").Split(' ');
+        return string.Join(' ', text.Take(3));
+    }
+    catch (IOException)
+    {
+        return "unknown";
+    }
+    catch (UnauthorizedAccessException)
+    {
+        return "unknown";
+    }
+}
 return 0;
 
 // Plays a minute with the auto player: microseconds per step, bytes per steady frame, steady frames.
-static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)
+static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game, int playFrames = 3600)
 {
     var player = new Deadlane.Demo.AutoPlayer(game);
-    var clock = Stopwatch.StartNew();
+    var clock = ThreadClock.NowMicros();
     var quiet = 0;
     long quietBytes = 0;
-    const int playFrames = 3600;
     for (var i = 0; i < playFrames; i++)
     {
         var events = SteadyFrame.Events(game);
@@ -214,8 +263,7 @@ static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game)
             quietBytes += GC.GetAllocatedBytesForCurrentThread() - at;
         }
     }
-    clock.Stop();
-    return (clock.Elapsed.TotalMicroseconds / playFrames, quietBytes / (double)Math.Max(1, quiet), quiet);
+    return ((ThreadClock.NowMicros() - clock) / playFrames, quietBytes / (double)Math.Max(1, quiet), quiet);
 }
 
 // A window goal as the table writes it ("<= 16.7 ms"), for a figure that was not measured.

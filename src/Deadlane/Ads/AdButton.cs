@@ -4,7 +4,7 @@ namespace Deadlane.Ads;
 
 /// <summary>
 /// On a button that asks for a rewarded video: the win panel's doubling (purpose 1) or the
-/// tavern's hire (purpose 2). When no video can be shown, a short notice says so.
+/// tavern's hire (purpose 2) or the horde card's doubling (purpose 3). When no video can be shown, a short notice says so.
 /// </summary>
 public sealed class AdButton : Behaviour
 {
@@ -13,6 +13,9 @@ public sealed class AdButton : Behaviour
 
     public bool WinPanelButton;
     public bool TavernButton;
+
+    /// <summary>The horde card's doubling (purpose 3).</summary>
+    public bool HordePanelButton;
 
     /// <summary>Shown for a moment when the request is refused; may be left unset.</summary>
     public GameObject? notReadyNotice;
@@ -23,7 +26,7 @@ public sealed class AdButton : Behaviour
 
     public void _OnButtonAd()
     {
-        var purpose = WinPanelButton ? 1 : TavernButton ? 2 : 0;
+        var purpose = WinPanelButton ? 1 : TavernButton ? 2 : HordePanelButton ? 3 : 0;
         if (purpose == 0) return;
         if (AdsManager.instance.showAds(purpose))
         {

@@ -24,7 +24,7 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     public string id;
     public string _rewarddedVideo;
 
-    /// <summary>Purpose of the latest request: 1 double the level's gold, 2 hire the friend.</summary>
+    /// <summary>Purpose of the latest request: 1 double the level's gold, 2 hire the friend, 3 double a horde run's gold.</summary>
     public int curID;
 
     /// <summary>A video asked for by this manager is on screen; its end has not been reported yet.</summary>
@@ -126,6 +126,7 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
                 break;
             case ShowResult.Finished:
                 if (curID == 1) UIManager.instance._OnButtonNextLevelAds();
+                if (curID == 3) World.FindFirst<HordeMode>()?.BankDoubled();
                 if (curID == 2)
                 {
                     // The flag and the day stamp in one save: a kill between them must not hire for nothing or lose the hire.

@@ -4,10 +4,11 @@ using Deadlane.Zombies;
 namespace Deadlane.Content;
 
 /// <summary>
-/// The horde run's growth. Wave N brings 20 + 15·N zombies: three abreast at first, one more every
-/// third wave up to six across the lane; they walk 0.6 at first and 0.06 faster each wave, and
-/// the ranks close from 1.4 apart to 0.7, so by the tenth wave one wave fills the lane from its
-/// far end to the barricade (25 metres of ranks: over 200 zombies). Throwers are few (1 in 100 at
+/// The horde run's growth. Wave N brings 20 + 15·N zombies: two abreast at first, one more every
+/// second wave up to six across the lane; they walk 0.6 at first and 0.06 faster each wave, and
+/// the ranks close from 2 apart to 0.7 by the twelfth wave. So the first waves come at a zombie or
+/// two a second, the eighth at over four, and from the tenth one wave packs the lane from its far
+/// end to the barricade (25 metres of ranks: 160 zombies and more). Throwers are few (1 in 100 at
 /// first, 6 in 100 from the tenth wave): each costs the base as much as a breach.
 /// </summary>
 public static class HordeTable
@@ -19,11 +20,11 @@ public static class HordeTable
         sizePerWave = 15,
         firstSpeed = 0.6f,
         speedPerWave = 0.06f,
-        firstAbreast = 3,
-        wavesPerAbreast = 3,
+        firstAbreast = 2,
+        wavesPerAbreast = 2,
         maxAbreast = 6,
-        firstGap = 1.4f,
-        gapPerWave = 0.08f,
+        firstGap = 2.0f,
+        gapPerWave = 0.12f,
         minGap = 0.7f,
         wavesPerThrowerStep = 2,
         maxThrowerChance = 5,

@@ -1,6 +1,7 @@
 using Deadlane.Host.Core;
 using Deadlane.Navigation;
 using Deadlane.Session;
+using Deadlane.UI;
 using Deadlane.Zombies;
 
 namespace Deadlane.Demo;
@@ -28,7 +29,8 @@ public sealed class HordeStarter : Behaviour
                     throw new InvalidOperationException("A horde run needs the main scene's horde mode.");
         horde.BeginRun(Wave);
         World.FindFirst<MainMenu>()!._OnButtonStartGame();
-        if (Wave > 1) World.FindFirst<ZombieSpawner>()!.FillLaneWithWave(horde.rules, Wave - 1, FillNearZ);
+        var placed = Wave > 1 ? World.FindFirst<ZombieSpawner>()!.FillLaneWithWave(horde.rules, Wave - 1, FillNearZ) : 0;
+        World.Log.Log("horde starts at wave " + NumberText.Of(Wave) + " with " + NumberText.Of(placed) + " zombies of the wave before on the lane");
         World.Destroy(GameObject);
     }
 }

@@ -26,6 +26,9 @@ public sealed class HordeMode : Behaviour
     public UIText goldTextPanel = null!;
     public UIText bestTextPanel = null!;
 
+    /// <summary>The card's x2 GOLD; hidden once the run is banked. May be left unset.</summary>
+    public GameObject? adsButton;
+
     /// <summary>A horde run is being played (from its start until the scene goes back to the menu).</summary>
     public bool running;
 
@@ -115,6 +118,7 @@ public sealed class HordeMode : Behaviour
         killsTextPanel.Text = Number(runKills);
         CompactNumber.Show(goldTextPanel, runGold);
         bestTextPanel.Text = Number(best);
+        adsButton?.SetActive(true);
         hordePanel.SetActive(true);
         World.Log.Log("horde over at wave " + Number(wave) + ", kills " + Number(runKills) + ", gold " + Number(runGold));
     }
@@ -135,6 +139,20 @@ public sealed class HordeMode : Behaviour
         if (wave > store.GetInt(BestKey)) batch.SetInt(BestKey, wave);
         store.Apply(batch);
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));
+    }
+
+    /// <summary>
+    /// A sponsor break watched from the card: the run's gold doubled and banked now (once: a run
+    /// already banked gets nothing more). The card shows the doubled figure.
+    /// </summary>
+    public void BankDoubled()
+    {
+        if (!running || !over || _settled) return;
+        runGold = GoldManager.Saturate(2L * runGold);
+        Settle();
+        CompactNumber.Show(goldTextPanel, runGold);
+        adsButton?.SetActive(false);
+        World.Log.Log("horde gold doubled by a video: " + Number(runGold));
     }
 
     /// <summary>The card's TRY AGAIN: banks this run, then starts a new one from the first wave.</summary>

@@ -11,11 +11,11 @@ public sealed class HordeRulesTests
 
     [Theory]
     // wave  size  speed  abreast  rank gap  thrower threshold
-    [InlineData(1, 35, 0.60f, 3, 1.40f, 0)]
-    [InlineData(2, 50, 0.66f, 3, 1.32f, 1)]
-    [InlineData(4, 80, 0.78f, 4, 1.16f, 2)]
-    [InlineData(8, 140, 1.02f, 5, 0.84f, 4)]
-    [InlineData(10, 170, 1.14f, 6, 0.70f, 5)]
+    [InlineData(1, 35, 0.60f, 2, 2.00f, 0)]
+    [InlineData(2, 50, 0.66f, 2, 1.88f, 1)]
+    [InlineData(4, 80, 0.78f, 3, 1.64f, 2)]
+    [InlineData(8, 140, 1.02f, 5, 1.16f, 4)]
+    [InlineData(10, 170, 1.14f, 6, 0.92f, 5)]
     [InlineData(25, 395, 2.04f, 6, 0.70f, 5)]
     public void AWaveOfTheTable(int number, int size, float speed, int abreast, float gap, int throwers)
     {

@@ -1,5 +1,6 @@
 using Deadlane.Demo;
 using Deadlane.Host.Input;
+using Deadlane.Host.Services;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -54,7 +55,7 @@ public sealed class HordeRunTests
         BaseManager.instance.BaseCurHP = 100_000;
 
         var rank = Zombies(game);
-        Assert.Equal(3, rank.Count);
+        Assert.Equal(2, rank.Count);
         var rules = Horde(game).rules;
         foreach (var z in rank)
         {
@@ -64,7 +65,7 @@ public sealed class HordeRunTests
         }
         // Side by side, not single file.
         var xs = rank.Select(z => z.GameObject.Position.X).Order().ToList();
-        Assert.True(xs[1] - xs[0] > 0.6f && xs[2] - xs[1] > 0.6f, string.Join(", ", xs));
+        Assert.True(xs[1] - xs[0] > 1f, string.Join(", ", xs));
         Assert.Equal("WAVE", UIManager.instance.levelCaption!.Text);
         Assert.Equal("1", UIManager.instance.levelText.Text);
 
@@ -73,7 +74,7 @@ public sealed class HordeRunTests
         game.StepSeconds(first.Ranks * first.RankPause + rules.waveBreak + 0.1f);
         Assert.Equal(2, Horde(game).wave);
         Assert.Equal("2", UIManager.instance.levelText.Text);
-        Assert.Equal(first.Size + 3, Zombies(game).Count);
+        Assert.Equal(first.Size + 2, game.World.FindFirst<ZombieSpawner>()!.spawnedAmount);
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public sealed class HordeRunTests
         game.Step();
         var throwers = Zombies(game).Count(z => z.isThrower);
         var all = Zombies(game).Count;
-        Assert.True(all > 150, $"{all} on the lane");
+        Assert.True(all > 120, $"{all} on the lane");
         Assert.InRange(throwers, 1, all / 5);
     }
 
@@ -169,6 +170,25 @@ public sealed class HordeRunTests
         Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
         Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Finished, 2)]
+    [InlineData(ShowResult.Skipped, 1)]
+    [InlineData(ShowResult.Failed, 1)]
+    public void TheCardsSponsorBreakDoublesTheRunsGoldOnlyWhenWatched(ShowResult outcome, int factor)
+    {
+        using var game = Opened();
+        ((ScriptedRewardedVideo)game.Services.Ads!).Outcome = outcome;
+        var gold = RunUntilTheBaseFalls(game);
+
+        game.Click("HordeAdsButton");
+        game.Step();
+        Assert.Equal(outcome == ShowResult.Finished, !game.IsShown("HordeAdsButton"));
+        game.Click("HordeMenuButton");
+
+        Assert.Equal(1000 + factor * gold, game.Store.GetInt("gold"));
+        Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
     }
 
     [Theory]

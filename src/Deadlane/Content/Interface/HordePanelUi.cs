@@ -13,4 +13,10 @@ public sealed class HordePanelUi
     public required UIText BestText { get; init; }
     public required UIButton TryAgainButton { get; init; }
     public required UIButton MenuButton { get; init; }
+
+    /// <summary>Plays a sponsor break for doubled gold; needs a network.</summary>
+    public required UIButton AdsButton { get; init; }
+
+    /// <summary>Shown for a moment when no video can be played.</summary>
+    public required GameObject NotReadyNotice { get; init; }
 }

@@ -1,3 +1,4 @@
+using Deadlane.Ads;
 using Deadlane.Host.Core;
 using Deadlane.Navigation;
 using Deadlane.Session;
@@ -20,6 +21,7 @@ public static class HordeSetup
             killsTextPanel = card.KillsText,
             goldTextPanel = card.GoldText,
             bestTextPanel = card.BestText,
+            adsButton = card.AdsButton.GameObject,
         });
         managers.GetComponent<LevelsManager>()!.horde = horde;
         menu.horde = horde;
@@ -36,6 +38,9 @@ public static class HordeSetup
         });
         Wire(m.HordeButton, vfx, menu._OnButtonStartHorde);
         Wire(card.TryAgainButton, vfx, horde._OnButtonTryAgain);
+        card.AdsButton.GameObject.AddComponent<CheckInternet>();
+        var ad = card.AdsButton.GameObject.AddComponent(new AdButton { HordePanelButton = true, notReadyNotice = card.NotReadyNotice });
+        Wire(card.AdsButton, vfx, ad._OnButtonAd);
         Wire(card.MenuButton, vfx, horde._OnButtonMenu);
         card.MenuButton.AddListener(loader._onButtonMainMenu);
         return horde;
