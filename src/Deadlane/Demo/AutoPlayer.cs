@@ -42,7 +42,7 @@ public sealed class AutoPlayer
     private TrajectoryDrawer? _tracer;
     // The menu's button and the result panels, searched by name only when (re)built: every frame
     // asks whether they are up, and a search walks the whole scene.
-    private GameObject? _start, _winPanel, _gameOverPanel, _finalPanel;
+    private GameObject? _start, _winPanel, _gameOverPanel, _finalPanel, _pausePanel;
 
     public AutoPlayer(World world, AimSkill? skill = null, ulong seed = 1)
     {
@@ -71,7 +71,7 @@ public sealed class AutoPlayer
         if (PressesStart && PressStartIfShown()) return;
 
         var player = PlayerController.instance;
-        if (player == null || !player.isGameStarted || PanelShown())
+        if (player == null || !player.isGameStarted || PanelShown() || PauseShown())
         {
             _hand.Rest();
             _target = null;
@@ -133,6 +133,9 @@ public sealed class AutoPlayer
         Named(ref _winPanel, "WinPanel") is { ActiveInHierarchy: true } ||
         Named(ref _gameOverPanel, "GameOverPanel") is { ActiveInHierarchy: true } ||
         Named(ref _finalPanel, "FinalPanel") is { ActiveInHierarchy: true };
+
+    // Paused, the pointer is the person's at the window: a held shot would swallow their presses.
+    private bool PauseShown() => Named(ref _pausePanel, "PausePanel") is { ActiveInHierarchy: true };
 
     /// <summary>The object of that name, found again once the one kept has gone with its scene.</summary>
     private GameObject? Named(ref GameObject? kept, string name)

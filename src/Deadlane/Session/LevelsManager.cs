@@ -144,6 +144,8 @@ public sealed class LevelsManager : Behaviour
         var level = StoredLevel();
         if (level >= Levels.Length - 1)
         {
+            // The stored level stays on the last one; only its gold waits to be banked, as a win's does.
+            if (UIManager.instance is { } shown) World.Store.SetInt(StoreKeys.PendingGold, shown.EarnedLevelGold);
             FinalPanel.SetActive(true);
             return;
         }

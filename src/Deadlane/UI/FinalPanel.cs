@@ -5,7 +5,7 @@ namespace Deadlane.UI;
 
 /// <summary>
 /// The panel after the last level of the table. It offers the last level again (the stored level
-/// stays on it, so a restart replays it) or the main menu.
+/// stays on it, so a restart replays it) or the main menu; either way the level's gold is banked.
 /// </summary>
 public sealed class FinalPanel : Behaviour
 {
@@ -13,6 +13,8 @@ public sealed class FinalPanel : Behaviour
 
     public void _OnButtonReplay()
     {
+        // The last level's gold is paid before the replay starts it again.
+        UIManager.instance.BankWonLevelGold();
         // The level manager leaves this panel alone on restart; it is ours to close.
         panel.SetActive(false);
         LevelsManager.instance.CallRestart();

@@ -173,11 +173,13 @@ public sealed class UIManager : Behaviour
 
     /// <summary>
     /// Banks a won level's gold once for the ways off the win panel that do not go on to the next
-    /// level (its menu button, quitting the game); does nothing after a loss or once banked.
+    /// level (its menu button, quitting the game), and for every way off the panel after the last
+    /// level; does nothing after a loss or once banked.
     /// </summary>
     public void BankWonLevelGold()
     {
-        if (_winBanked || !winPanel.ActiveSelf || gameOverPanel.ActiveSelf) return;
+        var won = winPanel.ActiveSelf || LevelsManager.instance?.FinalPanel is { ActiveSelf: true };
+        if (_winBanked || !won || gameOverPanel.ActiveSelf) return;
         _winBanked = true;
         GoldManager.BankLevelGold(SettleLevelGold());
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));

@@ -1,4 +1,6 @@
 using Deadlane.Demo;
+using Deadlane.Host.Input;
+using Deadlane.Host.UI;
 using Deadlane.Session;
 using Deadlane.Tests.Zombies;
 using Deadlane.UI;
@@ -47,5 +49,31 @@ public sealed class AutoPlayerTests
         Assert.True(won, $"seed {seed}: lost with {LevelsManager.instance.killCount} kills, base at {BaseManager.instance.BaseCurHP}");
         Assert.Contains("Tutorial Finished", game.Analytics.Events);
         Assert.True(UIManager.instance.goldForLevel > 0);
+    }
+    /// <summary>
+    /// Paused while it holds a shot: the automatic hand lets the pointer go, so the person (or
+    /// script) at the window can press the pause screen's buttons.
+    /// </summary>
+    [Fact]
+    public void OnThePauseScreenTheAutomaticHandLetsThePointerGo()
+    {
+        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        var player = new AutoPlayer(game.World, AimSkill.FirstTime, seed: 1) { PressesStart = false };
+        game.Click("StartButton");
+        Assert.True(game.StepUntil(() => player.Releases == 0 && game.World.Input.PointerHeld, 30f, player.BeforeStep));
+
+        game.World.Input.FeedKey(Key.Escape);
+        game.StepUntil(() => false, 0.2f, player.BeforeStep);
+        Assert.True(game.IsShown("PausePanel"));
+        Assert.False(game.World.Input.PointerHeld);
+
+        var resume = UISystem.ScreenCentre(game.Button("ResumeButton").GameObject.GetComponentInChildren<Graphic>()!);
+        game.World.Input.FeedPress(resume);
+        player.BeforeStep();
+        game.Step();
+        game.World.Input.FeedRelease(resume);
+        player.BeforeStep();
+        game.Step();
+        Assert.False(game.IsShown("PausePanel"));
     }
 }

@@ -100,6 +100,73 @@ public sealed class WinGoldBankingTests
         Assert.True(game.Log.Contains("TOTAL GOLD:" + (before + earned)));
     }
 
+    /// <summary>The last level of the table pays its gold too, whichever way its panel is left, once.</summary>
+    [Theory]
+    [InlineData("replay")]
+    [InlineData("menu")]
+    [InlineData("quit")]
+    [InlineData("pause, then main menu")]
+    [InlineData("the game stops on the panel")]
+    public void EveryWayOffTheFinalPanelBanksTheLastLevelsGoldOnce(string way)
+    {
+        var last = Deadlane.Content.LevelTable.Build().Length - 1;
+        var game = new GameHarness(s =>
+        {
+            s.SetInt(StoreKeys.Level, last);
+            s.SetInt(StoreKeys.Tutorial, 1);
+        });
+        try
+        {
+            game.Click("StartButton");
+            var levels = LevelsManager.instance;
+            var kills = levels.GetZombiesAmountForCurrentLevel();
+            for (var i = 0; i < kills; i++) levels.AddKill();
+            game.Step();
+            Assert.True(game.IsShown("FinalPanel"));
+            game.StepSeconds(0.5f);
+            var before = game.Store.GetInt(StoreKeys.Gold);
+            var earned = kills * levels.GetGoldForKill();
+
+            switch (way)
+            {
+                case "replay":
+                    game.Click("FinalReplayButton");
+                    game.World.NotifyQuitting();
+                    break;
+                case "menu":
+                    game.Click("FinalMainMenuButton");
+                    game.Step(2);
+                    Assert.True(game.IsShown("MainMenuCanvas"));
+                    game.World.NotifyQuitting();
+                    break;
+                case "quit":
+                    game.World.NotifyQuitting();
+                    game.World.NotifyQuitting();
+                    break;
+                case "pause, then main menu":
+                    game.PressKey(Deadlane.Host.Input.Key.Escape);
+                    game.Click("PauseMainMenuButton");
+                    game.Step(2);
+                    Assert.True(game.IsShown("MainMenuCanvas"));
+                    break;
+                default:
+                    // No way out is taken: the next start pays it.
+                    var store = game.Store;
+                    game.Dispose();
+                    game = new GameHarness(store: store);
+                    break;
+            }
+
+            Assert.Equal(before + earned, game.Store.GetInt(StoreKeys.Gold));
+            Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
+            Assert.Equal(last, game.Store.GetInt(StoreKeys.Level));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
     [Fact]
     public void QuittingAfterALossBanksNothing()
     {

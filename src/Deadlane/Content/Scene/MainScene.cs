@@ -140,7 +140,8 @@ public static class MainScene
         Wire(p.WinMainMenuButton, vfx, uiManager.BankWonLevelGold);
         p.WinMainMenuButton.AddListener(loader._onButtonMainMenu);
         Wire(p.GameOverMainMenuButton, vfx, loader._onButtonMainMenu);
-        Wire(p.FinalMainMenuButton, vfx, loader._onButtonMainMenu);
+        Wire(p.FinalMainMenuButton, vfx, uiManager.BankWonLevelGold);
+        p.FinalMainMenuButton.AddListener(loader._onButtonMainMenu);
         Wire(p.FinalReplayButton, vfx, final._OnButtonReplay);
         Wire(ui.MainMenu.QuitButton, vfx, managers.AddComponent<QuitGame>()._OnButtonQuit);
 
