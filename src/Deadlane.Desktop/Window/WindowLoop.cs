@@ -137,7 +137,7 @@ internal sealed class WindowLoop : IDisposable
         var stored = store.GetInt(StoreKeys.Graphics);
         var graphics = GraphicsSetting.AtStart(stored, store.GetInt(StoreKeys.GraphicsAuto));
         var wanted = options.Msaa ?? (graphics == GraphicsMode.Fast ? false : stored == (int)GraphicsMode.Fancy ? true : (bool?)null);
-        log.Log("graphics: " + (graphics == GraphicsMode.Fast ? "Fast" : "Fancy") + (stored == 0 ? " (automatic)" : ""));
+        log.Log(GraphicsSetting.StartLine(stored, store.GetInt(StoreKeys.GraphicsAuto)));
         // Which GL the window gets is known only once it is open. Without a choice on the command
         // line it opens plain; on a graphics card it opens again with multisampling. A software
         // rasteriser pays for every sample (a third of a frame) and keeps the first window, so the

@@ -10,11 +10,12 @@ namespace Deadlane.Content;
 /// loses. A shot passes through every zombie on its line, so a queue falls to one good head shot;
 /// what makes a level hard is speed (less time in the sights) and throwers (a grenade costs the
 /// base as much as a breach unless the thrower dies within about three seconds). All zombies of a
-/// level walk at one speed, so fast ones do not catch up into queues that one shot clears; what
-/// is left is how many come how fast, which sorts players by how quickly they kill: a zone opens
-/// with a long, slow wave (a poor shot lets too many through, an average one copes) and climbs,
-/// steeply at first, to fast dense waves that only a sure shot holds comfortably
-/// (the <c>bench -- balance</c> report shows how three kinds of player fare).
+/// level walk at one speed, so fast ones do not catch up into queues that one shot clears.
+/// Tuned against the aiming player of the <c>bench -- balance</c> report: the first five levels
+/// climb slowly enough for a first-time player (slow walkers, long pauses, few throwers); each
+/// zone then opens gently and climbs, and its last three levels step up in speed and throwers, so
+/// that a player who has played a while needs a second try at some of them, while a sure shot
+/// wins every level at the first attempt.
 /// </summary>
 public static class LevelTable
 {
@@ -29,30 +30,30 @@ public static class LevelTable
         L(28, 1.30f, 1.30f, 1.40f, 2.10f, 6),  // 3
         L(30, 1.45f, 1.45f, 1.35f, 2.00f, 8),  // 4
         L(32, 1.60f, 1.60f, 1.30f, 1.90f, 10),  // 5
-        L(34, 1.90f, 1.90f, 1.20f, 1.80f, 14),  // 6
-        L(36, 2.20f, 2.20f, 1.10f, 1.70f, 18),  // 7
-        L(40, 2.00f, 2.00f, 1.00f, 1.40f, 50),  // 8
-        L(40, 1.60f, 1.60f, 0.80f, 1.20f, 60),  // 9
-        L(42, 2.40f, 2.40f, 0.90f, 1.30f, 45),  // 10
+        L(34, 1.80f, 1.80f, 1.20f, 1.80f, 12),  // 6
+        L(36, 2.30f, 2.30f, 1.10f, 1.70f, 14),  // 7
+        L(38, 2.70f, 2.70f, 1.00f, 1.45f, 26),  // 8
+        L(40, 2.90f, 2.90f, 0.95f, 1.40f, 30),  // 9
+        L(42, 3.05f, 3.05f, 0.90f, 1.35f, 32),  // 10
         L(42, 2.20f, 2.20f, 1.10f, 1.60f, 16),  // 11
-        L(44, 2.40f, 2.40f, 1.05f, 1.55f, 18),  // 12
-        L(45, 2.55f, 2.55f, 1.00f, 1.50f, 20),  // 13
-        L(46, 2.70f, 2.70f, 0.95f, 1.45f, 22),  // 14
-        L(47, 2.85f, 2.85f, 0.90f, 1.40f, 24),  // 15
-        L(48, 3.00f, 3.00f, 0.85f, 1.30f, 26),  // 16
-        L(49, 3.10f, 3.10f, 0.80f, 1.25f, 28),  // 17
-        L(50, 3.25f, 3.25f, 0.80f, 1.20f, 34),  // 18
-        L(51, 3.40f, 3.40f, 0.75f, 1.15f, 38),  // 19
-        L(52, 3.55f, 3.55f, 0.72f, 1.10f, 42),  // 20
+        L(44, 2.20f, 2.20f, 1.05f, 1.55f, 17),  // 12
+        L(45, 2.25f, 2.25f, 1.00f, 1.50f, 18),  // 13
+        L(46, 2.25f, 2.25f, 1.05f, 1.50f, 19),  // 14
+        L(47, 2.35f, 2.35f, 0.95f, 1.45f, 20),  // 15
+        L(48, 2.35f, 2.35f, 1.00f, 1.45f, 21),  // 16
+        L(49, 2.75f, 2.75f, 0.90f, 1.40f, 24),  // 17
+        L(50, 3.25f, 3.25f, 0.85f, 1.25f, 30),  // 18
+        L(51, 3.35f, 3.35f, 0.80f, 1.20f, 33),  // 19
+        L(52, 3.45f, 3.45f, 0.80f, 1.20f, 36),  // 20
         L(50, 2.50f, 2.50f, 1.00f, 1.50f, 20),  // 21
-        L(51, 2.70f, 2.70f, 0.95f, 1.45f, 22),  // 22
-        L(52, 2.85f, 2.85f, 0.90f, 1.40f, 24),  // 23
-        L(53, 3.00f, 3.00f, 0.85f, 1.30f, 26),  // 24
-        L(54, 3.15f, 3.15f, 0.80f, 1.25f, 28),  // 25
-        L(55, 3.30f, 3.30f, 0.78f, 1.20f, 30),  // 26
-        L(56, 3.45f, 3.45f, 0.75f, 1.15f, 32),  // 27
-        L(57, 3.60f, 3.60f, 0.72f, 1.10f, 38),  // 28
-        L(57, 3.75f, 3.75f, 0.70f, 1.05f, 42),  // 29
-        L(58, 3.90f, 3.90f, 0.68f, 1.00f, 46),  // 30
+        L(51, 2.60f, 2.60f, 0.95f, 1.45f, 22),  // 22
+        L(52, 2.60f, 2.60f, 0.95f, 1.45f, 23),  // 23
+        L(53, 2.70f, 2.70f, 0.90f, 1.35f, 25),  // 24
+        L(54, 2.75f, 2.75f, 0.90f, 1.30f, 26),  // 25
+        L(55, 2.80f, 2.80f, 0.85f, 1.25f, 27),  // 26
+        L(56, 3.15f, 3.15f, 0.85f, 1.25f, 28),  // 27
+        L(57, 3.75f, 3.75f, 0.75f, 1.10f, 36),  // 28
+        L(57, 3.95f, 3.95f, 0.72f, 1.05f, 40),  // 29
+        L(58, 4.20f, 4.20f, 0.70f, 1.00f, 44),  // 30
     ];
 }

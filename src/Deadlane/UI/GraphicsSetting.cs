@@ -38,6 +38,18 @@ public sealed class GraphicsSetting : Behaviour
         _ => storedAuto == 1 ? GraphicsMode.Fast : GraphicsMode.Fancy,
     };
 
+    /// <summary>
+    /// The log line of the mode a start opens in: automatic unless Fast or Fancy was chosen; a
+    /// stored value that is neither 0, 1 nor 2 is named, since it counts as automatic.
+    /// </summary>
+    public static string StartLine(int stored, int storedAuto)
+    {
+        var line = "graphics: " + (AtStart(stored, storedAuto) == GraphicsMode.Fast ? "Fast" : "Fancy");
+        if (stored is 1 or 2) return line;
+        line += " (automatic)";
+        return stored == 0 ? line : line + "; the stored choice " + NumberText.Of(stored) + " is not 0, 1 or 2";
+    }
+
     protected override void Start() => Apply(AtStart(World.Store.GetInt(StoreKeys.Graphics), World.Store.GetInt(StoreKeys.GraphicsAuto)));
 
     /// <summary>Sets and stores the player's choice (the settings screen's switch).</summary>

@@ -1,6 +1,7 @@
 using Deadlane.Abilities;
 using Deadlane.Host.Physics;
 using Deadlane.Player;
+using Deadlane.Session;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Abilities;
@@ -108,7 +109,7 @@ public sealed class DroneTests
     [Fact]
     public void TheAmmunitionDroneFliesInAndOutClearOfTheDisplaysPanels()
     {
-        using var game = new GameHarness(s => s.SetInt("Tutorial", 1));
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         game.Click("StartButton");
         game.StepSeconds(2f);
         // The panels along the top, with room for the drone's own size around its centre.

@@ -84,6 +84,14 @@ public sealed class GraphicsSettingTests : IDisposable
     public void AStartOpensTheWindowInTheStoredOrLastAutomaticMode(int stored, int storedAuto, GraphicsMode expected) =>
         Assert.Equal(expected, GraphicsSetting.AtStart(stored, storedAuto));
 
+    [Theory]
+    [InlineData(0, 1, "graphics: Fast (automatic)")]
+    [InlineData(1, 2, "graphics: Fast")]
+    [InlineData(2, 1, "graphics: Fancy")]
+    [InlineData(9, 0, "graphics: Fancy (automatic); the stored choice 9 is not 0, 1 or 2")]
+    public void TheStartsLogLineSaysWhetherTheModeWasChosenOrAutomatic(int stored, int storedAuto, string expected) =>
+        Assert.Equal(expected, GraphicsSetting.StartLine(stored, storedAuto));
+
     [Fact]
     public void TheSettingsScreenSwitchesHoldToFireAndStepsThroughTheGraphicsChoices()
     {
