@@ -1,14 +1,18 @@
 using Deadlane.Desktop;
+using Deadlane.Tests.Host.Storage;
 
 namespace Deadlane.Tests.Desktop;
 
 public sealed class FontLoaderTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("deadlane-fonts-").FullName;
+    private readonly TempFolder _temp = new();
+    private readonly string _folder;
     private readonly MemoryLog _log = new();
     private readonly List<string> _asked = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public FontLoaderTests() => _folder = _temp.Path;
+
+    public void Dispose() => _temp.Dispose();
 
     private string? Fontconfig(Deadlane.Host.Services.IDevLog log, string pattern)
     {
