@@ -65,15 +65,14 @@ def win_level_one(game):
 
 
 def level_two_starts_clean(game, since):
-    """Level 2 after a next-level way: a full base through its first 8 s; returns the lane at 1 s."""
+    """Level 2 after a next-level way: a full base through its first 8 s; returns the lane at 0 s."""
     hp, full, first = lane(game, 2, 0, since)
     check(hp == full, f"level 2 began with the base at {hp}/{full}")
     check(len(first) == 1, f"level 2 began with {len(first)} zombies on the lane, not one fresh from the spawner")
-    at_one = lane(game, 2, 1, since)[2]
     for s in range(1, 9):
-        hp, full, zombies = lane(game, 2, s, since)
+        hp, full, _ = lane(game, 2, s, since)
         check(hp == full, f"the base was hit {s} s into level 2 ({hp}/{full})")
-    return first, at_one
+    return first
 
 
 # ----- the scenarios -----
@@ -100,7 +99,7 @@ def first_run_and_x2_gold(run):
     time.sleep(2.5)
     g.screenshot("sponsor-break")
     g.wait_log(r"sponsor break ended Finished", 20, "the sponsor break's end", mark)
-    first, at_one = level_two_starts_clean(g, mark)
+    first = level_two_starts_clean(g, mark)
     g.screenshot("level2-8s")
     check(g.logged(r"text: Gold/AdsNotification = .+", mark), "no notice of the doubled gold in level 2")
     after = g.stored().get("gold")
@@ -117,7 +116,7 @@ def next_level(run):
     before = g.stored().get("gold")
     mark = g.here()
     g.click("NextLevelButton")
-    first, at_one = level_two_starts_clean(g, mark)
+    first = level_two_starts_clean(g, mark)
     after = g.stored().get("gold")
     check(after == before + gold, f"NEXT LEVEL banked {after - before}, not the level's {gold}")
     g.screenshot("level2-8s")
@@ -132,7 +131,7 @@ def loss(run):
     g.click("StartButton")
     g.wait_log(r"buttons: .*RestartButton", 240, "the game-over panel")
     hud = None
-    for line in g.lines(g.start_offset):
+    for line in g.lines():
         if line.startswith("text: Gold/GoldText = "):
             hud = line.split(" = ", 1)[1]
         if "GameOverPanel" in line or "text: LostGoldRow/LostGoldText" in line:

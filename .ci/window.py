@@ -66,7 +66,6 @@ class Game:
         self.shots = shots_dir
         self.name = name
         self.log_path = os.path.join(data_dir, "deadlane.log")
-        self.mark = 0
         self.shot_count = 0
         args = shlex.split(command) + ["--data-dir", data_dir, "--strict", "--report-ui", "--seed", "7"] + list(extra)
         self.out = open(os.path.join(shots_dir, f"{name}.stdout.txt"), "ab")
@@ -94,15 +93,13 @@ class Game:
 
     def here(self):
         """A mark in the log: later waits look only at what comes after it."""
-        self.mark = self._size()
-        return self.mark
+        return self._size()
 
     def wait_log(self, pattern, timeout, what, since=None):
         rx = re.compile(pattern)
         deadline = time.time() + timeout
-        start = self.start_offset if since is None else since
         while time.time() < deadline:
-            for line in self.lines(start):
+            for line in self.lines(since):
                 m = rx.search(line)
                 if m:
                     return m
@@ -113,13 +110,13 @@ class Game:
 
     def logged(self, pattern, since=None):
         rx = re.compile(pattern)
-        return [line for line in self.lines(self.start_offset if since is None else since) if rx.search(line)]
+        return [line for line in self.lines(since) if rx.search(line)]
 
     def text(self, key, since=None):
         """The last value logged for a shown text (key: PARENT/NAME), or None."""
         found = None
         prefix = "text: " + key + " = "
-        for line in self.lines(self.start_offset if since is None else since):
+        for line in self.lines(since):
             i = line.find(prefix)
             if i >= 0:
                 found = line[i + len(prefix):]
