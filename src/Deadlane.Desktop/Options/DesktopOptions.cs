@@ -200,10 +200,7 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     var colon = v.IndexOf(':');
                     if (colon < 0 || !TryFrame(v[..colon], out var shotFrame) || colon == v.Length - 1)
-                    {
-                        error = $"--shot wants FRAME:FILE (a frame of at least 1 and a file name), not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, "FRAME:FILE (a frame of at least 1 and a file name)", v, out error);
                     options._shots.Add((shotFrame, v[(colon + 1)..]));
                     break;
                 }
@@ -211,10 +208,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (Deadlane.Demo.AimSkill.Named(v) is not { } skill)
-                    {
-                        error = $"--skill wants first-time, average, sure or perfect, not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, "first-time, average, sure or perfect", v, out error);
                     options.Skill = skill;
                     options._skillGiven = true;
                     break;
@@ -241,10 +235,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-                    {
-                        error = $"--seed wants a whole number from 0 to {ulong.MaxValue}, not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, $"a whole number from 0 to {ulong.MaxValue}", v, out error);
                     options.Seed = seed;
                     break;
                 }
@@ -252,10 +243,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (!TryFrame(v, out var frames))
-                    {
-                        error = $"--frames wants a whole number of at least 1, not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, "a whole number of at least 1", v, out error);
                     options.Frames = frames;
                     break;
                 }
@@ -267,42 +255,31 @@ public sealed class DesktopOptions
                         case "auto": options.Msaa = null; break;
                         case "on": options.Msaa = true; break;
                         case "off": options.Msaa = false; break;
-                        default:
-                            error = $"--msaa wants auto, on or off, not '{v}'";
-                            return false;
+                        default: return Wants(name, "auto, on or off", v, out error);
                     }
                     break;
                 }
                 case "--autoaim-kills":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var kills))
-                    {
-                        error = $"--autoaim-kills wants a whole number of at least 0, not '{v}'";
-                        return false;
-                    }
+                    if (!TryWhole(v, out var kills))
+                        return Wants(name, "a whole number of at least 0", v, out error);
                     options.AutoAimKills = kills;
                     break;
                 }
                 case "--crowd":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var crowd) || crowd > MaxCrowd)
-                    {
-                        error = $"--crowd wants a whole number from 0 to {MaxCrowd}, not '{v}'";
-                        return false;
-                    }
+                    if (!TryWhole(v, out var crowd) || crowd > MaxCrowd)
+                        return Wants(name, $"a whole number from 0 to {MaxCrowd}", v, out error);
                     options.Crowd = crowd;
                     break;
                 }
                 case "--horde":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var wave) || wave < 1 || wave > MaxHordeWave)
-                    {
-                        error = $"--horde wants a wave from 1 to {MaxHordeWave}, not '{v}'";
-                        return false;
-                    }
+                    if (!TryWhole(v, out var wave) || wave < 1 || wave > MaxHordeWave)
+                        return Wants(name, $"a wave from 1 to {MaxHordeWave}", v, out error);
                     options.Horde = wave;
                     break;
                 }
@@ -310,10 +287,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (!TryClick(v, out var press))
-                    {
-                        error = $"--click wants X,Y@FRAME (pixels of at least 0, a frame of at least 1), not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, "X,Y@FRAME (pixels of at least 0, a frame of at least 1)", v, out error);
                     options._presses.Add(press);
                     options._pointerScript.Add(($"--click {v}", press.Position, press.PressFrame));
                     break;
@@ -322,10 +296,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (!TryHold(v, out var press))
-                    {
-                        error = $"--hold wants X,Y@FROM-TO (pixels of at least 0, frames 1 <= FROM < TO), not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, "X,Y@FROM-TO (pixels of at least 0, frames 1 <= FROM < TO)", v, out error);
                     options._presses.Add(press);
                     options._pointerScript.Add(($"--hold {v}", press.Position, press.PressFrame));
                     break;
@@ -350,10 +321,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (!PadScript.TryParse(v, out var pad))
-                    {
-                        error = $"--pad wants INPUT@FROM-TO (INPUT one of {PadScript.Forms}; frames 1 <= FROM <= TO), not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, $"INPUT@FROM-TO (INPUT one of {PadScript.Forms}; frames 1 <= FROM <= TO)", v, out error);
                     options._pad.Add(pad);
                     break;
                 }
@@ -361,10 +329,7 @@ public sealed class DesktopOptions
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
                     if (!TryClick(v, out var move))
-                    {
-                        error = $"--move wants X,Y@FRAME (pixels of at least 0, a frame of at least 1), not '{v}'";
-                        return false;
-                    }
+                        return Wants(name, "X,Y@FRAME (pixels of at least 0, a frame of at least 1)", v, out error);
                     options._moves.Add((move.Position, move.PressFrame));
                     options._pointerScript.Add(($"--move {v}", move.Position, move.PressFrame));
                     break;
@@ -507,8 +472,16 @@ public sealed class DesktopOptions
         return true;
     }
 
-    private static bool TryFrame(string s, out int frame) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
+    /// <summary>Says what <paramref name="name"/> wants instead of <paramref name="value"/>; always false.</summary>
+    private static bool Wants(string name, string what, string value, out string error)
+    {
+        error = $"{name} wants {what}, not '{value}'";
+        return false;
+    }
+
+    private static bool TryWhole(string s, out int n) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n);
+
+    private static bool TryFrame(string s, out int frame) => TryWhole(s, out frame) && frame >= 1;
 
     private static bool TryClick(string s, out ScriptedPress press)
     {

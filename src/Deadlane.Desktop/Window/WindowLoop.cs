@@ -22,8 +22,6 @@ namespace Deadlane.Desktop;
 /// </summary>
 internal sealed class WindowLoop : IDisposable
 {
-    private const int DefaultWidth = 1280;
-    private const int DefaultHeight = 720;
     private const string WindowTitle = "Deadlane";
     // A stall (a dragged window, a breakpoint) must not move the game a long way in one step.
     private const float MaxStep = 0.1f;
@@ -186,7 +184,7 @@ internal sealed class WindowLoop : IDisposable
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        InitWindow(DesktopOptions.WindowWidth, DesktopOptions.WindowHeight, WindowTitle);
         return IsWindowReady();
     }
 
