@@ -79,12 +79,7 @@ public sealed class LoopBuffer
             if (Math.Abs(miss) < 0.05) break;
             gainDb += miss;
         }
-        var samples = new short[Length];
-        for (var i = 0; i < Length; i++)
-        {
-            samples[i] = (short)Math.Clamp(MathF.Round(shaped[i] * short.MaxValue), -short.MaxValue, short.MaxValue);
-        }
-        return new AudioClip(name, Synth.SampleRate, samples, role.Group);
+        return new AudioClip(name, Synth.SampleRate, Synth.ToSamples(shaped), role.Group);
     }
 
     // Plain gain up to 70 % of the ceiling, then a tanh bend that never reaches it.

@@ -212,12 +212,19 @@ public static class Synth
         var fade = Math.Min(Index(fadeOut), buffer.Length / 2);
         var length = ClipMastering.TailLength(name, buffer, fade);
         FadeOut(buffer, length, fade);
-        var samples = new short[length];
-        for (var i = 0; i < length; i++)
+        return new AudioClip(name, SampleRate, ToSamples(buffer.AsSpan(0, length)), role.Group);
+    }
+
+    /// <summary>Rounds <paramref name="buffer"/> to 16-bit samples, clamped to the symmetric range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static short[] ToSamples(ReadOnlySpan<float> buffer)
+    {
+        var samples = new short[buffer.Length];
+        for (var i = 0; i < buffer.Length; i++)
         {
             samples[i] = (short)Math.Clamp(MathF.Round(buffer[i] * short.MaxValue), -short.MaxValue, short.MaxValue);
         }
-        return new AudioClip(name, SampleRate, samples, role.Group);
+        return samples;
     }
 
     private static void HighPass20(float[] buffer)
