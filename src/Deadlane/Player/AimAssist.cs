@@ -36,6 +36,8 @@ public sealed class AimAssist : Behaviour, IAimAssist
         if (cam == null || !IsOn(World.Store)) return 1f;
         var reach = World.Screen.Height * Reach;
         var nearest = float.MaxValue;
+        // FindAll appends: without the clear the list would keep every zombie of every frame so far.
+        _zombies.Clear();
         World.FindAll(_zombies);
         for (var i = 0; i < _zombies.Count; i++)
         {

@@ -35,9 +35,15 @@ public sealed class GoldManager : Behaviour
     public static void BankLevelGold(int amount)
     {
         var batch = new SettingsBatch();
+        BankLevelGold(amount, batch);
+        World.Current.Store.Apply(batch);
+    }
+
+    /// <summary>As <see cref="BankLevelGold(int)"/>, as part of a batch that saves it together with other keys.</summary>
+    public static void BankLevelGold(int amount, SettingsBatch batch)
+    {
         AddGold(amount, batch);
         batch.Remove(StoreKeys.PendingGold);
-        World.Current.Store.Apply(batch);
     }
 
     /// <summary>

@@ -134,8 +134,7 @@ public sealed class HordeMode : Behaviour
         var store = World.Store;
         // Gold and best wave in one save: a crash at any moment keeps both or neither.
         var batch = new SettingsBatch();
-        GoldManager.AddGold(runGold, batch);
-        batch.Remove(StoreKeys.PendingGold);
+        GoldManager.BankLevelGold(runGold, batch);
         if (wave > store.GetInt(BestKey)) batch.SetInt(BestKey, wave);
         store.Apply(batch);
         World.Log.Log("TOTAL GOLD:" + Number(GoldManager.GetGoldAmount()));

@@ -184,10 +184,10 @@ public sealed class LevelsManager : Behaviour
         return goldForKill;
     }
 
-    /// <summary>What a kill pays at a stored level before the skin bonus. Level 30 already pays the top tier.</summary>
     /// <summary>What a kill pays at a stored level in an outfit level (the shop shows it too).</summary>
     public static int GoldForKill(int storedLevel, int skinLevel) => BaseGoldForKill(storedLevel) + 3 * skinLevel;
 
+    /// <summary>What a kill pays at a stored level before the skin bonus. Level 30 already pays the top tier.</summary>
     public static int BaseGoldForKill(int storedLevel) => storedLevel <= 15 ? 5 : storedLevel < 30 ? 7 : 10;
 
     public int GetZombiesAmountForCurrentLevel() => Levels[curLevel].zombieCount;

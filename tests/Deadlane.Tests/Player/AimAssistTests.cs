@@ -49,6 +49,18 @@ public sealed class AimAssistTests
     }
 
     [Fact]
+    public void AZombieGoneFromTheLaneSlowsTheStickNoMore()
+    {
+        var (lane, head, zombie) = LaneWithAZombie();
+        using var _ = lane;
+        var assist = Assist(lane);
+        Assert.Equal(AimAssist.SlowestOverHead, assist.SpeedFactor(head), 3);
+        lane.World.Destroy(zombie.GameObject);
+        lane.Step();
+        Assert.Equal(1f, assist.SpeedFactor(head));
+    }
+
+    [Fact]
     public void SwitchedOffTheStickKeepsItsSpeedOverAHead()
     {
         var (lane, head, _) = LaneWithAZombie(off: true);
