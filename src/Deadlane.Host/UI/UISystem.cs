@@ -225,10 +225,12 @@ public sealed class UISystem
             input.Consume(Key.Enter);
             focused.Click();
         }
-        else if (input.KeyPressed(Key.Escape) && panel.BackButton is { } back && CanPress(back))
+        else if (input.KeyPressed(Key.Escape) && panel.BackButton is { IsActiveAndEnabled: true } back)
         {
+            // The topmost screen owns Esc: while its back button is not ready (a press guard), the key
+            // is swallowed, never passed to the screen beneath.
             input.Consume(Key.Escape);
-            back.Click();
+            if (CanPress(back)) back.Click();
         }
     }
 

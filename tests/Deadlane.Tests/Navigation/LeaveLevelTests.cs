@@ -91,6 +91,17 @@ public sealed class LeaveLevelTests
     }
 
     [Fact]
+    public void EscRightAfterTheQuestionAppearsLeavesThePauseBeneathIt()
+    {
+        using var game = Paused();
+        game.Click("PauseMainMenuButton");
+        game.PressKey(Key.Escape);
+        Assert.True(game.IsShown("LeavePanel"));
+        Assert.True(game.IsShown("PausePanel"));
+        Assert.Equal(0f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void AWonLevelIsLeftWithoutAQuestionAndItsGoldBanked()
     {
         using var game = Paused();
