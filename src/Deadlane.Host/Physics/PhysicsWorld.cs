@@ -32,6 +32,9 @@ public sealed class PhysicsWorld
     private Collider[] _shapeCollider = new Collider[64];
     private int[] _shapeId = new int[64];
     private GameObject[] _shapeRoot = new GameObject[64];
+
+    // Volumes next to each other with one root share a figure number: the grid takes them as one.
+    private int[] _shapeFigure = new int[64];
     private int[] _shapeBody = new int[64];
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
@@ -319,8 +322,8 @@ public sealed class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         Gather();
-        _grid.Build(_shapes, _shapeCount);
-        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeCount);
+        _grid.Build(_shapes, _shapeFigure, _shapeCount);
+        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeFigure, _shapeCount);
         _grid.FindPairs();
         FindTriggerPairs();
         DeliverContacts();
@@ -348,6 +351,7 @@ public sealed class PhysicsWorld
 
         var oldCount = _shapeCount;
         var n = 0;
+        var figure = 0;
         var write = 0;
         var total = _colliders.Count;
         // Room for every collider, live or not: one that is shown or enabled again grows nothing.
@@ -368,7 +372,10 @@ public sealed class PhysicsWorld
             _shapes[n].Layer = c.Layer;
             _shapeCollider[n] = c;
             _shapeId[n] = c.PhysicsId;
-            _shapeRoot[n] = c.GameObject.Root;
+            var root = c.GameObject.Root;
+            if (n == 0 || root != _shapeRoot[n - 1]) figure++;
+            _shapeRoot[n] = root;
+            _shapeFigure[n] = figure;
             var body = hasBodies ? c.Body?.StepIndex ?? -1 : -1;
             _shapeBody[n] = body;
             if (body >= 0)
@@ -395,6 +402,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeCollider, size);
         Array.Resize(ref _shapeId, size);
         Array.Resize(ref _shapeRoot, size);
+        Array.Resize(ref _shapeFigure, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
     }
