@@ -6,9 +6,10 @@ namespace Deadlane.Host.Physics;
 // bounds, then their volumes.
 internal sealed partial class SpatialGrid
 {
-    // Walk stamps: an entry (or, in a dense grid, a bucket) is looked at once per walk.
-    private int[] _entryStamp = new int[64];
-    private int[] _bucketStamp = new int[16];
+    // Walk stamps: an entry (or, in a dense grid, a bucket) is looked at once per walk; sized with
+    // the entries and buckets (see MakeRoom).
+    private int[] _entryStamp = Array.Empty<int>();
+    private int[] _bucketStamp = Array.Empty<int>();
     private int _stamp;
 
     /// <summary>What a ray walk hands each shape it meets.</summary>
@@ -168,8 +169,6 @@ internal sealed partial class SpatialGrid
 
     private void NextStamp()
     {
-        if (_entryStamp.Length < _formed) _entryStamp = new int[Math.Max(_formed, _entryStamp.Length * 2)];
-        if (_dense && _bucketStamp.Length < _tableSize) _bucketStamp = new int[Math.Max(_tableSize, _bucketStamp.Length * 2)];
         if (++_stamp != int.MaxValue) return;
         Array.Clear(_entryStamp);
         Array.Clear(_bucketStamp);

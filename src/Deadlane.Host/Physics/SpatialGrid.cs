@@ -40,35 +40,35 @@ internal sealed partial class SpatialGrid
     private int _shift = 28;
     private int _tableSize;
 
-    private int[] _large = new int[8];
+    private int[] _large = Array.Empty<int>();
     private int _largeCount;
 
     // Entries as formed, in volume order: first volume, volume count, joint bounds and cell.
     private int _formed;
-    private int[] _formedFirst = new int[64];
-    private int[] _formedCount = new int[64];
-    private Vector3[] _formedMin = new Vector3[64];
-    private Vector3[] _formedMax = new Vector3[64];
-    private int[] _cellX = new int[64];
-    private int[] _cellZ = new int[64];
-    private int[] _formedBucket = new int[64];
+    private int[] _formedFirst = Array.Empty<int>();
+    private int[] _formedCount = Array.Empty<int>();
+    private Vector3[] _formedMin = Array.Empty<Vector3>();
+    private Vector3[] _formedMax = Array.Empty<Vector3>();
+    private int[] _cellX = Array.Empty<int>();
+    private int[] _cellZ = Array.Empty<int>();
+    private int[] _formedBucket = Array.Empty<int>();
 
     // Bucket b spans entries [b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]).
-    private int[] _bucketEnd = new int[16];
+    private int[] _bucketEnd = Array.Empty<int>();
 
     // The layers present in each bucket (as bits): an entry that ignores them all scans nothing there.
-    private uint[] _bucketBits = new uint[16];
+    private uint[] _bucketBits = Array.Empty<uint>();
 
     // Where each bucket's volumes start in _members (while filling: where the next one goes).
-    private int[] _bucketMembers = new int[16];
-    private Entry[] _entries = new Entry[64];
+    private int[] _bucketMembers = Array.Empty<int>();
+    private Entry[] _entries = Array.Empty<Entry>();
 
     // The volumes of the entries, entry after entry in bucket order.
-    private Member[] _members = new Member[64];
+    private Member[] _members = Array.Empty<Member>();
 
     // The cell of each entry, needed only in a hashed table, where one bucket may hold several cells.
-    private int[] _entryX = new int[64];
-    private int[] _entryZ = new int[64];
+    private int[] _entryX = Array.Empty<int>();
+    private int[] _entryZ = Array.Empty<int>();
 
     // The rectangle of cells holding ordinary entries (both modes).
     private int _minCellX;
@@ -83,25 +83,47 @@ internal sealed partial class SpatialGrid
     public uint[] LayerIgnores { get; set; } = new uint[32];
 
     /// <summary>
+    /// Room for <paramref name="volumes"/> volumes: everything the grid keeps grows here, with the
+    /// scene, and not in a later step in which a crowd only spreads, bunches up or is shot through.
+    /// A dense table never has more than four buckets an entry (or 1,024), a hashed one fewer than
+    /// four; pairs get room for four a volume, more only if a crowd packs tighter than that.
+    /// </summary>
+    private void MakeRoom(int volumes)
+    {
+        var n = Math.Max(volumes, _formedFirst.Length * 2);
+        _formedFirst = new int[n];
+        _formedCount = new int[n];
+        _formedMin = new Vector3[n];
+        _formedMax = new Vector3[n];
+        _cellX = new int[n];
+        _cellZ = new int[n];
+        _formedBucket = new int[n];
+        _entries = new Entry[n];
+        _members = new Member[n];
+        _entryX = new int[n];
+        _entryZ = new int[n];
+        _entryStamp = new int[n];
+        if (_large.Length < n) Array.Resize(ref _large, n);
+        var buckets = Math.Max(4 * n, 1024);
+        if (_bucketEnd.Length < buckets)
+        {
+            _bucketEnd = new int[buckets];
+            _bucketBits = new uint[buckets];
+            _bucketMembers = new int[buckets];
+            _bucketStamp = new int[buckets];
+        }
+        Reserve(4L * n);
+        ReserveEntryPairs(4L * n);
+    }
+
+    /// <summary>
     /// Sorts the volumes into the cells. Volumes next to each other with the same
     /// <paramref name="figure"/> number belong to one figure (the caller numbers runs of one root).
     /// </summary>
     public void Build(WorldShape[] shapes, int[] figure, int count)
     {
         _shapes = shapes;
-        if (_formedFirst.Length < count)
-        {
-            var n = Math.Max(count, _formedFirst.Length * 2);
-            _formedFirst = new int[n];
-            _formedCount = new int[n];
-            _formedMin = new Vector3[n];
-            _formedMax = new Vector3[n];
-            _cellX = new int[n];
-            _cellZ = new int[n];
-            _formedBucket = new int[n];
-            _entries = new Entry[n];
-            _members = new Member[n];
-        }
+        if (_formedFirst.Length < shapes.Length) MakeRoom(shapes.Length);
 
         // Which volumes count as large follows last step's typical width (saves a pass); when this
         // step's turns out more than 2x off (the first step, a new scene), the entries are formed
@@ -135,25 +157,11 @@ internal sealed partial class SpatialGrid
             size = 16;
             while (size < small * 2) size <<= 1;
             _shift = 32 - BitOperations.Log2((uint)size);
-            if (_entryX.Length < small)
-            {
-                _entryX = new int[Math.Max(small, _entryX.Length * 2)];
-                _entryZ = new int[_entryX.Length];
-            }
         }
         _tableSize = size;
-        if (_bucketEnd.Length < size)
-        {
-            _bucketEnd = new int[Math.Max(size, _bucketEnd.Length * 2)];
-            _bucketBits = new uint[_bucketEnd.Length];
-            _bucketMembers = new int[_bucketEnd.Length];
-        }
-        else
-        {
-            Array.Clear(_bucketEnd, 0, size);
-            Array.Clear(_bucketBits, 0, size);
-            Array.Clear(_bucketMembers, 0, size);
-        }
+        Array.Clear(_bucketEnd, 0, size);
+        Array.Clear(_bucketBits, 0, size);
+        Array.Clear(_bucketMembers, 0, size);
         FillBuckets(size);
     }
 
@@ -273,7 +281,6 @@ internal sealed partial class SpatialGrid
                     Form(i, 1, shapes[i].Min, shapes[i].Max);
                     continue;
                 }
-                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
                 _large[_largeCount++] = i;
             }
         }
