@@ -149,6 +149,11 @@ internal static class BalancePlay
         var frames = (int)(MaxLevelSeconds / Dt);
         var dead = new HashSet<ZombieController>();
         var zombies = new List<ZombieController>();
+        // The scene is fresh from the menu: its panels are found once, not by a walk of the scene a frame.
+        var win = world.FindByName("WinPanel");
+        var final = world.FindByName("FinalPanel");
+        var over = world.FindByName("GameOverPanel");
+        var kills = -1;
         mineKills = 0;
         lowest = int.MaxValue;
         for (var i = 0; i < frames; i++)
@@ -157,12 +162,17 @@ internal static class BalancePlay
             world.Step(Dt);
             if (BaseManager.instance is { } b && PlayerController.instance is { isGameStarted: true })
                 lowest = Math.Min(lowest, b.BaseCurHP);
-            zombies.Clear();
-            world.FindAll(zombies);
-            foreach (var z in zombies)
-                if (z.isDead && dead.Add(z) && BlownUp(z)) mineKills++;
-            if (Shown(world, "WinPanel") || Shown(world, "FinalPanel")) return true;
-            if (Shown(world, "GameOverPanel")) return false;
+            // Every death is a kill: the lane needs a look only in a frame whose kills changed.
+            if (LevelsManager.instance.killCount != kills)
+            {
+                kills = LevelsManager.instance.killCount;
+                zombies.Clear();
+                world.FindAll(zombies);
+                foreach (var z in zombies)
+                    if (z.isDead && dead.Add(z) && BlownUp(z)) mineKills++;
+            }
+            if (win is { ActiveInHierarchy: true } || final is { ActiveInHierarchy: true }) return true;
+            if (over is { ActiveInHierarchy: true }) return false;
         }
         Console.Error.WriteLine($"level {LevelsManager.instance.curLevel + 1}: neither won nor lost after {MaxLevelSeconds} s " +
                                 $"({LevelsManager.instance.killCount} kills, started {LevelsManager.instance.isGameStarted}, zombies {world.FindAll<ZombieController>().Count})");

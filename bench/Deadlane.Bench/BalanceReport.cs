@@ -14,7 +14,7 @@ namespace Deadlane.Bench;
 /// or "falls short", and writes every level's outcome to a CSV for plotting.
 ///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED] [--seeds N] [--levels N] [--csv FILE]
 /// Seeds SEED .. SEED + N − 1 (default 1 and 20); --levels plays only the first N levels (a quick look
-/// while tuning). Every seed's play-through is its own process,
+/// while tuning). Every seed's play-through is its own job, run in worker copies of this program,
 /// as many at once as there are cores.
 /// </summary>
 internal static class BalanceReport
@@ -71,15 +71,25 @@ internal static class BalanceReport
         var levels = LevelTable.Build();
         if (count < levels.Length) levels = levels[..count];
         var jobs = new List<string[]>();
+        // About how long each job takes, in levels played: the floor's coarse steps make its level a third of a play's.
+        var cost = new List<double>();
         foreach (var skill in skills)
         {
-            for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "play", skill.Name, Seed(first, s), Inv(LevelsFor(skill, levels.Length))]);
+            for (var s = 0; s < seeds; s++)
+            {
+                jobs.Add(["balance-job", "play", skill.Name, Seed(first, s), Inv(LevelsFor(skill, levels.Length))]);
+                cost.Add(LevelsFor(skill, levels.Length));
+            }
         }
         if (floor)
         {
-            for (var s = 0; s < seeds; s++) jobs.Add(["balance-job", "rules", Seed(first, s), Inv(levels.Length)]);
+            for (var s = 0; s < seeds; s++)
+            {
+                jobs.Add(["balance-job", "rules", Seed(first, s), Inv(levels.Length)]);
+                cost.Add(levels.Length / 3.0);
+            }
         }
-        var outputs = WorkerPool.Run(jobs, Environment.ProcessorCount);
+        var outputs = WorkerPool.Run(jobs, cost, Environment.ProcessorCount);
 
         // plays[skill][seed][level]
         var plays = new LevelOutcome[skills.Length][][];

@@ -19,6 +19,7 @@ using Deadlane.Session;
 
 if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args);
 if (args.Length > 0 && args[0] == "balance-job") return BalanceReport.Job(args);
+if (args.Length > 0 && args[0] == WorkerPool.WorkerArgument) return WorkerPool.Serve(BalanceReport.Job);
 
 if (args.Length > 0 && args[0] == "--sounds")
 {
