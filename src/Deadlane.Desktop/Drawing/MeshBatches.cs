@@ -14,6 +14,9 @@ internal sealed class MeshBatches
     private const int Spares = 128;
 
     private readonly Dictionary<(MeshShape, Material), MeshBatch> _byKey = new(Spares * 2);
+
+    // The same groups by figure part kind (see PartKinds), so a figure's part finds its group by index.
+    private MeshBatch?[] _byKind = new MeshBatch?[256];
     private readonly List<MeshBatch> _active = new(64);
     private readonly Stack<MeshBatch> _spares = new(Spares);
     private int _frame;
@@ -27,14 +30,34 @@ internal sealed class MeshBatches
         for (var i = 0; i < _active.Count; i++) _active[i].Clear();
         _active.Clear();
         // Materials of objects long gone would otherwise be kept alive here.
-        if (_byKey.Count > 4096) _byKey.Clear();
+        if (_byKey.Count > 4096)
+        {
+            _byKey.Clear();
+            Array.Clear(_byKind);
+        }
     }
 
-    public void Add(MeshShape shape, Material material, in Matrix4x4 transform, int detail = 0)
+    public void Add(MeshShape shape, Material material, in Matrix4x4 transform, int detail = 0) =>
+        Append(Prepare(shape, material), transform, detail);
+
+    /// <summary>Adds one drawn transform to a group handed out by <see cref="Prepare"/> or <see cref="PrepareKind"/> this frame.</summary>
+    public void Append(MeshBatch batch, in Matrix4x4 transform, int detail)
     {
-        var batch = Prepare(shape, material);
         if (batch.Total == 0) _active.Add(batch);
         batch.Append(transform, detail);
+    }
+
+    /// <summary>
+    /// <see cref="Prepare"/> for a figure's part of kind <paramref name="kind"/> (its shape and
+    /// material): found by index after the first time.
+    /// </summary>
+    public MeshBatch PrepareKind(int kind, MeshShape shape, Material material)
+    {
+        if (kind >= _byKind.Length) Array.Resize(ref _byKind, Math.Max(kind + 1, _byKind.Length * 2));
+        var batch = _byKind[kind];
+        if (batch == null) return _byKind[kind] = Prepare(shape, material);
+        batch.Reserve(_frame);
+        return batch;
     }
 
     /// <summary>

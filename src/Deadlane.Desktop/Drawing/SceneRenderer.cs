@@ -11,7 +11,8 @@ using HostMaterial = Deadlane.Host.Rendering.Material;
 namespace Deadlane.Desktop;
 
 /// <summary>
-/// The 3D pass: every enabled mesh renderer the camera can see (see <see cref="ViewCull"/>) with our lit shader, then lines and particles as
+/// The 3D pass: every enabled mesh renderer and every figure's parts (see <see cref="FigureMesh"/>)
+/// the camera can see (see <see cref="ViewCull"/>) with our lit shader, then lines and particles as
 /// camera-facing quads in one batch. Fog is applied to those on the CPU so they match the meshes.
 /// Renderers sharing a shape and a material go out as one instanced draw: software GL pays per
 /// draw call (800 boxes of one material: 8.2 ms of CPU per frame one by one, 2.4 ms instanced).
@@ -105,6 +106,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
+            if (all[i] is FigureMesh figure)
+            {
+                AddFigure(figure, view);
+                continue;
+            }
             if (all[i] is not MeshRenderer mr) continue;
             if (!mr.IsActiveAndEnabled)
             {
@@ -146,6 +152,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// A figure's parts straight from its arrays: culled as a whole by its bound first, then placed
+    /// in one pass and each part culled and given its detail as a mesh renderer would be.
+    /// </summary>
+    private void AddFigure(FigureMesh mesh, in ViewCull view)
+    {
+        var figure = mesh.Figure;
+        var layout = figure.Layout;
+        var drawn = false;
+        if (mesh.IsActiveAndEnabled)
+        {
+            var root = mesh.GameObject.LocalToWorld;
+            if (view.Sees(Vector3.Transform(layout.BoundCentre, root), layout.BoundRadius, out _))
+            {
+                figure.PlaceParts(root);
+                drawn = true;
+            }
+        }
+        mesh.Form = 0;
+        var kinds = figure.PartKind;
+        var materials = figure.PartMaterial;
+        var shapes = layout.PartShape;
+        for (var p = 0; p < kinds.Length; p++)
+        {
+            // Every part counts toward its batch's room, drawn or not (see MeshBatches.Prepare).
+            var batch = _batches.PrepareKind(kinds[p], shapes[p], materials[p]);
+            if (!drawn || !figure.PartShown[p]) continue;
+            ref readonly var m = ref figure.PartWorld[p];
+            if (!view.Sees(m.Translation, layout.PartRadius[p], out var detail)) continue;
+            _batches.Append(batch, RaylibConvert.ToRaylib(m), detail);
         }
     }
 

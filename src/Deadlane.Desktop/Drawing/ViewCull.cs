@@ -74,22 +74,6 @@ internal struct ViewCull
         return true;
     }
 
-    /// <summary>The radius of a shape's unit mesh around its centre.</summary>
-    public static float UnitRadius(MeshShape shape) => shape switch
-    {
-        MeshShape.Box => 0.8661f,
-        MeshShape.Sphere => 0.5f,
-        MeshShape.Capsule => 1f,
-        // Cylinder, cone and plane: half a unit across and (but the plane) half a unit up.
-        _ => 0.7072f,
-    };
-
     /// <summary>A part's bounding sphere from its local-to-world matrix (the longest scaled axis).</summary>
-    public static float Radius(MeshShape shape, in Matrix4x4 m)
-    {
-        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return UnitRadius(shape) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-    }
+    public static float Radius(MeshShape shape, in Matrix4x4 m) => FigureLayout.BoundingRadius(shape, m);
 }

@@ -102,7 +102,8 @@ public sealed class AutoPlayer
             return;
         }
         if (!StillWorthIt(_target, mineLine)) _target = Choose(mineLine);
-        _hand.Aim(_target?.head, player.shootAllowed);
+        // The head volume is where the head is, every step.
+        _hand.Aim(_target?.placement.AnchorAt(_target.headBone), player.shootAllowed);
         // Once a shot is away, the next one is a new look at the lane.
         if (_hand.Releases != _releasesSeen)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -79,8 +80,11 @@ public sealed class VFXcontroller : Behaviour
     public void reloadVFX() => aus.PlayOneShot(reloadingSound);
 
     // Numbers spawned close together are staggered so each stays readable.
-    public void ZombieShot(GameObject zombiePart) => NumberStagger.Place(World,
-        FloatingNumber.Spawn(World, GoldNumberPrefab, zombiePart.Position, LevelsManager.instance.GetGoldForKill()));
+    public void ZombieShot(GameObject zombiePart) => ZombieShot(zombiePart.Position);
+
+    /// <summary>The kill's gold number, popped up at <paramref name="at"/> (the zombie's head).</summary>
+    public void ZombieShot(Vector3 at) => NumberStagger.Place(World,
+        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()));
 
     public void DropAmmoBox()
     {

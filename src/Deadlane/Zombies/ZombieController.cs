@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
+using Deadlane.Content.Art;
 using Deadlane.Host.Rendering;
 using Deadlane.Player;
 using Deadlane.Session;
@@ -29,14 +30,23 @@ public sealed class ZombieController : Behaviour
     public bool isThrower;
     public bool throwing;
     public bool helmed;
-    public List<GameObject> helms = new();
-    public GameObject head = null!;
-    public GameObject headBone = null!;
-    public GameObject bodyBone = null!;
-    public List<GameObject> bodyParts = new();
-    public List<GameObject> bodyPoses = new();
-    public List<MeshRenderer> allBodyParts = new();
+    /// <summary>The drawn figure: bones and parts as data, on this zombie's root.</summary>
+    public Figure figure = null!;
+
+    /// <summary>Keeps the hit volumes, and whatever hangs on a bone, where the figure's bones are.</summary>
+    public BonePlacement placement = null!;
+
+    public List<FigureBone> helms = new();
+    public FigureBone head = null!;
+    public FigureBone headBone = null!;
+    public FigureBone bodyBone = null!;
+    public List<FigureBone> bodyParts = new();
+    public List<FigureBone> bodyPoses = new();
+    public List<FigurePart> allBodyParts = new();
     public Animator anim = null!;
+
+    /// <summary>Knocks the helmet off when enabled (see <see cref="HelmetKnockMotion"/>).</summary>
+    public Animator helmAnim = null!;
     public int CountShotsToKill = 7;
     public int CurShotsCount;
     public float walkSpeed = 0.5f;
@@ -147,7 +157,7 @@ public sealed class ZombieController : Behaviour
                 var blood = World.Instantiate(bloodEffect, headBone.Position, Quaternion.Identity);
                 // 90 taken as radians, as the scene was tuned with.
                 blood.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f);
-                blood.SetParent(headBone, true);
+                blood.SetParent(placement.AnchorAt(headBone), true);
 
                 var mark = World.Instantiate(bloodSprite, new Vector3(BloodSpriteX, 0f, GameObject.Position.Z));
                 World.Destroy(mark, 5f);
@@ -163,7 +173,7 @@ public sealed class ZombieController : Behaviour
             var pose = bodyPoses[CurShotsCount];
             var blood = World.Instantiate(bloodEffect, pose.Position, Quaternion.Identity);
             blood.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 180f);
-            blood.SetParent(pose, true);
+            blood.SetParent(placement.AnchorAt(pose), true);
             World.Destroy(blood, 2f);
         }
 
@@ -183,8 +193,7 @@ public sealed class ZombieController : Behaviour
         if (isDead) return;
         if (helmed)
         {
-            var holder = helms[0].Parent;
-            if (holder != null) World.Destroy(holder);
+            helms[0].Parent?.Remove();
         }
 
         PlayBodyHitSound();
@@ -194,7 +203,7 @@ public sealed class ZombieController : Behaviour
         {
             var blood = World.Instantiate(bloodEffect, bodyPoses[CountShotsToKill - 1].Position, Quaternion.Identity);
             blood.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 180f);
-            blood.SetParent(bodyPoses[CurShotsCount], true);
+            blood.SetParent(placement.AnchorAt(bodyPoses[CurShotsCount]), true);
             World.Destroy(blood, 2f);
         }
         Die();
@@ -210,7 +219,7 @@ public sealed class ZombieController : Behaviour
             _pendingWarning = null;
         }
         head.SetActive(false);
-        VFXcontroller.instance.ZombieShot(head);
+        VFXcontroller.instance.ZombieShot(head.Position);
         anim.SetTrigger("die");
         LevelsManager.instance.AddKill();
         World.Destroy(GameObject, 5f);
@@ -231,11 +240,9 @@ public sealed class ZombieController : Behaviour
         aus.PlayVariant(hitHelmSound, hitHelmSound.Count - 1);
         helmed = false;
         var holder = helms[0].Parent;
-        // Gone already when an earlier head shot knocked it off.
+        // Gone already when an earlier head shot knocked it off; the knock removes it when it lands.
         if (holder == null || holder.IsDestroyed) return;
-        var holderAnim = holder.GetComponent<Animator>();
-        if (holderAnim != null) holderAnim.Enabled = true;
-        World.Destroy(holder, 0.45f);
+        helmAnim.Enabled = true;
     }
 
     public void PlayBodyHitSound() =>

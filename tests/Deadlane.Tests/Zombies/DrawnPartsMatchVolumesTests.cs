@@ -3,6 +3,7 @@ using Deadlane.Content.Art;
 using Deadlane.Content.Scene;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Rendering;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -10,6 +11,7 @@ namespace Deadlane.Tests.Zombies;
 /// <summary>
 /// What the player sees is what the shots hit: on every walk of every template, all through the
 /// walk cycle, the drawn skull sits inside the head volume and the drawn torso inside the body volume.
+/// "Drawn" is where the renderer puts the parts: the figure's own placement of its parts.
 /// </summary>
 [Collection("Game")]
 public sealed class DrawnPartsMatchVolumesTests
@@ -45,9 +47,10 @@ public sealed class DrawnPartsMatchVolumesTests
             game.Step();
             for (var walk = 0; walk < zombies.Count; walk++)
             {
-                var root = zombies[walk].GameObject;
+                var figure = zombies[walk].figure;
+                figure.PlaceParts(zombies[walk].GameObject.LocalToWorld);
                 var head = Lane.HeadOf(zombies[walk]);
-                var skull = zombies[walk].head.FindChild("Skull")!.Position;
+                var skull = Drawn(figure, "Skull");
                 var fromCentre = Vector3.Distance(skull, head.Position);
                 if (fromCentre + SkullReach > ZombieTemplates.HeadVolumeRadius + Tolerance)
                     misses.Add($"walk {walk} frame {frame}: skull {fromCentre:0.000} from the head volume's centre");
@@ -57,12 +60,19 @@ public sealed class DrawnPartsMatchVolumesTests
                 var half = body.Size * 0.5f + new Vector3(Tolerance);
                 foreach (var name in new[] { "Chest", "Gut", "Pelvis" })
                 {
-                    var p = Vector3.Transform(root.FindChild(name)!.Position, toBody);
+                    var p = Vector3.Transform(Drawn(figure, name), toBody);
                     if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Y) > half.Y || MathF.Abs(p.Z) > half.Z)
                         misses.Add($"walk {walk} frame {frame}: {name} at {p} outside the body volume");
                 }
             }
         }
         Assert.True(misses.Count == 0, string.Join("\n", misses.Take(12)));
+    }
+
+    private static Vector3 Drawn(Figure figure, string part)
+    {
+        var p = figure.Layout.FindPart(part);
+        Assert.True(figure.PartShown[p], $"{part} is not drawn");
+        return figure.PartWorld[p].Translation;
     }
 }

@@ -4,6 +4,7 @@ using Deadlane.Content.Scene;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
 using Deadlane.Player;
 using Deadlane.Session;
@@ -174,7 +175,7 @@ internal sealed class Lane : IDisposable
         throw new InvalidOperationException("no legs volume");
     }
 
-    private static GameObject Following(ZombieController z, GameObject bone, string name)
+    private static GameObject Following(ZombieController z, FigureBone bone, string name)
     {
         var volume = z.GameObject.GetComponent<BonePlacement>()?.FollowerOf(bone);
         return volume is { Name: var n } && n == name && volume.GetComponent<ZombieHitbox>() != null
@@ -183,7 +184,10 @@ internal sealed class Lane : IDisposable
     }
 
     /// <summary>What carries the helmets; knocked off and removed with them.</summary>
-    public static GameObject HelmHolderOf(ZombieController z) => z.helms[0].Parent!;
+    public static FigureBone HelmHolderOf(ZombieController z) => z.helms[0].Parent!;
+
+    /// <summary>What an effect hung on one of the zombie's bones is parented to.</summary>
+    public static GameObject AnchorOf(ZombieController z, FigureBone bone) => z.placement.AnchorAt(bone);
 
     /// <summary>Kills a zombie by head shot, with any helmet removed first.</summary>
     public void Kill(ZombieController z)

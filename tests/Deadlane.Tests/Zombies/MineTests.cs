@@ -221,7 +221,7 @@ public sealed class MineTests
         Assert.True(at.Z > 63f, $"not thrown back: {at}");
         Assert.InRange(at.Y, -0.05f, 0.1f);
         // The figure has toppled over (its fall pivot turned well away from upright).
-        var pivot = zombie.GameObject.FindChild("Fall")!;
+        var pivot = zombie.figure.Bone("Fall");
         Assert.True(Vector3.Transform(Vector3.UnitY, pivot.Rotation).Y < 0.3f);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deadlane.Host.Audio;
-using Deadlane.Host.Rendering;
 using Deadlane.Session;
 using Deadlane.Zombies;
 
@@ -71,7 +70,7 @@ public sealed class ZombieDamageTests : IDisposable
         Assert.Equal(1, _lane.Levels.killCount);
         Assert.Equal(1, _lane.Played(z.hitHelmSound));
         Assert.Equal(0, _lane.Played(z.HeadHitSounds));
-        Assert.True(holder.GetComponent<Animator>()!.Enabled);
+        Assert.True(z.helmAnim.Enabled);
         _lane.StepSeconds(0.5f);
         Assert.True(holder.IsDestroyed);
     }
@@ -91,7 +90,7 @@ public sealed class ZombieDamageTests : IDisposable
         Assert.Equal(1, _lane.Played(PickableHelmSounds(z)));
         Assert.Equal(0, _lane.Played(neverPicked));
         Assert.Equal(0, _lane.CountNamed(z.bloodEffect.Name) + _lane.CountNamed(z.headBlowEffect.Name));
-        Assert.True(holder.GetComponent<Animator>()!.Enabled);
+        Assert.True(z.helmAnim.Enabled);
         _lane.StepSeconds(0.43f);
         Assert.False(holder.IsDestroyed);
         _lane.StepSeconds(0.03f);
@@ -195,8 +194,8 @@ public sealed class ZombieDamageTests : IDisposable
         _lane.Shoot(Lane.BodyOf(other));
         _lane.Shoot(Lane.HeadOf(z));
 
-        var bodyBlood = other.bodyPoses[0].FindChild(z.bloodEffect.Name)!;
-        var headBlood = z.headBone.FindChild(z.bloodEffect.Name)!;
+        var bodyBlood = Lane.AnchorOf(other, other.bodyPoses[0]).FindChild(z.bloodEffect.Name)!;
+        var headBlood = Lane.AnchorOf(z, z.headBone).FindChild(z.bloodEffect.Name)!;
         var mark = _lane.FindNamed(z.bloodSprite.Name)!;
         // Turned by 90 and 180 taken as radians, as the scene was tuned.
         Assert.Equal(116.6f, Heading(headBlood.Rotation), 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
 using Deadlane.Zombies;
 using static Deadlane.Content.Art.ArtKit;
 
@@ -20,7 +21,7 @@ public sealed class LimpFall : Behaviour
     public RagdollController Ragdoll { get; set; } = null!;
 
     /// <summary>The figure's pivot on the ground (the fall turns the body about it).</summary>
-    public GameObject Pivot { get; set; } = null!;
+    public FigureBone Pivot { get; set; } = null!;
 
     protected override void Update()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using static Deadlane.Content.Art.ArtKit;
 
@@ -7,7 +6,8 @@ namespace Deadlane.Content.Art;
 
 /// <summary>
 /// Knocks a helmet off the head: from the moment its animator is enabled the holder flies up and
-/// back (away from the shooter) and tumbles, a throw that reads in the ~0.45 s before it is removed.
+/// back (away from the shooter) and tumbles, a throw that reads in the <see cref="Seconds"/> before
+/// the holder is removed (and its animator turned off).
 /// </summary>
 public sealed class HelmetKnockMotion : AnimationMotion
 {
@@ -16,12 +16,15 @@ public sealed class HelmetKnockMotion : AnimationMotion
     private const float Gravity = 9f;
     private const float TumbleTurnsPerSecond = 2.2f;
 
-    private readonly GameObject _holder;
+    /// <summary>How long the helmet flies before it is gone.</summary>
+    public const float Seconds = 0.45f;
+
+    private readonly FigureBone _holder;
     private Vector3 _restPosition;
     private Quaternion _restRotation;
     private bool _started;
 
-    public HelmetKnockMotion(GameObject holder) => _holder = holder;
+    public HelmetKnockMotion(FigureBone holder) => _holder = holder;
 
     /// <summary>Seconds since the knock began.</summary>
     public float Elapsed { get; private set; }
@@ -36,6 +39,12 @@ public sealed class HelmetKnockMotion : AnimationMotion
         }
         Elapsed += dt;
         var t = Elapsed;
+        if (t >= Seconds)
+        {
+            _holder.Remove();
+            animator.Enabled = false;
+            return;
+        }
         // Figure space: −Z is the back of the head, +X the left; a little sideways drift looks less canned.
         var offset = new Vector3(0.25f * t, UpSpeed * t - 0.5f * Gravity * t * t, -BackSpeed * t);
         _holder.LocalPosition = _restPosition + offset;

@@ -65,7 +65,7 @@ public sealed class ZombieTemplates
         var root = w.CreateObject(name);
         root.Tag = "zombie";
         root.Layer = Layers.ZombieBody;
-        var figure = ZombieFigureBuilder.Build(w, root, style);
+        var figure = ZombieFigureBuilder.Build(root, style);
 
         // Hit volumes hang on the root: the head and body where their bones are (placed after each
         // pose, see BonePlacement), the legs fixed.
@@ -89,7 +89,7 @@ public sealed class ZombieTemplates
         legs.AddComponent(new ZombieHitbox { parent = root });
 
         // Helmets sit on the visible head, so a head that is gone takes its helmet with it.
-        figure.HelmetHolder.SetParent(figure.Head, true);
+        figure.HelmetHolder.SetParent(figure.Head);
 
         // The ragdoll: a body volume on the root that a blast (tagged "bullet") turns limp and throws.
         root.AddComponent(new Rigidbody { IsKinematic = true });
@@ -102,8 +102,15 @@ public sealed class ZombieTemplates
 
         // At volume 1: the sound roles set how loud each clip plays.
         var aus = root.AddComponent(new AudioSource { FollowsView = true });
+        // Last on the root: it places the volumes after the motion and the limp fall have posed the bones.
+        var placement = root.AddComponent<BonePlacement>();
+        placement.Follow(head, figure.HeadBone);
+        placement.Follow(body, figure.BodyBone);
         root.AddComponent(new ZombieController
         {
+            figure = figure.Figure,
+            placement = placement,
+            helmAnim = figure.HelmetAnimator,
             helms = figure.Helms,
             head = figure.Head,
             headBone = figure.HeadBone,
@@ -130,10 +137,6 @@ public sealed class ZombieTemplates
             grenadeWarning = GrenadeWarningMark.Template,
             grenadeLandPoint = GrenadeTarget,
         });
-        // Last on the root: it places the volumes after the motion and the limp fall have posed the bones.
-        var placement = root.AddComponent<BonePlacement>();
-        placement.Follow(head, figure.HeadBone);
-        placement.Follow(body, figure.BodyBone);
         return root;
     });
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deadlane.Content.Art;
 using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
 using Deadlane.Host.Services;
 
 namespace Deadlane.Tests.Content.Art;
@@ -27,7 +28,7 @@ public sealed class ArtStage : IDisposable
     {
         var root = World.CreateObject("Zombie");
         root.Position = new Vector3(21.5f, 0f, 60f);
-        var z = ZombieFigureBuilder.Build(World, root, style);
+        var z = ZombieFigureBuilder.Build(root, style);
         z.Animator.SetFloat("model", model);
         z.Animator.SetFloat("speed", speed);
         return z;
@@ -39,6 +40,8 @@ public sealed class ArtStage : IDisposable
         root.Position = new Vector3(21.5f, 0f, 49.5f);
         return PlayerFigureBuilder.Build(World, root);
     }
+
+    public static bool IsUnder(FigureBone child, FigureBone ancestor) => child.IsUnder(ancestor);
 
     public static bool IsUnder(GameObject child, GameObject ancestor)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deadlane.Content.Art;
-using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 
 namespace Deadlane.Tests.Content.Art;
@@ -27,7 +26,7 @@ public sealed class ZombieFigureTests : IDisposable
         {
             var part = z.BodyParts[i];
             Assert.True(part.ActiveInHierarchy);
-            Assert.NotNull(part.GetComponentInChildren<MeshRenderer>());
+            Assert.NotEmpty(PartsUnder(part));
             // Blood is parented to the pose right after the piece is hidden: a pose inside any piece would hide it.
             foreach (var piece in z.BodyParts)
                 Assert.False(z.BodyPoses[i] == piece || ArtStage.IsUnder(z.BodyPoses[i], piece), $"pose {i} inside {piece.Name}");
@@ -54,7 +53,7 @@ public sealed class ZombieFigureTests : IDisposable
         });
         Assert.Same(z.HeadBone, z.HelmetHolder.Parent);
         Assert.False(ArtStage.IsUnder(z.HelmetHolder, z.Head));
-        var anim = z.HelmetHolder.GetComponent<Animator>();
+        var anim = z.HelmetAnimator;
         Assert.NotNull(anim);
         Assert.False(anim.Enabled);
         Assert.NotNull(anim.Motion);
@@ -88,11 +87,11 @@ public sealed class ZombieFigureTests : IDisposable
         var b = _stage.Zombie(ZombieStyle.Runner);
         foreach (var z in new[] { a, b })
         {
-            var all = z.Root.GetComponentsInChildren<MeshRenderer>();
+            var all = Enumerable.Range(0, z.Figure.Layout.PartCount).Select(z.Figure.Part);
             var skinned = all.Where(r => ZombieSkins.All.Contains(r.Material)).ToHashSet();
             Assert.True(skinned.SetEquals(z.AllBodyParts), "skin renderers and the recoloured list differ");
             Assert.Equal(z.AllBodyParts.Count, z.AllBodyParts.Distinct().Count());
-            Assert.Contains(z.AllBodyParts, r => r.GameObject.Name == "Skull");
+            Assert.Contains(z.AllBodyParts, r => r.Name == "Skull");
         }
         Assert.Equal(3, ZombieSkins.All.Distinct().Count());
         // One instance per colour across every zombie.
@@ -155,7 +154,7 @@ public sealed class ZombieFigureTests : IDisposable
 
         var differs = 0f;
         foreach (var name in new[] { "HandLeft", "HandRight", "HeadBone", "KneeLeft" })
-            differs = MathF.Max(differs, Vector3.Distance(a.Root.FindChild(name)!.Position, b.Root.FindChild(name)!.Position));
+            differs = MathF.Max(differs, Vector3.Distance(a.Figure.Bone(name).Position, b.Figure.Bone(name).Position));
         Assert.True(differs > 0.15f, $"largest difference {differs}");
     }
 
@@ -206,7 +205,8 @@ public sealed class ZombieFigureTests : IDisposable
     {
         var z = _stage.Zombie(style, model: 0.11f);
         Matrix4x4.Invert(z.Root.LocalToWorld, out var toRoot);
-        var skull = z.Head.FindChild("Skull")!;
+        var skull = z.Figure.Part("Skull");
+        Assert.True(skull.Bone.IsUnder(z.Head) || skull.Bone == z.Head);
         Assert.True(Vector3.Distance(Vector3.Transform(skull.Position, toRoot), z.HeadCenterLocal) < z.HeadRadius * 0.5f);
         Assert.InRange(z.HeadRadius, 0.1f, 0.2f);
         Assert.InRange(z.HeadCenterLocal.Y + z.HeadRadius, 1.6f, 2f);
@@ -214,7 +214,7 @@ public sealed class ZombieFigureTests : IDisposable
         var half = z.BodySize * 0.5f;
         foreach (var name in new[] { "Chest", "Gut", "Pelvis" })
         {
-            var p = Vector3.Transform(z.Root.FindChild(name)!.Position, toRoot) - z.BodyCenterLocal;
+            var p = Vector3.Transform(z.Figure.Part(name).Position, toRoot) - z.BodyCenterLocal;
             Assert.True(MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y && MathF.Abs(p.Z) <= half.Z, $"{name} outside the body box");
         }
         Assert.True(z.HeadCenterLocal.Y - z.HeadRadius > z.BodyCenterLocal.Y + half.Y - 0.1f, "head inside the body box");
@@ -222,7 +222,7 @@ public sealed class ZombieFigureTests : IDisposable
         // Hunched over mid-stride, volumes hung on the bones still sit on the head and the chest.
         _stage.Run(1.3f);
         Assert.True(Vector3.Distance(skull.Position, z.HeadBone.Position) < 0.03f);
-        var chest = z.Root.FindChild("Chest")!.Position;
+        var chest = z.Figure.Part("Chest").Position;
         var local = Vector3.Transform(chest, Matrix4x4.Invert(z.BodyBone.LocalToWorld, out var toBone) ? toBone : default);
         Assert.True(MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z, "chest left the body box");
         Assert.True(Vector3.Distance(Vector3.Transform(skull.Position, toRoot), z.HeadCenterLocal) > 0.05f, "variant 1 should hunch");
@@ -231,11 +231,16 @@ public sealed class ZombieFigureTests : IDisposable
     private static float Degrees(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 
-    private static Vector3 Centre(GameObject part)
+    // The drawn parts on a bone or under it.
+    private static List<FigurePart> PartsUnder(FigureBone bone) =>
+        Enumerable.Range(0, bone.Figure.Layout.PartCount).Select(bone.Figure.Part)
+            .Where(p => p.Bone == bone || p.Bone.IsUnder(bone)).ToList();
+
+    private static Vector3 Centre(FigureBone part)
     {
-        var renderers = part.GetComponentsInChildren<MeshRenderer>();
+        var parts = PartsUnder(part);
         var sum = Vector3.Zero;
-        foreach (var r in renderers) sum += r.GameObject.Position;
-        return sum / renderers.Count;
+        foreach (var p in parts) sum += p.Position;
+        return sum / parts.Count;
     }
 }
