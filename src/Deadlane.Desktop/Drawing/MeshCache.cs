@@ -7,6 +7,7 @@ namespace Deadlane.Desktop;
 /// <summary>
 /// One unit mesh per primitive shape, centred on the origin as the host describes them, in two
 /// levels of detail: full, and coarse for parts a few pixels across (round shapes with fewer segments).
+/// The round shapes are indexed (see <see cref="ShapeMeshes"/>): software GL pays per vertex.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -34,9 +35,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static Mesh CreateCoarse(MeshShape shape) => shape switch
     {
-        MeshShape.Sphere => GenMeshSphere(0.5f, 6, 8),
-        MeshShape.Cylinder => CentreVertically(GenMeshCylinder(0.5f, 1f, 8)),
-        MeshShape.Cone => CentreVertically(GenMeshCone(0.5f, 1f, 8)),
+        MeshShape.Sphere => ShapeMeshes.Sphere(6, 8),
+        MeshShape.Cylinder => ShapeMeshes.Cylinder(8),
+        MeshShape.Cone => ShapeMeshes.Cone(8),
         MeshShape.Capsule => CapsuleMesh.Generate(8, 3),
         _ => Create(shape),
     };
@@ -44,28 +45,11 @@ internal sealed unsafe class MeshCache : IDisposable
     private static Mesh Create(MeshShape shape) => shape switch
     {
         MeshShape.Box => GenMeshCube(1f, 1f, 1f),
-        MeshShape.Sphere => GenMeshSphere(0.5f, 12, 18),
-        // Raylib builds both upward from y = 0.
-        MeshShape.Cylinder => CentreVertically(GenMeshCylinder(0.5f, 1f, 20)),
-        MeshShape.Cone => CentreVertically(GenMeshCone(0.5f, 1f, 20)),
+        MeshShape.Sphere => ShapeMeshes.Sphere(12, 18),
+        MeshShape.Cylinder => ShapeMeshes.Cylinder(20),
+        MeshShape.Cone => ShapeMeshes.Cone(20),
         MeshShape.Capsule => CapsuleMesh.Generate(18, 6),
         MeshShape.Plane => GenMeshPlane(1f, 1f, 1, 1),
         _ => GenMeshCube(1f, 1f, 1f),
     };
-
-    private static Mesh CentreVertically(Mesh mesh)
-    {
-        var minY = float.MaxValue;
-        var maxY = float.MinValue;
-        for (var i = 0; i < mesh.VertexCount; i++)
-        {
-            var y = mesh.Vertices[i * 3 + 1];
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
-        }
-        var shift = (minY + maxY) * 0.5f;
-        for (var i = 0; i < mesh.VertexCount; i++) mesh.Vertices[i * 3 + 1] -= shift;
-        UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
-        return mesh;
-    }
 }
