@@ -208,7 +208,7 @@ else
         var failure = "";
         if (!windowRuns.TryGetValue(run.Args, out var figures))
         {
-            Console.WriteLine($"load average before the window run {run.Args}: {LoadAverage()}");
+            Console.WriteLine($"load average before the window run {run.Args}: {LoadAverage.Now()}");
             figures = DesktopRun.Run(run.Args, out failure);
             windowRuns[run.Args] = figures;
         }
@@ -223,26 +223,8 @@ else
 }
 
 goals.Print(Console.Out);
-Console.WriteLine($"load average at the end: {LoadAverage()}");
+Console.WriteLine($"load average at the end: {LoadAverage.Now()}");
 
-// The machine's load (1, 5 and 15 minutes), to read the figures beside: the step figures are
-// thread CPU time, the window's are frame times and go up with it.
-static string LoadAverage()
-{
-    try
-    {
-        var text = File.ReadAllText("/proc/loadavg").Split(' ');
-        return string.Join(' ', text.Take(3));
-    }
-    catch (IOException)
-    {
-        return "unknown";
-    }
-    catch (UnauthorizedAccessException)
-    {
-        return "unknown";
-    }
-}
 return 0;
 
 // Plays a minute with the auto player: microseconds per step, bytes per steady frame, steady frames.
