@@ -22,7 +22,7 @@ internal sealed class FigureForms
     /// Below this many pixels a metre, a walking figure becomes its picture: the picture has
     /// <see cref="ImpostorAtlas.PixelsPerMetre"/>, so at the switch it is shown at most a fifth larger than drawn.
     /// </summary>
-    public const float ImpostorBelow = ImpostorAtlas.PixelsPerMetre * 1.2f;
+    public const float ImpostorBelow = ImpostorAtlas.PixelsPerMetre * 1.5f;
 
     /// <summary>
     /// Parts whose bounding radius is under this are left out of the reduced form: eyes, mouth, a tie,
@@ -30,6 +30,7 @@ internal sealed class FigureForms
     /// </summary>
     public const float SmallPartRadius = 0.06f;
 
+    private static readonly string Forced = Environment.GetEnvironmentVariable("DL_FORM") ?? "";
     private readonly ConditionalWeakTable<FigureLayout, bool[]> _kept = new();
 
     /// <summary>
@@ -38,9 +39,14 @@ internal sealed class FigureForms
     /// </summary>
     public static int For(float pixelsPerMetre, bool looping)
     {
+        if (Forced == "full") return Full;
+        if (Forced == "imp") return looping ? Impostor : Reduced;
         if (pixelsPerMetre >= ReducedBelow) return Full;
         return looping && pixelsPerMetre < ImpostorBelow ? Impostor : Reduced;
     }
+
+    /// <summary>Layouts whose reduced form has been worked out.</summary>
+    public int Layouts { get; private set; }
 
     /// <summary>Which of a layout's parts the reduced form keeps (worked out once per layout).</summary>
     public bool[] KeptInReduced(FigureLayout layout)
@@ -49,6 +55,7 @@ internal sealed class FigureForms
         kept = new bool[layout.PartCount];
         for (var p = 0; p < kept.Length; p++) kept[p] = layout.PartRadius[p] >= SmallPartRadius;
         _kept.Add(layout, kept);
+        Layouts++;
         return kept;
     }
 }

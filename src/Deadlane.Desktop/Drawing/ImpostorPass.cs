@@ -28,7 +28,8 @@ internal sealed unsafe class ImpostorPass : IDisposable
     private Raylib_cs.Material _material;
     private readonly Texture2D _white;
     private RenderTexture2D _target;
-    private Quad[] _quads = new Quad[256];
+    // Room for a large crowd's pictures from the start (a steady frame must not grow it).
+    private Quad[] _quads = new Quad[4096];
     private int _count;
     private int _captures;
     private int _captureHeading;
@@ -64,6 +65,9 @@ internal sealed unsafe class ImpostorPass : IDisposable
 
     /// <summary>Looks pictured so far (for --stats).</summary>
     public int Looks => _looks.Count;
+
+    /// <summary>Looks pictured since the start, counting those made again under a new light.</summary>
+    public long Made { get; private set; }
 
     /// <summary>Pictures drawn last frame.</summary>
     public int Drawn { get; private set; }
@@ -107,6 +111,7 @@ internal sealed unsafe class ImpostorPass : IDisposable
             if (_captures >= CapturesPerFrame || (_captures > 0 && heading != _captureHeading)) return false;
             if (!_looks.TryAdd(key, out block)) return false;
             Picture(figure, block);
+            Made++;
             _captureHeading = heading;
             _captureAngle = headingYaw;
             _captures++;
