@@ -179,6 +179,39 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void AShopOpenedWithEveryLastLevelOwnedShowsWhatBuyingThemHereWouldHaveShown()
+    {
+        // After a restart nothing was bought in this run: the cards must not be left with an
+        // empty picture frame and a coin without a figure.
+        var abilities = AbilityTable.Build();
+        using var game = InShop(s =>
+        {
+            s.SetInt(StoreKeys.Gun, ShopTable.GunPrices.Length - 1);
+            s.SetInt(StoreKeys.Bag, ShopTable.BagPrices.Length - 1);
+            s.SetInt(StoreKeys.Skin, ShopTable.SkinPrices.Length - 1);
+            foreach (var a in abilities) s.SetInt(a.pref, a.cooldowns.Count - 1);
+        });
+        var ui = ShopOf(game);
+        var shop = Shop.instance;
+
+        foreach (var (card, pictures, prices) in new[]
+                 {
+                     (ui.Gun, shop.guns, shop.gunPrices), (ui.Bag, shop.bags, shop.bagPrices),
+                     (ui.Skin, shop.skins, shop.skinPrices),
+                 })
+        {
+            Assert.False(card.Buy.GameObject.ActiveSelf);
+            Assert.Same(pictures[^1], card.Image.Picture);
+            Assert.Equal(prices[^1].ToString(), card.Price.Text);
+        }
+        foreach (var (card, name) in new[] { (ui.Heal, "Heal"), (ui.Bomb, "Bomb"), (ui.Time, "Time") })
+        {
+            Assert.False(card.Buy.GameObject.ActiveSelf);
+            Assert.Equal(shop.GetAbilityByName(name)!.prices[^1].ToString(), card.Price.Text);
+        }
+    }
+
+    [Fact]
     public void AnAbilityAtItsHighestLevelShowsItsOwnValuesHidesItsButtonAndKeepsItsPrice()
     {
         var heal = AbilityTable.Build()[0];

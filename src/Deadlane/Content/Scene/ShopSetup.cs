@@ -56,6 +56,12 @@ public static class ShopSetup
         Card(shop.GetAbilityByName("Heal")!, s.Heal);
         Card(shop.GetAbilityByName("Bomb")!, s.Bomb);
         Card(shop.GetAbilityByName("Time")!, s.Time);
+        // A card whose last level is owned keeps the picture and price it showed last; a shop first
+        // opened that way (after a restart) shows the last level's, as buying it here would have.
+        TopLevelLook(s.Gun, shop.guns, shop.gunPrices);
+        TopLevelLook(s.Bag, shop.bags, shop.bagPrices);
+        TopLevelLook(s.Skin, shop.skins, shop.skinPrices);
+        foreach (var ability in abilities) ability.priceText!.Text = NumberText.Of(ability.prices[^1]);
         return shop;
     }
 
@@ -100,6 +106,12 @@ public static class ShopSetup
             facePart = f.Face,
             hairPart = f.Hair,
         });
+    }
+
+    private static void TopLevelLook(ShopUi.Card card, List<Picture> pictures, List<int> prices)
+    {
+        card.Image.Picture = pictures[^1];
+        card.Price.Text = NumberText.Of(prices[^1]);
     }
 
     private static void Card(Shop.Ability ability, ShopUi.Card card)
