@@ -30,7 +30,6 @@ internal sealed class FigureForms
     /// </summary>
     public const float SmallPartRadius = 0.06f;
 
-    private static readonly string Forced = Environment.GetEnvironmentVariable("DL_FORM") ?? "";
     private readonly ConditionalWeakTable<FigureLayout, bool[]> _kept = new();
 
     /// <summary>
@@ -39,8 +38,6 @@ internal sealed class FigureForms
     /// </summary>
     public static int For(float pixelsPerMetre, bool looping)
     {
-        if (Forced == "full") return Full;
-        if (Forced == "imp") return looping ? Impostor : Reduced;
         if (pixelsPerMetre >= ReducedBelow) return Full;
         return looping && pixelsPerMetre < ImpostorBelow ? Impostor : Reduced;
     }
