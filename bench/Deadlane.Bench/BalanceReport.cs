@@ -12,7 +12,7 @@ namespace Deadlane.Bench;
 /// fresh install, shopping between levels; beside them the table's floor (idle and half-the-wave
 /// players). Prints a row per level, the goals the table must meet with their figures and "pass"
 /// or "falls short", and writes every level's outcome to a CSV for plotting.
-///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED] [--seeds N] [--levels N] [--csv FILE]
+///   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED] [--seeds N] [--levels N] [--skills A,B] [--no-floor] [--csv FILE]
 /// Seeds SEED .. SEED + N − 1 (default 1 and 20); --levels plays only the first N levels (a quick look
 /// while tuning). Every seed's play-through is its own job, run in worker copies of this program,
 /// as many at once as there are cores.

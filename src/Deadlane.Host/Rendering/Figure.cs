@@ -43,6 +43,9 @@ public sealed class Figure
     /// <summary>Each bone's parent bone (−1: the root); starts as the layout's, see <see cref="SetParent"/>.</summary>
     public int[] BoneParent { get; }
 
+    /// <summary>Grows whenever a bone is hung under another (see <see cref="SetParent"/>).</summary>
+    public int ParentsVersion { get; private set; }
+
     public Vector3[] BonePosition { get; }
     public Quaternion[] BoneRotation { get; }
 
@@ -56,6 +59,15 @@ public sealed class Figure
 
     /// <summary>Each part's <see cref="PartKinds"/> id: its shape and current material.</summary>
     public int[] PartKind { get; }
+
+    /// <summary>
+    /// Which repeating pose the figure is in, as its motion last said: a loop number (a zombie's walk),
+    /// or −1 for a one-off pose (a fall, a throw, a limp body) or a figure nobody animates.
+    /// </summary>
+    public int Cycle { get; set; } = -1;
+
+    /// <summary>Where in its <see cref="Cycle"/> the pose is, 0 to 1.</summary>
+    public float CyclePhase { get; set; }
 
     /// <summary>Each part's world placement as of the last <see cref="PlaceParts"/>.</summary>
     public Matrix4x4[] PartWorld { get; }
@@ -128,6 +140,7 @@ public sealed class Figure
         if (parent >= 0) BoneInRoot(parent, out at, out toParent);
         var inverse = Quaternion.Inverse(toParent);
         BoneParent[bone] = parent;
+        ParentsVersion++;
         BonePosition[bone] = Vector3.Transform(position - at, inverse);
         BoneRotation[bone] = Quaternion.Normalize(inverse * rotation);
     }

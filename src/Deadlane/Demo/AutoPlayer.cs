@@ -160,17 +160,19 @@ public sealed class AutoPlayer
     /// <summary>
     /// What to shoot: the live zombie in reach nearest the base, or, for a skill that looks for
     /// lines, the one whose head lines up the most heads for one shot from the free hand's gun
-    /// (nearest the base among equals).
+    /// (nearest the base among equals). A shot keeps to the gun's upright plane along the lane, so
+    /// a zombie walking beside that plane (an outer file of a wide rank, one knocked off the lane)
+    /// cannot be hit from this gun: a player who has seen shots pass it by takes one that can be.
     /// </summary>
     private ZombieController? Choose(float mineLine)
     {
         ZombieController? best = null;
         var bestZ = 0f;
         var bestLine = 0;
-        var gun = _skill.UsesLines ? FreeGun() : Vector3.Zero;
+        var gun = FreeGun();
         foreach (var z in _zombies)
         {
-            if (z.isDead || !InReach(z, mineLine)) continue;
+            if (z.isDead || !InReach(z, mineLine) || !InShotPlane(gun, z)) continue;
             var line = _skill.UsesLines ? HeadLine.CountAlong(gun, SeenPoint(z), _zombies, ZombieTemplates.HeadVolumeRadius) : 1;
             var zz = z.head.Position.Z;
             if (best == null || line > bestLine || (line == bestLine && zz < bestZ))
@@ -182,6 +184,10 @@ public sealed class AutoPlayer
         }
         return best;
     }
+
+    /// <summary>The shot from <paramref name="gun"/> can pass through this zombie's head.</summary>
+    private bool InShotPlane(Vector3 gun, ZombieController z) =>
+        _tracer == null || MathF.Abs(z.head.Position.X - gun.X) <= ZombieTemplates.HeadVolumeRadius;
 
     /// <summary>
     /// Where a pointer on the middle of a head puts the aim: the front of the head's volume as the

@@ -52,6 +52,9 @@ public sealed class RagdollController : Behaviour
     public void ActiveRagdoll()
     {
         anim.Enabled = false;
+        // Nothing animates the figure any more: its pose is no longer the walk's.
+        var figure = GetComponent<FigureMesh>()?.Figure;
+        if (figure != null) figure.Cycle = -1;
         col.IsTrigger = false;
         SetRigidbodiesKinematic(false);
         IsLimp = true;

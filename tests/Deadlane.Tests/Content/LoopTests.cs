@@ -15,7 +15,7 @@ public sealed class LoopTests
     }
 
     [Theory]
-    [MemberData(nameof(LoopNames))]
+    [MemberData(nameof(LoopNames), DisableDiscoveryEnumeration = true)]
     public void ALoopPlaysAtItsRolesIntegratedLoudnessUnderTheCeiling(string name)
     {
         var (clip, _) = Find(name);
@@ -29,7 +29,7 @@ public sealed class LoopTests
     }
 
     [Theory]
-    [MemberData(nameof(LoopNames))]
+    [MemberData(nameof(LoopNames), DisableDiscoveryEnumeration = true)]
     public void ALoopTurnsWithoutAClickOrAJumpAtItsSeam(string name)
     {
         var (clip, grid) = Find(name);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Demo;
 using Deadlane.Host.Input;
 using Deadlane.Host.UI;
@@ -32,6 +33,29 @@ public sealed class AutoPlayerTests
         lane.Step(10);
 
         Assert.Equal(killed, LevelsManager.instance.killCount);
+    }
+
+    /// <summary>
+    /// A wide rank: a zombie near the base walking beside the guns' plane (a shot keeps to that
+    /// plane, so none can touch it) and one further up in line with the guns. Every skill shoots
+    /// the one a shot can take, first shot, instead of spending the magazine on the other.
+    /// </summary>
+    [Theory]
+    [InlineData("perfect")]
+    [InlineData("first-time")]
+    [InlineData("sure")]
+    public void APlayerShootsTheZombieAShotCanReachNotOneBesideTheGunsPlane(string skill)
+    {
+        using var lane = new Lane([Lane.Level(50, 0.01f, 0.01f, 300f, 300f)]);
+        lane.StartPlay();
+        var beside = lane.SpawnZombie(lane.InFrontOfTheBase(2f) + new Vector3(0.85f, 0f, 0f), walkSpeed: 0f);
+        var inLine = lane.SpawnZombie(lane.InFrontOfTheBase(4f), walkSpeed: 0f);
+        var player = new AutoPlayer(lane.World, AimSkill.Named(skill)!, seed: 5);
+
+        Assert.True(lane.Game.StepUntil(() => inLine.isDead || player.Releases >= 10, 30f, player.BeforeStep));
+
+        Assert.True(inLine.isDead, $"{skill}: {player.Releases} shots and the zombie in line with the guns still stands");
+        Assert.False(beside.isDead);
     }
 
     /// <summary>A new player at the first level, from a fresh install (the tutorial's half speed and all): it wins.</summary>

@@ -76,7 +76,9 @@ public sealed class CueSoundsTests
         lane.DropGrenadeOnBase();
         lane.Step(2);
         Assert.True(lane.Base.GetHp() <= 0);
-        lane.StepSeconds(7f);
+        // The heartbeat keeps the player's clock; the lost level's own clock all but stops, so
+        // 7 s of it would be hours of frames.
+        lane.Game.StepSeconds(7f);
         Assert.Equal(4, lane.Played(heartbeat));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 
@@ -16,6 +17,15 @@ public sealed class BonePlacement : Behaviour
     private FigureBone[] _bones = new FigureBone[2];
     private int _count;
 
+    // Every bone on the followed bones' chains, parents first, each worked out once a step into the
+    // root-space placements below (the head's and the body's chains share most of their bones).
+    private Figure? _figure;
+    private int[] _chain = [];
+    private int _chainLength;
+    private int _chainParents;
+    private Vector3[] _at = [];
+    private Quaternion[] _turn = [];
+
     /// <summary>Places <paramref name="follower"/> (a child of this root) where <paramref name="bone"/> is, now and every step.</summary>
     public void Follow(GameObject follower, FigureBone bone)
     {
@@ -24,10 +34,13 @@ public sealed class BonePlacement : Behaviour
             Array.Resize(ref _followers, _count * 2);
             Array.Resize(ref _bones, _count * 2);
         }
+        if (_figure != null && _figure != bone.Figure) throw new ArgumentException("Bones of one figure only.", nameof(bone));
+        _figure = bone.Figure;
         _followers[_count] = follower;
         _bones[_count] = bone;
         _count++;
-        Place(follower, bone);
+        _chainParents = -1;
+        PlaceAll();
     }
 
     /// <summary>What is placed where <paramref name="bone"/> is; null when nothing follows it.</summary>
@@ -52,15 +65,53 @@ public sealed class BonePlacement : Behaviour
     }
 
     // Runs after the figure's motion and fall, which were added to the root before it.
-    protected override void Update()
+    protected override void Update() => PlaceAll();
+
+    private void PlaceAll()
     {
-        for (var i = 0; i < _count; i++) Place(_followers[i], _bones[i]);
+        if (_figure == null) return;
+        if (_chainParents != _figure.ParentsVersion) FindChain(_figure);
+        var parents = _figure.BoneParent;
+        var positions = _figure.BonePosition;
+        var rotations = _figure.BoneRotation;
+        for (var k = 0; k < _chainLength; k++)
+        {
+            var b = _chain[k];
+            var parent = parents[b];
+            if (parent < 0)
+            {
+                _at[b] = positions[b];
+                _turn[b] = rotations[b];
+            }
+            else
+            {
+                _at[b] = _at[parent] + Vector3.Transform(positions[b], _turn[parent]);
+                _turn[b] = _turn[parent] * rotations[b];
+            }
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            var b = _bones[i].Index;
+            _followers[i].LocalPosition = _at[b];
+            _followers[i].LocalRotation = _turn[b];
+        }
     }
 
-    private static void Place(GameObject follower, FigureBone bone)
+    private void FindChain(Figure figure)
     {
-        bone.Figure.BoneInRoot(bone.Index, out var position, out var rotation);
-        follower.LocalPosition = position;
-        follower.LocalRotation = rotation;
+        var n = figure.Layout.BoneCount;
+        if (_at.Length != n)
+        {
+            _at = new Vector3[n];
+            _turn = new Quaternion[n];
+        }
+        var needed = new bool[n];
+        for (var i = 0; i < _count; i++)
+            for (var b = _bones[i].Index; b >= 0 && !needed[b]; b = figure.BoneParent[b]) needed[b] = true;
+        _chain = new int[n];
+        _chainLength = 0;
+        for (var b = 0; b < n; b++)
+            if (needed[b]) _chain[_chainLength++] = b;
+        _chainParents = figure.ParentsVersion;
     }
 }

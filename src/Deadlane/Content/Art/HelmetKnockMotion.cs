@@ -39,6 +39,8 @@ public sealed class HelmetKnockMotion : AnimationMotion
         }
         Elapsed += dt;
         var t = Elapsed;
+        // A helmet in flight is no part of any repeating pose (this runs after the figure's motion).
+        _holder.Figure.Cycle = -1;
         if (t >= Seconds)
         {
             _holder.Remove();

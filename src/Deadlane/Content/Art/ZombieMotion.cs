@@ -8,7 +8,8 @@ namespace Deadlane.Content.Art;
 /// The zombie's procedural animation. Floats: "model" (0.01, 0.11 … 0.91 pick one of ten walks;
 /// unset = <see cref="DefaultVariant"/>), "speed" (walk cycles ∝ speed, feet roughly planted).
 /// Triggers: "die" (falls over and stays down), "throw" (wind-up, overhead swing, back to the walk).
-/// Only bones below the figure's model are posed; the root is never moved.
+/// Only bones below the figure's model are posed; the root is never moved. It writes the figure's
+/// pose arrays and says which repeating pose it is in (<see cref="Figure.Cycle"/>).
 /// </summary>
 public sealed class ZombieMotion : AnimationMotion
 {
@@ -54,8 +55,20 @@ public sealed class ZombieMotion : AnimationMotion
         new(14, 26, 6, 1.0f, 6, 0, 6, 0.2f, -1, 30, 40, 45, 20, 30, 8, -18, 8, 5), // arms flung wide, head back
     ];
 
+    // What each walk holds still: the elbows' bend and the arms' turn out to the side.
+    private static readonly Quaternion[] ElbowsL = [.. Gaits.Select(g => Qx(-g.ElbowL * Deg))];
+    private static readonly Quaternion[] ElbowsR = [.. Gaits.Select(g => Qx(-g.ElbowR * Deg))];
+    private static readonly Quaternion[] ArmsOutL = [.. Gaits.Select(g => Qz(g.ArmOut * Deg))];
+    private static readonly Quaternion[] ArmsOutR = [.. Gaits.Select(g => Qz(-g.ArmOut * Deg))];
+
     private readonly ZombieFigure _f;
+    private readonly Figure _figure;
     private readonly float _hipRestY;
+
+    // The figure's pose arrays and the posed bones' places in them: the walk writes them straight.
+    private readonly Vector3[] _at;
+    private readonly Quaternion[] _turn;
+    private readonly int _fallBone, _hipsBone, _spineBone, _neckBone, _shoulderLBone, _elbowLBone, _shoulderRBone, _elbowRBone, _hipLBone, _kneeLBone, _hipRBone, _kneeRBone;
 
     // Where the spine sits on the hips, the neck on the spine and the head on the neck (unscaled bones).
     private readonly Vector3 _spineAt, _neckAt, _headAt;
@@ -71,6 +84,21 @@ public sealed class ZombieMotion : AnimationMotion
     public ZombieMotion(ZombieFigure figure)
     {
         _f = figure;
+        _figure = figure.Figure;
+        _at = _figure.BonePosition;
+        _turn = _figure.BoneRotation;
+        _fallBone = figure.Fall.Index;
+        _hipsBone = figure.Hips.Index;
+        _spineBone = figure.Spine.Index;
+        _neckBone = figure.Neck.Index;
+        _shoulderLBone = figure.ShoulderLeft.Index;
+        _elbowLBone = figure.ElbowLeft.Index;
+        _shoulderRBone = figure.ShoulderRight.Index;
+        _elbowRBone = figure.ElbowRight.Index;
+        _hipLBone = figure.HipLeft.Index;
+        _kneeLBone = figure.KneeLeft.Index;
+        _hipRBone = figure.HipRight.Index;
+        _kneeRBone = figure.KneeRight.Index;
         _hipRestY = figure.Hips.LocalPosition.Y;
         _spineAt = figure.Spine.LocalPosition;
         _neckAt = figure.Neck.LocalPosition;
@@ -136,16 +164,19 @@ public sealed class ZombieMotion : AnimationMotion
             if (_phase > 1000f * MathF.PI) _phase -= 1000f * MathF.PI;
         }
 
-        Pose(g);
+        Pose(variant, g);
+        // The plain walk repeats with the phase; anything else is a one-off pose.
+        _figure.Cycle = _dead || _throwing ? -1 : variant;
+        _figure.CyclePhase = _phase / (2f * MathF.PI) % 1f;
     }
 
     // Local rotations of every posed bone, built up by the layers below.
     private Quaternion _hips, _spine, _neck, _shL, _elL, _shR, _elR, _hipL, _knL, _hipR, _knR;
     private float _hipY;
 
-    private void Pose(in Gait g)
+    private void Pose(int variant, in Gait g)
     {
-        Walk(g);
+        Walk(variant, g);
         // Before the throw and the fall blend from it, so neither jumps when it starts.
         KeepHeadInLine();
         if (_throwing) Throw();
@@ -155,8 +186,8 @@ public sealed class ZombieMotion : AnimationMotion
         }
         else
         {
-            _f.Fall.LocalRotation = Quaternion.Identity;
-            _f.Fall.LocalPosition = Vector3.Zero;
+            _turn[_fallBone] = Quaternion.Identity;
+            _at[_fallBone] = Vector3.Zero;
         }
         SetBones();
     }
@@ -185,41 +216,62 @@ public sealed class ZombieMotion : AnimationMotion
 
     private void SetBones()
     {
-        _f.Hips.LocalPosition = new Vector3(0f, _hipY, 0f);
-        _f.Hips.LocalRotation = _hips;
-        _f.Spine.LocalRotation = _spine;
-        _f.Neck.LocalRotation = _neck;
-        _f.ShoulderLeft.LocalRotation = _shL;
-        _f.ElbowLeft.LocalRotation = _elL;
-        _f.ShoulderRight.LocalRotation = _shR;
-        _f.ElbowRight.LocalRotation = _elR;
-        _f.HipLeft.LocalRotation = _hipL;
-        _f.KneeLeft.LocalRotation = _knL;
-        _f.HipRight.LocalRotation = _hipR;
-        _f.KneeRight.LocalRotation = _knR;
+        _at[_hipsBone] = new Vector3(0f, _hipY, 0f);
+        _turn[_hipsBone] = _hips;
+        _turn[_spineBone] = _spine;
+        _turn[_neckBone] = _neck;
+        _turn[_shoulderLBone] = _shL;
+        _turn[_elbowLBone] = _elL;
+        _turn[_shoulderRBone] = _shR;
+        _turn[_elbowRBone] = _elR;
+        _turn[_hipLBone] = _hipL;
+        _turn[_kneeLBone] = _knL;
+        _turn[_hipRBone] = _hipR;
+        _turn[_kneeRBone] = _knR;
+    }
+
+    // Turns about one axis from a single sine-and-cosine of the half angle (the walk makes a dozen a step).
+    private static Quaternion Qx(float radians)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(s, 0f, 0f, c);
+    }
+
+    private static Quaternion Qy(float radians)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, s, 0f, c);
+    }
+
+    private static Quaternion Qz(float radians)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, 0f, s, c);
     }
 
     // Limbs hang along −Y: swinging one forward by a is Rx(−a); a knee bending back is Rx(+k);
     // the spine leaning forward is Rx(+l). Left is +X.
     private static Quaternion Arm(float forward, float outward, int side) => Rz(side * outward) * Rx(-forward);
 
-    private void Walk(in Gait g)
+    private void Walk(int variant, in Gait g)
     {
         var limpL = g.LimpSide > 0 ? g.Limp : 0f;
         var limpR = g.LimpSide < 0 ? g.Limp : 0f;
         var p = _phase + g.Limp * 0.45f * MathF.Sin(_phase);
-        var s = MathF.Sin(p);
-        var c = MathF.Cos(p);
+        var (s, c) = MathF.SinCos(p);
+        // Twice the phase, from the phase's own sine and cosine.
+        var sin2 = 2f * s * c;
+        var cos2 = c * c - s * s;
         var stride = g.Stride * Deg;
 
         var thighL = stride * (1f - 0.5f * limpL) * s;
         var thighR = -stride * (1f - 0.5f * limpR) * s;
         var kneeL = (g.KneeBase + g.Knee * (1f - 0.8f * limpL) * MathF.Max(0f, c)) * Deg;
         var kneeR = (g.KneeBase + g.Knee * (1f - 0.8f * limpR) * MathF.Max(0f, -c)) * Deg;
-        _hipL = Rx(-thighL);
-        _knL = Rx(kneeL);
-        _hipR = Rx(-thighR);
-        _knR = Rx(kneeR);
+        _hipL = Qx(-thighL);
+        _knL = Qx(kneeL);
+        _hipR = Qx(-thighR);
+        _knR = Qx(kneeR);
 
         // The lower foot stays on the ground: hips sit as high as the longer leg reaches.
         var reachL = _f.ThighLength * MathF.Cos(thighL) + _f.ShinLength * MathF.Cos(thighL - kneeL);
@@ -228,18 +280,19 @@ public sealed class ZombieMotion : AnimationMotion
         // Stepping onto a bad leg dips the hips toward it.
         var dip = g.Limp * g.LimpSide * 7f * Deg * MathF.Max(0f, g.LimpSide * -s);
         var wobble = MathF.Sin(_idle * 1.3f) * 1.5f * Deg;
-        _hips = Ry(0.35f * stride * s) * Rz(g.Sway * Deg * s + dip);
+        _hips = Qy(0.35f * stride * s) * Qz(g.Sway * Deg * s + dip);
 
-        _spine = Rx((g.Lean + 2f * MathF.Cos(2f * p)) * Deg + wobble) *
-                 Rz((g.LeanSide - 0.6f * g.Sway * s) * Deg) * Ry(-0.5f * stride * s);
-        _neck = Rx((g.HeadTilt + 3f * MathF.Sin(2f * p)) * Deg) *
-                Rz((g.HeadRoll + g.HeadWobble * MathF.Sin(_idle * 0.9f + p * 0.5f)) * Deg);
+        _spine = Qx((g.Lean + 2f * cos2) * Deg + wobble) *
+                 Qz((g.LeanSide - 0.6f * g.Sway * s) * Deg) * Qy(-0.5f * stride * s);
+        _neck = Qx((g.HeadTilt + 3f * sin2) * Deg) *
+                Qz((g.HeadRoll + g.HeadWobble * MathF.Sin(_idle * 0.9f + p * 0.5f)) * Deg);
 
+        // As Arm(): the turn out to the side, then the swing forward.
         var twitch = MathF.Sin(_idle * 2.3f + 1.7f) * 2f;
-        _shL = Arm((g.ArmL - g.ArmSwing * s + twitch) * Deg, g.ArmOut * Deg, +1);
-        _shR = Arm((g.ArmR + g.ArmSwing * s - twitch) * Deg, g.ArmOut * Deg, -1);
-        _elL = Rx(-g.ElbowL * Deg);
-        _elR = Rx(-g.ElbowR * Deg);
+        _shL = ArmsOutL[variant] * Qx(-(g.ArmL - g.ArmSwing * s + twitch) * Deg);
+        _shR = ArmsOutR[variant] * Qx(-(g.ArmR + g.ArmSwing * s - twitch) * Deg);
+        _elL = ElbowsL[variant];
+        _elR = ElbowsR[variant];
     }
 
     private void Throw()
@@ -317,9 +370,9 @@ public sealed class ZombieMotion : AnimationMotion
             angle -= 7f * MathF.Sin(MathF.Min(after / 0.25f, 1f) * MathF.PI) * MathF.Exp(-after * 4f);
         }
         var dir = _fallForward ? 1f : -1f;
-        _f.Fall.LocalRotation = Rx(dir * angle * Deg);
+        _turn[_fallBone] = Rx(dir * angle * Deg);
         // Lifted by half the body's depth once flat, so the back (or chest) rests on the ground.
-        _f.Fall.LocalPosition = new Vector3(0f, 0.12f * MathF.Sin(angle * Deg), -dir * 0.05f * fall);
+        _at[_fallBone] = new Vector3(0f, 0.12f * MathF.Sin(angle * Deg), -dir * 0.05f * fall);
 
         var knees = Rx((8f + 22f * buckle) * Deg);
         _knL = Quaternion.Slerp(_knL, knees, buckle);
