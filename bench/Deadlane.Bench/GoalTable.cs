@@ -10,12 +10,15 @@ internal sealed class GoalTable
 {
     private readonly List<(string Figure, string Measured, string Goal, string Verdict, string Load)> _rows = new();
 
-    /// <summary>A figure that should stay at or below <paramref name="limit"/>.</summary>
-    public void AtMost(string figure, double value, double limit, string unit, string format = "0.0")
+    /// <summary>
+    /// A figure that should stay at or below <paramref name="limit"/>; <paramref name="note"/> goes after
+    /// the figure, and <paramref name="load"/> is the load it ran under when that was taken before now.
+    /// </summary>
+    public void AtMost(string figure, double value, double limit, string unit, string format = "0.0", string note = "", string? load = null)
     {
-        var measured = Format(value, format) + unit;
+        var measured = Format(value, format) + unit + note;
         var goal = "<= " + Format(limit, format) + unit;
-        _rows.Add((figure, measured, goal, value <= limit ? "pass" : "falls short", LoadAverage.Now()));
+        _rows.Add((figure, measured, goal, value <= limit ? "pass" : "falls short", load ?? LoadAverage.Now()));
     }
 
     /// <summary>A goal that held on <paramref name="held"/> of <paramref name="seeds"/> seeds and must hold on <paramref name="need"/>.</summary>

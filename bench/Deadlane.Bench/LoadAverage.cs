@@ -2,7 +2,7 @@ namespace Deadlane.Bench;
 
 /// <summary>
 /// The machine's load (1, 5 and 15 minutes), to read the figures beside: the step figures are
-/// thread CPU time, the window's are frame times, and both go up with it on a shared machine.
+/// thread CPU time, the window's are frame times and go up with it.
 /// </summary>
 internal static class LoadAverage
 {
