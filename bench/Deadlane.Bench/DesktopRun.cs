@@ -27,7 +27,8 @@ internal static partial class DesktopRun
         return true;
     }
 
-    public sealed record Figures(double P50, double P95, double SteadyBytes, string Output);
+    /// <param name="GatherP50">The mesh pass's gather (find, place, cull, batch) p50; NaN from a window that does not print it.</param>
+    public sealed record Figures(double P50, double P95, double SteadyBytes, double GatherP50, string Output);
 
     /// <summary>Builds the window in Release once, so no run pays for (or trips over) a build.</summary>
     public static bool Build(out string why)
@@ -47,8 +48,10 @@ internal static partial class DesktopRun
         var frame = FrameLine().Match(text);
         if (!frame.Success) return null;
         var bytes = SteadyLine().Match(text);
+        var gather = GatherLine().Match(text);
         return new Figures(Number(frame.Groups[1].Value), Number(frame.Groups[2].Value),
-            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN, text);
+            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN,
+            gather.Success ? Number(gather.Groups[1].Value) : double.NaN, text);
     }
 
     private static (int Code, string Output) Dotnet(string arguments)
@@ -86,4 +89,7 @@ internal static partial class DesktopRun
 
     [GeneratedRegex(@"allocated per steady frame[^:]*: ([\d.]+) bytes")]
     private static partial Regex SteadyLine();
+
+    [GeneratedRegex(@"mesh gather per frame[^:]*: \d+ frames, p50 ([\d.]+) ms")]
+    private static partial Regex GatherLine();
 }
