@@ -7,10 +7,10 @@ internal sealed class GoalTable
 {
     private readonly List<(string Figure, string Measured, string Goal, string Verdict)> _rows = new();
 
-    /// <summary>A figure that should stay at or below <paramref name="limit"/>.</summary>
-    public void AtMost(string figure, double value, double limit, string unit, string format = "0.0")
+    /// <summary>A figure that should stay at or below <paramref name="limit"/>; <paramref name="note"/> goes after the figure (the load it ran under).</summary>
+    public void AtMost(string figure, double value, double limit, string unit, string format = "0.0", string note = "")
     {
-        var measured = Format(value, format) + unit;
+        var measured = Format(value, format) + unit + note;
         var goal = "<= " + Format(limit, format) + unit;
         _rows.Add((figure, measured, goal, value <= limit ? "pass" : "falls short"));
     }

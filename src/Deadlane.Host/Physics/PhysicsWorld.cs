@@ -32,6 +32,9 @@ public sealed class PhysicsWorld
     private Collider[] _shapeCollider = new Collider[64];
     private int[] _shapeId = new int[64];
     private GameObject[] _shapeRoot = new GameObject[64];
+
+    // Volumes next to each other with one root share a figure number: the grid takes them as one.
+    private int[] _shapeFigure = new int[64];
     private int[] _shapeBody = new int[64];
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
@@ -42,8 +45,8 @@ public sealed class PhysicsWorld
     // This step's trigger pairs as shape indices, lower first. Shape order is registration order, so
     // sorting by (lower, higher) index sorts by collider ids: a counting sort on the lower index,
     // then a sort of each (short) group. Keys are (lower id << 32 | higher id), to match last step's.
-    // Pairs and contacts keep as much room as the grid keeps for candidates: they grow only in a
-    // step whose candidates grew the grid's room too, not every time a crowd bunches up a little more.
+    // Pairs and contacts keep as much room as the grid keeps for candidates, which grows with the
+    // scene's volumes (and only past that when a crowd packs tighter than the grid planned for).
     private int[] _pairLo = new int[SpatialGrid.InitialPairRoom];
     private int[] _pairHi = new int[SpatialGrid.InitialPairRoom];
     private ulong[] _pairKeys = new ulong[SpatialGrid.InitialPairRoom];
@@ -319,8 +322,8 @@ public sealed class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         Gather();
-        _grid.Build(_shapes, _shapeCount);
-        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeCount);
+        _grid.Build(_shapes, _shapeFigure, _shapeCount);
+        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeFigure, _shapeCount);
         _grid.FindPairs();
         FindTriggerPairs();
         DeliverContacts();
@@ -348,6 +351,7 @@ public sealed class PhysicsWorld
 
         var oldCount = _shapeCount;
         var n = 0;
+        var figure = 0;
         var write = 0;
         var total = _colliders.Count;
         // Room for every collider, live or not: one that is shown or enabled again grows nothing.
@@ -366,9 +370,14 @@ public sealed class PhysicsWorld
 
             _shapes[n] = c.Shape;
             _shapes[n].Layer = c.Layer;
-            _shapeCollider[n] = c;
+            // Most steps find each volume where it was: an unchanged reference is not written again
+            // (a store of a reference into an array checks its type and marks the heap).
+            if (_shapeCollider[n] != c) _shapeCollider[n] = c;
             _shapeId[n] = c.PhysicsId;
-            _shapeRoot[n] = c.GameObject.Root;
+            var root = c.GameObject.Root;
+            if (n == 0 || root != _shapeRoot[n - 1]) figure++;
+            if (_shapeRoot[n] != root) _shapeRoot[n] = root;
+            _shapeFigure[n] = figure;
             var body = hasBodies ? c.Body?.StepIndex ?? -1 : -1;
             _shapeBody[n] = body;
             if (body >= 0)
@@ -395,6 +404,13 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeCollider, size);
         Array.Resize(ref _shapeId, size);
         Array.Resize(ref _shapeRoot, size);
+        Array.Resize(ref _shapeFigure, size);
+        // What a step or a query lists per volume grows with the scene too, not in a later step.
+        _groupEnd = new int[size + 1];
+        _loose.EnsureCapacity(size);
+        _moved.EnsureCapacity(size);
+        _query.EnsureCapacity(size);
+        _found.EnsureCapacity(size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
     }
@@ -489,9 +505,9 @@ public sealed class PhysicsWorld
         // Candidates in (lower, higher) shape order first: the exact tests then walk the shapes in
         // order, and the contacts come out sorted.
         var candidates = _grid.PairCount;
-        if (_pairLo.Length < candidates)
+        if (_pairLo.Length < _grid.PairRoom)
         {
-            var size = Math.Max(candidates, Math.Max(_grid.PairRoom, _pairLo.Length * 2));
+            var size = Math.Max(_grid.PairRoom, _pairLo.Length * 2);
             _pairLo = new int[size];
             _pairHi = new int[size];
             _pairKeys = new ulong[size];
@@ -500,7 +516,6 @@ public sealed class PhysicsWorld
             if (_next.Length < size) _next = new ulong[size];
         }
         var groups = _shapeCount;
-        if (_groupEnd.Length < groups + 1) _groupEnd = new int[Math.Max(groups + 1, _groupEnd.Length * 2)];
         Array.Clear(_groupEnd, 0, groups + 1);
         for (var k = 0; k < candidates; k++) _groupEnd[Math.Min(_grid.PairA(k), _grid.PairB(k)) + 1]++;
         for (var i = 1; i <= groups; i++) _groupEnd[i] += _groupEnd[i - 1];
