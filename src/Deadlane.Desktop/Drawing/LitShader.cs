@@ -101,11 +101,27 @@ internal sealed unsafe class LitShader : IDisposable
         .Replace("float d = length(viewPos - fragPosition) * fogDensity;", "")
         .Replace("float fog = 1.0 - exp(-d * d);", "");
 
-    public LitShader(bool fog = true)
+    // For drawing figures into the cells of a picture atlas (see ImpostorPass): each instance keeps
+    // to the cell its centre lies in, so a raised arm never paints into the next figure's picture.
+    private static readonly string VertexCellClipped = VertexInstanced
+        .Replace("out vec3 fragNormal;", "out vec3 fragNormal;\nuniform vec2 cellSize;\nflat out vec4 cell;")
+        .Replace("gl_Position = mvp * world;",
+            "gl_Position = mvp * world;\n    vec2 c0 = floor(instanceTransform[3].xy / cellSize) * cellSize;\n    cell = vec4(c0, c0 + cellSize);");
+
+    private static readonly string FragmentCellClipped = FragmentNoFog
+        .Replace("out vec4 finalColor;", "out vec4 finalColor;\nflat in vec4 cell;")
+        .Replace("vec4 base =",
+            "if (any(lessThan(fragPosition.xy, cell.xy)) || any(greaterThanEqual(fragPosition.xy, cell.zw))) discard;\n    vec4 base =");
+
+    /// <param name="fog">False to leave fog out (the pictures of far figures are fogged when drawn).</param>
+    /// <param name="cellClipped">True for the atlas pass: instances are clipped to their cell (instanced program only).</param>
+    public LitShader(bool fog = true, bool cellClipped = false)
     {
         var fragment = fog ? Fragment : FragmentNoFog;
         _single = new Program(LoadShaderFromMemory(VertexSingle, fragment), instanced: false);
-        _instanced = new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
+        _instanced = cellClipped
+            ? new Program(LoadShaderFromMemory(VertexCellClipped, FragmentCellClipped), instanced: true)
+            : new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
     }
 
     /// <summary>False when the driver refused GLSL 330; the renderer then draws with Raylib's own shader.</summary>
@@ -126,6 +142,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
 
+    /// <summary>The atlas cell's size in the pass's units (a cell-clipped shader only).</summary>
+    public void SetCellSize(Vector2 size) => _instanced.SetCellSize(size);
+
     public void Dispose()
     {
         _single.Dispose();
@@ -134,7 +153,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit;
+        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit, _cellSize;
         private int _unlitValue = -1;
 
         public Program(Shader shader, bool instanced)
@@ -156,6 +175,7 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColor = GetShaderLocation(shader, "fogColor");
             _fogDensity = GetShaderLocation(shader, "fogDensity");
             _unlit = GetShaderLocation(shader, "unlit");
+            _cellSize = GetShaderLocation(shader, "cellSize");
         }
 
         public Shader Shader { get; }
@@ -181,6 +201,11 @@ internal sealed unsafe class LitShader : IDisposable
             if (!IsValid || v == _unlitValue) return;
             SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Int);
             _unlitValue = v;
+        }
+
+        public void SetCellSize(Vector2 size)
+        {
+            if (IsValid && _cellSize >= 0) SetShaderValue(Shader, _cellSize, size, ShaderUniformDataType.Vec2);
         }
 
         public void Dispose()

@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly LitShader _shader;
     private readonly MeshBatches _batches = new();
+    private readonly FigureForms _forms = new();
+    private readonly ImpostorPass _impostors;
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
@@ -54,12 +56,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _instancing = instancing && _shader.InstancingValid;
+        _impostors = new ImpostorPass(_meshes, _textures);
+        if (!_impostors.IsValid) log.Log("render: the picture shaders did not compile, far figures drawn as meshes");
     }
 
     /// <summary>The camera of the last drawn frame (floating numbers project through it).</summary>
     public Camera3D Camera { get; private set; }
 
     public bool HasCamera { get; private set; }
+
+    /// <summary>
+    /// Pictures of far figures made so far (see <see cref="ImpostorPass"/>) and layouts sorted into
+    /// forms: things made once on first need, as an object is, so a frame that makes one is not a steady frame.
+    /// </summary>
+    public long Made => _impostors.Made + _forms.Layouts;
+
+    /// <summary>Figures drawn as pictures in the last frame, for --stats.</summary>
+    public int Pictures => _impostors.Drawn;
 
     /// <summary>Mesh draw calls of the last frame (an instanced batch counts once), for --stats.</summary>
     public int DrawCalls { get; private set; }
@@ -87,8 +100,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fogDensity = l.FogDensity;
         _shader.SetScene(_viewPos, Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky),
             Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity);
+        _impostors.Begin(Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky), Rgb(l.AmbientGround));
 
         DrawMeshes(world, ViewCull.For(cam, world.Screen.Width, world.Screen.Height));
+        _impostors.Draw(Camera, Rgb(l.FogColor), l.FogDensity);
+        if (_impostors.Drawn > 0) DrawCalls++;
 
         Rlgl.DisableBackfaceCulling();
         DrawLines(world, cam);
@@ -164,16 +180,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var figure = mesh.Figure;
         var layout = figure.Layout;
         var drawn = false;
+        var form = FigureForms.Full;
         if (mesh.IsActiveAndEnabled)
         {
             var root = mesh.GameObject.LocalToWorld;
-            if (view.Sees(Vector3.Transform(layout.BoundCentre, root), layout.BoundRadius, out _))
+            var centre = Vector3.Transform(layout.BoundCentre, root);
+            if (view.Sees(centre, layout.BoundRadius, out _))
             {
-                figure.PlaceParts(root);
-                drawn = true;
+                // Far figures drop their small parts, then become pictures (see FigureForms).
+                form = FigureForms.For(view.PixelsPerUnitAt(centre), figure.Cycle >= 0);
+                if (form == FigureForms.Impostor && !_impostors.Add(figure, root, _viewPos)) form = FigureForms.Reduced;
+                if (form != FigureForms.Impostor)
+                {
+                    figure.PlaceParts(root);
+                    drawn = true;
+                }
             }
         }
-        mesh.Form = 0;
+        mesh.Form = form;
+        var kept = form == FigureForms.Reduced ? _forms.KeptInReduced(layout) : null;
         var kinds = figure.PartKind;
         var materials = figure.PartMaterial;
         var shapes = layout.PartShape;
@@ -181,10 +206,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Every part counts toward its batch's room, drawn or not (see MeshBatches.Prepare).
             var batch = _batches.PrepareKind(kinds[p], shapes[p], materials[p]);
-            if (!drawn || !figure.PartShown[p]) continue;
+            if (!drawn || !figure.PartShown[p] || kept is { } k && !k[p]) continue;
             ref readonly var m = ref figure.PartWorld[p];
             if (!view.Sees(m.Translation, layout.PartRadius[p], out var detail)) continue;
-            _batches.Append(batch, RaylibConvert.ToRaylib(m), detail);
+            _batches.Append(batch, RaylibConvert.ToRaylib(m), kept != null ? 1 : detail);
         }
     }
 
@@ -304,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // their own owners unload below; free only the maps array.
         MemFree(_single.Maps);
         MemFree(_instanced.Maps);
+        _impostors.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

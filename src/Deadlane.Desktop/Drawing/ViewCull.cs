@@ -74,6 +74,13 @@ internal struct ViewCull
         return true;
     }
 
+    /// <summary>Pixels a world unit covers at <paramref name="point"/>'s depth (as large as can be at or before the near clip).</summary>
+    public readonly float PixelsPerUnitAt(Vector3 point)
+    {
+        var z = Vector3.Dot(point - _eye, _forward);
+        return z <= _near ? float.MaxValue : _pixelsPerUnit / z;
+    }
+
     /// <summary>A part's bounding sphere from its local-to-world matrix (the longest scaled axis).</summary>
     public static float Radius(MeshShape shape, in Matrix4x4 m) => FigureLayout.BoundingRadius(shape, m);
 }
