@@ -47,14 +47,14 @@ internal static class WindowGoals
             }
             var format = run.Unit == " B" ? "0.##" : "0.0";
             var measured = run.Pick(h.Figures);
-            var load = " (load " + h.Load + ")";
+            var note = "";
             if (beside != null && there.TryGetValue(run.Args, out var t))
             {
-                load += t.Figures == null
-                    ? "; beside: no figures (" + t.Why + ")"
-                    : "; beside: " + run.Pick(t.Figures).ToString(format, CultureInfo.InvariantCulture) + run.Unit + " (load " + t.Load + ")";
+                note = t.Figures == null
+                    ? " (beside: no figures, " + t.Why + ")"
+                    : " (beside: " + run.Pick(t.Figures).ToString(format, CultureInfo.InvariantCulture) + run.Unit + ", load " + t.Load + ")";
             }
-            goals.AtMost(run.Figure, measured, run.Limit, run.Unit, format, load);
+            goals.AtMost(run.Figure, measured, run.Limit, run.Unit, format, note, h.Load);
         }
     }
 
