@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshBatches _batches = new();
     private readonly FigureForms _forms = new();
+    private readonly NearFirst<FigureMesh> _nearFirst = new();
     private readonly ImpostorPass _impostors;
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
@@ -129,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (all[i] is FigureMesh figure)
             {
-                AddFigure(figure, view);
+                _nearFirst.Add(figure, view.Depth(figure.GameObject.LocalToWorld.Translation));
                 continue;
             }
             if (all[i] is not MeshRenderer mr) continue;
@@ -147,6 +148,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail);
         }
+        // Nearest first: software GL then skips shading what nearer figures hide.
+        _nearFirst.Sort();
+        for (var i = 0; i < _nearFirst.Count; i++) AddFigure(_nearFirst[i], view);
+        _nearFirst.Clear();
         GatherMilliseconds = (float)Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
         // Opaque first, then see-through, so blending has something behind it.
         for (var pass = 0; pass < 2; pass++)
@@ -168,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     else
                     {
                         SetMaps(ref _instanced, b.Material);
-                        _shader.SetUnlit(instanced: true, b.Material.Unlit);
+                        _shader.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
                         DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
                         DrawCalls++;
                     }
@@ -222,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(MeshShape shape, int detail, HostMaterial material, in Matrix4x4 transform)
     {
         SetMaps(ref _single, material);
-        _shader.SetUnlit(instanced: false, material.Unlit);
+        _shader.SetSurface(instanced: false, material.Unlit, material.MainTexture != null);
         DrawMesh(_meshes.Get(shape, detail), _single, transform);
         DrawCalls++;
     }
