@@ -230,7 +230,7 @@ internal sealed unsafe class ImpostorPass : IDisposable
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
                 map.Color = RaylibConvert.ToRaylib(b.Material.Color);
                 map.Texture = b.Material.MainTexture == null ? _white : _textures.Get(b.Material.MainTexture);
-                _capture.SetUnlit(instanced: true, b.Material.Unlit);
+                _capture.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
                 DrawMeshInstanced(_meshes.Get(b.Shape, 0), _material, b.TransformsAt(0), count);
             }
         }

@@ -74,10 +74,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform int unlit;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // Most surfaces are a plain colour: software GL pays for a texture sample on every pixel.
+            vec4 base = colDiffuse;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
             vec3 rgb = base.rgb;
             if (unlit == 0)
             {
@@ -140,7 +143,8 @@ internal sealed unsafe class LitShader : IDisposable
         _instanced.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
     }
 
-    public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
+    /// <summary>Per material: whether it is lit, and whether it has a texture to sample.</summary>
+    public void SetSurface(bool instanced, bool unlit, bool textured) => (instanced ? _instanced : _single).SetSurface(unlit, textured);
 
     /// <summary>The atlas cell's size in the pass's units (a cell-clipped shader only).</summary>
     public void SetCellSize(Vector2 size) => _instanced.SetCellSize(size);
@@ -153,8 +157,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit, _cellSize;
+        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit, _textured, _cellSize;
         private int _unlitValue = -1;
+        private int _texturedValue = -1;
 
         public Program(Shader shader, bool instanced)
         {
@@ -175,6 +180,7 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColor = GetShaderLocation(shader, "fogColor");
             _fogDensity = GetShaderLocation(shader, "fogDensity");
             _unlit = GetShaderLocation(shader, "unlit");
+            _textured = GetShaderLocation(shader, "textured");
             _cellSize = GetShaderLocation(shader, "cellSize");
         }
 
@@ -193,14 +199,24 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
             _unlitValue = -1;
+            _texturedValue = -1;
         }
 
-        public void SetUnlit(bool unlit)
+        public void SetSurface(bool unlit, bool textured)
         {
-            var v = unlit ? 1 : 0;
-            if (!IsValid || v == _unlitValue) return;
-            SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Int);
-            _unlitValue = v;
+            if (!IsValid) return;
+            var u = unlit ? 1 : 0;
+            if (u != _unlitValue)
+            {
+                SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int);
+                _unlitValue = u;
+            }
+            var t = textured ? 1 : 0;
+            if (t != _texturedValue)
+            {
+                SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Int);
+                _texturedValue = t;
+            }
         }
 
         public void SetCellSize(Vector2 size)

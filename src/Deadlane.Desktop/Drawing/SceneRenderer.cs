@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -28,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshBatches _batches = new();
     private readonly FigureForms _forms = new();
+    private readonly NearFirst<FigureMesh> _nearFirst = new();
     private readonly ImpostorPass _impostors;
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
@@ -77,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame (an instanced batch counts once), for --stats.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent gathering what to draw (placing, culling, batching), for --stats.</summary>
+    public float GatherMilliseconds { get; private set; }
+
     public void Draw(World world)
     {
         DrawCalls = 0;
@@ -118,13 +123,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMeshes(World world, in ViewCull view)
     {
+        var gatherStart = Stopwatch.GetTimestamp();
         _batches.Clear();
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is FigureMesh figure)
             {
-                AddFigure(figure, view);
+                _nearFirst.Add(figure, view.Depth(figure.GameObject.LocalToWorld.Translation));
                 continue;
             }
             if (all[i] is not MeshRenderer mr) continue;
@@ -142,6 +148,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail);
         }
+        // Nearest first: software GL then skips shading what nearer figures hide.
+        _nearFirst.Sort();
+        for (var i = 0; i < _nearFirst.Count; i++) AddFigure(_nearFirst[i], view);
+        _nearFirst.Clear();
+        GatherMilliseconds = (float)Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
         // Opaque first, then see-through, so blending has something behind it.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -162,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     else
                     {
                         SetMaps(ref _instanced, b.Material);
-                        _shader.SetUnlit(instanced: true, b.Material.Unlit);
+                        _shader.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
                         DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
                         DrawCalls++;
                     }
@@ -216,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(MeshShape shape, int detail, HostMaterial material, in Matrix4x4 transform)
     {
         SetMaps(ref _single, material);
-        _shader.SetUnlit(instanced: false, material.Unlit);
+        _shader.SetSurface(instanced: false, material.Unlit, material.MainTexture != null);
         DrawMesh(_meshes.Get(shape, detail), _single, transform);
         DrawCalls++;
     }

@@ -74,6 +74,9 @@ internal struct ViewCull
         return true;
     }
 
+    /// <summary>How far in front of the camera a point lies, along its view direction.</summary>
+    public readonly float Depth(Vector3 point) => Vector3.Dot(point - _eye, _forward);
+
     /// <summary>Pixels a world unit covers at <paramref name="point"/>'s depth (as large as can be at or before the near clip).</summary>
     public readonly float PixelsPerUnitAt(Vector3 point)
     {
