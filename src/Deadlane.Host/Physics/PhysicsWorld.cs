@@ -35,6 +35,9 @@ public sealed class PhysicsWorld
 
     // Volumes next to each other with one root share a figure number: the grid takes them as one.
     private int[] _shapeFigure = new int[64];
+
+    // Whether each volume's object hears contacts starting (bit 0) or lasting (bit 1), at the gather.
+    private byte[] _shapeHears = new byte[64];
     private int[] _shapeBody = new int[64];
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
@@ -286,20 +289,26 @@ public sealed class PhysicsWorld
         {
             if (!Usable(c, _mask)) return;
             ref readonly var shape = ref c.Shape;
-            if (_slab.MayHit(shape.Min, shape.Max, Best)) Hit(c, shape);
+            if (!_slab.MayHit(shape.Min, shape.Max, Best)) return;
+            if (Exact(shape, out var t, out var normal)) Keep(c, t, normal);
         }
 
-        // The walk has looked at the bounds already.
+        // The walk has looked at the bounds already. The exact test reads only the step's flat
+        // arrays, so a volume the ray misses never has its collider looked at.
         public void Visit(int shape)
         {
+            if (!Exact(_physics._shapes[shape], out var t, out var normal)) return;
             var c = _physics._shapeCollider[shape];
             if (c.LooseMark == _physics._round || !Usable(c, _mask)) return;
-            Hit(c, _physics._shapes[shape]);
+            Keep(c, t, normal);
         }
 
-        private void Hit(Collider c, in WorldShape shape)
+        // A hit within reach that may count: within the length, and for the nearest no farther than the best.
+        private readonly bool Exact(in WorldShape shape, out float t, out Vector3 normal) =>
+            ShapeMath.Raycast(shape, _origin, _direction, out t, out normal) && t <= _maxDistance && (_all || t <= Best);
+
+        private void Keep(Collider c, float t, Vector3 normal)
         {
-            if (!ShapeMath.Raycast(shape, _origin, _direction, out var t, out var normal) || t > _maxDistance) return;
             if (_all)
             {
                 ref var hits = ref _physics._hits;
@@ -308,12 +317,11 @@ public sealed class PhysicsWorld
                 return;
             }
             // On a tie the earlier registered collider wins.
-            if (t > Best || (t == Best && BestCollider != null && c.PhysicsId > BestCollider.PhysicsId)) return;
+            if (t == Best && BestCollider != null && c.PhysicsId > BestCollider.PhysicsId) return;
             Best = t;
             BestCollider = c;
             BestNormal = normal;
         }
-
     }
 
     // ----- the step -----
@@ -378,6 +386,8 @@ public sealed class PhysicsWorld
             if (n == 0 || root != _shapeRoot[n - 1]) figure++;
             if (_shapeRoot[n] != root) _shapeRoot[n] = root;
             _shapeFigure[n] = figure;
+            var go = c.GameObject;
+            _shapeHears[n] = (byte)((go.TriggerEnterHooks > 0 ? 1 : 0) | (go.TriggerStayHooks > 0 ? 2 : 0));
             var body = hasBodies ? c.Body?.StepIndex ?? -1 : -1;
             _shapeBody[n] = body;
             if (body >= 0)
@@ -405,14 +415,17 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeId, size);
         Array.Resize(ref _shapeRoot, size);
         Array.Resize(ref _shapeFigure, size);
+        Array.Resize(ref _shapeHears, size);
+        Array.Resize(ref _shapeBody, size);
+        Array.Resize(ref _shapeNextInBody, size);
         // What a step or a query lists per volume grows with the scene too, not in a later step.
         _groupEnd = new int[size + 1];
         _loose.EnsureCapacity(size);
         _moved.EnsureCapacity(size);
         _query.EnsureCapacity(size);
         _found.EnsureCapacity(size);
-        Array.Resize(ref _shapeBody, size);
-        Array.Resize(ref _shapeNextInBody, size);
+        // A ray along a lane of a growing crowd hits more of it every wave.
+        _hits = new HitEntry[size];
     }
 
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
@@ -580,6 +593,7 @@ public sealed class PhysicsWorld
         var kept = 0;
         var p = 0;
         var last = 0UL;
+        var quiet = true;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
@@ -588,8 +602,21 @@ public sealed class PhysicsWorld
             while (p < _previousCount && _previous[p] < key) p++;
             var enter = p >= _previousCount || _previous[p] != key;
 
-            var a = _shapeCollider[_pairLo[k]];
-            var b = _shapeCollider[_pairHi[k]];
+            var lo = _pairLo[k];
+            var hi = _pairHi[k];
+            if (quiet)
+            {
+                // Until the first callback runs, every volume is as the gather found it: live, and
+                // a pair neither of whose objects listens is kept without looking at either.
+                if (((_shapeHears[lo] | _shapeHears[hi]) & (enter ? 1 : 2)) == 0)
+                {
+                    _next[kept++] = key;
+                    continue;
+                }
+                quiet = false;
+            }
+            var a = _shapeCollider[lo];
+            var b = _shapeCollider[hi];
             // An earlier callback this step may have hidden or removed either side.
             if (!a.IsLive || !b.IsLive) continue;
             _next[kept++] = key;

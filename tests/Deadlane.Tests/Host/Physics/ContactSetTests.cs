@@ -48,6 +48,28 @@ public class ContactSetTests
         Assert.True(seen > 100, $"only {seen} contacts over the run: the scene tests too little");
     }
 
+    [Fact]
+    public void APairNobodyHearsDropsOutWhenAnEarlierCallbackHidItsVolume()
+    {
+        using var world = new World(WorldServices.ForTests());
+        var log = new List<string>();
+        var a = Volumes.Sphere(world, "a", Vector3.Zero, 0.5f).LogInto(log);
+        Volumes.Sphere(world, "b", new Vector3(0.5f, 0f, 0f), 0.5f);
+        var c = Volumes.Sphere(world, "c", new Vector3(10f, 0f, 0f), 0.5f);
+        var d = Volumes.Sphere(world, "d", new Vector3(10.5f, 0f, 0f), 0.5f);
+        a.OnEnter = _ => c.SetActive(false);
+
+        world.Step(Dt);
+        Assert.Equal(new[] { "a enter b" }, log);
+        Assert.Equal(1, world.Physics.ContactCount);
+
+        d.LogInto(log);
+        c.SetActive(true);
+        log.Clear();
+        world.Step(Dt);
+        Assert.Equal(new[] { "a stay b", "d enter c" }, log);
+    }
+
     /// <summary>A root volume with a head, a body and legs on bones, on one of four layers; some solid, some on bodies.</summary>
     private static GameObject Figure(World world, GameRandom rng, List<string> log, string name, float spread)
     {
