@@ -28,7 +28,8 @@ internal static partial class DesktopRun
     }
 
     /// <param name="Pictures">Far figures drawn as pictures per frame (p50); null from a build that does not count them.</param>
-    public sealed record Figures(double P50, double P95, double SteadyBytes, double? Pictures, string Output);
+    /// <param name="GatherP50">The mesh pass's gather (find, place, cull, batch) p50; NaN from a build that does not print it.</param>
+    public sealed record Figures(double P50, double P95, double SteadyBytes, double? Pictures, double GatherP50, string Output);
 
     /// <summary>Builds the window of the checkout at <paramref name="root"/> in Release once, so no run pays for (or trips over) a build.</summary>
     public static bool Build(string root, out string why)
@@ -49,9 +50,11 @@ internal static partial class DesktopRun
         if (!frame.Success) return null;
         var bytes = SteadyLine().Match(text);
         var pictures = PicturesLine().Match(text);
+        var gather = GatherLine().Match(text);
         return new Figures(Number(frame.Groups[1].Value), Number(frame.Groups[2].Value),
             bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN,
-            pictures.Success ? Number(pictures.Groups[1].Value) : null, text);
+            pictures.Success ? Number(pictures.Groups[1].Value) : null,
+            gather.Success ? Number(gather.Groups[1].Value) : double.NaN, text);
     }
 
     private static (int Code, string Output) Dotnet(string root, string arguments)
@@ -93,4 +96,7 @@ internal static partial class DesktopRun
 
     [GeneratedRegex(@"allocated per steady frame[^:]*: ([\d.]+) bytes")]
     private static partial Regex SteadyLine();
+
+    [GeneratedRegex(@"mesh gather per frame[^:]*: \d+ frames, p50 ([\d.]+) ms")]
+    private static partial Regex GatherLine();
 }

@@ -12,6 +12,8 @@ internal static class WindowGoals
     private static readonly (string Args, string Figure, Func<DesktopRun.Figures, double> Pick, double Limit, string Unit)[] Runs =
     [
         ("--crowd 1000 --frames 600", "window frame p50, 1,000 extra zombies", f => f.P50, 35, " ms"),
+        // What finding, placing, culling and batching the crowd's parts costs of that frame.
+        ("--crowd 1000 --frames 600", "window mesh gather p50, 1,000 extra zombies", f => f.GatherP50, 5, " ms"),
         ("--crowd 33 --autoplay --frames 1800", "window frame p95, largest wave (33)", f => f.P95, 16.7, " ms"),
         ("--autoplay --frames 1800", "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
         ("--horde 10 --autoplay --frames 900", "window frame p95, horde wave 10", f => f.P95, 33, " ms"),

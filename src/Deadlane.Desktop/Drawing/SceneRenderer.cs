@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -78,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame (an instanced batch counts once), for --stats.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent gathering what to draw (placing, culling, batching), for --stats.</summary>
+    public float GatherMilliseconds { get; private set; }
+
     public void Draw(World world)
     {
         DrawCalls = 0;
@@ -119,6 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMeshes(World world, in ViewCull view)
     {
+        var gatherStart = Stopwatch.GetTimestamp();
         _batches.Clear();
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
@@ -147,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _nearFirst.Sort();
         for (var i = 0; i < _nearFirst.Count; i++) AddFigure(_nearFirst[i], view);
         _nearFirst.Clear();
+        GatherMilliseconds = (float)Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
         // Opaque first, then see-through, so blending has something behind it.
         for (var pass = 0; pass < 2; pass++)
         {

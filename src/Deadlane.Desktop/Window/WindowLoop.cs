@@ -203,7 +203,7 @@ internal sealed class WindowLoop : IDisposable
             {
                 Step(showingBreak);
                 ending.TakeShots(frame, last);
-                meter.EndWork(_scene.DrawCalls, _scene.Pictures);
+                meter.EndWork(_scene.DrawCalls, _scene.Pictures, _scene.GatherMilliseconds);
                 ApplyWindowRequests();
             }
             finally
