@@ -156,6 +156,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque first, then see-through, so blending has something behind it.
         for (var pass = 0; pass < 2; pass++)
         {
+            // Opaque surfaces replace what is behind them: blending would only make software GL
+            // read back every pixel it writes.
+            if (pass == 0) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
             var batches = _batches.Active;
             for (var i = 0; i < batches.Count; i++)
             {

@@ -346,6 +346,7 @@ public sealed class PhysicsWorld
             if (_bodyFirstShape.Length < _bodies.Count) _bodyFirstShape = new int[Math.Max(_bodies.Count, _bodyFirstShape.Length * 2)];
             for (var i = 0; i < _bodies.Count; i++)
             {
+                if (i + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[i + CacheHint.Ahead]);
                 var b = _bodies[i];
                 b.StepIndex = b.IsActiveAndEnabled ? i : -1;
                 _bodyFirstShape[i] = -1;
@@ -366,6 +367,10 @@ public sealed class PhysicsWorld
         if (_shapes.Length < total) GrowShapes(total);
         for (var read = 0; read < total; read++)
         {
+            // The collider two hints ahead, and the object of the one a hint ahead (its collider
+            // asked for a hint ago), come in while this one is worked on.
+            if (read + 2 * CacheHint.Ahead < total) CacheHint.Fetch(_colliders[read + 2 * CacheHint.Ahead]);
+            if (read + CacheHint.Ahead < total) CacheHint.Fetch(_colliders[read + CacheHint.Ahead]?.GameObject);
             var c = _colliders[read];
             if (c == null) continue;
             if (write != read)
