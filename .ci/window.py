@@ -108,6 +108,17 @@ class Game:
             time.sleep(0.1)
         raise ScenarioFailed(f"no {what} within {timeout} s")
 
+    def until(self, condition, timeout):
+        """Waits up to timeout s for the condition to hold, instead of a fixed pause before a check:
+        on a loaded machine a frame can hold back what the check reads. The check follows and says
+        what is wrong when it never held."""
+        deadline = time.time() + timeout
+        while not condition():
+            if time.time() >= deadline or self.proc.poll() is not None:
+                return False
+            time.sleep(0.1)
+        return True
+
     def logged(self, pattern, since=None):
         rx = re.compile(pattern)
         return [line for line in self.lines(since) if rx.search(line)]
