@@ -15,18 +15,18 @@ namespace Deadlane.Bench;
 /// <summary>What one level came to for one player and seed: its winning attempt (or the last one).</summary>
 internal readonly record struct LevelOutcome(
     int Level, bool Won, int Attempt, int HpLeft, int HpMax, int HpLowest, int Shots, int MineKills,
-    int Heals, int Slows, int Bombs, int Banked, int Gun, int Bag, int Skin)
+    int Heals, int Slows, int Bombs, int Banked, int Gun, int Bag, int Skin, int BaseHits, int Breaches)
 {
-    public const string CsvHeader = "level,won,attempt,hp_left,hp_max,hp_lowest,shots,mine_kills,heals,slows,bombs,banked,gun,bag,skin";
+    public const string CsvHeader = "level,won,attempt,hp_left,hp_max,hp_lowest,shots,mine_kills,heals,slows,bombs,banked,gun,bag,skin,base_hits,breaches";
 
     public string ToCsv() => string.Create(CultureInfo.InvariantCulture,
-        $"{Level},{(Won ? 1 : 0)},{Attempt},{HpLeft},{HpMax},{HpLowest},{Shots},{MineKills},{Heals},{Slows},{Bombs},{Banked},{Gun},{Bag},{Skin}");
+        $"{Level},{(Won ? 1 : 0)},{Attempt},{HpLeft},{HpMax},{HpLowest},{Shots},{MineKills},{Heals},{Slows},{Bombs},{Banked},{Gun},{Bag},{Skin},{BaseHits},{Breaches}");
 
     public static LevelOutcome FromCsv(string line)
     {
         var f = line.Split(',');
         int I(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
-        return new LevelOutcome(I(0), I(1) == 1, I(2), I(3), I(4), I(5), I(6), I(7), I(8), I(9), I(10), I(11), I(12), I(13), I(14));
+        return new LevelOutcome(I(0), I(1) == 1, I(2), I(3), I(4), I(5), I(6), I(7), I(8), I(9), I(10), I(11), I(12), I(13), I(14), I(15), I(16));
     }
 }
 
@@ -69,7 +69,7 @@ internal static class BalancePlay
                     Shopping.Spend();
                     shots = 0;
                     log.Clear();
-                    var won = Play(world, player, out var mineKills, out var lowest);
+                    var won = Play(world, player, out var mineKills, out var lowest, out var hits, out var breaches);
                     var store = services.Store;
                     var hp = Math.Max(0, BaseManager.instance.BaseCurHP);
                     var hpMax = BaseManager.instance.BaseHP;
@@ -80,7 +80,7 @@ internal static class BalancePlay
                     var fired = shots;
                     var banked = won ? BankByNextLevel(world) : 0;
                     outcome = new LevelOutcome(level + 1, won, attempt, hp, hpMax, Math.Max(0, lowest), fired, mineKills,
-                        heals, slows, bombs, banked, gun, bag, skin);
+                        heals, slows, bombs, banked, gun, bag, skin, hits, breaches);
                     if (won) break;
                 }
                 output.WriteLine(outcome.ToCsv());
@@ -142,9 +142,26 @@ internal static class BalancePlay
 
     /// <summary>
     /// Presses Start and plays until a result panel shows; true for a win. Counts the zombies a
-    /// mine's blast killed and keeps the base's lowest hit points.
+    /// mine's blast killed, the base's losses (<paramref name="hits"/>: breaches and grenades) and
+    /// the zombies that reached it, and keeps the base's lowest hit points.
     /// </summary>
-    private static bool Play(World world, AutoPlayer player, out int mineKills, out int lowest)
+    private static bool Play(World world, AutoPlayer player, out int mineKills, out int lowest, out int hits, out int breaches)
+    {
+        var lost = 0;
+        BaseManager.ZombieEntered onLoss = () => lost++;
+        BaseManager.OnZombieEnter += onLoss;
+        try
+        {
+            return PlayUntilResult(world, player, out mineKills, out lowest, out breaches);
+        }
+        finally
+        {
+            BaseManager.OnZombieEnter -= onLoss;
+            hits = lost;
+        }
+    }
+
+    private static bool PlayUntilResult(World world, AutoPlayer player, out int mineKills, out int lowest, out int breaches)
     {
         var frames = (int)(MaxLevelSeconds / Dt);
         var dead = new HashSet<ZombieController>();
@@ -155,6 +172,7 @@ internal static class BalancePlay
         var over = world.FindByName("GameOverPanel");
         var kills = -1;
         mineKills = 0;
+        breaches = 0;
         lowest = int.MaxValue;
         for (var i = 0; i < frames; i++)
         {
@@ -169,7 +187,11 @@ internal static class BalancePlay
                 zombies.Clear();
                 world.FindAll(zombies);
                 foreach (var z in zombies)
-                    if (z.isDead && dead.Add(z) && BlownUp(z)) mineKills++;
+                {
+                    if (!z.isDead || !dead.Add(z)) continue;
+                    if (BlownUp(z)) mineKills++;
+                    if (z.zombieEntered) breaches++;
+                }
             }
             if (win is { ActiveInHierarchy: true } || final is { ActiveInHierarchy: true }) return true;
             if (over is { ActiveInHierarchy: true }) return false;

@@ -27,35 +27,41 @@ internal static partial class DesktopRun
         return true;
     }
 
-    public sealed record Figures(double P50, double P95, double SteadyBytes, string Output);
+    /// <param name="Pictures">Far figures drawn as pictures per frame (p50); null from a build that does not count them.</param>
+    /// <param name="GatherP50">The mesh pass's gather (find, place, cull, batch) p50; NaN from a build that does not print it.</param>
+    public sealed record Figures(double P50, double P95, double SteadyBytes, double? Pictures, double GatherP50, string Output);
 
-    /// <summary>Builds the window in Release once, so no run pays for (or trips over) a build.</summary>
-    public static bool Build(out string why)
+    /// <summary>Builds the window of the checkout at <paramref name="root"/> in Release once, so no run pays for (or trips over) a build.</summary>
+    public static bool Build(string root, out string why)
     {
-        var (code, text) = Dotnet("build -c Release src/Deadlane.Desktop");
+        var (code, text) = Dotnet(root, "build -c Release src/Deadlane.Desktop");
         why = code == 0 ? "" : "the window did not build: " + LastLine(text);
         return code == 0;
     }
 
-    /// <summary>One run of the built window; null with <paramref name="why"/> when it printed no figures.</summary>
-    public static Figures? Run(string arguments, out string why)
+    /// <summary>One run of the built window of the checkout at <paramref name="root"/>; null with <paramref name="why"/> when it printed no figures.</summary>
+    public static Figures? Run(string root, string arguments, out string why)
     {
         var data = Directory.CreateTempSubdirectory("deadlane-bench-");
-        var (code, text) = Dotnet($"run -c Release --no-build --project src/Deadlane.Desktop -- --data-dir {data.FullName} --seed 7 --stats {arguments}");
+        var (code, text) = Dotnet(root, $"run -c Release --no-build --project src/Deadlane.Desktop -- --data-dir {data.FullName} --seed 7 --stats {arguments}");
         try { data.Delete(recursive: true); } catch (IOException) { }
         why = $"exit {code}: {LastLine(text)}";
         var frame = FrameLine().Match(text);
         if (!frame.Success) return null;
         var bytes = SteadyLine().Match(text);
+        var pictures = PicturesLine().Match(text);
+        var gather = GatherLine().Match(text);
         return new Figures(Number(frame.Groups[1].Value), Number(frame.Groups[2].Value),
-            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN, text);
+            bytes.Success ? Number(bytes.Groups[1].Value) : double.NaN,
+            pictures.Success ? Number(pictures.Groups[1].Value) : null,
+            gather.Success ? Number(gather.Groups[1].Value) : double.NaN, text);
     }
 
-    private static (int Code, string Output) Dotnet(string arguments)
+    private static (int Code, string Output) Dotnet(string root, string arguments)
     {
         var info = new ProcessStartInfo("dotnet", arguments)
         {
-            WorkingDirectory = RepoRoot()!,
+            WorkingDirectory = root,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -74,7 +80,8 @@ internal static partial class DesktopRun
 
     private static double Number(string s) => double.Parse(s, CultureInfo.InvariantCulture);
 
-    private static string? RepoRoot()
+    /// <summary>The checkout the bench was built from.</summary>
+    public static string? RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Deadlane.slnx"))) return d.FullName;
@@ -84,6 +91,12 @@ internal static partial class DesktopRun
     [GeneratedRegex(@"frame time: \d+ frames, p50 ([\d.]+) ms, p95 ([\d.]+) ms")]
     private static partial Regex FrameLine();
 
+    [GeneratedRegex(@"far figures drawn as pictures per frame: \d+ frames, p50 ([\d.]+)")]
+    private static partial Regex PicturesLine();
+
     [GeneratedRegex(@"allocated per steady frame[^:]*: ([\d.]+) bytes")]
     private static partial Regex SteadyLine();
+
+    [GeneratedRegex(@"mesh gather per frame[^:]*: \d+ frames, p50 ([\d.]+) ms")]
+    private static partial Regex GatherLine();
 }

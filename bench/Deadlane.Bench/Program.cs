@@ -12,7 +12,8 @@ using Deadlane.Session;
 // and (with a display) the desktop window's frame times. Every goal ends up in one table, pass or
 // "falls short". Release build, under a virtual display for the window's figures:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Deadlane.Bench
-// Add --no-desktop to leave the window out.
+// Add --no-desktop to leave the window out, --beside DIR to run each window goal in another checkout
+// too (a worktree of main) and print both figures side by side; "window" runs the window's goals alone.
 // The balance report instead plays the level table at three aim skills on 20 seeds:
 //   dotnet run -c Release --project bench/Deadlane.Bench -- balance [SEED] [--seeds N] [--csv FILE]
 // and --sounds [DIR] prints the sound bank's loudness table (and writes the clips as WAV files).
@@ -20,6 +21,16 @@ using Deadlane.Session;
 if (args.Length > 0 && args[0] == "balance") return BalanceReport.Run(args);
 if (args.Length > 0 && args[0] == "balance-job") return BalanceReport.Job(args);
 if (args.Length > 0 && args[0] == WorkerPool.WorkerArgument) return WorkerPool.Serve(BalanceReport.Job);
+
+// window [--beside DIR]: only the window's goals, each beside the same run in another checkout.
+if (args.Length > 0 && args[0] == "window")
+{
+    var table = new GoalTable();
+    WindowGoals.Measure(table, DesktopRun.CanRun(out var cannot) ? null : cannot, Beside(args));
+    table.Print(Console.Out);
+    Console.WriteLine($"load average at the end: {LoadAverage.Now()}");
+    return 0;
+}
 
 if (args.Length > 0 && args[0] == "--sounds")
 {
@@ -182,67 +193,14 @@ using (var game = new World(BenchServices.Make(7)))
 }
 
 // ----- the desktop window -----
-(string Args, string Figure, Func<DesktopRun.Figures, double> Pick, double Limit, string Unit)[] runs =
-[
-    ("--crowd 1000 --frames 600", "window frame p50, 1,000 extra zombies", f => f.P50, 35, " ms"),
-    ("--crowd 33 --autoplay --frames 1800", "window frame p95, largest wave (33)", f => f.P95, 16.7, " ms"),
-    ("--autoplay --frames 1800", "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
-    ("--horde 10 --autoplay --frames 900", "window frame p95, horde wave 10", f => f.P95, 33, " ms"),
-    ("--horde 10 --autoplay --frames 900", "window bytes per steady frame, horde wave 10", f => f.SteadyBytes, 0, " B"),
-];
-// Rows that read the same run share it.
-var windowRuns = new Dictionary<string, DesktopRun.Figures?>();
 string? notRun = null;
 if (!withDesktop) notRun = "--no-desktop";
 else if (!DesktopRun.CanRun(out var why)) notRun = why;
-else if (!DesktopRun.Build(out var buildError)) notRun = buildError;
-if (notRun != null)
-{
-    foreach (var run in runs) goals.NotMeasured(run.Figure, WindowGoal(run.Limit, run.Unit), notRun);
-}
-else
-{
-    Console.WriteLine();
-    foreach (var run in runs)
-    {
-        var failure = "";
-        if (!windowRuns.TryGetValue(run.Args, out var figures))
-        {
-            Console.WriteLine($"load average before the window run {run.Args}: {LoadAverage()}");
-            figures = DesktopRun.Run(run.Args, out failure);
-            windowRuns[run.Args] = figures;
-        }
-        if (figures == null)
-        {
-            goals.NotMeasured(run.Figure, WindowGoal(run.Limit, run.Unit), "no --stats from the window (" + failure + ")");
-            continue;
-        }
-        Console.WriteLine($"desktop {run.Args}: frame p50 {figures.P50:0.00} ms, p95 {figures.P95:0.00} ms, {figures.SteadyBytes:0.##} bytes per steady frame");
-        goals.AtMost(run.Figure, run.Pick(figures), run.Limit, run.Unit, run.Unit == " B" ? "0.##" : "0.0");
-    }
-}
+WindowGoals.Measure(goals, notRun, Beside(args));
 
 goals.Print(Console.Out);
-Console.WriteLine($"load average at the end: {LoadAverage()}");
+Console.WriteLine($"load average at the end: {LoadAverage.Now()}");
 
-// The machine's load (1, 5 and 15 minutes), to read the figures beside: the step figures are
-// thread CPU time, the window's are frame times and go up with it.
-static string LoadAverage()
-{
-    try
-    {
-        var text = File.ReadAllText("/proc/loadavg").Split(' ');
-        return string.Join(' ', text.Take(3));
-    }
-    catch (IOException)
-    {
-        return "unknown";
-    }
-    catch (UnauthorizedAccessException)
-    {
-        return "unknown";
-    }
-}
 return 0;
 
 // Plays a minute with the auto player: microseconds per step, bytes per steady frame, steady frames.
@@ -266,9 +224,6 @@ static (double Us, double BytesPerSteady, int Steady) AutoPlay(World game, int p
     }
     return ((ThreadClock.NowMicros() - clock) / playFrames, quietBytes / (double)Math.Max(1, quiet), quiet);
 }
-
-// A window goal as the table writes it ("<= 16.7 ms"), for a figure that was not measured.
-static string WindowGoal(double limit, string unit) => "<= " + limit.ToString(System.Globalization.CultureInfo.InvariantCulture) + unit;
 
 static double Measure(World world, int frames)
 {
@@ -333,4 +288,11 @@ static World BuildLane(int count, bool withVolumes, out float radius)
         volume.IsTrigger = true;
     }
     return world;
+}
+
+// The checkout given after --beside, if any.
+static string? Beside(string[] args)
+{
+    var i = Array.IndexOf(args, "--beside");
+    return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : null;
 }

@@ -74,10 +74,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform int unlit;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // Most surfaces are a plain colour: software GL pays for a texture sample on every pixel.
+            vec4 base = colDiffuse;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
             vec3 rgb = base.rgb;
             if (unlit == 0)
             {
@@ -101,11 +104,27 @@ internal sealed unsafe class LitShader : IDisposable
         .Replace("float d = length(viewPos - fragPosition) * fogDensity;", "")
         .Replace("float fog = 1.0 - exp(-d * d);", "");
 
-    public LitShader(bool fog = true)
+    // For drawing figures into the cells of a picture atlas (see ImpostorPass): each instance keeps
+    // to the cell its centre lies in, so a raised arm never paints into the next figure's picture.
+    private static readonly string VertexCellClipped = VertexInstanced
+        .Replace("out vec3 fragNormal;", "out vec3 fragNormal;\nuniform vec2 cellSize;\nflat out vec4 cell;")
+        .Replace("gl_Position = mvp * world;",
+            "gl_Position = mvp * world;\n    vec2 c0 = floor(instanceTransform[3].xy / cellSize) * cellSize;\n    cell = vec4(c0, c0 + cellSize);");
+
+    private static readonly string FragmentCellClipped = FragmentNoFog
+        .Replace("out vec4 finalColor;", "out vec4 finalColor;\nflat in vec4 cell;")
+        .Replace("vec4 base =",
+            "if (any(lessThan(fragPosition.xy, cell.xy)) || any(greaterThanEqual(fragPosition.xy, cell.zw))) discard;\n    vec4 base =");
+
+    /// <param name="fog">False to leave fog out (the pictures of far figures are fogged when drawn).</param>
+    /// <param name="cellClipped">True for the atlas pass: instances are clipped to their cell (instanced program only).</param>
+    public LitShader(bool fog = true, bool cellClipped = false)
     {
         var fragment = fog ? Fragment : FragmentNoFog;
         _single = new Program(LoadShaderFromMemory(VertexSingle, fragment), instanced: false);
-        _instanced = new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
+        _instanced = cellClipped
+            ? new Program(LoadShaderFromMemory(VertexCellClipped, FragmentCellClipped), instanced: true)
+            : new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
     }
 
     /// <summary>False when the driver refused GLSL 330; the renderer then draws with Raylib's own shader.</summary>
@@ -124,7 +143,11 @@ internal sealed unsafe class LitShader : IDisposable
         _instanced.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
     }
 
-    public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
+    /// <summary>Per material: whether it is lit, and whether it has a texture to sample.</summary>
+    public void SetSurface(bool instanced, bool unlit, bool textured) => (instanced ? _instanced : _single).SetSurface(unlit, textured);
+
+    /// <summary>The atlas cell's size in the pass's units (a cell-clipped shader only).</summary>
+    public void SetCellSize(Vector2 size) => _instanced.SetCellSize(size);
 
     public void Dispose()
     {
@@ -134,8 +157,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit;
+        private readonly int _viewPos, _lightDir, _lightColor, _ambient, _ground, _fogColor, _fogDensity, _unlit, _textured, _cellSize;
         private int _unlitValue = -1;
+        private int _texturedValue = -1;
 
         public Program(Shader shader, bool instanced)
         {
@@ -156,6 +180,8 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColor = GetShaderLocation(shader, "fogColor");
             _fogDensity = GetShaderLocation(shader, "fogDensity");
             _unlit = GetShaderLocation(shader, "unlit");
+            _textured = GetShaderLocation(shader, "textured");
+            _cellSize = GetShaderLocation(shader, "cellSize");
         }
 
         public Shader Shader { get; }
@@ -173,14 +199,29 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
             _unlitValue = -1;
+            _texturedValue = -1;
         }
 
-        public void SetUnlit(bool unlit)
+        public void SetSurface(bool unlit, bool textured)
         {
-            var v = unlit ? 1 : 0;
-            if (!IsValid || v == _unlitValue) return;
-            SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Int);
-            _unlitValue = v;
+            if (!IsValid) return;
+            var u = unlit ? 1 : 0;
+            if (u != _unlitValue)
+            {
+                SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int);
+                _unlitValue = u;
+            }
+            var t = textured ? 1 : 0;
+            if (t != _texturedValue)
+            {
+                SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Int);
+                _texturedValue = t;
+            }
+        }
+
+        public void SetCellSize(Vector2 size)
+        {
+            if (IsValid && _cellSize >= 0) SetShaderValue(Shader, _cellSize, size, ShaderUniformDataType.Vec2);
         }
 
         public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
@@ -27,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly LitShader _shader;
     private readonly MeshBatches _batches = new();
+    private readonly FigureForms _forms = new();
+    private readonly NearFirst<FigureMesh> _nearFirst = new();
+    private readonly ImpostorPass _impostors;
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
@@ -54,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _instancing = instancing && _shader.InstancingValid;
+        _impostors = new ImpostorPass(_meshes, _textures);
+        if (!_impostors.IsValid) log.Log("render: the picture shaders did not compile, far figures drawn as meshes");
     }
 
     /// <summary>The camera of the last drawn frame (floating numbers project through it).</summary>
@@ -61,8 +67,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>
+    /// Pictures of far figures made so far (see <see cref="ImpostorPass"/>) and layouts sorted into
+    /// forms: things made once on first need, as an object is, so a frame that makes one is not a steady frame.
+    /// </summary>
+    public long Made => _impostors.Made + _forms.Layouts;
+
+    /// <summary>Figures drawn as pictures in the last frame, for --stats.</summary>
+    public int Pictures => _impostors.Drawn;
+
     /// <summary>Mesh draw calls of the last frame (an instanced batch counts once), for --stats.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent gathering what to draw (placing, culling, batching), for --stats.</summary>
+    public float GatherMilliseconds { get; private set; }
 
     public void Draw(World world)
     {
@@ -87,8 +105,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fogDensity = l.FogDensity;
         _shader.SetScene(_viewPos, Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky),
             Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity);
+        _impostors.Begin(Vector3.Normalize(l.LightDirection), Rgb(l.LightColor), Rgb(l.AmbientSky), Rgb(l.AmbientGround));
 
         DrawMeshes(world, ViewCull.For(cam, world.Screen.Width, world.Screen.Height));
+        _impostors.Draw(Camera, Rgb(l.FogColor), l.FogDensity);
+        if (_impostors.Drawn > 0) DrawCalls++;
 
         Rlgl.DisableBackfaceCulling();
         DrawLines(world, cam);
@@ -102,13 +123,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMeshes(World world, in ViewCull view)
     {
+        var gatherStart = Stopwatch.GetTimestamp();
         _batches.Clear();
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is FigureMesh figure)
             {
-                AddFigure(figure, view);
+                _nearFirst.Add(figure, view.Depth(figure.GameObject.LocalToWorld.Translation));
                 continue;
             }
             if (all[i] is not MeshRenderer mr) continue;
@@ -126,9 +148,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail);
         }
+        // Nearest first: software GL then skips shading what nearer figures hide.
+        _nearFirst.Sort();
+        for (var i = 0; i < _nearFirst.Count; i++) AddFigure(_nearFirst[i], view);
+        _nearFirst.Clear();
+        GatherMilliseconds = (float)Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
         // Opaque first, then see-through, so blending has something behind it.
         for (var pass = 0; pass < 2; pass++)
         {
+            // Opaque surfaces replace what is behind them: blending would only make software GL
+            // read back every pixel it writes.
+            if (pass == 0) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
             var batches = _batches.Active;
             for (var i = 0; i < batches.Count; i++)
             {
@@ -146,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     else
                     {
                         SetMaps(ref _instanced, b.Material);
-                        _shader.SetUnlit(instanced: true, b.Material.Unlit);
+                        _shader.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
                         DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
                         DrawCalls++;
                     }
@@ -164,16 +195,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var figure = mesh.Figure;
         var layout = figure.Layout;
         var drawn = false;
+        var form = FigureForms.Full;
         if (mesh.IsActiveAndEnabled)
         {
             var root = mesh.GameObject.LocalToWorld;
-            if (view.Sees(Vector3.Transform(layout.BoundCentre, root), layout.BoundRadius, out _))
+            var centre = Vector3.Transform(layout.BoundCentre, root);
+            if (view.Sees(centre, layout.BoundRadius, out _))
             {
-                figure.PlaceParts(root);
-                drawn = true;
+                // Far figures drop their small parts, then become pictures (see FigureForms).
+                form = FigureForms.For(view.PixelsPerUnitAt(centre), figure.Cycle >= 0);
+                if (form == FigureForms.Impostor && !_impostors.Add(figure, root, _viewPos)) form = FigureForms.Reduced;
+                if (form != FigureForms.Impostor)
+                {
+                    figure.PlaceParts(root);
+                    drawn = true;
+                }
             }
         }
-        mesh.Form = 0;
+        mesh.Form = form;
+        var kept = form == FigureForms.Reduced ? _forms.KeptInReduced(layout) : null;
         var kinds = figure.PartKind;
         var materials = figure.PartMaterial;
         var shapes = layout.PartShape;
@@ -181,17 +221,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Every part counts toward its batch's room, drawn or not (see MeshBatches.Prepare).
             var batch = _batches.PrepareKind(kinds[p], shapes[p], materials[p]);
-            if (!drawn || !figure.PartShown[p]) continue;
+            if (!drawn || !figure.PartShown[p] || kept is { } k && !k[p]) continue;
             ref readonly var m = ref figure.PartWorld[p];
             if (!view.Sees(m.Translation, layout.PartRadius[p], out var detail)) continue;
-            _batches.Append(batch, RaylibConvert.ToRaylib(m), detail);
+            _batches.Append(batch, RaylibConvert.ToRaylib(m), kept != null ? 1 : detail);
         }
     }
 
     private void DrawOne(MeshShape shape, int detail, HostMaterial material, in Matrix4x4 transform)
     {
         SetMaps(ref _single, material);
-        _shader.SetUnlit(instanced: false, material.Unlit);
+        _shader.SetSurface(instanced: false, material.Unlit, material.MainTexture != null);
         DrawMesh(_meshes.Get(shape, detail), _single, transform);
         DrawCalls++;
     }
@@ -304,6 +344,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // their own owners unload below; free only the maps array.
         MemFree(_single.Maps);
         MemFree(_instanced.Maps);
+        _impostors.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

@@ -74,6 +74,16 @@ internal struct ViewCull
         return true;
     }
 
+    /// <summary>How far in front of the camera a point lies, along its view direction.</summary>
+    public readonly float Depth(Vector3 point) => Vector3.Dot(point - _eye, _forward);
+
+    /// <summary>Pixels a world unit covers at <paramref name="point"/>'s depth (as large as can be at or before the near clip).</summary>
+    public readonly float PixelsPerUnitAt(Vector3 point)
+    {
+        var z = Vector3.Dot(point - _eye, _forward);
+        return z <= _near ? float.MaxValue : _pixelsPerUnit / z;
+    }
+
     /// <summary>A part's bounding sphere from its local-to-world matrix (the longest scaled axis).</summary>
     public static float Radius(MeshShape shape, in Matrix4x4 m) => FigureLayout.BoundingRadius(shape, m);
 }

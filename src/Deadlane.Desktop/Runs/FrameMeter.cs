@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Deadlane.Desktop;
 
 /// <summary>
-/// What --stats prints: frame times, the work per frame, mesh draw calls, and what the frames
-/// allocate, overall after the warm-up and per steady frame.
+/// What --stats prints: frame times, the work per frame, mesh draw calls, far figures drawn as
+/// pictures, the mesh pass's gather, and what the frames allocate, overall after the warm-up and
+/// per steady frame.
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -15,6 +16,8 @@ internal sealed class FrameMeter
     private readonly FrameStats _frameTimes = new();
     private readonly FrameStats _workTimes = new();
     private readonly FrameStats _drawCalls = new();
+    private readonly FrameStats _pictures = new();
+    private readonly FrameStats _gatherTimes = new();
     private int _frames;
     private long _previousStart;
     private long _start;
@@ -43,11 +46,14 @@ internal sealed class FrameMeter
     }
 
     /// <summary>The frame's step and drawing are done; the buffers are not swapped yet.</summary>
-    public void EndWork(int drawCalls)
+    /// <param name="gatherMilliseconds">What the mesh pass spent finding, placing and batching what it draws.</param>
+    public void EndWork(int drawCalls, int pictures, float gatherMilliseconds)
     {
         if (!_timed) return;
         _workTimes.Add(Milliseconds(_start, Stopwatch.GetTimestamp()));
         _drawCalls.Add(drawCalls);
+        _pictures.Add(pictures);
+        _gatherTimes.Add(gatherMilliseconds);
     }
 
     public void EndFrame(long events)
@@ -64,6 +70,8 @@ internal sealed class FrameMeter
         output.WriteLine(_frameTimes.Summary("frame time"));
         output.WriteLine(_workTimes.Summary("work per frame (step + draw, no swap)"));
         output.WriteLine(_drawCalls.Summary("mesh draw calls per frame").Replace(" ms", ""));
+        output.WriteLine(_pictures.Summary("far figures drawn as pictures per frame").Replace(" ms", ""));
+        output.WriteLine(_gatherTimes.Summary("mesh gather per frame (find, place, cull, batch)"));
         if (_frames <= WarmUpFrames) return;
         var perFrame = (allocatedAtEnd - _allocatedAtWarmUp) / (double)(_frames - WarmUpFrames);
         output.WriteLine($"allocated after frame {WarmUpFrames}: {perFrame:0} bytes per frame");

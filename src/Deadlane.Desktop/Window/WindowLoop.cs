@@ -203,7 +203,7 @@ internal sealed class WindowLoop : IDisposable
             {
                 Step(showingBreak);
                 ending.TakeShots(frame, last);
-                meter.EndWork(_scene.DrawCalls);
+                meter.EndWork(_scene.DrawCalls, _scene.Pictures, _scene.GatherMilliseconds);
                 ApplyWindowRequests();
             }
             finally
@@ -282,8 +282,9 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
+    // The renderer's pictures of far figures are made on first need, as objects are.
     private long Events() =>
-        _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount + _log.LineCount + _store.WriteCount;
+        _world.CreatedCount + _world.DestroyedCount + _world.Routines.StartedCount + _log.LineCount + _store.WriteCount + _scene.Made;
 
     private void DrawFrame(World world)
     {

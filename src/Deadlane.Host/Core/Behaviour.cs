@@ -10,7 +10,7 @@ namespace Deadlane.Host.Core;
 /// <see cref="State"/> says which of these have run (see <see cref="BehaviourState"/>); the world's
 /// <c>Activation</c> moves it.
 /// The trimmer keeps every behaviour's own hooks, so the world can still see which trigger hooks
-/// a kind of behaviour overrides in a trimmed release (<see cref="TriggerHookTable"/>).
+/// a kind of behaviour overrides in a trimmed release (<see cref="BehaviourHookTable"/>).
 /// </summary>
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component

@@ -22,7 +22,7 @@ internal sealed class ComponentRegistry
 
     public IReadOnlyList<Component?> All => _components;
 
-    /// <summary>Behaviours in the order their per-frame steps run (holes are null).</summary>
+    /// <summary>Behaviours with a per-frame step, in the order those run (holes are null).</summary>
     public IReadOnlyList<Behaviour?> Updates => _updates;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -34,7 +34,8 @@ internal sealed class ComponentRegistry
         if (c is Camera cam) _cameras.Add(cam);
         if (c is Canvas canvas) _ui.Register(canvas);
         if (c is KeyboardFocus focus) _ui.Register(focus);
-        if (c is Behaviour b)
+        // A kind of behaviour without a per-frame step is not walked every frame.
+        if (c is Behaviour b && (BehaviourHookTable.Of(b) & BehaviourHooks.Update) != 0)
         {
             b.UpdateIndex = _updates.Count;
             _updates.Add(b);

@@ -133,9 +133,9 @@ public sealed class GameObject
         _components.Add(component);
         if (component is Behaviour b)
         {
-            var hooks = TriggerHookTable.Of(b);
-            if ((hooks & TriggerHooks.Enter) != 0) TriggerEnterHooks++;
-            if ((hooks & TriggerHooks.Stay) != 0) TriggerStayHooks++;
+            var hooks = BehaviourHookTable.Of(b);
+            if ((hooks & BehaviourHooks.TriggerEnter) != 0) TriggerEnterHooks++;
+            if ((hooks & BehaviourHooks.TriggerStay) != 0) TriggerStayHooks++;
         }
         World.StructureChanged();
         component.OnAttached();

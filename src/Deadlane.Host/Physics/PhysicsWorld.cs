@@ -32,6 +32,12 @@ public sealed class PhysicsWorld
     private Collider[] _shapeCollider = new Collider[64];
     private int[] _shapeId = new int[64];
     private GameObject[] _shapeRoot = new GameObject[64];
+
+    // Volumes next to each other with one root share a figure number: the grid takes them as one.
+    private int[] _shapeFigure = new int[64];
+
+    // Whether each volume's object hears contacts starting (bit 0) or lasting (bit 1), at the gather.
+    private byte[] _shapeHears = new byte[64];
     private int[] _shapeBody = new int[64];
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
@@ -42,8 +48,8 @@ public sealed class PhysicsWorld
     // This step's trigger pairs as shape indices, lower first. Shape order is registration order, so
     // sorting by (lower, higher) index sorts by collider ids: a counting sort on the lower index,
     // then a sort of each (short) group. Keys are (lower id << 32 | higher id), to match last step's.
-    // Pairs and contacts keep as much room as the grid keeps for candidates: they grow only in a
-    // step whose candidates grew the grid's room too, not every time a crowd bunches up a little more.
+    // Pairs and contacts keep as much room as the grid keeps for candidates, which grows with the
+    // scene's volumes (and only past that when a crowd packs tighter than the grid planned for).
     private int[] _pairLo = new int[SpatialGrid.InitialPairRoom];
     private int[] _pairHi = new int[SpatialGrid.InitialPairRoom];
     private ulong[] _pairKeys = new ulong[SpatialGrid.InitialPairRoom];
@@ -283,20 +289,26 @@ public sealed class PhysicsWorld
         {
             if (!Usable(c, _mask)) return;
             ref readonly var shape = ref c.Shape;
-            if (_slab.MayHit(shape.Min, shape.Max, Best)) Hit(c, shape);
+            if (!_slab.MayHit(shape.Min, shape.Max, Best)) return;
+            if (Exact(shape, out var t, out var normal)) Keep(c, t, normal);
         }
 
-        // The walk has looked at the bounds already.
+        // The walk has looked at the bounds already. The exact test reads only the step's flat
+        // arrays, so a volume the ray misses never has its collider looked at.
         public void Visit(int shape)
         {
+            if (!Exact(_physics._shapes[shape], out var t, out var normal)) return;
             var c = _physics._shapeCollider[shape];
             if (c.LooseMark == _physics._round || !Usable(c, _mask)) return;
-            Hit(c, _physics._shapes[shape]);
+            Keep(c, t, normal);
         }
 
-        private void Hit(Collider c, in WorldShape shape)
+        // A hit within reach that may count: within the length, and for the nearest no farther than the best.
+        private readonly bool Exact(in WorldShape shape, out float t, out Vector3 normal) =>
+            ShapeMath.Raycast(shape, _origin, _direction, out t, out normal) && t <= _maxDistance && (_all || t <= Best);
+
+        private void Keep(Collider c, float t, Vector3 normal)
         {
-            if (!ShapeMath.Raycast(shape, _origin, _direction, out var t, out var normal) || t > _maxDistance) return;
             if (_all)
             {
                 ref var hits = ref _physics._hits;
@@ -305,12 +317,11 @@ public sealed class PhysicsWorld
                 return;
             }
             // On a tie the earlier registered collider wins.
-            if (t > Best || (t == Best && BestCollider != null && c.PhysicsId > BestCollider.PhysicsId)) return;
+            if (t == Best && BestCollider != null && c.PhysicsId > BestCollider.PhysicsId) return;
             Best = t;
             BestCollider = c;
             BestNormal = normal;
         }
-
     }
 
     // ----- the step -----
@@ -319,8 +330,8 @@ public sealed class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         Gather();
-        _grid.Build(_shapes, _shapeCount);
-        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeCount);
+        _grid.Build(_shapes, _shapeFigure, _shapeCount);
+        if (_bodies.Count > 0 && MoveBodies(dt)) _grid.Build(_shapes, _shapeFigure, _shapeCount);
         _grid.FindPairs();
         FindTriggerPairs();
         DeliverContacts();
@@ -348,6 +359,7 @@ public sealed class PhysicsWorld
 
         var oldCount = _shapeCount;
         var n = 0;
+        var figure = 0;
         var write = 0;
         var total = _colliders.Count;
         // Room for every collider, live or not: one that is shown or enabled again grows nothing.
@@ -366,9 +378,16 @@ public sealed class PhysicsWorld
 
             _shapes[n] = c.Shape;
             _shapes[n].Layer = c.Layer;
-            _shapeCollider[n] = c;
+            // Most steps find each volume where it was: an unchanged reference is not written again
+            // (a store of a reference into an array checks its type and marks the heap).
+            if (_shapeCollider[n] != c) _shapeCollider[n] = c;
             _shapeId[n] = c.PhysicsId;
-            _shapeRoot[n] = c.GameObject.Root;
+            var root = c.GameObject.Root;
+            if (n == 0 || root != _shapeRoot[n - 1]) figure++;
+            if (_shapeRoot[n] != root) _shapeRoot[n] = root;
+            _shapeFigure[n] = figure;
+            var go = c.GameObject;
+            _shapeHears[n] = (byte)((go.TriggerEnterHooks > 0 ? 1 : 0) | (go.TriggerStayHooks > 0 ? 2 : 0));
             var body = hasBodies ? c.Body?.StepIndex ?? -1 : -1;
             _shapeBody[n] = body;
             if (body >= 0)
@@ -395,8 +414,18 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeCollider, size);
         Array.Resize(ref _shapeId, size);
         Array.Resize(ref _shapeRoot, size);
+        Array.Resize(ref _shapeFigure, size);
+        Array.Resize(ref _shapeHears, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
+        // What a step or a query lists per volume grows with the scene too, not in a later step.
+        _groupEnd = new int[size + 1];
+        _loose.EnsureCapacity(size);
+        _moved.EnsureCapacity(size);
+        _query.EnsureCapacity(size);
+        _found.EnsureCapacity(size);
+        // A ray along a lane of a growing crowd hits more of it every wave.
+        _hits = new HitEntry[size];
     }
 
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
@@ -489,9 +518,9 @@ public sealed class PhysicsWorld
         // Candidates in (lower, higher) shape order first: the exact tests then walk the shapes in
         // order, and the contacts come out sorted.
         var candidates = _grid.PairCount;
-        if (_pairLo.Length < candidates)
+        if (_pairLo.Length < _grid.PairRoom)
         {
-            var size = Math.Max(candidates, Math.Max(_grid.PairRoom, _pairLo.Length * 2));
+            var size = Math.Max(_grid.PairRoom, _pairLo.Length * 2);
             _pairLo = new int[size];
             _pairHi = new int[size];
             _pairKeys = new ulong[size];
@@ -500,7 +529,6 @@ public sealed class PhysicsWorld
             if (_next.Length < size) _next = new ulong[size];
         }
         var groups = _shapeCount;
-        if (_groupEnd.Length < groups + 1) _groupEnd = new int[Math.Max(groups + 1, _groupEnd.Length * 2)];
         Array.Clear(_groupEnd, 0, groups + 1);
         for (var k = 0; k < candidates; k++) _groupEnd[Math.Min(_grid.PairA(k), _grid.PairB(k)) + 1]++;
         for (var i = 1; i <= groups; i++) _groupEnd[i] += _groupEnd[i - 1];
@@ -565,6 +593,7 @@ public sealed class PhysicsWorld
         var kept = 0;
         var p = 0;
         var last = 0UL;
+        var quiet = true;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
@@ -573,8 +602,21 @@ public sealed class PhysicsWorld
             while (p < _previousCount && _previous[p] < key) p++;
             var enter = p >= _previousCount || _previous[p] != key;
 
-            var a = _shapeCollider[_pairLo[k]];
-            var b = _shapeCollider[_pairHi[k]];
+            var lo = _pairLo[k];
+            var hi = _pairHi[k];
+            if (quiet)
+            {
+                // Until the first callback runs, every volume is as the gather found it: live, and
+                // a pair neither of whose objects listens is kept without looking at either.
+                if (((_shapeHears[lo] | _shapeHears[hi]) & (enter ? 1 : 2)) == 0)
+                {
+                    _next[kept++] = key;
+                    continue;
+                }
+                quiet = false;
+            }
+            var a = _shapeCollider[lo];
+            var b = _shapeCollider[hi];
             // An earlier callback this step may have hidden or removed either side.
             if (!a.IsLive || !b.IsLive) continue;
             _next[kept++] = key;

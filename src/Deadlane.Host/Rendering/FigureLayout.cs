@@ -10,7 +10,7 @@ namespace Deadlane.Host.Rendering;
 /// </summary>
 public sealed class FigureLayout
 {
-    internal FigureLayout(FigureLayoutBuilder b)
+    internal FigureLayout(FigureLayoutBuilder b, float moveReach)
     {
         BoneCount = b.BoneNames.Count;
         BoneName = [.. b.BoneNames];
@@ -26,6 +26,7 @@ public sealed class FigureLayout
         PartRadius = new float[PartCount];
         for (var p = 0; p < PartCount; p++) PartRadius[p] = BoundingRadius(PartShape[p], PartLocal[p]);
         (BoundCentre, BoundRadius) = Bounds();
+        BoundRadius += moveReach;
     }
 
     public int BoneCount { get; }
@@ -55,14 +56,11 @@ public sealed class FigureLayout
     /// <summary>
     /// A sphere in the root's space that holds the whole figure in any pose its joints can take:
     /// centred on the root's first bone's place, as far as the furthest part reaches along its chain,
-    /// with <see cref="BoundSlack"/> to spare for bones the motions move.
+    /// plus the reach its motions may move bones by (see <see cref="FigureLayoutBuilder.Build"/>).
     /// </summary>
     public Vector3 BoundCentre { get; }
 
     public float BoundRadius { get; }
-
-    /// <summary>Room in the bound for bones that move, not just turn: hips that bob, a fall that lifts, a helmet knocked off.</summary>
-    public const float BoundSlack = 0.6f;
 
     public int FindBone(string name) => Array.IndexOf(BoneName, name);
 
@@ -114,6 +112,6 @@ public sealed class FigureLayout
         var radius = 0f;
         for (var p = 0; p < PartCount; p++)
             radius = MathF.Max(radius, reach[PartBone[p]] + PartLocal[p].Translation.Length() + PartRadius[p]);
-        return (centre, radius + BoundSlack);
+        return (centre, radius);
     }
 }

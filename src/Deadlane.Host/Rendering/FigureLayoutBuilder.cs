@@ -45,5 +45,9 @@ public sealed class FigureLayoutBuilder
 
     public int BoneCount => BoneNames.Count;
 
-    public FigureLayout Build() => new(this);
+    /// <param name="moveReach">
+    /// How far the figure's motions may move a bone from its rest offset (turning costs nothing):
+    /// the whole-figure bound grows by it.
+    /// </param>
+    public FigureLayout Build(float moveReach = 0f) => new(this, moveReach);
 }

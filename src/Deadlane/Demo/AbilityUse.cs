@@ -2,15 +2,17 @@ using Deadlane.Host.Core;
 using Deadlane.Host.Input;
 using Deadlane.Host.UI;
 using Deadlane.Player;
+using Deadlane.UI;
 using Deadlane.Zombies;
 
 namespace Deadlane.Demo;
 
 /// <summary>
 /// The auto player's use of the ability buttons, pressed through their keys (so they go the way
-/// a player's press would): ammunition when the spare clips run low, heal once the base has
-/// lost hit points, the mine drone when zombies come down the lane, slow motion when two or
-/// more are on it or one gets close. Each use is logged as "autoplay: ability" and the button.
+/// a player's press would): ammunition when the spare clips run low, heal once the base is low
+/// (under the share at which the game's heartbeat warns: a heal spent on the first scratch is
+/// still cooling down when the base needs it), the mine drone when zombies come down the lane,
+/// slow motion when two or more are on it or one gets close. Each use is logged as "autoplay: ability" and the button.
 /// A human does not watch the buttons all the time: with a glance interval it looks at them only
 /// that often (real time) and then presses at most one, so it heals late and lays mines late.
 /// </summary>
@@ -92,7 +94,8 @@ public sealed class AbilityUse
         }
 
         if (player.curClipCount <= 1 && TryPress(3)) return;
-        if (baseHp.BaseCurHP < baseHp.BaseHP && TryPress(0)) return;
+        // The heal is kept for when the base is low: once the heartbeat warns.
+        if (baseHp.BaseCurHP < CueSounds.WarningShare * baseHp.BaseHP && TryPress(0)) return;
         if (comingDown > 0 && float.IsPositiveInfinity(mineLine) && TryPress(2)) return;
         if ((live >= 2 || close) && TryPress(1)) return;
     }

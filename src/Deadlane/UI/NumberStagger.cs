@@ -7,11 +7,13 @@ using Deadlane.Zombies;
 namespace Deadlane.UI;
 
 /// <summary>
-/// Keeps floating numbers off what the player aims at and off each other. A number whose rise
-/// would pass over a living zombie's head on screen moves sideways, out of the lane's column of
-/// heads; a number spawned where a live one would overlap it is lifted just above every number
-/// it would touch. Boxes are estimated from the text and its size, generously, as the window
-/// draws them (sizes are authored for a 720-pixel-high window).
+/// Keeps floating numbers off what the player aims at, off each other and off the display's
+/// chips along the top. A number whose rise would pass over a living zombie's head on screen
+/// moves sideways, out of the lane's column of heads; one whose rise would reach the row of chips
+/// (the bars, the level or wave, the gold, a hint) comes down below it; a number spawned where a
+/// live one would overlap it is lifted just above every number it would touch, or, where that
+/// lift would reach the chips, moved to their side. Boxes are estimated from the text and its
+/// size, generously, as the window draws them (sizes are authored for a 720-pixel-high window).
 /// </summary>
 public static class NumberStagger
 {
@@ -31,22 +33,33 @@ public static class NumberStagger
     private static readonly List<ZombieController> Zombies = new(64);
 
     /// <summary>
-    /// Moves <paramref name="placed"/> until its rise covers no living zombie's head and its box
-    /// overlaps no other live number on screen.
+    /// Moves <paramref name="placed"/> until its rise covers no living zombie's head and stays
+    /// under the shown <paramref name="chips"/>, and its box overlaps no other live number on screen.
     /// </summary>
-    public static void Place(World world, FloatingNumber placed)
+    public static void Place(World world, FloatingNumber placed, IReadOnlyList<Graphic>? chips = null)
     {
         var cam = world.MainCamera;
         if (cam == null) return;
+        var topLine = TopLine(chips ?? []);
         Live.Clear();
         world.FindAll(Live);
         Zombies.Clear();
         world.FindAll(Zombies);
+        // A number that would rise into the chips from where it appears starts lower.
+        if (TryScreenBox(world, placed, out var first) && RiseBox(world, placed, first).Y < topLine)
+        {
+            var over = topLine + Gap - RiseBox(world, placed, first).Y;
+            placed.GameObject.Position -= Vector3.UnitY * (over / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
+        }
+        // Once a number has gone to one side of a crowd of numbers it keeps going that way, so it
+        // never swings back into the numbers it has just left.
+        var side = 0f;
         for (var move = 0; move < MaxMoves; move++)
         {
             if (!TryScreenBox(world, placed, out var box)) break;
             if (ClearOfHeads(world, placed, box)) continue;
             var needed = 0f;
+            float left = float.MaxValue, right = float.MinValue;
             for (var i = 0; i < Live.Count; i++)
             {
                 var other = Live[i];
@@ -54,13 +67,45 @@ public static class NumberStagger
                 if (!Overlap(box, o)) continue;
                 // Pixels to move up so this box's bottom clears the other's top.
                 needed = MathF.Max(needed, box.Bottom - o.Y + Gap);
+                left = MathF.Min(left, o.X);
+                right = MathF.Max(right, o.Right);
             }
             if (needed <= 0f) break;
-            placed.GameObject.Position += Vector3.UnitY * (needed / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
+            if (RiseBox(world, placed, box).Y - needed >= topLine)
+            {
+                placed.GameObject.Position += Vector3.UnitY * (needed / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
+                continue;
+            }
+            // No room above under the chips: beside the numbers it would touch.
+            var toRight = right + Gap - box.X;
+            var toLeft = left - Gap - box.Right;
+            if (side == 0f) side = MathF.Abs(toLeft) < toRight ? -1f : 1f;
+            var shift = side < 0f ? toLeft : toRight;
+            // With no room left on the screen either, it stays over a number rather than leave the screen.
+            if (box.X + shift < 0f || box.Right + shift > world.Screen.Width) break;
+            Shift(world, placed, shift);
         }
         Live.Clear();
         Zombies.Clear();
     }
+
+    /// <summary>
+    /// The screen row no floating number rises above: the lowest bottom edge among the shown chips
+    /// along the top (0 when none shows).
+    /// </summary>
+    public static float TopLine(IReadOnlyList<Graphic> chips)
+    {
+        var line = 0f;
+        for (var i = 0; i < chips.Count; i++)
+        {
+            if (chips[i].IsActiveAndEnabled) line = MathF.Max(line, UISystem.ScreenRect(chips[i]).Bottom);
+        }
+        return line;
+    }
+
+    /// <summary>Moves the number <paramref name="pixels"/> to the right on screen (left when negative).</summary>
+    private static void Shift(World world, FloatingNumber placed, float pixels) =>
+        placed.GameObject.Position += Vector3.UnitX * (pixels / SignedPixelsPerUnitX(world, placed.GameObject.Position));
 
     /// <summary>
     /// The screen box a number sweeps over its whole rise: its box now, stretched up to where it
@@ -105,8 +150,7 @@ public static class NumberStagger
         if (left > right) return false;
         var toRight = right + Gap - box.X;
         var toLeft = left - Gap - box.Right;
-        var shift = MathF.Abs(toLeft) < toRight ? toLeft : toRight;
-        placed.GameObject.Position += Vector3.UnitX * (shift / SignedPixelsPerUnitX(world, placed.GameObject.Position));
+        Shift(world, placed, MathF.Abs(toLeft) < toRight ? toLeft : toRight);
         return true;
     }
 

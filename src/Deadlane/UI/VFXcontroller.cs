@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
+using Deadlane.Host.UI;
 using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.Zombies;
@@ -42,6 +43,9 @@ public sealed class VFXcontroller : Behaviour
 
     /// <summary>The glow over the base when it is healed (optional scene data).</summary>
     public ParticleEffect? healEffect;
+
+    /// <summary>The display's chips along the top of the screen; the floating numbers keep off them.</summary>
+    public IReadOnlyList<Graphic> hudChips = [];
 
     protected override void Awake() => instance = this;
 
@@ -84,11 +88,11 @@ public sealed class VFXcontroller : Behaviour
 
     /// <summary>The kill's gold number, popped up at <paramref name="at"/> (the zombie's head).</summary>
     public void ZombieShot(Vector3 at) => NumberStagger.Place(World,
-        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()));
+        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()), hudChips);
 
     public void DropAmmoBox()
     {
-        NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown));
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown), hudChips);
         if (ammoPickupSound != null) aus.PlayOneShot(ammoPickupSound);
     }
 
@@ -110,7 +114,7 @@ public sealed class VFXcontroller : Behaviour
             case 5: number.Prefix = "Rampage"; break;
         }
         number.Refresh();
-        NumberStagger.Place(World, number);
+        NumberStagger.Place(World, number, hudChips);
     }
 
     public void PlayBoomSound() => aus.PlayVariant(boomSounds);
@@ -129,5 +133,6 @@ public sealed class VFXcontroller : Behaviour
 
     private void DamageVFX() => BaseHpVFX(BaseDamageShown);
 
-    private void BaseHpVFX(int value) => NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value));
+    private void BaseHpVFX(int value) =>
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), hudChips);
 }

@@ -58,6 +58,28 @@ public sealed class AutoPlayerTests
         Assert.False(beside.isDead);
     }
 
+    /// <summary>
+    /// The heal is kept for when the base is low: hurt but above the share at which the heartbeat
+    /// warns, the player leaves it (spent now, it would still be cooling down in the crunch); under
+    /// that share it presses it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f, false)]
+    [InlineData(0.4f, false)]
+    [InlineData(0.2f, true)]
+    public void TheHealIsKeptForWhenTheBaseIsLow(float share, bool healed)
+    {
+        using var lane = new Lane([Lane.Level(50, 0.01f, 0.01f, 300f, 300f)], s => s.SetInt(StoreKeys.Heal, 1));
+        lane.StartPlay();
+        lane.Base.BaseCurHP = (int)(share * lane.Base.BaseHP);
+        var player = new AutoPlayer(lane.World, AimSkill.Sure, seed: 2);
+
+        lane.Game.StepUntil(() => false, 3f, player.BeforeStep);
+
+        Assert.Equal(healed, lane.Log.Count("ability HealButton") > 0);
+        Assert.Equal(healed, lane.Base.BaseCurHP > (int)(share * lane.Base.BaseHP));
+    }
+
     /// <summary>A new player at the first level, from a fresh install (the tutorial's half speed and all): it wins.</summary>
     [Theory]
     [InlineData(1ul)]

@@ -68,6 +68,39 @@ public sealed class NumberStaggerTests : IDisposable
         Assert.Equal(3, Boxes().Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a one-time hint's chip under the level number
+    public void ADenseRunOfKillsAndCallOutsRisesIntoNoChipAlongTheTop(bool hintShown)
+    {
+        _game.Click("StartButton");
+        _game.StepSeconds(2f);
+        if (hintShown) _game.World.FindByName("Hint")!.SetActive(true);
+        var vfx = VFXcontroller.instance;
+        var head = _game.World.CreateObject("head");
+        // A horde's mine blasts: a dozen kills at the front of the lane in a few frames, and the
+        // series call-outs of that second on top of them.
+        for (var i = 0; i < 12; i++)
+        {
+            head.Position = new Vector3(21.5f + 0.1f * (i % 3), 1.7f, 55f);
+            vfx.ZombieShot(head);
+            if (i % 4 == 3) vfx.KillSeria(3 + i / 4);
+            if (i % 3 == 2) _game.Step();
+        }
+
+        var shown = vfx.hudChips.Count(c => c.IsActiveAndEnabled);
+        Assert.True(shown >= (hintShown ? 5 : 4), $"only {shown} chips shown");
+        var line = NumberStagger.TopLine(vfx.hudChips);
+        Assert.True(line >= (hintShown ? 194f : 114f), $"the chips end at {line}");
+        foreach (var n in _game.World.FindAll<FloatingNumber>())
+        {
+            Assert.True(NumberStagger.TryScreenBox(_game.World, n, out var box));
+            var rise = NumberStagger.RiseBox(_game.World, n, box);
+            Assert.True(rise.Y >= line, $"'{n.Text}' rises from {box} to {rise.Y}, into the chips ending at {line}");
+            Assert.True(box.X >= 0f && box.Right <= _game.World.Screen.Width, $"'{n.Text}' pushed off the screen: {box}");
+        }
+    }
+
     [Fact]
     public void NumbersFarApartAreLeftWhereTheyAppear()
     {

@@ -238,7 +238,10 @@ public static class ZombieFigureBuilder
         f.BodyBone = k.AddBone("BodyBone", f.Spine, new Vector3(0f, (top + bottom) * 0.5f - hipHeight - 0.1f, 0f));
         f.HeadRadius = 0.13f;
         f.BodySize = new Vector3(w + 2f * armT, top - bottom, d + 0.04f);
-        f.Layout = k.Build();
+        // Bones the motions move, not only turn: the hips bob, the fall lifts the body, and a knocked-off
+        // helmet flies up and back about 0.9 m from the head before it goes (a quarter metre further
+        // than the chain's own reach).
+        f.Layout = k.Build(moveReach: 0.5f);
         return f;
     }
 

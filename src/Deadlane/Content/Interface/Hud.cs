@@ -37,4 +37,7 @@ public sealed class Hud
 
     /// <summary>Hidden notice, shown through the level after a video doubled the gold.</summary>
     public required UIText AdsNotification { get; init; }
+
+    /// <summary>The chips along the top (bars, level, gold, the notice's pill): floating numbers keep off them.</summary>
+    public required IReadOnlyList<Graphic> TopChips { get; init; }
 }

@@ -36,7 +36,7 @@ public static class HudBuilder
 
         // ----- bars, top-left -----
         var bars = Widgets.Node(world, "Bars", top, Slot.TopLeft(Margin, Margin, BarsWidth, BarsHeight));
-        Widgets.Block(world, "Chip", bars, Slot.Fill, UiPalette.Chip, 0.12f, raycast: true);
+        var barsChip = Widgets.Block(world, "Chip", bars, Slot.Fill, UiPalette.Chip, 0.12f, raycast: true);
         var hp = Bar(world, bars, "HP", 0, Icons.Heart, UiPalette.BarHp, "SliderHP", BarWidth);
         var ammo = Bar(world, bars, "Ammo", 1, Icons.Bullet, UiPalette.BarAmmo, "SliderAmmo", BarWidth);
         var kills = Bar(world, bars, "Kills", 2, Icons.Skull, UiPalette.BarKills, "SliderKills", 0f);
@@ -50,14 +50,14 @@ public static class HudBuilder
 
         // ----- level, top-centre -----
         var level = Widgets.Node(world, "Level", top, Slot.TopCentre(0f, Margin, 72f, 66f));
-        Widgets.Block(world, "Chip", level, Slot.Fill, UiPalette.Chip, 0.2f, raycast: true);
+        var levelChip = Widgets.Block(world, "Chip", level, Slot.Fill, UiPalette.Chip, 0.2f, raycast: true);
         var levelCaption = Widgets.Label(world, "LevelCaption", level, Slot.TopLeft(0f, 5f, 72f, 15f), "LEVEL", 13f, UiPalette.TextMuted, TextAlign.Center, true);
         var levelText = Widgets.Label(world, "LevelText", level, Slot.TopLeft(0f, 20f, 72f, 42f), "1", 38f, UiPalette.Text, TextAlign.Center, true);
 
         // ----- gold, top-right -----
         const float goldW = 170f;
         var gold = Widgets.Node(world, "Gold", top, Slot.TopRight(Margin, Margin, goldW, 102f));
-        Widgets.Block(world, "Chip", gold, Slot.TopLeft(0f, 0f, goldW, 76f), UiPalette.Chip, 0.15f, raycast: true);
+        var goldChip = Widgets.Block(world, "Chip", gold, Slot.TopLeft(0f, 0f, goldW, 76f), UiPalette.Chip, 0.15f, raycast: true);
         var goldText = Widgets.Label(world, "GoldText", gold, Slot.TopLeft(Pad, Pad, 118f, 32f), "0", 28f, UiPalette.Gold, TextAlign.Right, true);
         Widgets.Image(world, "GoldIcon", gold, Slot.TopLeft(132f, Pad + 1f, 30f, 30f), Icons.Coin);
         Widgets.Label(world, "BankCaption", gold, Slot.TopLeft(Pad, 46f, 50f, 22f), "BANK", 13f, UiPalette.TextMuted, TextAlign.Left, true);
@@ -94,6 +94,7 @@ public static class HudBuilder
             GoldText = goldText,
             GoldAllText = goldAll,
             AdsNotification = notice,
+            TopChips = [barsChip, levelChip, goldChip, pill],
         };
     }
 

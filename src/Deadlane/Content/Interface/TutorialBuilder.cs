@@ -22,7 +22,7 @@ public static class TutorialBuilder
 
         // Below the bars' chip too, which a large interface size brings in toward the middle.
         var step1 = Widgets.Node(world, "TutorialStep1", root, Slot.TopCentre(0f, 124f, 600f, 70f));
-        Widgets.Block(world, "Chip", step1, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
+        var step1Chip = Widgets.Block(world, "Chip", step1, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
         // The same lesson for the mouse and for a gamepad; the one for the device in hand shows.
         var pointer = Widgets.Node(world, "PointerHint", step1, Slot.Fill);
         Widgets.Image(world, "Tap", pointer, Slot.TopLeft(14f, 7f, 56f, 56f), ScreenIcons.Tap);
@@ -52,7 +52,7 @@ public static class TutorialBuilder
 
         // The one-time hints after the tutorial: the same chip where step 1 was, text only.
         var hint = Widgets.Node(world, "Hint", canvasRoot, Slot.TopCentre(0f, 124f, 600f, 70f));
-        Widgets.Block(world, "Chip", hint, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
+        var hintChip = Widgets.Block(world, "Chip", hint, Slot.Fill, UiPalette.Card.WithAlpha(0.82f), 0.3f);
         var hintTitle = Widgets.Label(world, "HintTitle", hint, Slot.TopLeft(20f, 6f, 560f, 30f), "", 22f, UiPalette.Gold,
             TextAlign.Left, true);
         var hintLine = Widgets.Label(world, "HintLine", hint, Slot.TopLeft(20f, 36f, 560f, 28f), "", 19f, UiPalette.Text,
@@ -62,6 +62,7 @@ public static class TutorialBuilder
         return new TutorialUi
         {
             Hint = hint,
+            Chips = [step1Chip, hintChip],
             HintTitle = hintTitle,
             HintLine = hintLine,
             Root = root,

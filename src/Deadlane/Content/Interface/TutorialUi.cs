@@ -25,6 +25,9 @@ public sealed class TutorialUi
     /// <summary>The chip of the one-time hints after the tutorial (outside <see cref="Root"/>), with its two lines.</summary>
     public required GameObject Hint { get; init; }
 
+    /// <summary>The chips of step 1 and of the one-time hints, under the level number: floating numbers keep off them.</summary>
+    public required IReadOnlyList<Graphic> Chips { get; init; }
+
     public required UIText HintTitle { get; init; }
 
     public required UIText HintLine { get; init; }

@@ -8,6 +8,7 @@ using Deadlane.Content.Zones;
 using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Host.UI;
 using Deadlane.Navigation;
 using Deadlane.Session;
 using Deadlane.UI;
@@ -90,6 +91,7 @@ public static class MainScene
             player = player.Callouts,
             baseObj = baseObject,
             healEffect = AbilitiesSetup.BuildHealGlow(world, baseObject),
+            hudChips = [.. ui.Hud.TopChips, ui.Pause.PauseButton.GameObject.GetComponent<UIImage>()!, .. ui.Tutorial.Chips],
         });
         var uiManager = managers.AddComponent(new UIManager
         {

@@ -228,6 +228,44 @@ public sealed class ZombieFigureTests : IDisposable
         Assert.True(Vector3.Distance(Vector3.Transform(skull.Position, toRoot), z.HeadCenterLocal) > 0.05f, "variant 1 should hunch");
     }
 
+    [Theory]
+    [InlineData("walk")]
+    [InlineData("throw")]
+    [InlineData("die")]
+    [InlineData("knock")]
+    public void TheFiguresBoundHoldsEveryPartInEveryPose(string act)
+    {
+        // The renderer leaves out a figure whose bound is out of view: a part outside it could vanish on screen.
+        var zombies = Enum.GetValues<ZombieStyle>().SelectMany(style => new[] { 0.01f, 0.31f, 0.61f, 0.91f }
+            .Select(model => _stage.Zombie(style, model))).ToList();
+        foreach (var z in zombies)
+        {
+            z.Helms[0].SetActive(true);
+            if (act == "knock") z.HelmetAnimator.Enabled = true;
+            else if (act != "walk") z.Animator.SetTrigger(act);
+        }
+
+        var worst = float.MinValue;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            _stage.World.Step(ArtStage.Dt);
+            foreach (var z in zombies)
+            {
+                var f = z.Figure;
+                var root = z.Root.LocalToWorld;
+                f.PlaceParts(root);
+                var centre = Vector3.Transform(f.Layout.BoundCentre, root);
+                for (var p = 0; p < f.Layout.PartCount; p++)
+                {
+                    if (!f.PartShown[p]) continue;
+                    var over = Vector3.Distance(f.PartWorld[p].Translation, centre) + f.Layout.PartRadius[p] - f.Layout.BoundRadius;
+                    worst = MathF.Max(worst, over);
+                }
+            }
+        }
+        Assert.True(worst <= 0f, $"a part reaches {worst:0.000} past the bound");
+    }
+
     private static float Degrees(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 

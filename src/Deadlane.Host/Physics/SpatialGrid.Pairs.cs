@@ -1,0 +1,314 @@
+using System.Numerics;
+
+namespace Deadlane.Host.Physics;
+
+// The grid's pair search and box queries: entries against entries by their joint bounds, then the
+// volumes of each pair of entries against each other.
+internal sealed partial class SpatialGrid
+{
+    /// <summary>Candidate pairs there is room for before the first step.</summary>
+    public const int InitialPairRoom = 256;
+
+    private int[] _pairA = new int[InitialPairRoom];
+    private int[] _pairB = new int[InitialPairRoom];
+
+    // Pairs of entries (slots in _entries) whose joint bounds overlap, found by the cell scans.
+    private int[] _entryPairA = new int[InitialPairRoom];
+    private int[] _entryPairB = new int[InitialPairRoom];
+    private int _entryPairCount;
+
+    /// <summary>Candidate pairs (shape indices) whose bounding boxes overlap, from <see cref="FindPairs"/>.</summary>
+    public int PairCount { get; private set; }
+
+    /// <summary>Candidate pairs there is room for now (it only grows).</summary>
+    public int PairRoom => _pairA.Length;
+
+    public int PairA(int i) => _pairA[i];
+    public int PairB(int i) => _pairB[i];
+
+    /// <summary>Every pair of volumes on layers that pair whose bounding boxes overlap, each once.</summary>
+    public void FindPairs()
+    {
+        PairCount = 0;
+        _entryPairCount = 0;
+        if (_dense) FindDensePairs();
+        else FindHashedPairs();
+        PairVolumes();
+
+        for (var li = 0; li < _largeCount; li++)
+        {
+            var l = _large[li];
+            for (var lj = li + 1; lj < _largeCount; lj++)
+                if (Overlaps(_shapes[l].Min, _shapes[l].Max, _large[lj]) && !Ignored(l, _large[lj])) Emit(l, _large[lj]);
+            QuerySmall(_shapes[l].Min, _shapes[l].Max, l, null);
+        }
+    }
+
+    /// <summary>Appends every shape whose bounding box overlaps [min, max], each once.</summary>
+    public void Query(Vector3 min, Vector3 max, List<int> into)
+    {
+        QuerySmall(min, max, -1, into);
+        for (var li = 0; li < _largeCount; li++)
+            if (Overlaps(min, max, _large[li])) into.Add(_large[li]);
+    }
+
+    /// <summary>The volumes of each pair of entries found: a lone volume against a lone one is a pair already.</summary>
+    private void PairVolumes()
+    {
+        var entries = _entries;
+        var members = _members;
+        Reserve(_entryPairCount);
+        for (var k = 0; k < _entryPairCount; k++)
+        {
+            ref readonly var a = ref entries[_entryPairA[k]];
+            ref readonly var b = ref entries[_entryPairB[k]];
+            if (a.Count == 1 && b.Count == 1)
+            {
+                _pairA[PairCount] = members[a.First].Shape;
+                _pairB[PairCount] = members[b.First].Shape;
+                PairCount++;
+                continue;
+            }
+            // Room for these volumes' pairs and one for each pair of entries still to come.
+            Reserve((long)a.Count * b.Count + _entryPairCount - k);
+            var n = PairCount;
+            for (var i = a.First; i < a.First + a.Count; i++)
+            {
+                ref readonly var ma = ref members[i];
+                if ((ma.Ignores & b.Bit) == b.Bit || !ShapeMath.BoundsOverlap(ma.Min, ma.Max, b.Min, b.Max)) continue;
+                for (var j = b.First; j < b.First + b.Count; j++)
+                {
+                    ref readonly var mb = ref members[j];
+                    _pairA[n] = ma.Shape;
+                    _pairB[n] = mb.Shape;
+                    n += ShapeMath.BoundsOverlap(ma.Min, ma.Max, mb.Min, mb.Max) & ((ma.Ignores & mb.Bit) == 0) ? 1 : 0;
+                }
+            }
+            PairCount = n;
+        }
+    }
+
+    private void FindDensePairs()
+    {
+        // Cells run along z first (see Bucket): the lane's length, and the way shots go.
+        for (var x = 0; x < _columns; x++)
+        {
+            for (var z = 0; z < _rows; z++)
+            {
+                var b = z + x * _rows;
+                var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+                var end = _bucketEnd[b];
+                if (begin == end) continue;
+                ScanWithin(b, begin, end);
+                var up = z + 1 < _rows;
+                if (up) ScanAcross(begin, end, b + 1);
+                if (x + 1 >= _columns) continue;
+                if (z > 0) ScanAcross(begin, end, b + _rows - 1);
+                ScanAcross(begin, end, b + _rows);
+                if (up) ScanAcross(begin, end, b + _rows + 1);
+            }
+        }
+    }
+
+    private void FindHashedPairs()
+    {
+        // Entries of one cell lie together in their bucket; take each cell at its first entry.
+        var begin = 0;
+        for (var b = 0; b < _tableSize; b++)
+        {
+            var end = _bucketEnd[b];
+            for (var i = begin; i < end; i++)
+            {
+                var x = _entryX[i];
+                var z = _entryZ[i];
+                if (FirstOfCell(begin, i, x, z)) ScanCellPairs(begin, end, x, z);
+            }
+            begin = end;
+        }
+    }
+
+    private bool FirstOfCell(int bucketBegin, int i, int x, int z)
+    {
+        for (var j = bucketBegin; j < i; j++)
+            if (_entryX[j] == x && _entryZ[j] == z) return false;
+        return true;
+    }
+
+    private void ScanCellPairs(int begin, int end, int x, int z)
+    {
+        // The cell's own pairs, then its neighbours to the right and in the next row.
+        for (var i = begin; i < end; i++)
+        {
+            if (_entryX[i] != x || _entryZ[i] != z) continue;
+            for (var j = i + 1; j < end; j++)
+                if (_entryX[j] == x && _entryZ[j] == z) TestEntries(i, j);
+            TestNeighbour(i, x + 1, z);
+            TestNeighbour(i, x - 1, z + 1);
+            TestNeighbour(i, x, z + 1);
+            TestNeighbour(i, x + 1, z + 1);
+        }
+    }
+
+    private void TestNeighbour(int i, int x, int z)
+    {
+        var b = Bucket(x, z);
+        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+        var end = _bucketEnd[b];
+        for (var j = begin; j < end; j++)
+            if (_entryX[j] == x && _entryZ[j] == z) TestEntries(i, j);
+    }
+
+    private void TestEntries(int i, int j)
+    {
+        ref readonly var a = ref _entries[i];
+        ref readonly var b = ref _entries[j];
+        if (!ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || (a.Ignores & b.Bit) == b.Bit) return;
+        ReserveEntryPairs(1);
+        _entryPairA[_entryPairCount] = i;
+        _entryPairB[_entryPairCount] = j;
+        _entryPairCount++;
+    }
+
+    // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
+    // processor cannot predict, so every pair is written and the count only advances for real ones.
+    // A pair of entries is skipped when every volume of one ignores every layer of the other.
+
+    private void ScanWithin(int bucket, int begin, int end)
+    {
+        var k = end - begin;
+        if (k < 2) return;
+        ReserveEntryPairs((long)k * (k - 1) / 2);
+        var pairA = _entryPairA;
+        var pairB = _entryPairB;
+        var n = _entryPairCount;
+        var entries = _entries;
+        var present = _bucketBits[bucket];
+        for (var i = begin; i < end; i++)
+        {
+            ref readonly var a = ref entries[i];
+            if ((a.Ignores & present) == present) continue;
+            for (var j = i + 1; j < end; j++)
+            {
+                ref readonly var b = ref entries[j];
+                pairA[n] = i;
+                pairB[n] = j;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) != b.Bit) ? 1 : 0;
+            }
+        }
+        _entryPairCount = n;
+    }
+
+    private void ScanAcross(int begin, int end, int other)
+    {
+        var otherBegin = other == 0 ? 0 : _bucketEnd[other - 1];
+        var otherEnd = _bucketEnd[other];
+        if (otherBegin == otherEnd) return;
+        ReserveEntryPairs((long)(end - begin) * (otherEnd - otherBegin));
+        var pairA = _entryPairA;
+        var pairB = _entryPairB;
+        var n = _entryPairCount;
+        var entries = _entries;
+        var present = _bucketBits[other];
+        for (var i = begin; i < end; i++)
+        {
+            ref readonly var a = ref entries[i];
+            if ((a.Ignores & present) == present) continue;
+            for (var j = otherBegin; j < otherEnd; j++)
+            {
+                ref readonly var b = ref entries[j];
+                pairA[n] = i;
+                pairB[n] = j;
+                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) != b.Bit) ? 1 : 0;
+            }
+        }
+        _entryPairCount = n;
+    }
+
+    /// <summary>
+    /// Volumes in the grid whose bounds overlap [min, max]: paired with <paramref name="with"/>, or
+    /// listed. An entry reaches one cell past its own, so the search starts one cell lower.
+    /// </summary>
+    private void QuerySmall(Vector3 min, Vector3 max, int with, List<int>? into)
+    {
+        if (_formed == 0) return;
+        // The layers an entry must have some of to be worth opening.
+        var wanted = with < 0 ? ~0u : ~LayerIgnores[_shapes[with].Layer & 31];
+        long x0 = (long)CellOf(min.X) - 1, x1 = CellOf(max.X), z0 = (long)CellOf(min.Z) - 1, z1 = CellOf(max.Z);
+        if (_dense)
+        {
+            x0 = Math.Max(x0, _originX);
+            x1 = Math.Min(x1, _originX + _columns - 1L);
+            z0 = Math.Max(z0, _originZ);
+            z1 = Math.Min(z1, _originZ + _rows - 1L);
+        }
+        if (x0 > x1 || z0 > z1) return;
+        if ((x1 - x0 + 1) * (z1 - z0 + 1) > _formed)
+        {
+            // Covers more cells than there are entries: cheaper to look at every entry.
+            for (var e = 0; e < _formed; e++) QueryEntry(e, min, max, wanted, with, into);
+            return;
+        }
+        for (var z = (int)z0; z <= z1; z++)
+        {
+            for (var x = (int)x0; x <= x1; x++)
+            {
+                var b = Bucket(x, z);
+                if ((_bucketBits[b] & wanted) == 0) continue;
+                var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+                var end = _bucketEnd[b];
+                for (var e = begin; e < end; e++)
+                {
+                    if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
+                    QueryEntry(e, min, max, wanted, with, into);
+                }
+            }
+        }
+    }
+
+    private void QueryEntry(int slot, Vector3 min, Vector3 max, uint wanted, int with, List<int>? into)
+    {
+        ref readonly var e = ref _entries[slot];
+        if ((e.Bit & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, e.Min, e.Max)) return;
+        for (var i = e.First; i < e.First + e.Count; i++)
+        {
+            ref readonly var m = ref _members[i];
+            if ((m.Bit & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, m.Min, m.Max)) continue;
+            if (into != null) into.Add(m.Shape);
+            else Emit(with, m.Shape);
+        }
+    }
+
+    private bool Ignored(int a, int b) => (LayerIgnores[_shapes[a].Layer & 31] & (1u << (_shapes[b].Layer & 31))) != 0;
+
+    private void Reserve(long more)
+    {
+        var need = PairCount + more;
+        if (need <= _pairA.Length) return;
+        var size = (int)Math.Max(need, _pairA.Length * 2L);
+        Array.Resize(ref _pairA, size);
+        Array.Resize(ref _pairB, size);
+    }
+
+    private void ReserveEntryPairs(long more)
+    {
+        var need = _entryPairCount + more;
+        if (need <= _entryPairA.Length) return;
+        var size = (int)Math.Max(need, _entryPairA.Length * 2L);
+        Array.Resize(ref _entryPairA, size);
+        Array.Resize(ref _entryPairB, size);
+    }
+
+    private void Emit(int a, int b)
+    {
+        Reserve(1);
+        _pairA[PairCount] = a;
+        _pairB[PairCount] = b;
+        PairCount++;
+    }
+
+    private bool Overlaps(Vector3 min, Vector3 max, int b)
+    {
+        ref readonly var s = ref _shapes[b];
+        return ShapeMath.BoundsOverlap(min, max, s.Min, s.Max);
+    }
+}

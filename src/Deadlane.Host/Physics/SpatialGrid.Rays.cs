@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Deadlane.Host.Physics;
+
+// The grid's ray walk: cell by cell in the order the ray crosses them, entries by their joint
+// bounds, then their volumes.
+internal sealed partial class SpatialGrid
+{
+    // Walk stamps: an entry (or, in a dense grid, a bucket) is looked at once per walk; sized with
+    // the entries and buckets (see MakeRoom).
+    private int[] _entryStamp = Array.Empty<int>();
+    private int[] _bucketStamp = Array.Empty<int>();
+    private int _stamp;
+
+    /// <summary>What a ray walk hands each shape it meets.</summary>
+    public interface IRayVisitor
+    {
+        /// <summary>The walk stops at cells the ray enters beyond this distance.</summary>
+        float StopBeyond { get; }
+
+        void Visit(int shape);
+    }
+
+    /// <summary>
+    /// Hands the visitor every large shape, then every other shape that may touch the ray
+    /// origin + t·direction (0 ≤ t ≤ <paramref name="maxT"/>), each once, cell by cell in the order
+    /// the ray crosses them. An entry reaches one cell past its own, so each crossed cell brings the
+    /// entries of itself and of its three lower neighbours. No shape the walk has not reached yet
+    /// can be hit nearer than where the ray enters the current cell, which lets a nearest-hit
+    /// visitor stop early.
+    /// </summary>
+    public void WalkRay<T>(Vector3 origin, Vector3 direction, float maxT, ref T visitor) where T : struct, IRayVisitor
+    {
+        for (var li = 0; li < _largeCount; li++) visitor.Visit(_large[li]);
+        if (_formed == 0) return;
+        NextStamp();
+
+        // The ray's stretch over the cells' rectangle (one cell wider on the upper sides).
+        var cell = 1f / _inv;
+        float t0 = 0f, t1 = maxT;
+        if (!Clip(origin.X, direction.X, _minCellX * cell, (_maxCellX + 2f) * cell, ref t0, ref t1) ||
+            !Clip(origin.Z, direction.Z, _minCellZ * cell, (_maxCellZ + 2f) * cell, ref t0, ref t1))
+        {
+            return;
+        }
+
+        var start = origin + direction * t0;
+        var x = Math.Clamp(CellOf(start.X), _minCellX, _maxCellX + 1);
+        var z = Math.Clamp(CellOf(start.Z), _minCellZ, _maxCellZ + 1);
+        var stepX = direction.X > 0f ? 1 : -1;
+        var stepZ = direction.Z > 0f ? 1 : -1;
+        var ax = MathF.Abs(direction.X);
+        var az = MathF.Abs(direction.Z);
+        var deltaX = ax > 1e-12f ? cell / ax : float.PositiveInfinity;
+        var deltaZ = az > 1e-12f ? cell / az : float.PositiveInfinity;
+        var nextX = ax > 1e-12f ? ((stepX > 0 ? x + 1 : x) * cell - origin.X) / direction.X : float.PositiveInfinity;
+        var nextZ = az > 1e-12f ? ((stepZ > 0 ? z + 1 : z) * cell - origin.Z) / direction.Z : float.PositiveInfinity;
+
+        var ray = new RaySlab(origin, direction, maxT);
+
+        // Too long a walk through a sparse table costs more than looking at every entry.
+        var cells = (MathF.Abs(direction.X) + MathF.Abs(direction.Z)) * (t1 - t0) * _inv + 2f;
+        if (!(cells * 4f <= _formed))
+        {
+            for (var e = 0; e < _formed; e++) VisitEntry(e, ray, ref visitor);
+            return;
+        }
+
+        // A little slack against rounding in the stepping.
+        var slack = cell * 1e-4f;
+        var enter = t0;
+        while (true)
+        {
+            if (enter > visitor.StopBeyond + slack) return;
+            for (var dz = -1; dz <= 0; dz++)
+            {
+                for (var dx = -1; dx <= 0; dx++)
+                    VisitCell(x + dx, z + dz, ray, ref visitor);
+            }
+
+            if (nextX < nextZ)
+            {
+                enter = nextX;
+                nextX += deltaX;
+                x += stepX;
+            }
+            else
+            {
+                enter = nextZ;
+                nextZ += deltaZ;
+                z += stepZ;
+            }
+            if (enter > t1 + slack || x < _minCellX || x > _maxCellX + 1 || z < _minCellZ || z > _maxCellZ + 1) return;
+        }
+    }
+
+    private void VisitCell<T>(int x, int z, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
+        var b = Bucket(x, z);
+        if (_dense)
+        {
+            if (_bucketStamp[b] == _stamp) return;
+            _bucketStamp[b] = _stamp;
+        }
+        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
+        var end = _bucketEnd[b];
+        for (var e = begin; e < end; e++)
+        {
+            if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
+            VisitEntry(e, ray, ref visitor);
+        }
+    }
+
+    private void VisitEntry<T>(int slot, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
+    {
+        // The bounds sit in the entry, in cell order: most entries are turned away without
+        // touching anything else.
+        ref readonly var entry = ref _entries[slot];
+        if (!ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
+        if (_entryStamp[slot] == _stamp) return;
+        _entryStamp[slot] = _stamp;
+        if (entry.Count == 1)
+        {
+            visitor.Visit(_members[entry.First].Shape);
+            return;
+        }
+        for (var i = entry.First; i < entry.First + entry.Count; i++)
+        {
+            ref readonly var m = ref _members[i];
+            if (ray.MayHit(m.Min, m.Max, visitor.StopBeyond)) visitor.Visit(m.Shape);
+        }
+    }
+
+    /// <summary>A ray ready for quick bounding-box tests.</summary>
+    internal readonly struct RaySlab
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _inverse;
+        private readonly float _maxT;
+
+        public RaySlab(Vector3 origin, Vector3 direction, float maxT)
+        {
+            _origin = origin;
+            _inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+            _maxT = maxT;
+        }
+
+        // Finite even along an axis the ray does not move on, so the test never meets 0 × ∞.
+        private static float Inverse(float d) => MathF.Abs(d) < 1e-30f ? 1e30f : 1f / d;
+
+        /// <summary>
+        /// Whether the ray may meet the box (a hair larger, against rounding) between 0 and the
+        /// nearer of its length and <paramref name="before"/>. Broken numbers are left to the exact test.
+        /// </summary>
+        public bool MayHit(Vector3 min, Vector3 max, float before)
+        {
+            var pad = new Vector3(1e-4f) + Vector3.Abs(max - min) * 1e-5f;
+            var a = (min - pad - _origin) * _inverse;
+            var b = (max + pad - _origin) * _inverse;
+            var near = Vector3.Min(a, b);
+            var far = Vector3.Max(a, b);
+            var enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+            var exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+            if (float.IsNaN(enter) || float.IsNaN(exit)) return true;
+            return exit >= MathF.Max(enter, 0f) && enter <= MathF.Min(_maxT, before);
+        }
+    }
+
+    private void NextStamp()
+    {
+        if (++_stamp != int.MaxValue) return;
+        Array.Clear(_entryStamp);
+        Array.Clear(_bucketStamp);
+        _stamp = 1;
+    }
+
+    /// <summary>Narrows [t0, t1] to where o + t·d lies in [lo, hi]; false when nothing is left.</summary>
+    private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi && t0 <= t1;
+        var a = (lo - o) / d;
+        var b = (hi - o) / d;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
+    }
+}
