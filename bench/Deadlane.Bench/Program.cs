@@ -46,11 +46,23 @@ const int Runs = 9;
 int[] sizes = { 100, 1000, 5000 };
 var goals = new GoalTable();
 // --soak N: step a crowd of N real zombies for a minute and print nothing else, for a profiler to watch.
-if (args.Length == 2 && args[0] == "--soak")
+// --soak N FRAMES: that many frames instead of a minute's (a crowd of 10,000 takes minutes).
+if (args.Length is 2 or 3 && args[0] == "--soak")
 {
     using var soak = new CrowdBench(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
-    var (median, _) = soak.MeasureSteps(120, 3600);
+    var frames = args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3600;
+    var (median, _) = soak.MeasureSteps(120, frames);
     Console.WriteLine($"{median:0.0} us per step");
+    return 0;
+}
+// --rays N: a shot's ray casts through a crowd of N real zombies, alone.
+if (args.Length == 2 && args[0] == "--rays")
+{
+    using var crowd = new CrowdBench(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    crowd.MeasureSteps(120, 60);
+    var nearest = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out _);
+    var all = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var hits);
+    Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits)");
     return 0;
 }
 var withDesktop = !args.Contains("--no-desktop");

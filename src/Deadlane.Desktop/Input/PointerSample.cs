@@ -7,9 +7,11 @@ public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool
 {
     /// <summary>
     /// One frame's pointer from what the window reported and whether it was held the frame before.
-    /// A touch counts as the button held and gives the position. A click shorter than a frame still
-    /// shows as a press and a release; a hold that began or ended unreported (a touch, a focus
-    /// change) shows as its edge. A pointer that stayed where it was <paramref name="before"/>,
+    /// A touch counts as the button held and gives the position. A hold that began or ended
+    /// unreported (a touch, a focus change) shows as its edge. Raylib keeps only the button's state
+    /// at the end of each frame's event poll and offers no queue of mouse events, so a press and
+    /// release that both fall inside one frame leave no trace here: a click shorter than a frame
+    /// (a slow frame right after a resize, under software GL) is not seen. A pointer that stayed where it was <paramref name="before"/>,
     /// with no edge, did not move: it leaves the gamepad's aim alone.
     /// </summary>
     internal static PointerSample FromWindow(RawPointer now, bool wasDown, Vector2? before = null)

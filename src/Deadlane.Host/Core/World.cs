@@ -137,6 +137,9 @@ public sealed class World : IDisposable
         var n = updates.Count;
         for (var i = 0; i < n; i++)
         {
+            // The behaviour two hints ahead and the object of the one a hint ahead come in meanwhile.
+            if (i + 2 * CacheHint.Ahead < n) CacheHint.Fetch(updates[i + 2 * CacheHint.Ahead]);
+            if (i + CacheHint.Ahead < n) CacheHint.Fetch(updates[i + CacheHint.Ahead]?.GameObject);
             var b = updates[i];
             if (b is not { State: BehaviourState.Running }) continue;
             try

@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Deadlane.Host.Core;
+
+/// <summary>
+/// Asks the processor to start loading an object a walk will reach a few steps later. A frame walks
+/// thousands of behaviours, volumes and their objects scattered over the heap, and would otherwise
+/// wait for each one in turn. Only a hint: it reads nothing and changes nothing (an address the collector
+/// has just moved away from is fetched for nothing, never faulted on).
+/// </summary>
+internal static class CacheHint
+{
+    /// <summary>How far ahead a walk asks: far enough for memory to answer, near enough to stay in cache.</summary>
+    public const int Ahead = 8;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch(object? o)
+    {
+        if (!Sse.IsSupported || o is null) return;
+        // An object's first four lines: a behaviour's, a collider's or a scene object's hot fields.
+        var at = (byte*)Unsafe.As<object, nint>(ref o);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + 64);
+        Sse.Prefetch0(at + 128);
+        Sse.Prefetch0(at + 192);
+    }
+}
