@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Services;
 using Deadlane.Host.UI;
@@ -28,6 +29,11 @@ public sealed class HordeMode : Behaviour
 
     /// <summary>The card's x2 GOLD; hidden once the run is banked. May be left unset.</summary>
     public GameObject? adsButton;
+
+    /// <summary>TRY AGAIN beside x2 GOLD; it moves to the card's middle while x2 GOLD is hidden.</summary>
+    public RectTransform? tryAgainRect;
+
+    private Vector2? _tryAgainBeside;
 
     /// <summary>A horde run is being played (from its start until the scene goes back to the menu).</summary>
     public bool running;
@@ -118,7 +124,7 @@ public sealed class HordeMode : Behaviour
         killsTextPanel.Text = Number(runKills);
         CompactNumber.Show(goldTextPanel, runGold);
         bestTextPanel.Text = Number(best);
-        adsButton?.SetActive(true);
+        ShowAdsButton(true);
         hordePanel.SetActive(true);
         World.Log.Log("horde over at wave " + Number(wave) + ", kills " + Number(runKills) + ", gold " + Number(runGold));
     }
@@ -150,8 +156,16 @@ public sealed class HordeMode : Behaviour
         runGold = GoldManager.Saturate(2L * runGold);
         Settle();
         CompactNumber.Show(goldTextPanel, runGold);
-        adsButton?.SetActive(false);
+        ShowAdsButton(false);
         World.Log.Log("horde gold doubled by a video: " + Number(runGold));
+    }
+
+    private void ShowAdsButton(bool shown)
+    {
+        adsButton?.SetActive(shown);
+        if (tryAgainRect == null) return;
+        var beside = _tryAgainBeside ??= tryAgainRect.AnchoredPosition;
+        tryAgainRect.AnchoredPosition = shown ? beside : beside with { X = 0f };
     }
 
     /// <summary>The card's TRY AGAIN: banks this run, then starts a new one from the first wave.</summary>

@@ -1,6 +1,7 @@
 using Deadlane.Demo;
 using Deadlane.Host.Input;
 using Deadlane.Host.Services;
+using Deadlane.Host.UI;
 using Deadlane.Session;
 using Deadlane.UI;
 using Deadlane.Zombies;
@@ -208,9 +209,16 @@ public sealed class HordeRunTests
         ((ScriptedRewardedVideo)game.Services.Ads!).Outcome = outcome;
         var gold = RunUntilTheBaseFalls(game);
 
+        var again = UISystem.ScreenRect(game.Button("HordeTryAgainButton").GameObject.GetComponent<UIImage>()!);
+        // The card stands in the middle of the window.
+        var middle = game.World.Screen.Width / 2f;
+        Assert.True(again.Centre.X < middle - 50f, "TRY AGAIN stands beside x2 GOLD");
         game.Click("HordeAdsButton");
         game.Step();
         Assert.Equal(outcome == ShowResult.Finished, !game.IsShown("HordeAdsButton"));
+        // Left alone on its row once the gold is doubled, TRY AGAIN moves to the card's middle.
+        again = UISystem.ScreenRect(game.Button("HordeTryAgainButton").GameObject.GetComponent<UIImage>()!);
+        Assert.Equal(outcome == ShowResult.Finished, MathF.Abs(again.Centre.X - middle) < 1f);
         game.Click("HordeMenuButton");
 
         Assert.Equal(1000 + factor * gold, game.Store.GetInt("gold"));

@@ -17,14 +17,21 @@ public sealed class BonePlacement : Behaviour
     private FigureBone[] _bones = new FigureBone[2];
     private int _count;
 
-    // Every bone on the followed bones' chains, parents first, each worked out once a step into the
-    // root-space placements below (the head's and the body's chains share most of their bones).
+    // Every bone on the followed bones' chains, parents first, each worked out once a step into its
+    // slot's root-space placement (the head's and the body's chains share most of their bones).
+    // Kept small and in one array, so a step touches few lines of memory per figure.
+    private struct Link
+    {
+        public int Bone;
+        public int ParentSlot;
+        public Vector3 At;
+        public Quaternion Turn;
+    }
+
     private Figure? _figure;
-    private int[] _chain = [];
-    private int _chainLength;
+    private Link[] _chain = [];
+    private int[] _followerSlots = new int[2];
     private int _chainParents;
-    private Vector3[] _at = [];
-    private Quaternion[] _turn = [];
 
     /// <summary>Places <paramref name="follower"/> (a child of this root) where <paramref name="bone"/> is, now and every step.</summary>
     public void Follow(GameObject follower, FigureBone bone)
@@ -69,49 +76,55 @@ public sealed class BonePlacement : Behaviour
 
     private void PlaceAll()
     {
-        if (_figure == null) return;
-        if (_chainParents != _figure.ParentsVersion) FindChain(_figure);
-        var parents = _figure.BoneParent;
-        var positions = _figure.BonePosition;
-        var rotations = _figure.BoneRotation;
-        for (var k = 0; k < _chainLength; k++)
+        var figure = _figure;
+        if (figure == null) return;
+        if (_chainParents != figure.ParentsVersion) FindChain(figure);
+        var positions = figure.BonePosition;
+        var rotations = figure.BoneRotation;
+        var chain = _chain;
+        for (var k = 0; k < chain.Length; k++)
         {
-            var b = _chain[k];
-            var parent = parents[b];
-            if (parent < 0)
+            ref var link = ref chain[k];
+            var b = link.Bone;
+            if (link.ParentSlot < 0)
             {
-                _at[b] = positions[b];
-                _turn[b] = rotations[b];
+                link.At = positions[b];
+                link.Turn = rotations[b];
             }
             else
             {
-                _at[b] = _at[parent] + Vector3.Transform(positions[b], _turn[parent]);
-                _turn[b] = _turn[parent] * rotations[b];
+                ref readonly var parent = ref chain[link.ParentSlot];
+                link.At = parent.At + Vector3.Transform(positions[b], parent.Turn);
+                link.Turn = parent.Turn * rotations[b];
             }
         }
         for (var i = 0; i < _count; i++)
         {
-            var b = _bones[i].Index;
-            _followers[i].LocalPosition = _at[b];
-            _followers[i].LocalRotation = _turn[b];
+            ref readonly var link = ref chain[_followerSlots[i]];
+            _followers[i].LocalPosition = link.At;
+            _followers[i].LocalRotation = link.Turn;
         }
     }
 
     private void FindChain(Figure figure)
     {
         var n = figure.Layout.BoneCount;
-        if (_at.Length != n)
-        {
-            _at = new Vector3[n];
-            _turn = new Quaternion[n];
-        }
         var needed = new bool[n];
         for (var i = 0; i < _count; i++)
             for (var b = _bones[i].Index; b >= 0 && !needed[b]; b = figure.BoneParent[b]) needed[b] = true;
-        _chain = new int[n];
-        _chainLength = 0;
+        var slotOf = new int[n];
+        var chain = new List<Link>();
         for (var b = 0; b < n; b++)
-            if (needed[b]) _chain[_chainLength++] = b;
+        {
+            slotOf[b] = -1;
+            if (!needed[b]) continue;
+            var parent = figure.BoneParent[b];
+            slotOf[b] = chain.Count;
+            chain.Add(new Link { Bone = b, ParentSlot = parent < 0 ? -1 : slotOf[parent] });
+        }
+        _chain = [.. chain];
+        if (_followerSlots.Length < _count) _followerSlots = new int[_followers.Length];
+        for (var i = 0; i < _count; i++) _followerSlots[i] = slotOf[_bones[i].Index];
         _chainParents = figure.ParentsVersion;
     }
 }

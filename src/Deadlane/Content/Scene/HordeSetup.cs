@@ -22,6 +22,7 @@ public static class HordeSetup
             goldTextPanel = card.GoldText,
             bestTextPanel = card.BestText,
             adsButton = card.AdsButton.GameObject,
+            tryAgainRect = card.TryAgainButton.GameObject.GetComponent<Host.UI.RectTransform>(),
         });
         managers.GetComponent<LevelsManager>()!.horde = horde;
         menu.horde = horde;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deadlane.Content.Abilities;
 using Deadlane.Content.Art;
 using Deadlane.Content.Effects;
 using Deadlane.Content.Sounds;
@@ -97,12 +96,11 @@ public sealed class ZombieTemplates
         {
             Radius = RagdollRadius, Height = RagdollHeight, Center = new Vector3(0f, RagdollHeight / 2f, 0f), IsTrigger = true,
         });
-        var ragdoll = root.AddComponent(new RagdollController { power = RagdollTestPower });
-        root.AddComponent(new LimpFall { Ragdoll = ragdoll, Pivot = figure.Fall });
+        root.AddComponent(new RagdollController { power = RagdollTestPower, Pivot = figure.Fall });
 
         // At volume 1: the sound roles set how loud each clip plays.
         var aus = root.AddComponent(new AudioSource { FollowsView = true });
-        // Last on the root: it places the volumes after the motion and the limp fall have posed the bones.
+        // Last on the root: it places the volumes after the motion and the ragdoll's topple have posed the bones.
         var placement = root.AddComponent<BonePlacement>();
         placement.Follow(head, figure.HeadBone);
         placement.Follow(body, figure.BodyBone);
