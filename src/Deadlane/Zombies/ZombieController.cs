@@ -50,6 +50,9 @@ public sealed class ZombieController : Behaviour
     public int CountShotsToKill = 7;
     public int CurShotsCount;
     public float walkSpeed = 0.5f;
+
+    /// <summary>Set for a zombie that comes on beside the centre line (a horde's ranks); it closes into the line as it walks.</summary>
+    public LaneMerge? merge;
     public Template headBlowEffect = null!;
     public Template bloodEffect = null!;
     public Template grenadeEffect = null!;
@@ -93,7 +96,10 @@ public sealed class ZombieController : Behaviour
     {
         if (isDead || throwing) return;
         // Straight down the lane whatever the model faces.
-        GameObject.Position += new Vector3(0f, 0f, -walkSpeed * World.Time.DeltaTime);
+        var step = walkSpeed * World.Time.DeltaTime;
+        var at = GameObject.Position + new Vector3(0f, 0f, -step);
+        if (merge is { } m) at.X = m.Step(at.X, at.Z, step);
+        GameObject.Position = at;
         anim.SetFloat("speed", walkSpeed);
     }
 
