@@ -74,6 +74,8 @@ public sealed class ZombieController : Behaviour
     public Template? grenadeWarning;
     public Vector3 grenadeLandPoint;
 
+    private RagdollController? _ragdoll;
+
     // The landing mark of a throw whose grenade has not left the hand yet.
     private GameObject? _pendingWarning;
     public bool zombieEntered;
@@ -94,7 +96,17 @@ public sealed class ZombieController : Behaviour
 
     protected override void Update()
     {
-        if (isDead || throwing) return;
+        if (isDead) return;
+        // A blast that reached only the edge of the body (its limp volume, not a hit volume) still
+        // threw it: a body gone limp never walks again, so it dies of that blast rather than lie
+        // about alive, where no shot reaches it and a level could never reach its kill target.
+        _ragdoll ??= GetComponent<RagdollController>();
+        if (_ragdoll is { IsLimp: true })
+        {
+            ApplyBombDamage();
+            return;
+        }
+        if (throwing) return;
         // Straight down the lane whatever the model faces.
         var step = walkSpeed * World.Time.DeltaTime;
         var at = GameObject.Position + new Vector3(0f, 0f, -step);
