@@ -65,8 +65,10 @@ public sealed class PhysicsWorld
     private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
 
     // A RaycastAll's hits, and their order as (distance, then collider id) in one number each.
+    // The hits are sorted by moving their numbers and places only, not the hits themselves.
     private RaycastHit[] _hits = new RaycastHit[16];
     private ulong[] _hitOrder = new ulong[16];
+    private int[] _hitSlot = new int[16];
     private readonly List<Collider> _found = new(16);
 
     // Query rounds: a round runs from one step's gather to the next.
@@ -185,12 +187,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         var n = probe.Count;
-        if (n > 1) Array.Sort(_hitOrder, _hits, 0, n);
-        for (var i = 0; i < n; i++)
-        {
-            into.Add(_hits[i]);
-            _hits[i] = default;
-        }
+        for (var i = 0; i < n; i++) _hitSlot[i] = i;
+        if (n > 1) Array.Sort(_hitOrder, _hitSlot, 0, n);
+        for (var i = 0; i < n; i++) into.Add(_hits[_hitSlot[i]]);
+        Array.Clear(_hits, 0, n);
         return n;
     }
 
@@ -332,6 +332,7 @@ public sealed class PhysicsWorld
                 {
                     Array.Resize(ref hits, Count * 2);
                     Array.Resize(ref order, Count * 2);
+                    Array.Resize(ref _physics._hitSlot, Count * 2);
                 }
                 // A distance of 0 or more orders as its bits do (a -0 as 0); ties go by registration.
                 var bits = t > 0f ? BitConverter.SingleToUInt32Bits(t) : 0u;
@@ -459,6 +460,7 @@ public sealed class PhysicsWorld
         // A ray along a lane of a growing crowd hits more of it every wave.
         _hits = new RaycastHit[size];
         _hitOrder = new ulong[size];
+        _hitSlot = new int[size];
     }
 
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
