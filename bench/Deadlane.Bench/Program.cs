@@ -55,6 +55,32 @@ if (args.Length is 2 or 3 && args[0] == "--soak")
     Console.WriteLine($"{median:0.0} us per step");
     return 0;
 }
+// --rays N: a shot's ray casts through a crowd of N real zombies, alone.
+if (args.Length == 2 && args[0] == "--rays")
+{
+    using var crowd = new CrowdBench(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    crowd.MeasureSteps(120, 60);
+    var nearest = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out _);
+    var all = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var hits);
+    Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits)");
+    return 0;
+}
+// --lane N: a step of the lane of N plain walking volumes, in thread CPU time, alone.
+if (args.Length == 2 && args[0] == "--lane")
+{
+    using var lane = BuildLane(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), withVolumes: true, out _);
+    for (var i = 0; i < 600; i++) lane.Step(Dt);
+    var times = new double[1200];
+    for (var i = 0; i < times.Length; i++)
+    {
+        var start = ThreadClock.NowMicros();
+        lane.Step(Dt);
+        times[i] = ThreadClock.NowMicros() - start;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"{times[times.Length / 2]:0.0} us per step");
+    return 0;
+}
 var withDesktop = !args.Contains("--no-desktop");
 
 // ----- the real zombies -----

@@ -17,7 +17,8 @@ internal sealed class MeshBatches
 
     // The same groups by figure part kind (see PartKinds), so a figure's part finds its group by index.
     private MeshBatch?[] _byKind = new MeshBatch?[256];
-    private readonly List<MeshBatch> _active = new(64);
+    // As many as there may be groups: a frame that shows more kinds than any before must not grow it.
+    private readonly List<MeshBatch> _active = new(Spares * 2);
     private readonly Stack<MeshBatch> _spares = new(Spares);
     private int _frame;
 

@@ -16,6 +16,7 @@ public sealed class GameObject
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private int _layer;
 
     // The world placement is cached with the matrix: rotation and scale too, so no getter climbs the
     // parent chain. A change marks only the object itself (its local placement is newer than its
@@ -56,7 +57,18 @@ public sealed class GameObject
     public World World { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    /// <summary>The physics layer of this object's own volumes (queries filter on it).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Queries between steps take the grid's copy of a volume as it was at the step.
+            if (ColliderCount > 0) World.Physics.NoteMoved(this);
+        }
+    }
     public Scene? Scene { get; internal set; }
 
     public bool IsDestroyed { get; internal set; }

@@ -25,6 +25,8 @@ internal sealed class Removals
     {
         if (go.IsDestroyed) return;
         DestroyedCount++;
+        // Its volumes are gone for queries at once, even for one made from its own removal hooks.
+        if (go.ColliderCount > 0) _world.Physics.NoteMoved(go);
         var wasActive = go.IsLive;
         MarkDestroyed(go, wasActive);
         go.DetachFromParentForDestroy();

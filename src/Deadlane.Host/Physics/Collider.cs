@@ -100,6 +100,10 @@ public abstract class Collider : Component
     // The physics world's query round in which this collider was last listed as moved or new.
     internal long LooseMark = -1;
 
+    // The query round whose gather took this collider in, and where: its place in that step's volumes.
+    internal long GatherRound = -1;
+    internal int ShapeIndex;
+
     internal override void OnEnabledChanged()
     {
         if (PhysicsSlot >= 0) World.Physics.NoteChanged(this);

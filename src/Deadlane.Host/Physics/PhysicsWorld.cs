@@ -38,6 +38,11 @@ public sealed class PhysicsWorld
 
     // Whether each volume's object hears contacts starting (bit 0) or lasting (bit 1), at the gather.
     private byte[] _shapeHears = new byte[64];
+
+    // The query round in which each volume was listed as loose: a query then tests it as it is now
+    // and skips the grid's copy. A volume not loose is live, registered and on its gathered layer,
+    // so a query takes it from these arrays without looking at its collider.
+    private long[] _shapeLoose = new long[64];
     private int[] _shapeBody = new int[64];
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
@@ -59,7 +64,9 @@ public sealed class PhysicsWorld
     private int _previousCount;
     private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
 
-    private HitEntry[] _hits = new HitEntry[16];
+    // A RaycastAll's hits, and their order as (distance, then collider id) in one number each.
+    private RaycastHit[] _hits = new RaycastHit[16];
+    private ulong[] _hitOrder = new ulong[16];
     private readonly List<Collider> _found = new(16);
 
     // Query rounds: a round runs from one step's gather to the next.
@@ -67,6 +74,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _loose = new(64);
     private readonly List<GameObject> _moved = new(64);
     private int _bodyEpoch;
+
+    // Every move, show, hide, switch and removal noted so far: a contact callback that changes
+    // nothing leaves it as it was, and the volumes are still as the gather found them.
+    private long _changes;
 
     // Bit b of entry a: trigger contacts between layers a and b are never looked for.
     private readonly uint[] _layerIgnores = new uint[32];
@@ -124,6 +135,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
+        NoteChanged(c);
         var slot = c.PhysicsSlot;
         if (slot >= 0 && slot < _colliders.Count && _colliders[slot] == c) _colliders[slot] = null;
         c.PhysicsSlot = -1;
@@ -173,10 +185,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         var n = probe.Count;
-        if (n > 1) Array.Sort(_hits, 0, n, HitOrder.Instance);
+        if (n > 1) Array.Sort(_hitOrder, _hits, 0, n);
         for (var i = 0; i < n; i++)
         {
-            into.Add(_hits[i].Hit);
+            into.Add(_hits[i]);
             _hits[i] = default;
         }
         return n;
@@ -203,9 +215,8 @@ public sealed class PhysicsWorld
         for (var qi = 0; qi < _query.Count; qi++)
         {
             var s = _query[qi];
-            var c = _shapeCollider[s];
-            if (c.LooseMark == _round || !Usable(c, layerMask)) continue;
-            if (ShapeMath.Overlap(probe, _shapes[s])) _found.Add(c);
+            if (_shapeLoose[s] == _round || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
+            if (ShapeMath.Overlap(probe, _shapes[s])) _found.Add(_shapeCollider[s]);
         }
         if (_found.Count > 1) _found.Sort(RegistrationOrder.Instance);
         into.AddRange(_found);
@@ -220,6 +231,7 @@ public sealed class PhysicsWorld
     /// <summary>A subtree with colliders moved, was shown or was re-parented since the last gather.</summary>
     internal void NoteMoved(GameObject go)
     {
+        _changes++;
         if (go.MovedMark == _round) return;
         go.MovedMark = _round;
         _moved.Add(go);
@@ -228,8 +240,10 @@ public sealed class PhysicsWorld
     /// <summary>A collider is new, was switched on or off, or changed its sizes since the last gather.</summary>
     internal void NoteChanged(Collider c)
     {
+        _changes++;
         if (c.LooseMark == _round) return;
         c.LooseMark = _round;
+        if (c.GatherRound == _round) _shapeLoose[c.ShapeIndex] = _round;
         _loose.Add(c);
     }
 
@@ -263,6 +277,7 @@ public sealed class PhysicsWorld
         private readonly bool _all;
         public float Best;
         public Collider? BestCollider;
+        public int BestId;
         public Vector3 BestNormal;
         public int Count;
 
@@ -290,35 +305,44 @@ public sealed class PhysicsWorld
             if (!Usable(c, _mask)) return;
             ref readonly var shape = ref c.Shape;
             if (!_slab.MayHit(shape.Min, shape.Max, Best)) return;
-            if (Exact(shape, out var t, out var normal)) Keep(c, t, normal);
+            if (Exact(shape, out var t, out var normal)) Keep(c, c.PhysicsId, t, normal);
         }
 
         // The walk has looked at the bounds already. The exact test reads only the step's flat
         // arrays, so a volume the ray misses never has its collider looked at.
         public void Visit(int shape)
         {
-            if (!Exact(_physics._shapes[shape], out var t, out var normal)) return;
-            var c = _physics._shapeCollider[shape];
-            if (c.LooseMark == _physics._round || !Usable(c, _mask)) return;
-            Keep(c, t, normal);
+            var physics = _physics;
+            ref readonly var s = ref physics._shapes[shape];
+            if (physics._shapeLoose[shape] == physics._round || !LayerMask.Contains(_mask, s.Layer)) return;
+            if (Exact(s, out var t, out var normal)) Keep(physics._shapeCollider[shape], physics._shapeId[shape], t, normal);
         }
 
         // A hit within reach that may count: within the length, and for the nearest no farther than the best.
         private readonly bool Exact(in WorldShape shape, out float t, out Vector3 normal) =>
             ShapeMath.Raycast(shape, _origin, _direction, out t, out normal) && t <= _maxDistance && (_all || t <= Best);
 
-        private void Keep(Collider c, float t, Vector3 normal)
+        private void Keep(Collider c, int id, float t, Vector3 normal)
         {
             if (_all)
             {
                 ref var hits = ref _physics._hits;
-                if (Count == hits.Length) Array.Resize(ref hits, Count * 2);
-                hits[Count++] = new HitEntry(c.PhysicsId, new RaycastHit(c, _ray.GetPoint(t), normal, t));
+                ref var order = ref _physics._hitOrder;
+                if (Count == hits.Length)
+                {
+                    Array.Resize(ref hits, Count * 2);
+                    Array.Resize(ref order, Count * 2);
+                }
+                // A distance of 0 or more orders as its bits do (a -0 as 0); ties go by registration.
+                var bits = t > 0f ? BitConverter.SingleToUInt32Bits(t) : 0u;
+                order[Count] = ((ulong)bits << 32) | (uint)id;
+                hits[Count++] = new RaycastHit(c, _ray.GetPoint(t), normal, t);
                 return;
             }
             // On a tie the earlier registered collider wins.
-            if (t == Best && BestCollider != null && c.PhysicsId > BestCollider.PhysicsId) return;
+            if (t == Best && BestCollider != null && id > BestId) return;
             Best = t;
+            BestId = id;
             BestCollider = c;
             BestNormal = normal;
         }
@@ -383,6 +407,8 @@ public sealed class PhysicsWorld
 
             _shapes[n] = c.Shape;
             _shapes[n].Layer = c.Layer;
+            c.GatherRound = _round;
+            c.ShapeIndex = n;
             // Most steps find each volume where it was: an unchanged reference is not written again
             // (a store of a reference into an array checks its type and marks the heap).
             if (_shapeCollider[n] != c) _shapeCollider[n] = c;
@@ -421,6 +447,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeRoot, size);
         Array.Resize(ref _shapeFigure, size);
         Array.Resize(ref _shapeHears, size);
+        Array.Resize(ref _shapeLoose, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
         // What a step or a query lists per volume grows with the scene too, not in a later step.
@@ -430,7 +457,8 @@ public sealed class PhysicsWorld
         _query.EnsureCapacity(size);
         _found.EnsureCapacity(size);
         // A ray along a lane of a growing crowd hits more of it every wave.
-        _hits = new HitEntry[size];
+        _hits = new RaycastHit[size];
+        _hitOrder = new ulong[size];
     }
 
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
@@ -598,7 +626,7 @@ public sealed class PhysicsWorld
         var kept = 0;
         var p = 0;
         var last = 0UL;
-        var quiet = true;
+        var calm = _changes;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
@@ -607,21 +635,32 @@ public sealed class PhysicsWorld
             while (p < _previousCount && _previous[p] < key) p++;
             var enter = p >= _previousCount || _previous[p] != key;
 
+            // The colliders two hints ahead, and the objects of those a hint ahead: a callback
+            // reaches a side's object and its behaviours, far apart on the heap.
+            if (k + 2 * CacheHint.Ahead < _pairCount)
+            {
+                CacheHint.Fetch(_shapeCollider[_pairLo[k + 2 * CacheHint.Ahead]]);
+                CacheHint.Fetch(_shapeCollider[_pairHi[k + 2 * CacheHint.Ahead]]);
+            }
+            if (k + CacheHint.Ahead < _pairCount)
+            {
+                CacheHint.Fetch(_shapeCollider[_pairLo[k + CacheHint.Ahead]].GameObject);
+                CacheHint.Fetch(_shapeCollider[_pairHi[k + CacheHint.Ahead]].GameObject);
+            }
             var lo = _pairLo[k];
             var hi = _pairHi[k];
-            if (quiet)
-            {
-                // Until the first callback runs, every volume is as the gather found it: live, and
-                // a pair neither of whose objects listens is kept without looking at either.
-                if (((_shapeHears[lo] | _shapeHears[hi]) & (enter ? 1 : 2)) == 0)
-                {
-                    _next[kept++] = key;
-                    continue;
-                }
-                quiet = false;
-            }
             var a = _shapeCollider[lo];
             var b = _shapeCollider[hi];
+            if (_changes == calm)
+            {
+                // Nothing has been hidden, removed, switched off or moved since the gather: both
+                // sides are live, and only a side whose object listens is called.
+                _next[kept++] = key;
+                var hears = enter ? 1 : 2;
+                if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
+                if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
+                continue;
+            }
             // An earlier callback this step may have hidden or removed either side.
             if (!a.IsLive || !b.IsLive) continue;
             _next[kept++] = key;
@@ -632,23 +671,10 @@ public sealed class PhysicsWorld
         _previousCount = kept;
     }
 
-    private readonly record struct HitEntry(int Id, RaycastHit Hit);
-
     private sealed class RegistrationOrder : IComparer<Collider>
     {
         public static readonly RegistrationOrder Instance = new();
 
         public int Compare(Collider? x, Collider? y) => x!.PhysicsId.CompareTo(y!.PhysicsId);
-    }
-
-    private sealed class HitOrder : IComparer<HitEntry>
-    {
-        public static readonly HitOrder Instance = new();
-
-        public int Compare(HitEntry x, HitEntry y)
-        {
-            var c = x.Hit.Distance.CompareTo(y.Hit.Distance);
-            return c != 0 ? c : x.Id.CompareTo(y.Id);
-        }
     }
 }

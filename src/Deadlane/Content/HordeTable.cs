@@ -1,11 +1,12 @@
 using Deadlane.Content.Art;
+using Deadlane.Content.Scene;
 using Deadlane.Zombies;
 
 namespace Deadlane.Content;
 
 /// <summary>
 /// The horde run's growth. Wave N brings 20 + 15·N zombies: two abreast at first, one more every
-/// second wave up to six across the lane; they walk 0.6 at first and 0.06 faster each wave, and
+/// second wave up to six across the lane, closing into the guns' line as they come; they walk 0.6 at first and 0.06 faster each wave, and
 /// the ranks close from 2 apart to 0.7 by the twelfth wave. So the first waves come at a zombie or
 /// two a second, the eighth at over four, and from the tenth one wave packs the lane from its far
 /// end to the barricade (25 metres of ranks: 160 zombies and more). Throwers are few (1 in 100 at
@@ -33,5 +34,9 @@ public static class HordeTable
         spawnZ = LaneBuilder.LaneEndZ - 1.5f,
         laneCenterX = LaneBuilder.LaneCenterX,
         rankWidth = LaneBuilder.LaneWidth - 0.7f,
+        // Shots stay in the upright plane through each gun, so the wide ranks close into the guns'
+        // line by the point a level's zombies come on at: the last dozen metres are one packed file,
+        // where a head shot passes through every zombie lined up behind it.
+        inLineZ = MainScene.SpawnerPosition.Z,
     };
 }

@@ -41,6 +41,12 @@ public sealed record HordeRules
     public float laneCenterX = 21.5f;
     public float rankWidth = 3.3f;
 
+    /// <summary>
+    /// Where the ranks have closed into the centre line, the guns' line: from here on every zombie
+    /// walks it, as a level's zombies do, so each one can be shot before it reaches the base.
+    /// </summary>
+    public float inLineZ = 64.5f;
+
     /// <summary>Wave <paramref name="number"/>, counted from 1.</summary>
     public HordeWave Wave(int number)
     {

@@ -50,6 +50,9 @@ public sealed class ZombieController : Behaviour
     public int CountShotsToKill = 7;
     public int CurShotsCount;
     public float walkSpeed = 0.5f;
+
+    /// <summary>Set for a zombie that comes on beside the centre line (a horde's ranks); it closes into the line as it walks.</summary>
+    public LaneMerge? merge;
     public Template headBlowEffect = null!;
     public Template bloodEffect = null!;
     public Template grenadeEffect = null!;
@@ -71,6 +74,8 @@ public sealed class ZombieController : Behaviour
     public Template? grenadeWarning;
     public Vector3 grenadeLandPoint;
 
+    private RagdollController? _ragdoll;
+
     // The landing mark of a throw whose grenade has not left the hand yet.
     private GameObject? _pendingWarning;
     public bool zombieEntered;
@@ -91,9 +96,22 @@ public sealed class ZombieController : Behaviour
 
     protected override void Update()
     {
-        if (isDead || throwing) return;
+        if (isDead) return;
+        // A blast that reached only the edge of the body (its limp volume, not a hit volume) still
+        // threw it: a body gone limp never walks again, so it dies of that blast rather than lie
+        // about alive, where no shot reaches it and a level could never reach its kill target.
+        _ragdoll ??= GetComponent<RagdollController>();
+        if (_ragdoll is { IsLimp: true })
+        {
+            ApplyBombDamage();
+            return;
+        }
+        if (throwing) return;
         // Straight down the lane whatever the model faces.
-        GameObject.Position += new Vector3(0f, 0f, -walkSpeed * World.Time.DeltaTime);
+        var step = walkSpeed * World.Time.DeltaTime;
+        var at = GameObject.Position + new Vector3(0f, 0f, -step);
+        if (merge is { } m) at.X = m.Step(at.X, at.Z, step);
+        GameObject.Position = at;
         anim.SetFloat("speed", walkSpeed);
     }
 

@@ -61,11 +61,13 @@ public sealed partial class ZombieSpawner
         {
             var x = rules.laneCenterX + (i - (inRank - 1) * 0.5f) * spacing + rng.Range(-0.15f, 0.15f) * spacing;
             var at = new Vector3(x, GameObject.Position.Y, z + rng.Range(0f, 0.35f));
+            at.X = new LaneMerge(rules.laneCenterX, x - rules.laneCenterX, rules.spawnZ, rules.inLineZ).XAt(at.Z);
             var thrower = rng.Range(0, 100) <= wave.ThrowerChance;
             var template = thrower ? zombieThrowerPrefab : zombiePrefab[rng.Range(0, zombiePrefab.Count)];
             var controller = World.Instantiate(template, at).GetComponent<ZombieController>()!;
             controller.isThrower = thrower;
             controller.walkSpeed = wave.WalkSpeed;
+            controller.merge = new LaneMerge(rules.laneCenterX, x - rules.laneCenterX, rules.spawnZ, rules.inLineZ);
             spawnedAmount++;
         }
     }

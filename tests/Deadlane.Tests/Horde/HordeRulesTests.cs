@@ -61,4 +61,20 @@ public sealed class HordeRulesTests
     [InlineData(29, true)]
     public void HordeOpensOnceTheTenthLevelIsWon(int storedLevel, bool open) =>
         Assert.Equal(open, HordeMode.IsOpen(storedLevel, Rules));
+
+    [Theory]
+    // z up the lane → x across it, for a zombie that came on 1.5 beside the line at z 76.5, in line by z 64.5
+    [InlineData(80f, 23f)]
+    [InlineData(76.5f, 23f)]
+    [InlineData(70.5f, 22.25f)]
+    [InlineData(64.5f, 21.5f)]
+    [InlineData(50f, 21.5f)]
+    public void AZombieBesideTheLineClosesIntoItAsItWalks(float z, float x)
+    {
+        var merge = new LaneMerge(21.5f, 1.5f, 76.5f, 64.5f);
+        Assert.Equal(x, merge.XAt(z), 3);
+        // Pushed off its place, it walks back no faster than its step; it never jumps.
+        Assert.Equal(x + 0.95f, merge.Step(x + 1f, z, 0.05f), 3);
+        Assert.Equal(x, merge.Step(x + 0.01f, z, 0.05f), 3);
+    }
 }

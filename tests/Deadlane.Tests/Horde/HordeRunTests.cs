@@ -79,6 +79,32 @@ public sealed class HordeRunTests
     }
 
     [Fact]
+    public void WideRanksCloseIntoTheGunsLineSoEveryZombieCanBeShotBeforeTheBase()
+    {
+        using var game = Opened();
+        HordeStarter.Add(game.World, 12);
+        game.Step();
+        BaseManager.instance.BaseCurHP = 100_000;
+        game.StepSeconds(3f);
+
+        var tracer = game.World.FindFirst<Deadlane.Player.TrajectoryDrawer>()!;
+        var guns = new[] { tracer.GunLeftPos.Position.X, tracer.GunRightPos.Position.X };
+        var rules = Horde(game).rules;
+        var live = Zombies(game).Where(z => !z.isDead).ToList();
+        var inLine = live.Where(z => z.GameObject.Position.Z <= rules.inLineZ).ToList();
+        var upLane = live.Where(z => z.GameObject.Position.Z > rules.inLineZ + 5f).ToList();
+        Assert.True(inLine.Count > 10 && upLane.Count > 10, $"{inLine.Count} in line, {upLane.Count} up the lane");
+        // A shot keeps to its gun's upright plane: past the closing point every head is in both guns' reach.
+        foreach (var (z, gun) in inLine.SelectMany(z => guns.Select(g => (z, g))))
+        {
+            Assert.True(MathF.Abs(z.head.Position.X - gun) <= Deadlane.Content.Scene.ZombieTemplates.HeadVolumeRadius,
+                $"head at x {z.head.Position.X:0.00}, z {z.head.Position.Z:0.0} beside the gun at x {gun:0.00}");
+        }
+        // Up the lane the ranks still walk abreast across its width.
+        Assert.True(upLane.Max(z => z.GameObject.Position.X) - upLane.Min(z => z.GameObject.Position.X) > 1.5f);
+    }
+
+    [Fact]
     public void LaterWavesMixThrowersIntoTheRanks()
     {
         using var game = Opened();

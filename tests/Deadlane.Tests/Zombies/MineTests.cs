@@ -225,6 +225,26 @@ public sealed class MineTests
         Assert.True(Vector3.Transform(Vector3.UnitY, pivot.Rotation).Y < 0.3f);
     }
 
+    [Theory]
+    // Just past where the largest zone reaches the hit volumes, but within reach of the limp body's own volume.
+    [InlineData(3.24f, 0f)]
+    [InlineData(3.24f, 0.8f)]
+    public void ABodyTheBlastOnlyGrazesIsThrownLimpAndDiesOfIt(float distance, float walkSpeed)
+    {
+        using var rig = new AbilityRig();
+        rig.StopTheWave();
+        var zombie = Lane.Place(rig.Game, rig.World.FindFirst<ZombieSpawner>()!.zombiePrefab[0],
+            new Vector3(LaneX, 0f, 60.5f + distance), walkSpeed, helmed: false);
+        var mine = Mine(rig, 60.5f).GetComponent<Mine>()!;
+        var kills = LevelsManager.instance.killCount;
+        mine.TriggerBoom();
+        rig.Game.StepSeconds(2f);
+
+        Assert.True(zombie.GetComponent<RagdollController>()!.IsLimp);
+        Assert.True(zombie.isDead);
+        Assert.Equal(kills + 1, LevelsManager.instance.killCount);
+    }
+
     [Fact]
     public void ABodyBetweenTheBlastAndTheBaseIsThrownUpTheLaneNotIntoTheBase()
     {
