@@ -23,6 +23,9 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from window import Display, Game, ScenarioFailed, write_store  # noqa: E402
 
 WIN_SECONDS = 300
+# The sponsor break's clip (6 s) and the pause after it (4 s) run on frame time, at most 0.1 s a
+# frame: on a loaded machine, with slow frames, they last longer than that on the clock.
+BREAK_SECONDS = 120
 
 
 def check(condition, message):
@@ -82,13 +85,13 @@ def first_run_and_x2_gold(run):
     g = run.game(["--autoaim"])
     g.screenshot("menu")
     g.click("StartButton")
-    g.wait_log(r"text: .*/Step1Title = ", 20, "the tutorial's first step")
+    g.wait_log(r"text: .*/Step1Title = ", 60, "the tutorial's first step")
     g.screenshot("tutorial-step1")
-    g.wait_log(r"text: .*/Step2Title = ", 90, "the tutorial's second step")
+    g.wait_log(r"text: .*/Step2Title = ", WIN_SECONDS, "the tutorial's second step")
     g.screenshot("tutorial-step2")
     if "AmmoButton" in g.buttons_named():
         g.click("AmmoButton", 5)
-    g.wait_log(r"analytics: Tutorial Finished", 30, "the tutorial's end")
+    g.wait_log(r"analytics: Tutorial Finished", 120, "the tutorial's end")
     g.wait_log(r"Level 1 complete", WIN_SECONDS, "level 1's win")
     gold = win_panel_gold(g)
     g.screenshot("win")
@@ -98,7 +101,7 @@ def first_run_and_x2_gold(run):
     g.click("NextLevelAdsButton")
     time.sleep(2.5)
     g.screenshot("sponsor-break")
-    g.wait_log(r"sponsor break ended Finished", 20, "the sponsor break's end", mark)
+    g.wait_log(r"sponsor break ended Finished", BREAK_SECONDS, "the sponsor break's end", mark)
     first = level_two_starts_clean(g, mark)
     g.screenshot("level2-8s")
     check(g.logged(r"text: Gold/AdsNotification = .+", mark), "no notice of the doubled gold in level 2")
@@ -159,13 +162,15 @@ def shop_then_play(run):
     time.sleep(0.5)
     g.click("BagCard/Buy")
     time.sleep(0.5)
+    g.until(lambda: g.stored().get("gold", 700) < 700, 10)
     stored = g.stored().get("gold")
     check(stored is not None and stored < 700, f"the purchases spent nothing (gold {stored})")
     g.screenshot("shop-bought")
     g.click("ShopBackButton")
     g.click("StartButton")
     time.sleep(1)
-    bank = g.text("Gold/GoldAllText")
+    g.until(lambda: g.text("Gold/GoldAllText") == str(g.stored().get("gold")), 10)
+    bank, stored = g.text("Gold/GoldAllText"), g.stored().get("gold")
     check(bank == str(stored), f"the display's BANK says {bank}, the store holds {stored}")
     g.screenshot("play-bank")
     # A used ability button counts its seconds down.
@@ -191,12 +196,14 @@ def pause_and_leave(run):
     g.click("PauseMainMenuButton")
     g.wait_log(r"text: .*/LeaveQuestion = Leave the level\? Its gold is lost\.", 10, "the leave question")
     g.screenshot("leave-question")
+    # Esc counts once the question's own back button takes presses (its press guard runs on frames).
+    g.wait_button("Card/StayButton")
     g.key("Escape")
     g.wait_log(r"leave: the player stayed", 10, "Esc staying")
     check("PausePanel" in " ".join(g.buttons()) or "ResumeButton" in g.buttons_named(), "Esc on the question left the pause screen")
     g.click("PauseQuitButton")
     g.wait_log(r"leave: asked", 10, "the question again", t)
-    time.sleep(0.6)
+    g.wait_button("Card/LeaveButton")
     g.key("Return")
     g.wait_log(r"quit: the player asked to leave", 10, "Enter leaving")
     check(g.wait_exit(30) == 0, "the game did not end cleanly after LEAVE")
@@ -210,26 +217,30 @@ def tavern_hire(run):
     g.screenshot("tavern")
     # Closed early (Esc): no hire, and the tavern says why.
     g.click("HireButton")
-    g.wait_log(r"Advertisement ready, try to play!", 10, "the sponsor break")
+    g.wait_log(r"Advertisement ready, try to play!", 30, "the sponsor break")
     time.sleep(1)
     g.key("Escape")
-    g.wait_log(r"sponsor break ended Skipped", 10, "the break closed early")
-    g.wait_log(r"text: Card/TavernNotReady = No reward: the video was closed early", 10, "the no-reward notice")
+    g.wait_log(r"sponsor break ended Skipped", 30, "the break closed early")
+    g.wait_log(r"text: Card/TavernNotReady = No reward: the video was closed early", 30, "the no-reward notice")
     g.screenshot("closed-early")
     check(g.stored().get("friend", 0) != 1, "a video closed early hired the friend")
-    # The break is offered again a few seconds after the last (seconds of frames: slower when frames are).
-    for _ in range(10):
+    # The break is offered again a few seconds after the last (seconds of frames: slower when frames
+    # are): HIRE is pressed again, once its answer came, until one is offered.
+    deadline = time.time() + BREAK_SECONDS
+    offered = False
+    while not offered and time.time() < deadline:
         time.sleep(3)
         mark = g.here()
         g.click("HireButton", expect=r"Advertisement (not )?ready")
-        if g.logged(r"Advertisement ready", mark):
-            break
+        offered = g.until(lambda: g.logged(r"Advertisement (not )?ready", mark), 30) and \
+            bool(g.logged(r"Advertisement ready", mark))
+    check(offered, f"no sponsor break was offered again within {BREAK_SECONDS} s of HIRE presses")
     time.sleep(2)
     g.screenshot("sponsor-break")
-    g.wait_log(r"sponsor break ended Finished", 20, "the sponsor break's end")
-    time.sleep(1)
+    g.wait_log(r"sponsor break ended Finished", BREAK_SECONDS, "the sponsor break's end")
+    g.until(lambda: g.stored().get("friend") == 1, 30)
     check(g.stored().get("friend") == 1, "the hire was not stored")
-    g.wait_log(r"text: .*/HiredText = ", 10, "the tavern saying the friend is hired")
+    g.wait_log(r"text: .*/HiredText = ", 30, "the tavern saying the friend is hired")
     g.screenshot("tavern-hired")
     g.click("TavernBackButton")
     g.click("StartButton")
@@ -246,6 +257,7 @@ def settings_kept(run):
     g.click("SoundSwitch")
     g.click("BloodSwitch")
     time.sleep(0.5)
+    g.until(lambda: g.stored().get("soundOff") == 1 and g.stored().get("BloodOff") == 1, 10)
     g.screenshot("settings-changed")
     s = g.stored()
     check(s.get("soundOff") == 1 and s.get("BloodOff") == 1, f"the settings were not stored ({s})")
@@ -256,6 +268,7 @@ def settings_kept(run):
     g2 = run.game([], name_suffix="restart")
     g2.click("SettingsButton")
     time.sleep(0.5)
+    g2.until(lambda: g2.text("SoundSwitch/Label") == sound and g2.text("BloodSwitch/Label") == blood, 10)
     g2.screenshot("settings-after-restart")
     check(g2.text("SoundSwitch/Label") == sound and g2.text("BloodSwitch/Label") == blood,
           "the settings screen after a restart differs from before")

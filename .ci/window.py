@@ -108,6 +108,17 @@ class Game:
             time.sleep(0.1)
         raise ScenarioFailed(f"no {what} within {timeout} s")
 
+    def until(self, condition, timeout):
+        """Waits up to timeout s for the condition to hold, instead of a fixed pause before a check:
+        on a loaded machine a frame can hold back what the check reads. The check follows and says
+        what is wrong when it never held."""
+        deadline = time.time() + timeout
+        while not condition():
+            if time.time() >= deadline or self.proc.poll() is not None:
+                return False
+            time.sleep(0.1)
+        return True
+
     def logged(self, pattern, since=None):
         rx = re.compile(pattern)
         return [line for line in self.lines(since) if rx.search(line)]
@@ -156,15 +167,16 @@ class Game:
 
     def click(self, name, timeout=30, expect=None, tries=3):
         """Clicks a button; then waits for a sign it took (the pattern, or any new line but the lane's)
-        and clicks again if none came: on a machine loaded enough, a frame can outlast the press."""
+        and clicks again if none came: on a machine loaded enough, a frame can outlast the press.
+        Each new try holds the button down longer and waits longer for the sign."""
         x, y, w, h = self.wait_button(name, timeout)
         # A press guard keeps a panel's buttons dead for a moment after it appears.
         time.sleep(0.6)
         rx = re.compile(expect) if expect else re.compile(r"^(?!lane: )")
-        for _ in range(tries):
+        for attempt in range(tries):
             mark = self._size()
-            self.click_at(x + w / 2, y + h / 2)
-            deadline = time.time() + 4
+            self.click_at(x + w / 2, y + h / 2, hold=0.7 * 2 ** attempt)
+            deadline = time.time() + 4 * (attempt + 1)
             while time.time() < deadline:
                 if any(rx.search(line) for line in self.lines(mark)):
                     return
@@ -174,13 +186,13 @@ class Game:
             if name not in self.buttons() and name not in self.buttons_named():
                 return
 
-    def click_at(self, x, y):
+    def click_at(self, x, y, hold=0.7):
         self.xdotool("mousemove", str(int(x)), str(int(y)))
         time.sleep(0.15)
         self.xdotool("mousedown", "1")
         # The window reads the button once a frame: a press and release between two frames (a
         # slow frame under software GL on a busy machine) would not be seen at all.
-        time.sleep(0.7)
+        time.sleep(hold)
         self.xdotool("mouseup", "1")
         time.sleep(0.2)
 

@@ -45,6 +45,7 @@ public sealed class LoopTests
     [Fact]
     public void EveryThemeLoopsForOneToTwoMinutesAndItsStemsLineUp()
     {
+        MusicMadeAhead.Wait();
         foreach (var theme in Themes.All())
         {
             Assert.InRange(theme.Length, 60f, 120f);
@@ -77,6 +78,7 @@ public sealed class LoopTests
 
     private static IEnumerable<(AudioClip Clip, float Grid)> Loops()
     {
+        MusicMadeAhead.Wait();
         ThemeStyle[] styles = [Themes.MenuStyle, Themes.TownStyle, Themes.FrostStyle, Themes.RefineryStyle];
         var themes = Themes.All();
         for (var i = 0; i < themes.Count; i++)
