@@ -65,6 +65,22 @@ if (args.Length == 2 && args[0] == "--rays")
     Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits)");
     return 0;
 }
+// --lane N: a step of the lane of N plain walking volumes, in thread CPU time, alone.
+if (args.Length == 2 && args[0] == "--lane")
+{
+    using var lane = BuildLane(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), withVolumes: true, out _);
+    for (var i = 0; i < 600; i++) lane.Step(Dt);
+    var times = new double[1200];
+    for (var i = 0; i < times.Length; i++)
+    {
+        var start = ThreadClock.NowMicros();
+        lane.Step(Dt);
+        times[i] = ThreadClock.NowMicros() - start;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"{times[times.Length / 2]:0.0} us per step");
+    return 0;
+}
 var withDesktop = !args.Contains("--no-desktop");
 
 // ----- the real zombies -----

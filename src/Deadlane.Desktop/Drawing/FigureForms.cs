@@ -20,7 +20,8 @@ internal sealed class FigureForms
 
     /// <summary>
     /// Below this many pixels a metre, a walking figure becomes its picture: the picture has
-    /// <see cref="ImpostorAtlas.PixelsPerMetre"/>, so at the switch it is shown at most a fifth larger than drawn.
+    /// <see cref="ImpostorAtlas.PixelsPerMetre"/>, so at the switch it is shown half as large again as it
+    /// was drawn, still sharp enough beside the meshes (and the switch lies where the crowd starts).
     /// </summary>
     public const float ImpostorBelow = ImpostorAtlas.PixelsPerMetre * 1.5f;
 

@@ -12,10 +12,13 @@ internal sealed class ImpostorAtlas
 {
     public const int Width = 4096;
     public const int Height = 4096;
-    public const int CellWidth = 32;
+    public const int CellWidth = 40;
     public const int CellHeight = 64;
 
-    /// <summary>The pictures' scale: 64 pixels hold 2.29 m, a zombie with its arms raised.</summary>
+    /// <summary>
+    /// The pictures' scale: 64 pixels hold 2.29 m, a zombie with its arms raised; 40 pixels 1.43 m,
+    /// arms flung wide seen from the widest angle (a part whose centre left its cell would be drawn in the next one).
+    /// </summary>
     public const float PixelsPerMetre = 28f;
 
     public const float CellMetresWide = CellWidth / PixelsPerMetre;

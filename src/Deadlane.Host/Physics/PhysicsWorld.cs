@@ -75,6 +75,10 @@ public sealed class PhysicsWorld
     private readonly List<GameObject> _moved = new(64);
     private int _bodyEpoch;
 
+    // Every move, show, hide, switch and removal noted so far: a contact callback that changes
+    // nothing leaves it as it was, and the volumes are still as the gather found them.
+    private long _changes;
+
     // Bit b of entry a: trigger contacts between layers a and b are never looked for.
     private readonly uint[] _layerIgnores = new uint[32];
 
@@ -227,6 +231,7 @@ public sealed class PhysicsWorld
     /// <summary>A subtree with colliders moved, was shown or was re-parented since the last gather.</summary>
     internal void NoteMoved(GameObject go)
     {
+        _changes++;
         if (go.MovedMark == _round) return;
         go.MovedMark = _round;
         _moved.Add(go);
@@ -235,6 +240,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider is new, was switched on or off, or changed its sizes since the last gather.</summary>
     internal void NoteChanged(Collider c)
     {
+        _changes++;
         if (c.LooseMark == _round) return;
         c.LooseMark = _round;
         if (c.GatherRound == _round) _shapeLoose[c.ShapeIndex] = _round;
@@ -620,7 +626,7 @@ public sealed class PhysicsWorld
         var kept = 0;
         var p = 0;
         var last = 0UL;
-        var quiet = true;
+        var calm = _changes;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
@@ -629,21 +635,32 @@ public sealed class PhysicsWorld
             while (p < _previousCount && _previous[p] < key) p++;
             var enter = p >= _previousCount || _previous[p] != key;
 
+            // The colliders two hints ahead, and the objects of those a hint ahead: a callback
+            // reaches a side's object and its behaviours, far apart on the heap.
+            if (k + 2 * CacheHint.Ahead < _pairCount)
+            {
+                CacheHint.Fetch(_shapeCollider[_pairLo[k + 2 * CacheHint.Ahead]]);
+                CacheHint.Fetch(_shapeCollider[_pairHi[k + 2 * CacheHint.Ahead]]);
+            }
+            if (k + CacheHint.Ahead < _pairCount)
+            {
+                CacheHint.Fetch(_shapeCollider[_pairLo[k + CacheHint.Ahead]].GameObject);
+                CacheHint.Fetch(_shapeCollider[_pairHi[k + CacheHint.Ahead]].GameObject);
+            }
             var lo = _pairLo[k];
             var hi = _pairHi[k];
-            if (quiet)
-            {
-                // Until the first callback runs, every volume is as the gather found it: live, and
-                // a pair neither of whose objects listens is kept without looking at either.
-                if (((_shapeHears[lo] | _shapeHears[hi]) & (enter ? 1 : 2)) == 0)
-                {
-                    _next[kept++] = key;
-                    continue;
-                }
-                quiet = false;
-            }
             var a = _shapeCollider[lo];
             var b = _shapeCollider[hi];
+            if (_changes == calm)
+            {
+                // Nothing has been hidden, removed, switched off or moved since the gather: both
+                // sides are live, and only a side whose object listens is called.
+                _next[kept++] = key;
+                var hears = enter ? 1 : 2;
+                if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
+                if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
+                continue;
+            }
             // An earlier callback this step may have hidden or removed either side.
             if (!a.IsLive || !b.IsLive) continue;
             _next[kept++] = key;
