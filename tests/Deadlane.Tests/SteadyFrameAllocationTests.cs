@@ -56,6 +56,29 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void AFiguresBonesAndTheirPlacesAreReadWithoutAllocating()
+    {
+        // A helmet shot reads the helmets' holder (a parent), a limp body its pivot's parent: in
+        // frames that may make nothing else.
+        using var stage = new Content.Art.ArtStage();
+        var figure = stage.Zombie().Figure;
+        stage.Run(0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var reach = 0f;
+        for (var b = 0; b < figure.Layout.BoneCount; b++)
+        {
+            var bone = figure.Bone(b);
+            reach += bone.Parent?.Position.Y ?? 0f;
+            reach += bone.ActiveInHierarchy ? bone.Rotation.W : 0f;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(reach != 0f);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void ACrowdBunchingPastTheFirstPairsGrowsNothing()
     {
         using var world = new World(WorldServices.ForTests());

@@ -13,7 +13,7 @@ public sealed class Figure
 {
     private readonly Matrix4x4[] _boneWorld;
     private readonly bool[] _boneShown;
-    private readonly FigureBone?[] _bones;
+    private readonly FigureBone[] _bones;
     private readonly FigurePart?[] _parts;
 
     public Figure(FigureLayout layout)
@@ -31,7 +31,9 @@ public sealed class Figure
         PartShown = new bool[layout.PartCount];
         _boneWorld = new Matrix4x4[layout.BoneCount];
         _boneShown = new bool[layout.BoneCount];
-        _bones = new FigureBone?[layout.BoneCount];
+        // Every bone's handle up front: a rule that climbs to a parent mid-play allocates nothing.
+        _bones = new FigureBone[layout.BoneCount];
+        for (var b = 0; b < _bones.Length; b++) _bones[b] = new FigureBone(this, b);
         _parts = new FigurePart?[layout.PartCount];
     }
 
@@ -75,8 +77,8 @@ public sealed class Figure
     /// <summary>Whether each part was shown (no hidden bone above it) as of the last <see cref="PlaceParts"/>.</summary>
     public bool[] PartShown { get; }
 
-    /// <summary>The handle of a bone (made on first asking, then the same one).</summary>
-    public FigureBone Bone(int index) => _bones[index] ??= new FigureBone(this, index);
+    /// <summary>The handle of a bone (always the same one).</summary>
+    public FigureBone Bone(int index) => _bones[index];
 
     public FigureBone Bone(string name)
     {
