@@ -474,6 +474,7 @@ public sealed class PhysicsWorld
         var shapesMoved = false;
         for (var bi = 0; bi < _bodies.Count; bi++)
         {
+            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
             var body = _bodies[bi];
             if (body.StepIndex < 0 || body.IsKinematic)
             {
