@@ -55,7 +55,13 @@ public sealed class RoutineScheduler
         }
         else
         {
-            if (_used == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            if (_used == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+                // The phases' snapshot of the running routines grows with them, in the frame that
+                // starts one more than ever, not in a later frame that only resumes them.
+                Array.Resize(ref _snapshot, _slots.Length);
+            }
             slot = _used++;
         }
 
@@ -98,7 +104,6 @@ public sealed class RoutineScheduler
     private void ResumeWhere(WaitKind kind)
     {
         var n = _active.Count;
-        if (_snapshot.Length < n) _snapshot = new int[Math.Max(n, _snapshot.Length * 2)];
         _active.CopyTo(0, _snapshot, 0, n);
         var now = _world.Time.Time;
         for (var i = 0; i < n; i++)

@@ -37,6 +37,31 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void RoutinesStartedWhileOthersResumeLeaveTheRestToResumeOnce()
+    {
+        // The first of 40 waiting routines starts 100 more as it resumes: the routine table
+        // grows in the middle of the phase, and the other 39 still resume in that same frame, once.
+        var resumedAt = new List<int>[40];
+        var frame = 0;
+        var started = 0;
+        for (var i = 0; i < resumedAt.Length; i++)
+        {
+            var index = i;
+            resumedAt[i] = new List<int>();
+            _owner.StartCoroutine(WaitThen(0.05f, () =>
+            {
+                resumedAt[index].Add(frame);
+                if (index != 0) return;
+                for (var k = 0; k < 100; k++) _owner.StartCoroutine(WaitThen(5f, () => started++));
+            }));
+        }
+        for (frame = 1; frame <= 10; frame++) _world.Step(1 / 60f);
+        Assert.All(resumedAt, frames => Assert.Equal(resumedAt[0], frames));
+        Assert.Single(resumedAt[0]);
+        Assert.Equal(0, started);
+    }
+
+    [Fact]
     public void SecondsWaitNeverResumesWhileTimeIsStopped()
     {
         _world.Time.TimeScale = 0f;
