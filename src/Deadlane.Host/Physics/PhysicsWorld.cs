@@ -51,22 +51,26 @@ public sealed class PhysicsWorld
     private readonly List<int> _query = new(64);
 
     // This step's trigger pairs as shape indices, lower first. Shape order is registration order, so
-    // sorting by (lower, higher) index sorts by collider ids: a counting sort on the lower index,
-    // then a sort of each (short) group. Keys are (lower id << 32 | higher id), to match last step's.
+    // sorting by (lower, higher) index sorts by collider ids (two counting sorts, see
+    // FindTriggerPairs). Keys are (lower id << 32 | higher id), to match last step's.
     // Pairs and contacts keep as much room as the grid keeps for candidates, which grows with the
     // scene's volumes (and only past that when a crowd packs tighter than the grid planned for).
     private int[] _pairLo = new int[SpatialGrid.InitialPairRoom];
     private int[] _pairHi = new int[SpatialGrid.InitialPairRoom];
     private ulong[] _pairKeys = new ulong[SpatialGrid.InitialPairRoom];
     private int[] _groupEnd = new int[65];
+    private int[] _byHigherLo = new int[SpatialGrid.InitialPairRoom];
+    private int[] _byHigherHi = new int[SpatialGrid.InitialPairRoom];
     private int _pairCount;
     private ulong[] _previous = new ulong[SpatialGrid.InitialPairRoom];
     private int _previousCount;
     private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
 
     // A RaycastAll's hits, and their order as (distance, then collider id) in one number each.
+    // The hits are sorted by moving their numbers and places only, not the hits themselves.
     private RaycastHit[] _hits = new RaycastHit[16];
     private ulong[] _hitOrder = new ulong[16];
+    private int[] _hitSlot = new int[16];
     private readonly List<Collider> _found = new(16);
 
     // Query rounds: a round runs from one step's gather to the next.
@@ -86,10 +90,12 @@ public sealed class PhysicsWorld
     {
         _world = world;
         _grid.LayerIgnores = _layerIgnores;
-        // The runtime makes its sorter for ints at the first sort of two or more (24 bytes, once
-        // per process): let it be made with a world, not in the first step that sorts a long group.
-        Span<int> two = stackalloc int[2];
-        two.Sort();
+        // The runtime makes its sorter for a kind of array at the first sort of two or more (once
+        // per process): let the one for ray hits be made with a world, not in the first RaycastAll
+        // that finds two.
+        Span<ulong> order = stackalloc ulong[2];
+        Span<int> slots = stackalloc int[2];
+        order.Sort(slots);
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -185,12 +191,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         var n = probe.Count;
-        if (n > 1) Array.Sort(_hitOrder, _hits, 0, n);
-        for (var i = 0; i < n; i++)
-        {
-            into.Add(_hits[i]);
-            _hits[i] = default;
-        }
+        for (var i = 0; i < n; i++) _hitSlot[i] = i;
+        if (n > 1) Array.Sort(_hitOrder, _hitSlot, 0, n);
+        for (var i = 0; i < n; i++) into.Add(_hits[_hitSlot[i]]);
+        Array.Clear(_hits, 0, n);
         return n;
     }
 
@@ -332,6 +336,7 @@ public sealed class PhysicsWorld
                 {
                     Array.Resize(ref hits, Count * 2);
                     Array.Resize(ref order, Count * 2);
+                    Array.Resize(ref _physics._hitSlot, Count * 2);
                 }
                 // A distance of 0 or more orders as its bits do (a -0 as 0); ties go by registration.
                 var bits = t > 0f ? BitConverter.SingleToUInt32Bits(t) : 0u;
@@ -459,6 +464,7 @@ public sealed class PhysicsWorld
         // A ray along a lane of a growing crowd hits more of it every wave.
         _hits = new RaycastHit[size];
         _hitOrder = new ulong[size];
+        _hitSlot = new int[size];
     }
 
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
@@ -468,6 +474,7 @@ public sealed class PhysicsWorld
         var shapesMoved = false;
         for (var bi = 0; bi < _bodies.Count; bi++)
         {
+            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
             var body = _bodies[bi];
             if (body.StepIndex < 0 || body.IsKinematic)
             {
@@ -557,29 +564,35 @@ public sealed class PhysicsWorld
             _pairLo = new int[size];
             _pairHi = new int[size];
             _pairKeys = new ulong[size];
+            _byHigherLo = new int[size];
+            _byHigherHi = new int[size];
             // Last step's contacts are still to be compared with this step's.
             if (_previous.Length < size) Array.Resize(ref _previous, size);
             if (_next.Length < size) _next = new ulong[size];
         }
+        // Two counting sorts, on the higher index and then (keeping that order) on the lower: no
+        // comparisons, however many candidates one volume (the ground under a crowd) has.
         var groups = _shapeCount;
         Array.Clear(_groupEnd, 0, groups + 1);
-        for (var k = 0; k < candidates; k++) _groupEnd[Math.Min(_grid.PairA(k), _grid.PairB(k)) + 1]++;
+        for (var k = 0; k < candidates; k++) _groupEnd[Math.Max(_grid.PairA(k), _grid.PairB(k)) + 1]++;
         for (var i = 1; i <= groups; i++) _groupEnd[i] += _groupEnd[i - 1];
         for (var k = 0; k < candidates; k++)
         {
             var a = _grid.PairA(k);
             var b = _grid.PairB(k);
-            var lo = Math.Min(a, b);
+            var pos = _groupEnd[Math.Max(a, b)]++;
+            _byHigherLo[pos] = Math.Min(a, b);
+            _byHigherHi[pos] = Math.Max(a, b);
+        }
+        Array.Clear(_groupEnd, 0, groups + 1);
+        for (var k = 0; k < candidates; k++) _groupEnd[_byHigherLo[k] + 1]++;
+        for (var i = 1; i <= groups; i++) _groupEnd[i] += _groupEnd[i - 1];
+        for (var k = 0; k < candidates; k++)
+        {
+            var lo = _byHigherLo[k];
             var pos = _groupEnd[lo]++;
             _pairLo[pos] = lo;
-            _pairHi[pos] = Math.Max(a, b);
-        }
-        var begin = 0;
-        for (var i = 0; i < groups; i++)
-        {
-            var end = _groupEnd[i];
-            if (end - begin > 1) SortRange(_pairHi, begin, end);
-            begin = end;
+            _pairHi[pos] = _byHigherHi[k];
         }
 
         var n = 0;
@@ -598,26 +611,6 @@ public sealed class PhysicsWorld
             n++;
         }
         _pairCount = n;
-    }
-
-    private static void SortRange(int[] values, int begin, int end)
-    {
-        if (end - begin > 16)
-        {
-            Array.Sort(values, begin, end - begin);
-            return;
-        }
-        for (var i = begin + 1; i < end; i++)
-        {
-            var v = values[i];
-            var j = i - 1;
-            while (j >= begin && values[j] > v)
-            {
-                values[j + 1] = values[j];
-                j--;
-            }
-            values[j + 1] = v;
-        }
     }
 
     private void DeliverContacts()

@@ -156,6 +156,8 @@ public sealed class HordeMode : Behaviour
         runGold = GoldManager.Saturate(2L * runGold);
         Settle();
         CompactNumber.Show(goldTextPanel, runGold);
+        // The display's balance beside the card shows the banked gold at once.
+        UIManager.instance.UpdateLevelText();
         ShowAdsButton(false);
         World.Log.Log("horde gold doubled by a video: " + Number(runGold));
     }

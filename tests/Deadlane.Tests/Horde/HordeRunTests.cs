@@ -216,6 +216,8 @@ public sealed class HordeRunTests
         game.Click("HordeAdsButton");
         game.Step();
         Assert.Equal(outcome == ShowResult.Finished, !game.IsShown("HordeAdsButton"));
+        // The display's balance behind the card is the bank's once the doubled gold is in it.
+        Assert.Equal(outcome == ShowResult.Finished, UIManager.instance.goldAllText.Text == (1000 + 2 * gold).ToString());
         // Left alone on its row once the gold is doubled, TRY AGAIN moves to the card's middle.
         again = UISystem.ScreenRect(game.Button("HordeTryAgainButton").GameObject.GetComponent<UIImage>()!);
         Assert.Equal(outcome == ShowResult.Finished, MathF.Abs(again.Centre.X - middle) < 1f);
