@@ -61,6 +61,9 @@ public sealed class ZombieMotion : AnimationMotion
     private static readonly Quaternion[] ArmsOutL = [.. Gaits.Select(g => Qz(g.ArmOut * Deg))];
     private static readonly Quaternion[] ArmsOutR = [.. Gaits.Select(g => Qz(-g.ArmOut * Deg))];
 
+    // How far one stride reaches for a leg of unit length (at least 6°, so a shuffle still moves on).
+    private static readonly float[] StrideSines = [.. Gaits.Select(g => MathF.Sin(MathF.Max(g.Stride, 6f) * Deg))];
+
     private readonly ZombieFigure _f;
     private readonly Figure _figure;
     private readonly float _hipRestY;
@@ -157,8 +160,7 @@ public sealed class ZombieMotion : AnimationMotion
         }
         else
         {
-            var stride = MathF.Max(g.Stride, 6f) * Deg;
-            var cycleLength = 4f * (_f.ThighLength + _f.ShinLength) * MathF.Sin(stride);
+            var cycleLength = 4f * (_f.ThighLength + _f.ShinLength) * StrideSines[variant];
             var speed = MathF.Max(0f, animator.GetFloat("speed"));
             _phase += 2f * MathF.PI * speed * g.Cadence / cycleLength * dt;
             if (_phase > 1000f * MathF.PI) _phase -= 1000f * MathF.PI;
@@ -167,7 +169,8 @@ public sealed class ZombieMotion : AnimationMotion
         Pose(variant, g);
         // The plain walk repeats with the phase; anything else is a one-off pose.
         _figure.Cycle = _dead || _throwing ? -1 : variant;
-        _figure.CyclePhase = _phase / (2f * MathF.PI) % 1f;
+        var turns = _phase / (2f * MathF.PI);
+        _figure.CyclePhase = turns - MathF.Floor(turns);
     }
 
     // Local rotations of every posed bone, built up by the layers below.
