@@ -58,9 +58,11 @@ public sealed class RoutineScheduler
             if (_used == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
-                // The phases' snapshot of the running routines grows with them, in the frame that
-                // starts one more than ever, not in a later frame that only resumes them.
+                // The phases' snapshot of the running routines and the list of free slots grow
+                // with them, in the frame that starts one more than ever, not in a later frame
+                // that only resumes them or sees them end.
                 Array.Resize(ref _snapshot, _slots.Length);
+                _free.EnsureCapacity(_slots.Length);
             }
             slot = _used++;
         }
