@@ -59,15 +59,17 @@ public sealed partial class ZombieSpawner
         var spacing = rules.rankWidth / wave.Abreast;
         for (var i = 0; i < inRank; i++)
         {
-            var x = rules.laneCenterX + (i - (inRank - 1) * 0.5f) * spacing + rng.Range(-0.15f, 0.15f) * spacing;
-            var at = new Vector3(x, GameObject.Position.Y, z + rng.Range(0f, 0.35f));
-            at.X = new LaneMerge(rules.laneCenterX, x - rules.laneCenterX, rules.spawnZ, rules.inLineZ).XAt(at.Z);
+            var side = (i - (inRank - 1) * 0.5f) * spacing + rng.Range(-0.15f, 0.15f) * spacing;
+            var merge = new LaneMerge(rules.laneCenterX, side, rules.spawnZ, rules.inLineZ);
+            var at = new Vector3(0f, GameObject.Position.Y, z + rng.Range(0f, 0.35f));
+            // A rank placed further down the lane has already closed in as far as its place.
+            at.X = merge.XAt(at.Z);
             var thrower = rng.Range(0, 100) <= wave.ThrowerChance;
             var template = thrower ? zombieThrowerPrefab : zombiePrefab[rng.Range(0, zombiePrefab.Count)];
             var controller = World.Instantiate(template, at).GetComponent<ZombieController>()!;
             controller.isThrower = thrower;
             controller.walkSpeed = wave.WalkSpeed;
-            controller.merge = new LaneMerge(rules.laneCenterX, x - rules.laneCenterX, rules.spawnZ, rules.inLineZ);
+            controller.merge = merge;
             spawnedAmount++;
         }
     }
