@@ -46,9 +46,9 @@ public static class NumberStagger
         Zombies.Clear();
         world.FindAll(Zombies);
         // A number that would rise into the chips from where it appears starts lower.
-        if (TryScreenBox(world, placed, out var first) && RiseBox(world, placed, first).Y < topLine)
+        if (TryScreenBox(world, placed, out var first) && RiseBox(world, placed, first).Y is var riseTop && riseTop < topLine)
         {
-            var over = topLine + Gap - RiseBox(world, placed, first).Y;
+            var over = topLine + Gap - riseTop;
             placed.GameObject.Position -= Vector3.UnitY * (over / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
         }
         // Once a number has gone to one side of a crowd of numbers it keeps going that way, so it
