@@ -63,9 +63,6 @@ internal sealed unsafe class ImpostorPass : IDisposable
     /// <summary>False when a shader did not compile: every figure is then drawn as meshes.</summary>
     public bool IsValid { get; }
 
-    /// <summary>Looks pictured so far (for --stats).</summary>
-    public int Looks => _looks.Count;
-
     /// <summary>Looks pictured since the start, counting those made again under a new light.</summary>
     public long Made { get; private set; }
 

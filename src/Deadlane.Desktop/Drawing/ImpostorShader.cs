@@ -29,7 +29,7 @@ internal sealed class ImpostorShader : IDisposable
     // The atlas is cleared to transparent black, so a filtered sample at the outline is the figure's
     // colour times its coverage: dividing by the coverage keeps the edge from darkening.
     private const string Fragment =
-        """
+        $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -38,14 +38,12 @@ internal sealed class ImpostorShader : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         out vec4 finalColor;
+        {{LitShader.FogFunction}}
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
             if (c.a < 0.5) discard;
-            vec3 rgb = c.rgb / c.a;
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 1.0)), 1.0);
+            finalColor = vec4(fogged(c.rgb / c.a, fragPosition), 1.0);
         }
         """;
 

@@ -58,8 +58,22 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment =
+    /// <summary>
+    /// Distance fog toward the sky, thickening with the square of the distance: GLSL for any fragment
+    /// shader declaring <c>viewPos</c>, <c>fogColor</c> and <c>fogDensity</c> (the far figures' pictures take it too).
+    /// </summary>
+    internal const string FogFunction =
         """
+        vec3 fogged(vec3 rgb, vec3 position)
+        {
+            float d = length(viewPos - position) * fogDensity;
+            float fog = 1.0 - exp(-d * d);
+            return mix(rgb, fogColor, clamp(fog, 0.0, 1.0));
+        }
+        """;
+
+    private const string Fragment =
+        $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -76,6 +90,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int unlit;
         uniform int textured;
         out vec4 finalColor;
+        {{FogFunction}}
         void main()
         {
             // Most surfaces are a plain colour: software GL pays for a texture sample on every pixel.
@@ -89,9 +104,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
                 rgb *= ambient + lightColor * diffuse;
             }
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            finalColor = vec4(fogged(rgb, fragPosition), base.a);
         }
         """;
 
@@ -100,9 +113,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     // The same surface without the fog term, only for measuring what the fog costs (--measure no-fog).
     private static readonly string FragmentNoFog = Fragment.Replace(
-        "finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 1.0)), base.a);", "finalColor = vec4(rgb, base.a);")
-        .Replace("float d = length(viewPos - fragPosition) * fogDensity;", "")
-        .Replace("float fog = 1.0 - exp(-d * d);", "");
+        "finalColor = vec4(fogged(rgb, fragPosition), base.a);", "finalColor = vec4(rgb, base.a);");
 
     // For drawing figures into the cells of a picture atlas (see ImpostorPass): each instance keeps
     // to the cell its centre lies in, so a raised arm never paints into the next figure's picture.

@@ -212,7 +212,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
-        mesh.Form = form;
         var kept = form == FigureForms.Reduced ? _forms.KeptInReduced(layout) : null;
         var kinds = figure.PartKind;
         var materials = figure.PartMaterial;

@@ -80,7 +80,7 @@ internal struct ViewCull
     /// <summary>Pixels a world unit covers at <paramref name="point"/>'s depth (as large as can be at or before the near clip).</summary>
     public readonly float PixelsPerUnitAt(Vector3 point)
     {
-        var z = Vector3.Dot(point - _eye, _forward);
+        var z = Depth(point);
         return z <= _near ? float.MaxValue : _pixelsPerUnit / z;
     }
 

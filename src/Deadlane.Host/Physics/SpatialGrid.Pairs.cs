@@ -99,13 +99,13 @@ internal sealed partial class SpatialGrid
                 var begin = b == 0 ? 0 : _bucketEnd[b - 1];
                 var end = _bucketEnd[b];
                 if (begin == end) continue;
-                ScanWithin(b, begin, end);
+                Scan(begin, end, b, within: true);
                 var up = z + 1 < _rows;
-                if (up) ScanAcross(begin, end, b + 1);
+                if (up) Scan(begin, end, b + 1, within: false);
                 if (x + 1 >= _columns) continue;
-                if (z > 0) ScanAcross(begin, end, b + _rows - 1);
-                ScanAcross(begin, end, b + _rows);
-                if (up) ScanAcross(begin, end, b + _rows + 1);
+                if (z > 0) Scan(begin, end, b + _rows - 1, within: false);
+                Scan(begin, end, b + _rows, within: false);
+                if (up) Scan(begin, end, b + _rows + 1, within: false);
             }
         }
     }
@@ -169,41 +169,18 @@ internal sealed partial class SpatialGrid
         _entryPairCount++;
     }
 
-    // The two scans below are branch-free on purpose: whether two boxes overlap is a coin toss the
+    // The scan below is branch-free on purpose: whether two boxes overlap is a coin toss the
     // processor cannot predict, so every pair is written and the count only advances for real ones.
     // A pair of entries is skipped when every volume of one ignores every layer of the other.
 
-    private void ScanWithin(int bucket, int begin, int end)
-    {
-        var k = end - begin;
-        if (k < 2) return;
-        ReserveEntryPairs((long)k * (k - 1) / 2);
-        var pairA = _entryPairA;
-        var pairB = _entryPairB;
-        var n = _entryPairCount;
-        var entries = _entries;
-        var present = _bucketBits[bucket];
-        for (var i = begin; i < end; i++)
-        {
-            ref readonly var a = ref entries[i];
-            if ((a.Ignores & present) == present) continue;
-            for (var j = i + 1; j < end; j++)
-            {
-                ref readonly var b = ref entries[j];
-                pairA[n] = i;
-                pairB[n] = j;
-                n += ShapeMath.BoundsOverlap(a.Min, a.Max, b.Min, b.Max) & ((a.Ignores & b.Bit) != b.Bit) ? 1 : 0;
-            }
-        }
-        _entryPairCount = n;
-    }
-
-    private void ScanAcross(int begin, int end, int other)
+    /// <summary>Entries [begin, end) against those of bucket <paramref name="other"/>, or against each other when <paramref name="within"/>.</summary>
+    private void Scan(int begin, int end, int other, bool within)
     {
         var otherBegin = other == 0 ? 0 : _bucketEnd[other - 1];
         var otherEnd = _bucketEnd[other];
-        if (otherBegin == otherEnd) return;
-        ReserveEntryPairs((long)(end - begin) * (otherEnd - otherBegin));
+        long k = end - begin;
+        if (within ? k < 2 : otherBegin == otherEnd) return;
+        ReserveEntryPairs(within ? k * (k - 1) / 2 : k * (otherEnd - otherBegin));
         var pairA = _entryPairA;
         var pairB = _entryPairB;
         var n = _entryPairCount;
@@ -213,7 +190,7 @@ internal sealed partial class SpatialGrid
         {
             ref readonly var a = ref entries[i];
             if ((a.Ignores & present) == present) continue;
-            for (var j = otherBegin; j < otherEnd; j++)
+            for (var j = within ? i + 1 : otherBegin; j < otherEnd; j++)
             {
                 ref readonly var b = ref entries[j];
                 pairA[n] = i;

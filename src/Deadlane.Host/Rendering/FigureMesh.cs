@@ -12,12 +12,6 @@ public sealed class FigureMesh : Component
 
     public Figure Figure { get; }
 
-    /// <summary>
-    /// The form the renderer last drew the figure in (0: every part); the renderer sets it each
-    /// frame from the figure's size on screen.
-    /// </summary>
-    public int Form { get; set; }
-
     protected internal override void OnAttached()
     {
         if (Figure.Root != null && Figure.Root != GameObject)

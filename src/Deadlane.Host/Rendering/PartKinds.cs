@@ -10,15 +10,6 @@ public static class PartKinds
     private static readonly Lock Gate = new();
     private static readonly Dictionary<(MeshShape, Material), int> Ids = new();
 
-    /// <summary>Kinds handed out so far: every id is below it.</summary>
-    public static int Count
-    {
-        get
-        {
-            lock (Gate) return Ids.Count;
-        }
-    }
-
     public static int Of(MeshShape shape, Material material)
     {
         lock (Gate)
