@@ -42,6 +42,9 @@ public sealed class Animator : Behaviour
     /// <summary>The batch that steps this animator's motion now, if any (see <see cref="IAnimatorBatch"/>).</summary>
     public IAnimatorBatch? Batch { get; set; }
 
+    /// <summary>Where the batch keeps this animator; the batch's own number.</summary>
+    public int BatchSlot { get; set; } = -1;
+
     /// <summary>Triggers set and not yet consumed.</summary>
     public int PendingTriggers
     {

@@ -80,6 +80,9 @@ public sealed class ZombieMotion : AnimationMotion
     private bool _throwing;
     private float _throwTime;
 
+    /// <summary>The style's walk proportions and posed bones.</summary>
+    internal WalkRig Rig => _rig;
+
     public ZombieMotion(ZombieFigure figure)
     {
         _rig = figure.WalkRig;
@@ -189,9 +192,9 @@ public sealed class ZombieMotion : AnimationMotion
     }
 
     /// <summary>The plain walk's pose at a moment, the head kept in line, written into the pose arrays.</summary>
-    internal static void PoseWalk(WalkRig rig, int variant, float phase, float idle, Vector3[] at, Quaternion[] turn, out WalkPose p)
+    internal static void PoseWalk(WalkRig rig, int variant, float phase, float idle, Vector3[] at, Quaternion[] turn)
     {
-        p = default;
+        var p = default(WalkPose);
         Walk(rig, variant, Gaits[variant], phase, idle, ref p);
         KeepHeadInLine(rig, ref p);
         turn[rig.Fall] = Quaternion.Identity;
