@@ -46,6 +46,9 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         public LaneMerge Merge;
     }
 
+    // A zombie's pose arrays (about forty bones) span this many lines of places, twice as many of turns.
+    private const int PoseLines = 8;
+
     private Member[] _members = new Member[64];
     private int _count;
     private int _holes;
@@ -157,8 +160,11 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         var frame = World.Time.FrameCount;
         var push = World.Input.KeyPressed(Key.Space);
         var members = _members;
-        for (var i = 0; i < _count; i++)
+        var n = _count;
+        for (var i = 0; i < n; i++)
         {
+            // Every member's objects lie scattered over the heap: those of the one a hint ahead come in meanwhile.
+            if (i + CacheHint.Ahead < n) Fetch(ref members[i + CacheHint.Ahead]);
             ref var m = ref members[i];
             if (m.Who == null) continue;
             StepWalk(ref m, dt, frame);
@@ -174,6 +180,17 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         for (var i = 0; i < _count; i++)
             if (_members[i].Who is { } z) Leave(z);
         HandBack();
+    }
+
+    private static void Fetch(ref Member m)
+    {
+        if (m.Who == null) return;
+        CacheHint.Fetch(m.Figure, 1);
+        CacheHint.Fetch(m.At, PoseLines);
+        CacheHint.Fetch(m.Turn, 2 * PoseLines);
+        CacheHint.Fetch(m.Root);
+        CacheHint.Fetch(m.Head);
+        CacheHint.Fetch(m.Body);
     }
 
     // What the zombie's animator did: the plain walk of its motion, without a trigger to read.
