@@ -48,12 +48,16 @@ internal sealed class ClickMerge
     {
         Forget(now);
         for (var i = 0; i < fresh.Count; i++) Take(fresh[i]);
-        if (window.Pressed) Match(true, now);
-        if (window.Released) Match(false, now);
+        // A window edge that changes nothing (a press while a touch holds it down) is no new edge.
+        // Missed pairs leave the button as they found it, so this holds after them as well.
+        var pressed = window.Pressed && !_downAfterOut;
+        var released = window.Released && (_downAfterOut || pressed);
+        if (pressed) Match(true, now);
+        if (released) Match(false, now);
         QueueMissedPairs(polledAt);
-        if (window.Pressed) Queue(new PointerEdge(true, window.Position, now));
-        if (window.Released) Queue(new PointerEdge(false, window.Position, now));
-        if (_out.Count == 0) return window;
+        if (pressed) Queue(new PointerEdge(true, window.Position, now));
+        if (released) Queue(new PointerEdge(false, window.Position, now));
+        if (_out.Count == 0) return window with { Pressed = false, Released = false };
         var edge = _out.Dequeue();
         return new PointerSample(edge.Position, edge.Down, !edge.Down, true);
     }
@@ -89,6 +93,7 @@ internal sealed class ClickMerge
     {
         while (true)
         {
+            if (_out.Count > MaxWaiting - 2) return;
             var first = Oldest(!_downAfterOut, polledAt);
             var second = Oldest(_downAfterOut, polledAt);
             if (first < 0 || second < 0) return;
@@ -112,8 +117,7 @@ internal sealed class ClickMerge
 
     private void Queue(PointerEdge edge)
     {
-        // An edge that changes nothing (a press while already down) would be read as a second one.
-        if (edge.Down == _downAfterOut || _out.Count == MaxWaiting) return;
+        if (_out.Count == MaxWaiting) return;
         _out.Enqueue(edge);
         _downAfterOut = edge.Down;
     }
