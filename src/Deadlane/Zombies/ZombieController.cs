@@ -25,7 +25,7 @@ public sealed class ZombieController : Behaviour
     // Scene layout of the lane: the ground mark's line, the grenade's release and blast points.
     private const float BloodSpriteX = 21.5f;
     private static readonly Vector3 GrenadeStart = new(20.53f, 2f, 61.32f);
-    private static readonly Vector3 GrenadeBlast = new(19.64f, 1.35f, 51.87f);
+    internal static readonly Vector3 GrenadeBlast = new(19.64f, 1.35f, 51.87f);
 
     public bool isThrower;
 

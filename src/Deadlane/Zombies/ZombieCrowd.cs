@@ -19,7 +19,7 @@ namespace Deadlane.Zombies;
 /// The crowd stands before every zombie in the frame's order (the first zombie template built in a
 /// world makes it), so it steps them where the first of them would have been stepped.
 /// </summary>
-public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
+public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
 {
     private static readonly ConditionalWeakTable<World, ZombieCrowd> ByWorld = new();
 
@@ -44,6 +44,15 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         public float AnimSpeed;
         public float WalkSpeed;
         public LaneMerge Merge;
+
+        // The pose the walk made, kept here until someone reads the figure (Owed), and whether the
+        // figure's arrays were handed out since the last pass (Brought: read the chain's bones afresh).
+        public bool Owed, Brought;
+        public WalkPose Pose;
+
+        // The bones on the volumes' chains the walk leaves alone, as the figure's arrays hold them.
+        public Vector3 ModelAt, SpineAt, NeckAt, HeadAt, BodyAt;
+        public Quaternion ModelTurn, HeadTurn, BodyTurn;
     }
 
     private Member[] _members = new Member[64];
@@ -96,8 +105,11 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
             AnimSpeed = anim.GetFloatHere("speed"), WalkSpeed = z.walkSpeed,
             HasMerge = z.merge.HasValue, Merge = z.merge ?? default,
         };
+        ReadChain(ref m);
         z.Crowd = this;
         z.CrowdSlot = slot;
+        z.figure.PoseSource = this;
+        z.figure.PoseSlot = slot;
         anim.Batch = this;
         anim.BatchSlot = slot;
         anim.SteppedElsewhere = true;
@@ -113,6 +125,9 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         var slot = z.CrowdSlot;
         if (slot < 0 || z.Crowd != this) return;
         ref var m = ref _members[slot];
+        Bring(ref m);
+        m.Figure.PoseSource = null;
+        m.Figure.PoseSlot = -1;
         m.Motion.WalkState = (m.Woken, m.Phase, m.Idle);
         m.Animator.Batch = null;
         m.Animator.BatchSlot = -1;
@@ -143,6 +158,39 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         if (i >= 0 && i < _count && _members[i].Animator == animator && _members[i].Who is { } z) Leave(z);
     }
 
+    void IFigurePose.Bring(Figure figure)
+    {
+        var i = figure.PoseSlot;
+        if (i >= 0 && i < _count && _members[i].Figure == figure) Bring(ref _members[i]);
+    }
+
+    private static void Bring(ref Member m)
+    {
+        m.Brought = true;
+        if (!m.Owed) return;
+        // First, so the figure's own setters below ask for nothing more.
+        m.Owed = false;
+        ZombieMotion.WriteWalk(m.Rig, in m.Pose, m.At, m.Turn);
+        m.Figure.Cycle = m.Variant;
+        m.Figure.CyclePhase = ZombieMotion.CycleOf(m.Phase);
+    }
+
+    private static void ReadChain(ref Member m)
+    {
+        var r = m.Rig;
+        var at = m.At;
+        var turn = m.Turn;
+        m.ModelAt = at[r.Model];
+        m.ModelTurn = turn[r.Model];
+        m.SpineAt = at[r.Spine];
+        m.NeckAt = at[r.Neck];
+        m.HeadAt = at[r.HeadBone];
+        m.HeadTurn = turn[r.HeadBone];
+        m.BodyAt = at[r.BodyBone];
+        m.BodyTurn = turn[r.BodyBone];
+        m.Brought = false;
+    }
+
     void IAnimatorBatch.Sync(Animator animator)
     {
         var i = animator.BatchSlot;
@@ -157,10 +205,21 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         var frame = World.Time.FrameCount;
         var push = World.Input.KeyPressed(Key.Space);
         var members = _members;
-        for (var i = 0; i < _count; i++)
+        var n = _count;
+        for (var i = 0; i < n; i++)
         {
+            // Every member's objects lie scattered over the heap: those of the one a hint ahead come in meanwhile.
+            if (i + CacheHint.Ahead < n) Fetch(ref members[i + CacheHint.Ahead]);
             ref var m = ref members[i];
-            if (m.Who == null) continue;
+            if (m.Who is not { } z) continue;
+            if (m.Brought && !StandardChain(m.Figure, m.Rig))
+            {
+                // Someone re-hung a bone on the volumes' chains: its own steps, from this frame on
+                // (they come after the crowd in the frame).
+                Leave(z);
+                HandBack();
+                continue;
+            }
             StepWalk(ref m, dt, frame);
             if (push) m.Ragdoll.TestPush();
             PlaceVolumes(ref m);
@@ -176,6 +235,14 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         HandBack();
     }
 
+    private static void Fetch(ref Member m)
+    {
+        if (m.Who == null) return;
+        CacheHint.Fetch(m.Root);
+        CacheHint.Fetch(m.Head);
+        CacheHint.Fetch(m.Body);
+    }
+
     // What the zombie's animator did: the plain walk of its motion, without a trigger to read.
     private static void StepWalk(ref Member m, float dt, long frame)
     {
@@ -186,31 +253,29 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
         }
         m.Idle += dt;
         m.Phase = ZombieMotion.Advance(m.Rig, m.Variant, m.Phase, m.AnimSpeed, dt);
-        ZombieMotion.PoseWalk(m.Rig, m.Variant, m.Phase, m.Idle, m.At, m.Turn);
-        m.Figure.Cycle = m.Variant;
-        m.Figure.CyclePhase = ZombieMotion.CycleOf(m.Phase);
+        ZombieMotion.PoseWalk(m.Rig, m.Variant, m.Phase, m.Idle, ref m.Pose);
+        // Written into the figure only when someone looks (the renderer, for a figure in view).
+        m.Owed = true;
     }
 
-    // What the bone placement did: the head's and the body's bones composed up to the root, parents first.
+    // What the bone placement did: the head's and the body's bones composed up to the root, parents
+    // first, from the walk's pose and the chain's other bones (the fall pivot at rest while walking).
     private static void PlaceVolumes(ref Member m)
     {
-        var r = m.Rig;
-        var at = m.At;
-        var turn = m.Turn;
-        var modelAt = at[r.Model];
-        var modelTurn = turn[r.Model];
-        var fallAt = modelAt + Vector3.Transform(at[r.Fall], modelTurn);
-        var fallTurn = modelTurn * turn[r.Fall];
-        var hipsAt = fallAt + Vector3.Transform(at[r.Hips], fallTurn);
-        var hipsTurn = fallTurn * turn[r.Hips];
-        var spineAt = hipsAt + Vector3.Transform(at[r.Spine], hipsTurn);
-        var spineTurn = hipsTurn * turn[r.Spine];
-        var neckAt = spineAt + Vector3.Transform(at[r.Neck], spineTurn);
-        var neckTurn = spineTurn * turn[r.Neck];
-        var headAt = neckAt + Vector3.Transform(at[r.HeadBone], neckTurn);
-        var headTurn = neckTurn * turn[r.HeadBone];
-        var bodyAt = spineAt + Vector3.Transform(at[r.BodyBone], spineTurn);
-        var bodyTurn = spineTurn * turn[r.BodyBone];
+        if (m.Brought) ReadChain(ref m);
+        ref readonly var pose = ref m.Pose;
+        var fallAt = m.ModelAt + Vector3.Transform(Vector3.Zero, m.ModelTurn);
+        var fallTurn = m.ModelTurn * Quaternion.Identity;
+        var hipsAt = fallAt + Vector3.Transform(new Vector3(0f, pose.HipY, 0f), fallTurn);
+        var hipsTurn = fallTurn * pose.Hips;
+        var spineAt = hipsAt + Vector3.Transform(m.SpineAt, hipsTurn);
+        var spineTurn = hipsTurn * pose.Spine;
+        var neckAt = spineAt + Vector3.Transform(m.NeckAt, spineTurn);
+        var neckTurn = spineTurn * pose.Neck;
+        var headAt = neckAt + Vector3.Transform(m.HeadAt, neckTurn);
+        var headTurn = neckTurn * m.HeadTurn;
+        var bodyAt = spineAt + Vector3.Transform(m.BodyAt, spineTurn);
+        var bodyTurn = spineTurn * m.BodyTurn;
         m.Head.SetLocalPlacement(headAt, headTurn);
         m.Body.SetLocalPlacement(bodyAt, bodyTurn);
     }
@@ -252,6 +317,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch
                 _members[write] = _members[read];
                 z.CrowdSlot = write;
                 _members[write].Animator.BatchSlot = write;
+                _members[write].Figure.PoseSlot = write;
             }
             write++;
         }

@@ -191,12 +191,16 @@ public sealed class ZombieMotion : AnimationMotion
         return turns - MathF.Floor(turns);
     }
 
-    /// <summary>The plain walk's pose at a moment, the head kept in line, written into the pose arrays.</summary>
-    internal static void PoseWalk(WalkRig rig, int variant, float phase, float idle, Vector3[] at, Quaternion[] turn)
+    /// <summary>The plain walk's pose at a moment, the head kept in line.</summary>
+    internal static void PoseWalk(WalkRig rig, int variant, float phase, float idle, ref WalkPose p)
     {
-        var p = default(WalkPose);
         Walk(rig, variant, Gaits[variant], phase, idle, ref p);
         KeepHeadInLine(rig, ref p);
+    }
+
+    /// <summary>Writes a plain walk's pose into the figure's pose arrays, the fall pivot at rest.</summary>
+    internal static void WriteWalk(WalkRig rig, in WalkPose p, Vector3[] at, Quaternion[] turn)
+    {
         turn[rig.Fall] = Quaternion.Identity;
         at[rig.Fall] = Vector3.Zero;
         SetBones(rig, in p, at, turn);
