@@ -37,6 +37,8 @@ public sealed class AbilityTemplates
 
     // In and out through the top edge between the display's panels (the bars at the left, the level
     // and pause in the middle, the gold at the right), so it never crosses one of them.
+    private const float MineBlastLift = 0.6f;
+
     private static readonly Vector3 AmmoEntry = new(23.5f, 5.75f, 48.5f);
     private static readonly Vector3 AmmoExit = new(20.75f, 5.75f, 48.5f);
 
@@ -58,7 +60,8 @@ public sealed class AbilityTemplates
 
     public AbilityTemplates()
     {
-        Boom = EffectTemplates.Blast("mine explosion", Bursts.MineFire, Bursts.MineFlash, Bursts.MineSmoke, Bursts.MineSparks, Bursts.MineDebris);
+        // A mine lies on the lane: its fire swells from a little above it.
+        Boom = EffectTemplates.Blast("mine explosion", MineBlastLift, Bursts.MineFlash, Bursts.MineFire, Bursts.MineSmoke, Bursts.MineSparks, Bursts.MineDebris);
 
         Mine = new Template("mine", BuildMine);
         MineDrone = new Template("mine drone", BuildMineDrone);

@@ -11,6 +11,9 @@ public sealed class ExplosionTests
 {
     public static TheoryData<string> Blasts => new() { "grenade explosion", "mine explosion" };
 
+    // A grenade goes off in the air; a mine on the ground, whose fire must swell above it, not be cut off by it.
+    public static TheoryData<string, float> Lowest => new() { { "grenade explosion", -0.5f }, { "mine explosion", 0.2f } };
+
     private static Template Make(string name) =>
         name == "grenade explosion" ? new EffectTemplates().GrenadeExplosion : new AbilityTemplates().Boom;
 
@@ -27,8 +30,8 @@ public sealed class ExplosionTests
     private static float Light(Color c) => (c.R + c.G + c.B) / 3f;
 
     [Theory]
-    [MemberData(nameof(Blasts))]
-    public void ABlastFlashesThenItsFireballSwellsAndCoolsFromWhiteHotThroughOrangeToSoot(string name)
+    [MemberData(nameof(Lowest))]
+    public void ABlastFlashesThenItsFireballSwellsAndCoolsFromWhiteHotThroughOrangeToSoot(string name, float lowest)
     {
         var live = Burst(name, out var world);
         using var _ = world;
@@ -39,6 +42,7 @@ public sealed class ExplosionTests
         Assert.All(flash, p => Assert.True(p.Lifetime <= 0.25f && p.SizeAt(0f) > 1f, "a flash is short and big"));
         Assert.All(fire, p =>
         {
+            Assert.True(p.Position.Y > lowest, $"fire starts at {p.Position.Y:0.00} m");
             var born = p.ColorAt(0f);
             var mid = p.ColorAt(p.MidAt);
             var late = p.ColorAt(0.9f);
