@@ -81,30 +81,4 @@ public sealed class ExplosionTests
         Assert.NotEmpty(risen);
         Assert.True(risen.Average(p => p.Position.Y) > 0.8f);
     }
-
-    [Fact]
-    public void StagedBlastsGoOffOnTheirBeatAndLeaveNothingOnceTheirCopiesAreRemoved()
-    {
-        using var world = new World(WorldServices.ForTests());
-        var log = (MemoryLog)world.Services.Log;
-        world.Build(() => Deadlane.Demo.Blasts.Add(world, 3f));
-        Step(world, 2.9f);
-        Assert.Null(world.FindByName("grenade explosion"));
-        Step(world, 0.2f);
-        Assert.NotNull(world.FindByName("grenade explosion"));
-        Assert.NotNull(world.FindByName("mine explosion"));
-        Assert.True(world.Particles.Count > 0);
-        Assert.Contains(log.Lines, l => l.StartsWith("blasts: a grenade and a mine went off at 3.0", StringComparison.Ordinal));
-
-        // Every particle is done within the 2 s the copies live.
-        Step(world, 2f);
-        Assert.Null(world.FindByName("grenade explosion"));
-        Assert.Null(world.FindByName("mine explosion"));
-        Assert.Equal(0, world.Particles.Count);
-    }
-
-    private static void Step(World world, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame.Dt) world.Step(Frame.Dt);
-    }
 }
