@@ -148,6 +148,9 @@ public sealed class UIManager : Behaviour
 
     public void KillsUpdate(int kills, int killsMax)
     {
+        // A horde run is decided when its base falls: the display keeps the figures its card shows,
+        // whatever still breaks in behind the card.
+        if (LevelsManager.instance.horde is { over: true }) return;
         killsCount = kills;
         sliderKills.Rect.Width = (float)kills / killsMax * BarWidth;
         var amount = LevelsManager.instance.GetGoldForKill();

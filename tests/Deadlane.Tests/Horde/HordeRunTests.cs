@@ -248,6 +248,9 @@ public sealed class HordeRunTests
         Assert.Equal(kills, horde.runKills);
         Assert.Equal(gold, horde.runGold);
         Assert.Equal(gold, game.Store.GetInt(StoreKeys.PendingGold));
+        // The display's run gold behind the card, counted up, says what the card says.
+        game.StepSeconds(1f);
+        Assert.Equal(horde.goldTextPanel.Text, UIManager.instance.goldText.Text);
         game.Click("HordeMenuButton");
         Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
     }
