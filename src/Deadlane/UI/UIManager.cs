@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Player;
 using Deadlane.Session;
@@ -230,6 +231,9 @@ public sealed class UIManager : Behaviour
         goldForLevel = 0;
         goldText.Text = "0";
         UpdateLevelText();
+        // The last attempt's floating numbers stood still under the fallen base's slow-down; they
+        // must not rise over the new one.
+        foreach (var number in World.FindAll<FloatingNumber>()) World.Destroy(number.GameObject);
         // Show the count the player's own reset gives, whichever of us hears the reset first.
         ammoClipCount.Text = Number(PlayerController.ClipsAfterReset);
     }

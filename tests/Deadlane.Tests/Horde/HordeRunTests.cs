@@ -256,6 +256,34 @@ public sealed class HordeRunTests
     }
 
     [Theory]
+    [InlineData("horde")]
+    [InlineData("level")]
+    public void NumbersLeftStandingWhenTheBaseFellGoWithTheAttempt(string mode)
+    {
+        using var game = Opened();
+        if (mode == "horde")
+        {
+            RunUntilTheBaseFalls(game);
+        }
+        else
+        {
+            game.Click("StartButton");
+            BaseManager.instance.BaseCurHP = 10;
+            Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 60f));
+            game.StepSeconds(0.5f);
+        }
+        // The breach's damage and the kill's gold stand where the slow-down caught them.
+        var standing = game.World.FindAll<Deadlane.Host.Rendering.FloatingNumber>().Select(n => n.GameObject).ToList();
+        Assert.NotEmpty(standing);
+
+        game.Click(mode == "horde" ? "HordeTryAgainButton" : "RestartButton");
+        game.Step();
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.All(standing, n => Assert.True(n.IsDestroyed));
+    }
+
+    [Theory]
     [InlineData(ShowResult.Finished, 2)]
     [InlineData(ShowResult.Skipped, 1)]
     [InlineData(ShowResult.Failed, 1)]
