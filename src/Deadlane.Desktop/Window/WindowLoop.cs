@@ -98,6 +98,7 @@ internal sealed class WindowLoop : IDisposable
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
+        if (options.Blasts > 0f) Blasts.Add(_world, options.Blasts);
         _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world, options.Skill, options.Seed ?? 1);
         // The lane is played for a script that presses the buttons through the real window.
