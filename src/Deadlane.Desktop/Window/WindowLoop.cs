@@ -69,7 +69,9 @@ internal sealed class WindowLoop : IDisposable
         _scene = new SceneRenderer(log, fog: !options.MeasureNoFog, instancing: !options.MeasureNoInstancing);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
-        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves);
+        // Only the player's own pointer needs the clicks a frame misses; a scripted one misses none.
+        var edges = InputFeeder.PointerIsThePlayers(options.Presses, options.AutoPlay, options.Moves) ? X11ButtonWatch.TryStart(log) : null;
+        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves, edges);
         _pauseOnFocusLoss = !options.AutoPlay && options.Presses.Count == 0;
         _ads = new SponsorBreak(device, log);
         _adsOverlay = new SponsorBreakOverlay(_text);
@@ -209,6 +211,7 @@ internal sealed class WindowLoop : IDisposable
             }
             finally
             {
+                _input.BeforePoll();
                 EndDrawing();
             }
             if (frame == 1) FirstFrameShown();
@@ -359,5 +362,7 @@ internal sealed class WindowLoop : IDisposable
         _text.Dispose();
         _audio.Dispose();
         _device.Dispose();
+        // Before the window closes: the watcher's X connection looks at that window.
+        _input.Dispose();
     }
 }
