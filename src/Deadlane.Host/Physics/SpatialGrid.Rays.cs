@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deadlane.Host.Physics;
 
@@ -29,6 +30,7 @@ internal sealed partial class SpatialGrid
     /// can be hit nearer than where the ray enters the current cell, which lets a nearest-hit
     /// visitor stop early.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WalkRay<T>(Vector3 origin, Vector3 direction, float maxT, ref T visitor) where T : struct, IRayVisitor
     {
         for (var li = 0; li < _largeCount; li++) visitor.Visit(_large[li]);
@@ -94,6 +96,7 @@ internal sealed partial class SpatialGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitCell<T>(int x, int z, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
@@ -112,6 +115,7 @@ internal sealed partial class SpatialGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitEntry<T>(int slot, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
     {
         // The bounds sit in the entry, in cell order: most entries are turned away without
@@ -153,6 +157,7 @@ internal sealed partial class SpatialGrid
         /// Whether the ray may meet the box (a hair larger, against rounding) between 0 and the
         /// nearer of its length and <paramref name="before"/>. Broken numbers are left to the exact test.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool MayHit(Vector3 min, Vector3 max, float before)
         {
             var pad = new Vector3(1e-4f) + Vector3.Abs(max - min) * 1e-5f;
