@@ -222,10 +222,11 @@ public sealed class PhysicsWorld
         }
         _query.Clear();
         _grid.Query(probe.Min, probe.Max, _query);
+        var anyLoose = _loose.Count > 0;
         for (var qi = 0; qi < _query.Count; qi++)
         {
             var s = _query[qi];
-            if (_shapeLoose[s] == _round || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
+            if ((anyLoose && _shapeLoose[s] == _round) || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
             if (ShapeMath.Overlap(probe, _shapes[s])) _found.Add(_shapeCollider[s]);
         }
         if (_found.Count > 1) _found.Sort(RegistrationOrder.Instance);
@@ -285,6 +286,9 @@ public sealed class PhysicsWorld
         private readonly float _maxDistance;
         private readonly int _mask;
         private readonly bool _all;
+
+        // Whether anything is listed as loose this round: without, no volume's mark needs reading.
+        private readonly bool _anyLoose;
         public float Best;
         public Collider? BestCollider;
         public int BestId;
@@ -301,6 +305,7 @@ public sealed class PhysicsWorld
             _maxDistance = maxDistance;
             _mask = mask;
             _all = all;
+            _anyLoose = physics._loose.Count > 0;
             Best = float.PositiveInfinity;
             BestCollider = null;
             BestNormal = default;
@@ -326,7 +331,7 @@ public sealed class PhysicsWorld
         {
             var physics = _physics;
             ref readonly var s = ref physics._shapes[shape];
-            if (physics._shapeLoose[shape] == physics._round || !LayerMask.Contains(_mask, s.Layer)) return;
+            if ((_anyLoose && physics._shapeLoose[shape] == physics._round) || !LayerMask.Contains(_mask, s.Layer)) return;
             if (Exact(s, out var t, out var normal)) Keep(physics._shapeCollider[shape], physics._shapeId[shape], t, normal);
         }
 

@@ -102,7 +102,6 @@ internal sealed partial class SpatialGrid
         _members = new Member[n];
         _entryX = new int[n];
         _entryZ = new int[n];
-        _entryStamp = new int[n];
         if (_large.Length < n) Array.Resize(ref _large, n);
         var buckets = Math.Max(4 * n, 1024);
         if (_bucketEnd.Length < buckets)
@@ -110,7 +109,6 @@ internal sealed partial class SpatialGrid
             _bucketEnd = new int[buckets];
             _bucketBits = new uint[buckets];
             _bucketMembers = new int[buckets];
-            _bucketStamp = new int[buckets];
         }
         Reserve(4L * n);
         ReserveEntryPairs(4L * n);
