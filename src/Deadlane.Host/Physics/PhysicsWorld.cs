@@ -315,6 +315,8 @@ public sealed class PhysicsWorld
         // The walk may stop once the cells it reaches lie beyond the nearest hit.
         public readonly float StopBeyond => _all ? float.PositiveInfinity : Best;
 
+        public readonly int Layers => _mask;
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Test(Collider c)
         {
@@ -324,14 +326,14 @@ public sealed class PhysicsWorld
             if (Exact(shape, out var t, out var normal)) Keep(c, c.PhysicsId, t, normal);
         }
 
-        // The walk has looked at the bounds already. The exact test reads only the step's flat
-        // arrays, so a volume the ray misses never has its collider looked at.
+        // The walk has looked at the bounds and the layer already. The exact test reads only the
+        // step's flat arrays, so a volume the ray misses never has its collider looked at.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Visit(int shape)
         {
             var physics = _physics;
             ref readonly var s = ref physics._shapes[shape];
-            if ((_anyLoose && physics._shapeLoose[shape] == physics._round) || !LayerMask.Contains(_mask, s.Layer)) return;
+            if (_anyLoose && physics._shapeLoose[shape] == physics._round) return;
             if (Exact(s, out var t, out var normal)) Keep(physics._shapeCollider[shape], physics._shapeId[shape], t, normal);
         }
 

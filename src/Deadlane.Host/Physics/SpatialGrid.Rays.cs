@@ -13,11 +13,14 @@ internal sealed partial class SpatialGrid
         /// <summary>The walk stops at cells the ray enters beyond this distance.</summary>
         float StopBeyond { get; }
 
+        /// <summary>The layers wanted (bit n for layer n): the walk hands no shape on another.</summary>
+        int Layers { get; }
+
         void Visit(int shape);
     }
 
     /// <summary>
-    /// Hands the visitor every large shape, then every other shape that may touch the ray
+    /// Hands the visitor every large shape on its layers, then every other such shape that may touch the ray
     /// origin + t·direction (0 ≤ t ≤ <paramref name="maxT"/>), each once, cell by cell in the order
     /// the ray crosses them. An entry reaches one cell past its own, so each crossed cell brings the
     /// entries of itself and of its three lower neighbours. No shape the walk has not reached yet
@@ -30,7 +33,9 @@ internal sealed partial class SpatialGrid
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WalkRay<T>(Vector3 origin, Vector3 direction, float maxT, ref T visitor) where T : struct, IRayVisitor
     {
-        for (var li = 0; li < _largeCount; li++) visitor.Visit(_large[li]);
+        var layers = (uint)visitor.Layers;
+        for (var li = 0; li < _largeCount; li++)
+            if ((layers & (1u << (_shapes[_large[li]].Layer & 31))) != 0) visitor.Visit(_large[li]);
         if (_formed == 0) return;
 
         // The ray's stretch over the cells' rectangle (one cell wider on the upper sides).
@@ -128,16 +133,17 @@ internal sealed partial class SpatialGrid
         // The bounds sit in the entry, in cell order: most entries are turned away without
         // touching anything else.
         ref readonly var entry = ref _entries[slot];
-        if (!ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
+        var layers = (uint)visitor.Layers;
+        if ((entry.Bit & layers) == 0 || !ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
         if (entry.Count == 1)
         {
-            visitor.Visit(_members[entry.First].Shape);
+            visitor.Visit(entry.FirstShape);
             return;
         }
-        for (var i = entry.First; i < entry.First + entry.Count; i++)
+        for (var i = 0; i < entry.Count; i++)
         {
-            ref readonly var m = ref _members[i];
-            if (ray.MayHit(m.Min, m.Max, visitor.StopBeyond)) visitor.Visit(m.Shape);
+            ref readonly var m = ref _members[entry.First + i];
+            if ((m.Bit & layers) != 0 && ray.MayHit(m.Min, m.Max, visitor.StopBeyond)) visitor.Visit(entry.FirstShape + i);
         }
     }
 
