@@ -292,6 +292,30 @@ def quit_after_keys_and_resize(run):
     check(g.wait_exit(10) == 0, "one click on QUIT did not end the game")
 
 
+def short_clicks(run):
+    """Quick clicks, shorter than a frame here, each count once: SETTINGS, its BACK with no hold at
+    all, and QUIT right after a resize (the frames after one are the slowest)."""
+    g = run.game([])
+    g.wait_log(r"input: clicks are read from the X server's raw button events too", 10, "the button watcher's start")
+    g.short_click("SettingsButton", r"text: Card/SettingsTitle = SETTINGS")
+    # A row switches on each click: one taken twice would switch it back.
+    g.short_click("SoundSwitch", r"text: SoundSwitch/Label = Sound Off")
+    time.sleep(1.5)
+    g.until(lambda: g.stored().get("soundOff") == 1, 10)
+    check(g.text("SoundSwitch/Label") == "Sound Off" and g.stored().get("soundOff") == 1,
+          f"one short click on the sound row left it at {g.text('SoundSwitch/Label')} (stored {g.stored().get('soundOff')})")
+    g.screenshot("settings-after-short-clicks")
+    g.short_click("SettingsBackButton", r"buttons: (?!.*SettingsBackButton).*SettingsButton",
+                  xdotool_args=("mousedown", "1", "mouseup", "1"))
+    g.xdotool("search", "--name", "^Deadlane", "windowsize", "1279", "719")
+    time.sleep(0.05)
+    x, y, w, h = g.buttons()["MainMenuCanvas/QuitButton"]
+    g.xdotool("mousemove", str(int(x + w / 2)), str(int(y + h / 2)), "click", "1")
+    g.wait_log(r"quit: the player asked to leave", 10, "the short click on QUIT right after a resize")
+    check(g.wait_exit(10) == 0, "a short click on QUIT did not end the game cleanly")
+    check(len(g.logged(r"quit: the player asked to leave")) == 1, "one short click on QUIT was taken twice")
+
+
 SCENARIOS = [
     ("first-run-x2-gold", first_run_and_x2_gold),
     ("next-level", next_level),
@@ -301,6 +325,7 @@ SCENARIOS = [
     ("tavern-hire", tavern_hire),
     ("settings-kept", settings_kept),
     ("quit", quit_after_keys_and_resize),
+    ("short-clicks", short_clicks),
 ]
 
 

@@ -196,6 +196,18 @@ class Game:
         self.xdotool("mouseup", "1")
         time.sleep(0.2)
 
+    def short_click(self, name, expect, timeout=30, xdotool_args=("click", "1")):
+        """One quick click on a button, as a hurried player clicks (xdotool's click holds the button
+        about 12 ms, often less than a frame here), never retried: the click must count once."""
+        x, y, w, h = self.wait_button(name, timeout)
+        # A press guard keeps a panel's buttons dead for a moment after it appears.
+        time.sleep(0.6)
+        self.xdotool("mousemove", str(int(x + w / 2)), str(int(y + h / 2)))
+        time.sleep(0.15)
+        mark = self._size()
+        self.xdotool(*xdotool_args)
+        return self.wait_log(expect, 10, f"sign that the short click on {name} took", mark)
+
     def key(self, name):
         self.xdotool("key", name)
         time.sleep(0.3)

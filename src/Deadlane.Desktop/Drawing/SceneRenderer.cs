@@ -13,8 +13,9 @@ namespace Deadlane.Desktop;
 
 /// <summary>
 /// The 3D pass: every enabled mesh renderer and every figure's parts (see <see cref="FigureMesh"/>)
-/// the camera can see (see <see cref="ViewCull"/>) with our lit shader, then lines and particles as
-/// camera-facing quads in one batch. Fog is applied to those on the CPU so they match the meshes.
+/// the camera can see (see <see cref="ViewCull"/>) with our lit shader, then lines as camera-facing
+/// quads in one batch and particles in another (see <see cref="ParticleDrawer"/>). Fog is applied
+/// to those on the CPU so they match the meshes.
 /// Renderers sharing a shape and a material go out as one instanced draw: software GL pays per
 /// draw call (800 boxes of one material: 8.2 ms of CPU per frame one by one, 2.4 ms instanced).
 /// </summary>
@@ -30,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatches _batches = new();
     private readonly FigureForms _forms = new();
     private readonly NearFirst<FigureMesh> _nearFirst = new();
+    private readonly ParticleDrawer _particles;
     private readonly ImpostorPass _impostors;
     private readonly bool _instancing;
     private Raylib_cs.Material _single;
@@ -59,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _instancing = instancing && _shader.InstancingValid;
         _impostors = new ImpostorPass(_meshes, _textures);
+        _particles = new ParticleDrawer(_textures);
         if (!_impostors.IsValid) log.Log("render: the picture shaders did not compile, far figures drawn as meshes");
     }
 
@@ -113,8 +116,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         DrawLines(world, cam);
-        DrawParticles(world, cam);
         Rlgl.DrawRenderBatchActive();
+        _particles.Draw(world.Particles.Live, cam, _fog, _fogDensity);
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
@@ -276,29 +279,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vertex(fb, b - side);
         }
         if (begun) Rlgl.End();
-    }
-
-    private void DrawParticles(World world, HostCamera cam)
-    {
-        var live = world.Particles.Live;
-        if (live.Length == 0) return;
-        var right = cam.ScreenRight;
-        var up = cam.UpVector;
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < live.Length; i++)
-        {
-            ref readonly var p = ref live[i];
-            var t = p.Lifetime <= 0f ? 1f : Math.Clamp(p.Age / p.Lifetime, 0f, 1f);
-            var half = (p.Size + (p.EndSize - p.Size) * t) * 0.5f;
-            var c = Fogged(HostColor.Lerp(p.Color, p.EndColor, t), p.Position);
-            var r = right * half;
-            var u = up * half;
-            Vertex(c, p.Position - r - u);
-            Vertex(c, p.Position + r - u);
-            Vertex(c, p.Position + r + u);
-            Vertex(c, p.Position - r + u);
-        }
-        Rlgl.End();
     }
 
     /// <summary>The part [t0, t1] of the segment a→b that lies within <paramref name="radius"/> of the centre.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Deadlane.Host.Input;
 using Raylib_cs;
@@ -7,26 +8,40 @@ namespace Deadlane.Desktop;
 
 /// <summary>
 /// Feeds the window's pointer (left mouse button or the first touch) and keys into the host.
-/// When the command line scripts presses, the script alone drives the pointer.
+/// When the command line scripts presses, the script alone drives the pointer. With a watcher of
+/// the system's button edges, the clicks the window's once-a-frame reading misses are merged in.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IDisposable
 {
     private readonly IReadOnlyList<ScriptedPress> _script;
     private readonly IReadOnlyList<(Vector2 Position, int Frame)> _moves;
     private readonly bool _pointerScripted;
     private bool _wasDown;
     private Vector2? _lastPosition;
+    private readonly IPointerEdgeSource? _edges;
+    private readonly ClickMerge _merge = new(Stopwatch.Frequency);
+    private readonly List<PointerEdge> _fresh = new();
+    private long _polledAt;
 
     /// <param name="script">Scripted presses; while there are any, they alone drive the pointer.</param>
     /// <param name="pointerScripted">Something else (the auto player) drives the pointer: leave it alone.</param>
     /// <param name="moves">Scripted moves of the pointer without a press; they count as a script too.</param>
+    /// <param name="edges">Button edges seen between frames (owned from here on); unused while scripted.</param>
     public InputFeeder(IReadOnlyList<ScriptedPress> script, bool pointerScripted = false,
-        IReadOnlyList<(Vector2 Position, int Frame)>? moves = null)
+        IReadOnlyList<(Vector2 Position, int Frame)>? moves = null, IPointerEdgeSource? edges = null)
     {
         _script = script;
         _moves = moves ?? [];
         _pointerScripted = pointerScripted;
+        _edges = edges;
     }
+
+    /// <summary>Whether nothing but the window's own pointer moves it (no script, no auto player).</summary>
+    public static bool PointerIsThePlayers(IReadOnlyList<ScriptedPress> script, bool pointerScripted,
+        IReadOnlyList<(Vector2 Position, int Frame)> moves) => script.Count == 0 && moves.Count == 0 && !pointerScripted;
+
+    /// <summary>Call right before the frame ends (the window polls its events then): edges seen until now have been through that poll.</summary>
+    public void BeforePoll() => _polledAt = Stopwatch.GetTimestamp();
 
     /// <summary>True when F11 was pressed this frame (the window toggles fullscreen).</summary>
     public bool FullscreenToggled { get; private set; }
@@ -81,6 +96,12 @@ internal sealed class InputFeeder
             IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
             touching, touching ? GetTouchPosition(0) : Vector2.Zero);
         var sample = PointerSample.FromWindow(now, _wasDown, _lastPosition);
+        if (_edges != null)
+        {
+            _fresh.Clear();
+            _edges.TakeEdges(_fresh);
+            sample = _merge.Merge(sample, _fresh, _polledAt, Stopwatch.GetTimestamp());
+        }
         _wasDown = now.Down;
         _lastPosition = sample.Position;
         return sample;
@@ -107,4 +128,6 @@ internal sealed class InputFeeder
         }
         return new PointerSample(position, pressed, released, moved);
     }
+
+    public void Dispose() => _edges?.Dispose();
 }

@@ -37,6 +37,7 @@ public sealed class DesktopOptions
           --msaa auto|on|off     multisampled edges (default auto: off under a software GL renderer)
           --crowd N              stress test: N extra zombies walk the lane from the start
           --horde N              start a horde run at wave N at once, skipping the menu (measurements)
+          --blasts SECONDS       a grenade and a mine go off every SECONDS of game time (to look at and measure them)
           --icons DIR            write the game's icon as deadlane.png, .ico and .icns into DIR and exit
                                  (the release script uses them)
           --measure LIST         switch drawing costs off to measure them with --stats:
@@ -51,6 +52,10 @@ public sealed class DesktopOptions
 
     /// <summary>Far past any run a player survives; keeps the wave arithmetic small.</summary>
     public const int MaxHordeWave = 1000;
+
+    /// <summary>A blast lives 2 s: closer than this and the measurement is of a lane on fire, not of a blast.</summary>
+    public const float MinBlastSeconds = 0.5f;
+    public const float MaxBlastSeconds = 600f;
 
     private readonly List<ScriptedPress> _presses = new();
     private readonly List<(int Frame, string File)> _shots = new();
@@ -121,6 +126,9 @@ public sealed class DesktopOptions
 
     /// <summary>The wave a horde run starts at on the first frame; 0 for the menu as usual.</summary>
     public int Horde { get; private set; }
+
+    /// <summary>Seconds of game time between the staged explosions of --blasts; 0 for none.</summary>
+    public float Blasts { get; private set; }
 
     /// <summary>Frames to save as images on the way, with their files.</summary>
     public IReadOnlyList<(int Frame, string File)> Shots => _shots;
@@ -281,6 +289,17 @@ public sealed class DesktopOptions
                     if (!TryWhole(v, out var wave) || wave < 1 || wave > MaxHordeWave)
                         return Wants(name, $"a wave from 1 to {MaxHordeWave}", v, out error);
                     options.Horde = wave;
+                    break;
+                }
+                case "--blasts":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var v, out error)) return false;
+                    if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var every) ||
+                        !(every >= MinBlastSeconds) || every > MaxBlastSeconds)
+                    {
+                        return Wants(name, $"seconds from {MinBlastSeconds} to {MaxBlastSeconds}", v, out error);
+                    }
+                    options.Blasts = every;
                     break;
                 }
                 case "--click":

@@ -69,7 +69,9 @@ internal sealed class WindowLoop : IDisposable
         _scene = new SceneRenderer(log, fog: !options.MeasureNoFog, instancing: !options.MeasureNoInstancing);
         _worldText = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text);
-        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves);
+        // Only the player's own pointer needs the clicks a frame misses; a scripted one misses none.
+        var edges = InputFeeder.PointerIsThePlayers(options.Presses, options.AutoPlay, options.Moves) ? X11ButtonWatch.TryStart(log) : null;
+        _input = new InputFeeder(options.Presses, pointerScripted: options.AutoPlay, options.Moves, edges);
         _pauseOnFocusLoss = !options.AutoPlay && options.Presses.Count == 0;
         _ads = new SponsorBreak(device, log);
         _adsOverlay = new SponsorBreakOverlay(_text);
@@ -98,6 +100,7 @@ internal sealed class WindowLoop : IDisposable
         _world.Scenes.LoadSceneNow(0);
         if (options.Crowd > 0) Crowd.Spread(_world, options.Crowd);
         if (options.Horde > 0) HordeStarter.Add(_world, options.Horde);
+        if (options.Blasts > 0f) Blasts.Add(_world, options.Blasts);
         _play = new PlayOrBreak(_world, _ads);
         if (options.AutoPlay) _autoPlayer = new AutoPlayer(_world, options.Skill, options.Seed ?? 1);
         // The lane is played for a script that presses the buttons through the real window.
@@ -208,6 +211,7 @@ internal sealed class WindowLoop : IDisposable
             }
             finally
             {
+                _input.BeforePoll();
                 EndDrawing();
             }
             if (frame == 1) FirstFrameShown();
@@ -358,5 +362,7 @@ internal sealed class WindowLoop : IDisposable
         _text.Dispose();
         _audio.Dispose();
         _device.Dispose();
+        // Before the window closes: the watcher's X connection looks at that window.
+        _input.Dispose();
     }
 }

@@ -26,6 +26,23 @@ public abstract class Behaviour : Component
 
     internal List<int>? RoutineSlots;
     internal int UpdateIndex = -1;
+    private bool _steppedElsewhere;
+
+    /// <summary>
+    /// Set while a system steps this behaviour's per-frame work itself (a crowd stepping all its
+    /// members in one pass over its own arrays): the frame passes its <see cref="Update"/> by without
+    /// reading the behaviour. It keeps its place in the frame's order for when it is handed back.
+    /// </summary>
+    public bool SteppedElsewhere
+    {
+        get => _steppedElsewhere;
+        set
+        {
+            if (_steppedElsewhere == value) return;
+            _steppedElsewhere = value;
+            if (GameObject != null) World.HeldChanged(this);
+        }
+    }
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

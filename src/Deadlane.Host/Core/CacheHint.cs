@@ -9,7 +9,7 @@ namespace Deadlane.Host.Core;
 /// wait for each one in turn. Only a hint: it reads nothing and changes nothing (an address the collector
 /// has just moved away from is fetched for nothing, never faulted on).
 /// </summary>
-internal static class CacheHint
+public static class CacheHint
 {
     /// <summary>How far ahead a walk asks: far enough for memory to answer, near enough to stay in cache.</summary>
     public const int Ahead = 8;
@@ -24,5 +24,14 @@ internal static class CacheHint
         Sse.Prefetch0(at + 64);
         Sse.Prefetch0(at + 128);
         Sse.Prefetch0(at + 192);
+    }
+
+    /// <summary>The first <paramref name="lines"/> lines of 64 bytes of an object (a whole small array, say).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch(object? o, int lines)
+    {
+        if (!Sse.IsSupported || o is null) return;
+        var at = (byte*)Unsafe.As<object, nint>(ref o);
+        for (var i = 0; i < lines; i++) Sse.Prefetch0(at + 64 * i);
     }
 }

@@ -15,6 +15,10 @@ internal sealed class ComponentRegistry
     private int _componentHoles;
     private readonly List<Behaviour?> _updates = new(256);
     private int _updateHoles;
+
+    // One flag per entry of the per-frame list: set while something else steps that behaviour's work
+    // (a crowd stepping its members in one pass), so the frame's walk passes it by unread.
+    private bool[] _held = new bool[256];
     private readonly List<Camera> _cameras = new(2);
     private readonly UISystem _ui;
 
@@ -24,6 +28,9 @@ internal sealed class ComponentRegistry
 
     /// <summary>Behaviours with a per-frame step, in the order those run (holes are null).</summary>
     public IReadOnlyList<Behaviour?> Updates => _updates;
+
+    /// <summary>Per entry of <see cref="Updates"/>: passed by, because a system steps it (see <see cref="Behaviour.SteppedElsewhere"/>).</summary>
+    public bool[] Held => _held;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -39,6 +46,8 @@ internal sealed class ComponentRegistry
         {
             b.UpdateIndex = _updates.Count;
             _updates.Add(b);
+            if (_held.Length < _updates.Count) Array.Resize(ref _held, _held.Length * 2);
+            _held[b.UpdateIndex] = b.SteppedElsewhere;
         }
     }
 
@@ -57,9 +66,17 @@ internal sealed class ComponentRegistry
         if (c is Behaviour b && b.UpdateIndex >= 0 && b.UpdateIndex < _updates.Count && _updates[b.UpdateIndex] == b)
         {
             _updates[b.UpdateIndex] = null;
+            _held[b.UpdateIndex] = false;
             b.UpdateIndex = -1;
             _updateHoles++;
         }
+    }
+
+    /// <summary>Whether the frame's walk passes <paramref name="b"/> by (it keeps its place in the list either way).</summary>
+    public void SetHeld(Behaviour b)
+    {
+        var i = b.UpdateIndex;
+        if (i >= 0 && i < _updates.Count && _updates[i] == b) _held[i] = b.SteppedElsewhere;
     }
 
     public void Compact()
@@ -67,7 +84,13 @@ internal sealed class ComponentRegistry
         if (_updateHoles > 64 && _updateHoles > _updates.Count / 4)
         {
             _updates.RemoveAll(static b => b == null);
-            for (var i = 0; i < _updates.Count; i++) _updates[i]!.UpdateIndex = i;
+            Array.Clear(_held);
+            for (var i = 0; i < _updates.Count; i++)
+            {
+                var b = _updates[i]!;
+                b.UpdateIndex = i;
+                _held[i] = b.SteppedElsewhere;
+            }
             _updateHoles = 0;
         }
         if (_componentHoles > 64 && _componentHoles > _components.Count / 4)

@@ -291,6 +291,19 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>
+    /// Sets the local position and rotation together, as the two setters one after the other would
+    /// (the rotation normalised, an unchanged value no change), but noted as one change.
+    /// </summary>
+    public void SetLocalPlacement(Vector3 position, Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        if (position.Equals(_localPosition) && q.Equals(_localRotation)) return;
+        _localPosition = position;
+        _localRotation = q;
+        Changed();
+    }
+
     public Vector3 LocalScale
     {
         get => _localScale;

@@ -138,8 +138,11 @@ public sealed class World : IDisposable
         for (var i = 0; i < n; i++)
         {
             // The behaviour two hints ahead and the object of the one a hint ahead come in meanwhile.
-            if (i + 2 * CacheHint.Ahead < n) CacheHint.Fetch(updates[i + 2 * CacheHint.Ahead]);
-            if (i + CacheHint.Ahead < n) CacheHint.Fetch(updates[i + CacheHint.Ahead]?.GameObject);
+            // One stepped by a system is passed by without a look (the flags may grow mid-walk).
+            var held = _registry.Held;
+            if (i + 2 * CacheHint.Ahead < n && !held[i + 2 * CacheHint.Ahead]) CacheHint.Fetch(updates[i + 2 * CacheHint.Ahead]);
+            if (i + CacheHint.Ahead < n && !held[i + CacheHint.Ahead]) CacheHint.Fetch(updates[i + CacheHint.Ahead]?.GameObject);
+            if (held[i]) continue;
             var b = updates[i];
             if (b is not { State: BehaviourState.Running }) continue;
             try
@@ -396,4 +399,6 @@ public sealed class World : IDisposable
     internal void OnHierarchyActiveChanged(GameObject go, bool active) => _activation.HierarchyActiveChanged(go, active);
 
     internal void RefreshBehaviour(Behaviour b) => _activation.Refresh(b);
+
+    internal void HeldChanged(Behaviour b) => _registry.SetHeld(b);
 }

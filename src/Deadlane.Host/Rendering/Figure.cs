@@ -4,6 +4,17 @@ using Deadlane.Host.Core;
 namespace Deadlane.Host.Rendering;
 
 /// <summary>
+/// Holds figures' poses for a while, in storage of its own (a crowd that steps many figures in one
+/// pass), and writes one into its figure when the figure is read: before any look at its pose
+/// arrays or its loop (<see cref="Figure.Cycle"/>), and before those are written.
+/// </summary>
+public interface IFigurePose
+{
+    /// <summary>Writes the pose held for <paramref name="figure"/> (if any is owed) into its arrays and loop.</summary>
+    void Bring(Figure figure);
+}
+
+/// <summary>
 /// One drawn figure over a <see cref="FigureLayout"/>: its bones' local placements (which the
 /// motions write), which bones are hidden (hiding a bone hides everything under it), and each part's
 /// material. Nothing here is a scene object: the rules ask for the few placements they need
@@ -20,8 +31,8 @@ public sealed class Figure
     {
         Layout = layout;
         BoneParent = (int[])layout.BoneParent.Clone();
-        BonePosition = (Vector3[])layout.BoneRestPosition.Clone();
-        BoneRotation = (Quaternion[])layout.BoneRestRotation.Clone();
+        _bonePosition = (Vector3[])layout.BoneRestPosition.Clone();
+        _boneRotation = (Quaternion[])layout.BoneRestRotation.Clone();
         BoneHidden = new bool[layout.BoneCount];
         BoneRemoved = new bool[layout.BoneCount];
         PartMaterial = (Material[])layout.PartMaterial.Clone();
@@ -48,8 +59,35 @@ public sealed class Figure
     /// <summary>Grows whenever a bone is hung under another (see <see cref="SetParent"/>).</summary>
     public int ParentsVersion { get; private set; }
 
-    public Vector3[] BonePosition { get; }
-    public Quaternion[] BoneRotation { get; }
+    private readonly Vector3[] _bonePosition;
+    private readonly Quaternion[] _boneRotation;
+    private int _cycle = -1;
+    private float _cyclePhase;
+
+    /// <summary>Who holds this figure's pose now, if anyone (see <see cref="IFigurePose"/>), and its number there.</summary>
+    public IFigurePose? PoseSource { get; set; }
+
+    public int PoseSlot { get; set; } = -1;
+
+    /// <summary>Each bone's local position (the pose's, once any held pose is brought in).</summary>
+    public Vector3[] BonePosition
+    {
+        get
+        {
+            PoseSource?.Bring(this);
+            return _bonePosition;
+        }
+    }
+
+    /// <summary>Each bone's local rotation (the pose's, once any held pose is brought in).</summary>
+    public Quaternion[] BoneRotation
+    {
+        get
+        {
+            PoseSource?.Bring(this);
+            return _boneRotation;
+        }
+    }
 
     /// <summary>A hidden bone hides its parts and every bone under it.</summary>
     public bool[] BoneHidden { get; }
@@ -66,10 +104,34 @@ public sealed class Figure
     /// Which repeating pose the figure is in, as its motion last said: a loop number (a zombie's walk),
     /// or −1 for a one-off pose (a fall, a throw, a limp body) or a figure nobody animates.
     /// </summary>
-    public int Cycle { get; set; } = -1;
+    public int Cycle
+    {
+        get
+        {
+            PoseSource?.Bring(this);
+            return _cycle;
+        }
+        set
+        {
+            PoseSource?.Bring(this);
+            _cycle = value;
+        }
+    }
 
     /// <summary>Where in its <see cref="Cycle"/> the pose is, 0 to 1.</summary>
-    public float CyclePhase { get; set; }
+    public float CyclePhase
+    {
+        get
+        {
+            PoseSource?.Bring(this);
+            return _cyclePhase;
+        }
+        set
+        {
+            PoseSource?.Bring(this);
+            _cyclePhase = value;
+        }
+    }
 
     /// <summary>Each part's world placement as of the last <see cref="PlaceParts"/>.</summary>
     public Matrix4x4[] PartWorld { get; }
@@ -143,19 +205,20 @@ public sealed class Figure
         var inverse = Quaternion.Inverse(toParent);
         BoneParent[bone] = parent;
         ParentsVersion++;
-        BonePosition[bone] = Vector3.Transform(position - at, inverse);
-        BoneRotation[bone] = Quaternion.Normalize(inverse * rotation);
+        _bonePosition[bone] = Vector3.Transform(position - at, inverse);
+        _boneRotation[bone] = Quaternion.Normalize(inverse * rotation);
     }
 
     /// <summary>Where a bone is in the root's space, from the local placements up its chain.</summary>
     public void BoneInRoot(int bone, out Vector3 position, out Quaternion rotation)
     {
+        PoseSource?.Bring(this);
         position = Vector3.Zero;
         rotation = Quaternion.Identity;
         for (var b = bone; b >= 0; b = BoneParent[b])
         {
-            var turn = BoneRotation[b];
-            position = Vector3.Transform(position, turn) + BonePosition[b];
+            var turn = _boneRotation[b];
+            position = Vector3.Transform(position, turn) + _bonePosition[b];
             rotation = turn * rotation;
         }
     }
@@ -175,11 +238,12 @@ public sealed class Figure
     /// </summary>
     public void PlaceParts(in Matrix4x4 rootToWorld)
     {
+        PoseSource?.Bring(this);
         var layout = Layout;
         for (var b = 0; b < _boneWorld.Length; b++)
         {
-            var local = Matrix4x4.CreateFromQuaternion(BoneRotation[b]);
-            local.Translation = BonePosition[b];
+            var local = Matrix4x4.CreateFromQuaternion(_boneRotation[b]);
+            local.Translation = _bonePosition[b];
             var parent = BoneParent[b];
             if (parent < 0)
             {

@@ -24,6 +24,19 @@ public sealed class ParticleEffect : Behaviour
     public float EndSize { get; set; } = 0.02f;
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>A colour passed on the way at <see cref="MidAt"/> of the life (fire cooling through orange); 0 for none.</summary>
+    public Color MidColor { get; set; }
+
+    public float MidAt { get; set; }
+
+    public ParticleLook Look { get; set; }
+
+    /// <summary>Share of its light a particle adds rather than covers at birth (see <see cref="Particle.Glow"/>).</summary>
+    public float Glow { get; set; }
+
+    /// <summary>How fast the air holds a particle back (see <see cref="Particle.Drag"/>); 0 for not at all.</summary>
+    public float Drag { get; set; }
     public float GravityScale { get; set; } = 1f;
     public bool PlayOnAwake { get; set; } = true;
 

@@ -51,14 +51,17 @@ public sealed class ParticleField
         dir = Vector3.Normalize(dir);
         var n = Scaled(fx.Count);
         var start = fx.StartColor;
+        var mid = fx.MidColor;
         var end = fx.EndColor;
         var size = 1f;
         if (fx.IsFlash && _flashStrength < 1f)
         {
             start = Dim(start, _flashStrength);
+            mid = Dim(mid, _flashStrength);
             end = Dim(end, _flashStrength);
             size = 0.5f + 0.5f * _flashStrength;
         }
+        var puff = fx.Look == ParticleLook.Puff;
         for (var i = 0; i < n; i++)
         {
             if (_count == _pool.Length)
@@ -78,7 +81,14 @@ public sealed class ParticleField
                 EndSize = fx.EndSize * size,
                 Color = start,
                 EndColor = end,
+                MidColor = mid,
+                MidAt = fx.MidAt,
                 Gravity = fx.GravityScale,
+                Drag = fx.Drag,
+                Glow = fx.Glow,
+                Angle = puff ? _random.Range(0f, MathF.Tau) : 0f,
+                Tone = puff ? _random.Range(-0.28f, 0.1f) : 0f,
+                Look = fx.Look,
             };
         }
     }
@@ -96,6 +106,7 @@ public sealed class ParticleField
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += g * (p.Gravity * dt);
+            if (p.Drag > 0f) p.Velocity *= MathF.Exp(-p.Drag * dt);
             p.Position += p.Velocity * dt;
             _pool[w++] = p;
         }

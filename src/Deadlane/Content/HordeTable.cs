@@ -10,7 +10,9 @@ namespace Deadlane.Content;
 /// the ranks close from 2 apart to 0.7 by the twelfth wave. So the first waves come at a zombie or
 /// two a second, the eighth at over four, and from the tenth one wave packs the lane from its far
 /// end to the barricade (25 metres of ranks: 160 zombies and more). Throwers are few (1 in 100 at
-/// first, 6 in 100 from the tenth wave): each costs the base as much as a breach.
+/// first, 6 in 100 from the tenth wave): each costs the base as much as a breach. A run opens with
+/// the first wave's leading ranks already down the lane to the guns' line, so the first zombies can
+/// be shot at once rather than after the 40 seconds the lane takes at that pace.
 /// </summary>
 public static class HordeTable
 {
@@ -38,5 +40,7 @@ public static class HordeTable
         // line by the point a level's zombies come on at: the last dozen metres are one packed file,
         // where a head shot passes through every zombie lined up behind it.
         inLineZ = MainScene.SpawnerPosition.Z,
+        // The first rank stands where a level's first zombie comes on: in both guns' reach.
+        openingZ = MainScene.SpawnerPosition.Z,
     };
 }

@@ -99,7 +99,9 @@ public sealed class HordeMode : Behaviour
 
     private void Kill(int killCount, int killsNeeded)
     {
-        if (!running || _settled) return;
+        // Once the base has fallen the run is decided: the card and the waiting gold show its
+        // figures, and a zombie still breaking in (or blown up) behind the card adds nothing.
+        if (!running || over || _settled) return;
         runKills = killCount;
         var pay = LevelsManager.instance.GetGoldForKill();
         if (pay > 0) runGold = GoldManager.Saturate((long)runGold + pay);

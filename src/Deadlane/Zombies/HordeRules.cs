@@ -47,6 +47,12 @@ public sealed record HordeRules
     /// </summary>
     public float inLineZ = 64.5f;
 
+    /// <summary>
+    /// Where the leading rank of a run's first wave stands as the run begins: that wave comes on as
+    /// if it had been walking a while, its first ranks spread from the far end down to here.
+    /// </summary>
+    public float openingZ = 64.5f;
+
     /// <summary>Wave <paramref name="number"/>, counted from 1.</summary>
     public HordeWave Wave(int number)
     {

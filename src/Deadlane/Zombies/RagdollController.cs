@@ -45,14 +45,19 @@ public sealed class RagdollController : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.KeyPressed(Key.Space))
-        {
-            // A test control: it moves nothing while the body is still animated (kinematic).
-            World.Log.Log("force");
-            rb.AddForce(Vector3.UnitZ * power);
-        }
+        if (World.Input.KeyPressed(Key.Space)) TestPush();
         if (IsLimp && Pivot != null && _toppled < FallSeconds) Topple(Pivot);
     }
+
+    /// <summary>A test control (the space key): it moves nothing while the body is still animated (kinematic).</summary>
+    public void TestPush()
+    {
+        World.Log.Log("force");
+        rb.AddForce(Vector3.UnitZ * power);
+    }
+
+    // Whoever steps this body's frame with others hears that it no longer may.
+    protected override void OnDisable() => GetComponent<ZombieController>()?.LeaveCrowd();
 
     protected override void OnTriggerEnter(Collider other)
     {

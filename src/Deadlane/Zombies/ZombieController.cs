@@ -25,10 +25,20 @@ public sealed class ZombieController : Behaviour
     // Scene layout of the lane: the ground mark's line, the grenade's release and blast points.
     private const float BloodSpriteX = 21.5f;
     private static readonly Vector3 GrenadeStart = new(20.53f, 2f, 61.32f);
-    private static readonly Vector3 GrenadeBlast = new(19.64f, 1.35f, 51.87f);
+    internal static readonly Vector3 GrenadeBlast = new(19.64f, 1.35f, 51.87f);
 
     public bool isThrower;
-    public bool throwing;
+
+    public bool throwing
+    {
+        get => _throwing;
+        set
+        {
+            _throwing = value;
+            if (value) LeaveCrowd();
+        }
+    }
+
     public bool helmed;
     /// <summary>The drawn figure: bones and parts as data, on this zombie's root.</summary>
     public Figure figure = null!;
@@ -49,15 +59,40 @@ public sealed class ZombieController : Behaviour
     public Animator helmAnim = null!;
     public int CountShotsToKill = 7;
     public int CurShotsCount;
-    public float walkSpeed = 0.5f;
+    public float walkSpeed
+    {
+        get => _walkSpeed;
+        set
+        {
+            _walkSpeed = value;
+            Crowd?.SpeedChanged(this);
+        }
+    }
 
     /// <summary>Set for a zombie that comes on beside the centre line (a horde's ranks); it closes into the line as it walks.</summary>
-    public LaneMerge? merge;
+    public LaneMerge? merge
+    {
+        get => _merge;
+        set
+        {
+            _merge = value;
+            Crowd?.MergeChanged(this);
+        }
+    }
     public Template headBlowEffect = null!;
     public Template bloodEffect = null!;
     public Template grenadeEffect = null!;
     public Template bloodSprite = null!;
-    public bool isDead;
+    public bool isDead
+    {
+        get => _isDead;
+        set
+        {
+            _isDead = value;
+            if (value) LeaveCrowd();
+        }
+    }
+
     public List<AudioClip> walkSounds = new();
     // Null: every footstep at full volume.
     public FootstepFalloff? footstepFalloff;
@@ -75,6 +110,17 @@ public sealed class ZombieController : Behaviour
     public Vector3 grenadeLandPoint;
 
     private RagdollController? _ragdoll;
+    private bool _throwing;
+    private bool _isDead;
+    private float _walkSpeed = 0.5f;
+    private LaneMerge? _merge;
+
+    /// <summary>The crowd this zombie walks in while it walks plainly (its template's world's, made before it).</summary>
+    public ZombieCrowd? crowdToJoin;
+
+    /// <summary>The crowd stepping this zombie now, and where in it (−1: its own behaviours step it).</summary>
+    internal ZombieCrowd? Crowd;
+    internal int CrowdSlot = -1;
 
     // The landing mark of a throw whose grenade has not left the hand yet.
     private GameObject? _pendingWarning;
@@ -82,7 +128,14 @@ public sealed class ZombieController : Behaviour
 
     protected override void OnEnable() => TrajectoryDrawer.OnZombieShot += ShotDetector;
 
-    protected override void OnDisable() => TrajectoryDrawer.OnZombieShot -= ShotDetector;
+    protected override void OnDisable()
+    {
+        TrajectoryDrawer.OnZombieShot -= ShotDetector;
+        LeaveCrowd();
+    }
+
+    /// <summary>Back to its own behaviours' steps from the crowd's next pass (nothing when it is not in one).</summary>
+    public void LeaveCrowd() => Crowd?.Leave(this);
 
     // Runs after the spawner has written isThrower and walkSpeed on the fresh copy.
     protected override void Start()
@@ -92,6 +145,8 @@ public sealed class ZombieController : Behaviour
         SetHelm();
         StartCoroutine(walkingSound());
         if (isThrower) StartCoroutine(DoThrow());
+        placement.Changing = static p => p.GetComponent<ZombieController>()?.LeaveCrowd();
+        crowdToJoin?.TryJoin(this);
     }
 
     protected override void Update()
@@ -113,6 +168,8 @@ public sealed class ZombieController : Behaviour
         if (merge is { } m) at.X = m.Step(at.X, at.Z, step);
         GameObject.Position = at;
         anim.SetFloat("speed", walkSpeed);
+        // Walking plainly again: the crowd steps it from its next pass on.
+        crowdToJoin?.TryJoin(this);
     }
 
     public void SetAnimationModel()

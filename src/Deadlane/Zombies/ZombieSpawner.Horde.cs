@@ -9,6 +9,9 @@ public sealed partial class ZombieSpawner
     /// <summary>
     /// A horde run's waves, one after another until the base falls: each wave comes in ranks walking
     /// abreast across the lane from its far end, a pause between ranks, a short break between waves.
+    /// A run from the first wave opens with that wave already on its way: its leading ranks stand
+    /// from the far end down to <see cref="HordeRules.openingZ"/>, so the player has zombies in
+    /// reach within seconds instead of waiting for the first rank to walk the whole lane.
     /// </summary>
     private IEnumerator<Wait> HordeWaves(HordeMode horde)
     {
@@ -20,6 +23,7 @@ public sealed partial class ZombieSpawner
             throwerChance = wave.ThrowerChance;
             horde.WaveStarted(n);
             var left = wave.Size;
+            if (n == 1) left -= FillLaneWithWave(rules, n, rules.openingZ, wave.Size);
             while (left > 0 && spawnAllowed)
             {
                 var inRank = Math.Min(wave.Abreast, left);
@@ -34,18 +38,21 @@ public sealed partial class ZombieSpawner
     /// <summary>
     /// Puts wave <paramref name="number"/> on the lane as if it had been walking a while: its ranks
     /// from the far end down to <paramref name="nearZ"/>, as far as they reach. For measurements
-    /// that start a run further on.
+    /// that start a run further on, and for a run's opening. At most <paramref name="most"/> zombies
+    /// (the whole wave when left out); returns how many were placed.
     /// </summary>
-    public int FillLaneWithWave(HordeRules rules, int number, float nearZ)
+    public int FillLaneWithWave(HordeRules rules, int number, float nearZ, int most = int.MaxValue)
     {
         var wave = rules.Wave(number);
         var gap = wave.RankPause * wave.WalkSpeed;
-        var left = wave.Size;
+        var left = Math.Min(wave.Size, most);
         var placed = 0;
-        for (var z = rules.spawnZ - gap; left > 0 && z >= nearZ; z -= gap)
+        // Counted in whole ranks, so a rank due exactly at nearZ is not lost to rounding in the gap.
+        var ranks = (int)MathF.Floor((rules.spawnZ - nearZ) / gap + 1e-3f);
+        for (var k = 1; left > 0 && k <= ranks; k++)
         {
             var inRank = Math.Min(wave.Abreast, left);
-            SpawnRank(rules, wave, inRank, z);
+            SpawnRank(rules, wave, inRank, rules.spawnZ - k * gap);
             left -= inRank;
             placed += inRank;
         }

@@ -19,6 +19,7 @@ public class DesktopOptionsTests
         Assert.Empty(o.Presses);
         Assert.False(o.NoAnalytics);
         Assert.Equal(0, o.Crowd);
+        Assert.Equal(0f, o.Blasts);
         Assert.Null(o.Msaa);
     }
 
@@ -30,7 +31,7 @@ public class DesktopOptionsTests
             "--data-dir", "/tmp/dl", "--fullscreen", "--seed", "18446744073709551615", "--frames=1200",
             "--screenshot", "shot.png", "--stats", "--help", "--autoplay", "--shot", "30:menu.png", "--shot=900:C:/x/win.png",
             "--strict", "--until-result", "--no-analytics",
-            "--crowd", "1000", "--msaa", "off", "--report-ui", "--horde", "10",
+            "--crowd", "1000", "--msaa", "off", "--report-ui", "--horde", "10", "--blasts", "2.5",
         ];
         Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/dl", o.DataDir);
@@ -47,6 +48,7 @@ public class DesktopOptionsTests
         Assert.True(o.UntilResult);
         Assert.Equal(1000, o.Crowd);
         Assert.Equal(10, o.Horde);
+        Assert.Equal(2.5f, o.Blasts);
         Assert.False(o.Msaa);
         Assert.True(o.ReportUi);
         Assert.False(o.AutoAim);
@@ -107,6 +109,10 @@ public class DesktopOptionsTests
     [InlineData("--crowd", "--crowd", "20001")]
     [InlineData("--crowd", "--crowd", "many")]
     [InlineData("--horde wants a wave from 1", "--horde", "0")]
+    [InlineData("--blasts wants seconds from 0.5 to 600", "--blasts", "0.4")]
+    [InlineData("--blasts wants seconds from 0.5 to 600", "--blasts", "601")]
+    [InlineData("--blasts wants seconds from 0.5 to 600", "--blasts", "NaN")]
+    [InlineData("--blasts wants seconds from 0.5 to 600", "--blasts", "-3")]
     [InlineData("--horde wants a wave from 1", "--horde", "1001")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("exclude each other", "--autoaim", "--autoplay")]

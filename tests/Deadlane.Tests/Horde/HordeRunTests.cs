@@ -55,9 +55,9 @@ public sealed class HordeRunTests
         // Out of this test's way: the first wave walks on while it counts.
         BaseManager.instance.BaseCurHP = 100_000;
 
-        var rank = Zombies(game);
-        Assert.Equal(2, rank.Count);
         var rules = Horde(game).rules;
+        var rank = Zombies(game).Where(z => z.GameObject.Position.Z >= rules.spawnZ).ToList();
+        Assert.Equal(2, rank.Count);
         foreach (var z in rank)
         {
             Assert.InRange(z.GameObject.Position.Z, rules.spawnZ, rules.spawnZ + 0.4f);
@@ -70,12 +70,43 @@ public sealed class HordeRunTests
         Assert.Equal("WAVE", UIManager.instance.levelCaption!.Text);
         Assert.Equal("1", UIManager.instance.levelText.Text);
 
-        // The whole first wave, then the second after the break.
+        // The rest of the first wave (its opening ranks stand down the lane already), then the second after the break.
         var first = rules.Wave(1);
-        game.StepSeconds(first.Ranks * first.RankPause + rules.waveBreak + 0.1f);
+        var opening = Zombies(game).Count - rank.Count;
+        var comingRanks = (first.Size - opening + first.Abreast - 1) / first.Abreast;
+        game.StepSeconds(comingRanks * first.RankPause + rules.waveBreak + 0.1f);
         Assert.Equal(2, Horde(game).wave);
         Assert.Equal("2", UIManager.instance.levelText.Text);
         Assert.Equal(first.Size + 2, game.World.FindFirst<ZombieSpawner>()!.spawnedAmount);
+    }
+
+    [Fact]
+    public void ARunFromTheMenuGivesZombiesToShootWithinSecondsAndItsFirstWaveKeepsItsSize()
+    {
+        using var game = Opened();
+        game.Click("HordeButton");
+        BaseManager.instance.BaseCurHP = 100_000;
+        var rules = Horde(game).rules;
+        var first = rules.Wave(1);
+        // The opening ranks are the first wave's own, abreast from the far end down the lane.
+        var spawner = game.World.FindFirst<ZombieSpawner>()!;
+        Assert.InRange(spawner.spawnedAmount, 2 * first.Abreast, first.Size);
+        Assert.All(Zombies(game), z => Assert.Equal(first.WalkSpeed, z.walkSpeed));
+
+        // A newcomer looks, aims at the nearest head and fires: a kill within the first few seconds.
+        game.StepSeconds(1.5f);
+        var nearest = Zombies(game).Where(z => !z.isDead).MinBy(z => z.GameObject.Position.Z)!;
+        Assert.True(nearest.GameObject.Position.Z <= rules.inLineZ, $"nearest zombie at z {nearest.GameObject.Position.Z:0.0}");
+        nearest.helmed = false;
+        foreach (var h in nearest.helms) h.SetActive(false);
+        game.TapAt(nearest.head.Position);
+        Assert.True(game.StepUntil(() => Horde(game).runKills > 0, maxSeconds: 1.5f), "no kill three seconds into the run");
+
+        // The wave still brings its full size, and the next wave comes on at the far end.
+        Assert.True(game.StepUntil(() => Horde(game).wave == 2, maxSeconds: first.Ranks * first.RankPause + rules.waveBreak));
+        Assert.Equal(first.Size + rules.Wave(2).Abreast, spawner.spawnedAmount);
+        var newest = Zombies(game).OrderByDescending(z => z.GameObject.Position.Z).Take(rules.Wave(2).Abreast);
+        Assert.All(newest, z => Assert.InRange(z.GameObject.Position.Z, rules.spawnZ, rules.spawnZ + 0.4f));
     }
 
     [Fact]
@@ -197,6 +228,28 @@ public sealed class HordeRunTests
         Assert.False(game.Store.HasKey(StoreKeys.PendingGold));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "TOTAL GOLD:" + (1000 + gold)));
         Assert.Equal(wave, game.Store.GetInt(HordeMode.BestKey));
+    }
+
+    [Theory]
+    [InlineData("a breach")]
+    [InlineData("a blast")]
+    public void AKillAfterTheBaseFellChangesNeitherTheCardNorWhatIsBanked(string how)
+    {
+        using var game = Opened();
+        var gold = RunUntilTheBaseFalls(game);
+        var horde = Horde(game);
+        var kills = horde.runKills;
+        var late = Zombies(game).First(z => !z.isDead);
+        if (how == "a breach") late.ZombieEnter();
+        else late.ApplyBombDamage();
+        game.Step();
+        Assert.True(LevelsManager.instance.killCount > kills, "the late kill went through");
+
+        Assert.Equal(kills, horde.runKills);
+        Assert.Equal(gold, horde.runGold);
+        Assert.Equal(gold, game.Store.GetInt(StoreKeys.PendingGold));
+        game.Click("HordeMenuButton");
+        Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
     }
 
     [Theory]

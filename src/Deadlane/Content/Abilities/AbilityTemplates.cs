@@ -58,13 +58,7 @@ public sealed class AbilityTemplates
 
     public AbilityTemplates()
     {
-        Boom = new Template("mine explosion", w =>
-        {
-            var go = w.CreateObject("mine explosion");
-            Bursts.MineFire.AddTo(go);
-            Bursts.MineSmoke.AddTo(w.CreateObject("smoke", go));
-            return go;
-        });
+        Boom = EffectTemplates.Blast("mine explosion", Bursts.MineFire, Bursts.MineFlash, Bursts.MineSmoke, Bursts.MineSparks, Bursts.MineDebris);
 
         Mine = new Template("mine", BuildMine);
         MineDrone = new Template("mine drone", BuildMineDrone);

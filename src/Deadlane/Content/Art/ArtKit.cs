@@ -49,9 +49,24 @@ internal static class ArtKit
     public static MeshRenderer Sphere(World world, string name, GameObject parent, Material material, Vector3 pos, Vector3 size,
         Quaternion? rot = null) => Piece(world, name, parent, MeshShape.Sphere, material, pos, size, rot);
 
-    public static Quaternion Rx(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
-    public static Quaternion Ry(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
-    public static Quaternion Rz(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+    // Turns about one axis from a single sine-and-cosine of the half angle (a walk makes a dozen a step).
+    public static Quaternion Rx(float radians)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(s, 0f, 0f, c);
+    }
+
+    public static Quaternion Ry(float radians)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, s, 0f, c);
+    }
+
+    public static Quaternion Rz(float radians)
+    {
+        var (s, c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, 0f, s, c);
+    }
 
     /// <summary>
     /// The rotation whose local +Y is <paramref name="y"/> exactly and whose +Z leans to <paramref name="zHint"/>.

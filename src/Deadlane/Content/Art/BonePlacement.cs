@@ -33,9 +33,13 @@ public sealed class BonePlacement : Behaviour
     private int[] _followerSlots = new int[2];
     private int _chainParents;
 
+    /// <summary>Told before what this places changes (something new follows a bone) and when it is switched off.</summary>
+    internal Action<BonePlacement>? Changing { get; set; }
+
     /// <summary>Places <paramref name="follower"/> (a child of this root) where <paramref name="bone"/> is, now and every step.</summary>
     public void Follow(GameObject follower, FigureBone bone)
     {
+        Changing?.Invoke(this);
         if (_count == _followers.Length)
         {
             Array.Resize(ref _followers, _count * 2);
@@ -70,6 +74,19 @@ public sealed class BonePlacement : Behaviour
         Follow(anchor, bone);
         return anchor;
     }
+
+    /// <summary>
+    /// Whether exactly two things follow bones here, one on <paramref name="first"/> and then one on
+    /// <paramref name="second"/> (a zombie's head and body volumes), and which.
+    /// </summary>
+    public bool PlacesOnly(FigureBone first, FigureBone second, out GameObject onFirst, out GameObject onSecond)
+    {
+        onFirst = _count > 0 ? _followers[0] : null!;
+        onSecond = _count > 1 ? _followers[1] : null!;
+        return _count == 2 && _bones[0] == first && _bones[1] == second;
+    }
+
+    protected override void OnDisable() => Changing?.Invoke(this);
 
     // Runs after the figure's motion and fall, which were added to the root before it.
     protected override void Update() => PlaceAll();

@@ -79,6 +79,9 @@ public sealed class ZombieFigure
     public FigureBone HipRight { get; internal set; } = null!;
     public FigureBone KneeRight { get; internal set; } = null!;
 
+    /// <summary>The style's walk proportions and posed bones, shared by every zombie of the style.</summary>
+    internal WalkRig WalkRig { get; set; } = null!;
+
     public float ThighLength { get; internal set; }
     public float ShinLength { get; internal set; }
 

@@ -58,6 +58,7 @@ public static class ZombieFigureBuilder
         public readonly List<int> BodyParts = new(7), BodyPoses = new(7), Helms = new(3), Skin = new(12);
         public float ThighLength, ShinLength, AnkleHeight, HeadRadius;
         public Vector3 BodySize;
+        public WalkRig Walk = null!;
     }
 
     private static readonly Lazy<Rig>[] Rigs =
@@ -101,6 +102,7 @@ public static class ZombieFigureBuilder
             AnkleHeight = rig.AnkleHeight,
             HeadRadius = rig.HeadRadius,
             BodySize = rig.BodySize,
+            WalkRig = rig.Walk,
         };
         foreach (var b in rig.BodyParts) f.BodyParts.Add(figure.Bone(b));
         foreach (var b in rig.BodyPoses) f.BodyPoses.Add(figure.Bone(b));
@@ -242,6 +244,15 @@ public static class ZombieFigureBuilder
         // helmet flies up and back about 0.9 m from the head before it goes (a quarter metre further
         // than the chain's own reach).
         f.Layout = k.Build(moveReach: 0.5f);
+        var rest = f.Layout.BoneRestPosition;
+        f.Walk = new WalkRig
+        {
+            ThighLength = thigh, ShinLength = shin, AnkleHeight = ankle,
+            SpineAt = rest[f.Spine], NeckAt = rest[f.Neck], HeadAt = rest[f.HeadBone],
+            Model = f.Model, Fall = f.Fall, Hips = f.Hips, Spine = f.Spine, Neck = f.Neck, HeadBone = f.HeadBone, BodyBone = f.BodyBone,
+            ShoulderLeft = f.ShoulderLeft, ElbowLeft = f.ElbowLeft, ShoulderRight = f.ShoulderRight, ElbowRight = f.ElbowRight,
+            HipLeft = f.HipLeft, KneeLeft = f.KneeLeft, HipRight = f.HipRight, KneeRight = f.KneeRight,
+        };
         return f;
     }
 

@@ -56,25 +56,21 @@ public sealed class ZombieMotion : AnimationMotion
     ];
 
     // What each walk holds still: the elbows' bend and the arms' turn out to the side.
-    private static readonly Quaternion[] ElbowsL = [.. Gaits.Select(g => Qx(-g.ElbowL * Deg))];
-    private static readonly Quaternion[] ElbowsR = [.. Gaits.Select(g => Qx(-g.ElbowR * Deg))];
-    private static readonly Quaternion[] ArmsOutL = [.. Gaits.Select(g => Qz(g.ArmOut * Deg))];
-    private static readonly Quaternion[] ArmsOutR = [.. Gaits.Select(g => Qz(-g.ArmOut * Deg))];
+    private static readonly Quaternion[] ElbowsL = [.. Gaits.Select(g => Rx(-g.ElbowL * Deg))];
+    private static readonly Quaternion[] ElbowsR = [.. Gaits.Select(g => Rx(-g.ElbowR * Deg))];
+    private static readonly Quaternion[] ArmsOutL = [.. Gaits.Select(g => Rz(g.ArmOut * Deg))];
+    private static readonly Quaternion[] ArmsOutR = [.. Gaits.Select(g => Rz(-g.ArmOut * Deg))];
 
     // How far one stride reaches for a leg of unit length (at least 6°, so a shuffle still moves on).
     private static readonly float[] StrideSines = [.. Gaits.Select(g => MathF.Sin(MathF.Max(g.Stride, 6f) * Deg))];
 
-    private readonly ZombieFigure _f;
+    private readonly WalkRig _rig;
     private readonly Figure _figure;
     private readonly float _hipRestY;
 
-    // The figure's pose arrays and the posed bones' places in them: the walk writes them straight.
+    // The figure's pose arrays: the walk writes them straight, at the rig's bone indices.
     private readonly Vector3[] _at;
     private readonly Quaternion[] _turn;
-    private readonly int _fallBone, _hipsBone, _spineBone, _neckBone, _shoulderLBone, _elbowLBone, _shoulderRBone, _elbowRBone, _hipLBone, _kneeLBone, _hipRBone, _kneeRBone;
-
-    // Where the spine sits on the hips, the neck on the spine and the head on the neck (unscaled bones).
-    private readonly Vector3 _spineAt, _neckAt, _headAt;
     private bool _woken;
     private float _phase;
     private float _idle;
@@ -84,28 +80,16 @@ public sealed class ZombieMotion : AnimationMotion
     private bool _throwing;
     private float _throwTime;
 
+    /// <summary>The style's walk proportions and posed bones.</summary>
+    internal WalkRig Rig => _rig;
+
     public ZombieMotion(ZombieFigure figure)
     {
-        _f = figure;
+        _rig = figure.WalkRig;
         _figure = figure.Figure;
         _at = _figure.BonePosition;
         _turn = _figure.BoneRotation;
-        _fallBone = figure.Fall.Index;
-        _hipsBone = figure.Hips.Index;
-        _spineBone = figure.Spine.Index;
-        _neckBone = figure.Neck.Index;
-        _shoulderLBone = figure.ShoulderLeft.Index;
-        _elbowLBone = figure.ElbowLeft.Index;
-        _shoulderRBone = figure.ShoulderRight.Index;
-        _elbowRBone = figure.ElbowRight.Index;
-        _hipLBone = figure.HipLeft.Index;
-        _kneeLBone = figure.KneeLeft.Index;
-        _hipRBone = figure.HipRight.Index;
-        _kneeRBone = figure.KneeRight.Index;
         _hipRestY = figure.Hips.LocalPosition.Y;
-        _spineAt = figure.Spine.LocalPosition;
-        _neckAt = figure.Neck.LocalPosition;
-        _headAt = figure.HeadBone.LocalPosition;
     }
 
     /// <summary>The walk used while "model" is unset (0).</summary>
@@ -124,6 +108,23 @@ public sealed class ZombieMotion : AnimationMotion
         return Math.Clamp((int)(model * VariantCount), 0, VariantCount - 1);
     }
 
+    /// <summary>The walk in the "model" float, as <see cref="Apply"/> picks it.</summary>
+    public int VariantIn(Animator animator) => VariantOf(animator.GetFloatHere("model"), DefaultVariant);
+
+    /// <summary>Plainly walking: not falling, down or throwing (what a crowd may step instead, see <see cref="WalkState"/>).</summary>
+    public bool IsPlainWalk => !_dead && !_throwing;
+
+    /// <summary>
+    /// What the plain walk carries from step to step: whether it has begun, its phase and the idle
+    /// clock. A crowd that steps the walk takes it out and gives it back, so either way the walk goes
+    /// on as one.
+    /// </summary>
+    public (bool Woken, float Phase, float Idle) WalkState
+    {
+        get => (_woken, _phase, _idle);
+        set => (_woken, _phase, _idle) = value;
+    }
+
     public override void Apply(Animator animator, float dt)
     {
         var variant = VariantOf(animator.GetFloat("model"), DefaultVariant);
@@ -131,8 +132,7 @@ public sealed class ZombieMotion : AnimationMotion
         if (!_woken)
         {
             _woken = true;
-            // Spawned a moment apart, so zombies of one walk do not march in step.
-            _phase = animator.World.Time.FrameCount % 64 * 0.71f;
+            _phase = FirstPhase(animator.World.Time.FrameCount);
         }
 
         if (animator.ConsumeTrigger("die") && !_dead)
@@ -160,28 +160,59 @@ public sealed class ZombieMotion : AnimationMotion
         }
         else
         {
-            var cycleLength = 4f * (_f.ThighLength + _f.ShinLength) * StrideSines[variant];
-            var speed = MathF.Max(0f, animator.GetFloat("speed"));
-            _phase += 2f * MathF.PI * speed * g.Cadence / cycleLength * dt;
-            if (_phase > 1000f * MathF.PI) _phase -= 1000f * MathF.PI;
+            _phase = Advance(_rig, variant, _phase, animator.GetFloat("speed"), dt);
         }
 
         Pose(variant, g);
         // The plain walk repeats with the phase; anything else is a one-off pose.
         _figure.Cycle = _dead || _throwing ? -1 : variant;
-        var turns = _phase / (2f * MathF.PI);
-        _figure.CyclePhase = turns - MathF.Floor(turns);
+        _figure.CyclePhase = CycleOf(_phase);
     }
 
-    // Local rotations of every posed bone, built up by the layers below.
-    private Quaternion _hips, _spine, _neck, _shL, _elL, _shR, _elR, _hipL, _knL, _hipR, _knR;
-    private float _hipY;
+    // ----- the plain walk, shared with the crowd's step (same numbers either way) -----
+
+    /// <summary>Where a walk begins: zombies spawned a moment apart do not march in step.</summary>
+    internal static float FirstPhase(long frame) => frame % 64 * 0.71f;
+
+    /// <summary>The phase after <paramref name="dt"/> at <paramref name="speed"/>: walk cycles in step with the ground covered.</summary>
+    internal static float Advance(WalkRig rig, int variant, float phase, float speed, float dt)
+    {
+        var cycleLength = 4f * (rig.ThighLength + rig.ShinLength) * StrideSines[variant];
+        speed = MathF.Max(0f, speed);
+        phase += 2f * MathF.PI * speed * Gaits[variant].Cadence / cycleLength * dt;
+        if (phase > 1000f * MathF.PI) phase -= 1000f * MathF.PI;
+        return phase;
+    }
+
+    /// <summary>How far through its loop a walk at <paramref name="phase"/> is, 0 to 1.</summary>
+    internal static float CycleOf(float phase)
+    {
+        var turns = phase / (2f * MathF.PI);
+        return turns - MathF.Floor(turns);
+    }
+
+    /// <summary>The plain walk's pose at a moment, the head kept in line.</summary>
+    internal static void PoseWalk(WalkRig rig, int variant, float phase, float idle, ref WalkPose p)
+    {
+        Walk(rig, variant, Gaits[variant], phase, idle, ref p);
+        KeepHeadInLine(rig, ref p);
+    }
+
+    /// <summary>Writes a plain walk's pose into the figure's pose arrays, the fall pivot at rest.</summary>
+    internal static void WriteWalk(WalkRig rig, in WalkPose p, Vector3[] at, Quaternion[] turn)
+    {
+        turn[rig.Fall] = Quaternion.Identity;
+        at[rig.Fall] = Vector3.Zero;
+        SetBones(rig, in p, at, turn);
+    }
+
+    private WalkPose _p;
 
     private void Pose(int variant, in Gait g)
     {
-        Walk(variant, g);
+        Walk(_rig, variant, g, _phase, _idle, ref _p);
         // Before the throw and the fall blend from it, so neither jumps when it starts.
-        KeepHeadInLine();
+        KeepHeadInLine(_rig, ref _p);
         if (_throwing) Throw();
         if (_dead)
         {
@@ -189,78 +220,59 @@ public sealed class ZombieMotion : AnimationMotion
         }
         else
         {
-            _turn[_fallBone] = Quaternion.Identity;
-            _at[_fallBone] = Vector3.Zero;
+            _turn[_rig.Fall] = Quaternion.Identity;
+            _at[_rig.Fall] = Vector3.Zero;
         }
-        SetBones();
+        SetBones(_rig, in _p, _at, _turn);
     }
 
     /// <summary>
     /// Rolls the spine back toward the line wherever the walk's sway, side lean and head roll
     /// together carry the head further out than <see cref="MaxHeadSide"/>; the head keeps its own tilt.
     /// </summary>
-    private void KeepHeadInLine()
+    private static void KeepHeadInLine(WalkRig rig, ref WalkPose p)
     {
         for (var i = 0; i < 3; i++)
         {
             // Figure space under the fall pivot, from the bones' own offsets: no world placement needed.
-            var hips = new Vector3(0f, _hipY, 0f);
-            var spine = hips + Vector3.Transform(_spineAt, _hips);
-            var spineTurn = _hips * _spine;
-            var neck = spine + Vector3.Transform(_neckAt, spineTurn);
-            var head = neck + Vector3.Transform(_headAt, spineTurn * _neck);
+            var hips = new Vector3(0f, p.HipY, 0f);
+            var spine = hips + Vector3.Transform(rig.SpineAt, p.Hips);
+            var spineTurn = p.Hips * p.Spine;
+            var neck = spine + Vector3.Transform(rig.NeckAt, spineTurn);
+            var head = neck + Vector3.Transform(rig.HeadAt, spineTurn * p.Neck);
             var excess = head.X - Math.Clamp(head.X, -MaxHeadSide, MaxHeadSide);
             if (MathF.Abs(excess) < 0.002f) return;
             var reach = MathF.Max(0.3f, Vector3.Distance(head, spine));
             // Rolling the spine by +a about its parent's z carries the head toward −x.
-            _spine = Rz(MathF.Asin(Math.Clamp(excess / reach, -0.5f, 0.5f))) * _spine;
+            p.Spine = Rz(MathF.Asin(Math.Clamp(excess / reach, -0.5f, 0.5f))) * p.Spine;
         }
     }
 
-    private void SetBones()
+    private static void SetBones(WalkRig rig, in WalkPose p, Vector3[] at, Quaternion[] turn)
     {
-        _at[_hipsBone] = new Vector3(0f, _hipY, 0f);
-        _turn[_hipsBone] = _hips;
-        _turn[_spineBone] = _spine;
-        _turn[_neckBone] = _neck;
-        _turn[_shoulderLBone] = _shL;
-        _turn[_elbowLBone] = _elL;
-        _turn[_shoulderRBone] = _shR;
-        _turn[_elbowRBone] = _elR;
-        _turn[_hipLBone] = _hipL;
-        _turn[_kneeLBone] = _knL;
-        _turn[_hipRBone] = _hipR;
-        _turn[_kneeRBone] = _knR;
-    }
-
-    // Turns about one axis from a single sine-and-cosine of the half angle (the walk makes a dozen a step).
-    private static Quaternion Qx(float radians)
-    {
-        var (s, c) = MathF.SinCos(radians * 0.5f);
-        return new Quaternion(s, 0f, 0f, c);
-    }
-
-    private static Quaternion Qy(float radians)
-    {
-        var (s, c) = MathF.SinCos(radians * 0.5f);
-        return new Quaternion(0f, s, 0f, c);
-    }
-
-    private static Quaternion Qz(float radians)
-    {
-        var (s, c) = MathF.SinCos(radians * 0.5f);
-        return new Quaternion(0f, 0f, s, c);
+        at[rig.Hips] = new Vector3(0f, p.HipY, 0f);
+        turn[rig.Hips] = p.Hips;
+        turn[rig.Spine] = p.Spine;
+        turn[rig.Neck] = p.Neck;
+        turn[rig.ShoulderLeft] = p.ShL;
+        turn[rig.ElbowLeft] = p.ElL;
+        turn[rig.ShoulderRight] = p.ShR;
+        turn[rig.ElbowRight] = p.ElR;
+        turn[rig.HipLeft] = p.HipL;
+        turn[rig.KneeLeft] = p.KnL;
+        turn[rig.HipRight] = p.HipR;
+        turn[rig.KneeRight] = p.KnR;
     }
 
     // Limbs hang along −Y: swinging one forward by a is Rx(−a); a knee bending back is Rx(+k);
     // the spine leaning forward is Rx(+l). Left is +X.
     private static Quaternion Arm(float forward, float outward, int side) => Rz(side * outward) * Rx(-forward);
 
-    private void Walk(int variant, in Gait g)
+    private static void Walk(WalkRig f, int variant, in Gait g, float phase, float idle, ref WalkPose o)
     {
         var limpL = g.LimpSide > 0 ? g.Limp : 0f;
         var limpR = g.LimpSide < 0 ? g.Limp : 0f;
-        var p = _phase + g.Limp * 0.45f * MathF.Sin(_phase);
+        var p = phase + g.Limp * 0.45f * MathF.Sin(phase);
         var (s, c) = MathF.SinCos(p);
         // Twice the phase, from the phase's own sine and cosine.
         var sin2 = 2f * s * c;
@@ -271,31 +283,31 @@ public sealed class ZombieMotion : AnimationMotion
         var thighR = -stride * (1f - 0.5f * limpR) * s;
         var kneeL = (g.KneeBase + g.Knee * (1f - 0.8f * limpL) * MathF.Max(0f, c)) * Deg;
         var kneeR = (g.KneeBase + g.Knee * (1f - 0.8f * limpR) * MathF.Max(0f, -c)) * Deg;
-        _hipL = Qx(-thighL);
-        _knL = Qx(kneeL);
-        _hipR = Qx(-thighR);
-        _knR = Qx(kneeR);
+        o.HipL = Rx(-thighL);
+        o.KnL = Rx(kneeL);
+        o.HipR = Rx(-thighR);
+        o.KnR = Rx(kneeR);
 
         // The lower foot stays on the ground: hips sit as high as the longer leg reaches.
-        var reachL = _f.ThighLength * MathF.Cos(thighL) + _f.ShinLength * MathF.Cos(thighL - kneeL);
-        var reachR = _f.ThighLength * MathF.Cos(thighR) + _f.ShinLength * MathF.Cos(thighR - kneeR);
-        _hipY = _f.AnkleHeight + MathF.Max(reachL, reachR);
+        var reachL = f.ThighLength * MathF.Cos(thighL) + f.ShinLength * MathF.Cos(thighL - kneeL);
+        var reachR = f.ThighLength * MathF.Cos(thighR) + f.ShinLength * MathF.Cos(thighR - kneeR);
+        o.HipY = f.AnkleHeight + MathF.Max(reachL, reachR);
         // Stepping onto a bad leg dips the hips toward it.
         var dip = g.Limp * g.LimpSide * 7f * Deg * MathF.Max(0f, g.LimpSide * -s);
-        var wobble = MathF.Sin(_idle * 1.3f) * 1.5f * Deg;
-        _hips = Qy(0.35f * stride * s) * Qz(g.Sway * Deg * s + dip);
+        var wobble = MathF.Sin(idle * 1.3f) * 1.5f * Deg;
+        o.Hips = Ry(0.35f * stride * s) * Rz(g.Sway * Deg * s + dip);
 
-        _spine = Qx((g.Lean + 2f * cos2) * Deg + wobble) *
-                 Qz((g.LeanSide - 0.6f * g.Sway * s) * Deg) * Qy(-0.5f * stride * s);
-        _neck = Qx((g.HeadTilt + 3f * sin2) * Deg) *
-                Qz((g.HeadRoll + g.HeadWobble * MathF.Sin(_idle * 0.9f + p * 0.5f)) * Deg);
+        o.Spine = Rx((g.Lean + 2f * cos2) * Deg + wobble) *
+                  Rz((g.LeanSide - 0.6f * g.Sway * s) * Deg) * Ry(-0.5f * stride * s);
+        o.Neck = Rx((g.HeadTilt + 3f * sin2) * Deg) *
+                 Rz((g.HeadRoll + g.HeadWobble * MathF.Sin(idle * 0.9f + p * 0.5f)) * Deg);
 
         // As Arm(): the turn out to the side, then the swing forward.
-        var twitch = MathF.Sin(_idle * 2.3f + 1.7f) * 2f;
-        _shL = ArmsOutL[variant] * Qx(-(g.ArmL - g.ArmSwing * s + twitch) * Deg);
-        _shR = ArmsOutR[variant] * Qx(-(g.ArmR + g.ArmSwing * s - twitch) * Deg);
-        _elL = ElbowsL[variant];
-        _elR = ElbowsR[variant];
+        var twitch = MathF.Sin(idle * 2.3f + 1.7f) * 2f;
+        o.ShL = ArmsOutL[variant] * Rx(-(g.ArmL - g.ArmSwing * s + twitch) * Deg);
+        o.ShR = ArmsOutR[variant] * Rx(-(g.ArmR + g.ArmSwing * s - twitch) * Deg);
+        o.ElL = ElbowsL[variant];
+        o.ElR = ElbowsR[variant];
     }
 
     private void Throw()
@@ -345,19 +357,19 @@ public sealed class ZombieMotion : AnimationMotion
         var stanceL = Rx(12f * Deg);
         var stanceR = Rx(-14f * Deg);
         var knee = Rx(10f * Deg);
-        _hipL = Quaternion.Slerp(_hipL, stanceL, w);
-        _hipR = Quaternion.Slerp(_hipR, stanceR, w);
-        _knL = Quaternion.Slerp(_knL, knee, w);
-        _knR = Quaternion.Slerp(_knR, knee, w);
-        var stanceY = _f.AnkleHeight + (_f.ThighLength + _f.ShinLength) * MathF.Cos(14f * Deg) - 0.01f;
-        _hipY += (stanceY - _hipY) * w;
-        _hips = Quaternion.Slerp(_hips, Ry(-14f * Deg), w);
-        _spine = Quaternion.Slerp(_spine, Rx(lean * Deg) * Ry(-10f * Deg), w);
-        _neck = Quaternion.Slerp(_neck, Rx(tilt * Deg), w);
-        _shL = Quaternion.Slerp(_shL, Arm(pitch * Deg, 8f * Deg, +1), w);
-        _elL = Quaternion.Slerp(_elL, Rx(-elbow * Deg), w);
-        _shR = Quaternion.Slerp(_shR, Arm(55f * Deg, 14f * Deg, -1), w);
-        _elR = Quaternion.Slerp(_elR, Rx(-25f * Deg), w);
+        _p.HipL = Quaternion.Slerp(_p.HipL, stanceL, w);
+        _p.HipR = Quaternion.Slerp(_p.HipR, stanceR, w);
+        _p.KnL = Quaternion.Slerp(_p.KnL, knee, w);
+        _p.KnR = Quaternion.Slerp(_p.KnR, knee, w);
+        var stanceY = _rig.AnkleHeight + (_rig.ThighLength + _rig.ShinLength) * MathF.Cos(14f * Deg) - 0.01f;
+        _p.HipY += (stanceY - _p.HipY) * w;
+        _p.Hips = Quaternion.Slerp(_p.Hips, Ry(-14f * Deg), w);
+        _p.Spine = Quaternion.Slerp(_p.Spine, Rx(lean * Deg) * Ry(-10f * Deg), w);
+        _p.Neck = Quaternion.Slerp(_p.Neck, Rx(tilt * Deg), w);
+        _p.ShL = Quaternion.Slerp(_p.ShL, Arm(pitch * Deg, 8f * Deg, +1), w);
+        _p.ElL = Quaternion.Slerp(_p.ElL, Rx(-elbow * Deg), w);
+        _p.ShR = Quaternion.Slerp(_p.ShR, Arm(55f * Deg, 14f * Deg, -1), w);
+        _p.ElR = Quaternion.Slerp(_p.ElR, Rx(-25f * Deg), w);
     }
 
     private void Die()
@@ -373,27 +385,49 @@ public sealed class ZombieMotion : AnimationMotion
             angle -= 7f * MathF.Sin(MathF.Min(after / 0.25f, 1f) * MathF.PI) * MathF.Exp(-after * 4f);
         }
         var dir = _fallForward ? 1f : -1f;
-        _turn[_fallBone] = Rx(dir * angle * Deg);
+        _turn[_rig.Fall] = Rx(dir * angle * Deg);
         // Lifted by half the body's depth once flat, so the back (or chest) rests on the ground.
-        _at[_fallBone] = new Vector3(0f, 0.12f * MathF.Sin(angle * Deg), -dir * 0.05f * fall);
+        _at[_rig.Fall] = new Vector3(0f, 0.12f * MathF.Sin(angle * Deg), -dir * 0.05f * fall);
 
         var knees = Rx((8f + 22f * buckle) * Deg);
-        _knL = Quaternion.Slerp(_knL, knees, buckle);
-        _knR = Quaternion.Slerp(_knR, Rx((14f + 10f * buckle) * Deg), buckle);
-        _hipL = Quaternion.Slerp(_hipL, Rx(-10f * Deg), buckle);
-        _hipR = Quaternion.Slerp(_hipR, Rx(4f * Deg), buckle);
-        _hipY += (_hipRestY - 0.06f - _hipY) * buckle;
-        _hips = Quaternion.Slerp(_hips, Quaternion.Identity, buckle);
-        _spine = Quaternion.Slerp(_spine, Rx(-dir * -8f * Deg), buckle);
-        _neck = Quaternion.Slerp(_neck, _fallForward ? Ry(70f * Deg) : Rx(-25f * Deg), buckle);
+        _p.KnL = Quaternion.Slerp(_p.KnL, knees, buckle);
+        _p.KnR = Quaternion.Slerp(_p.KnR, Rx((14f + 10f * buckle) * Deg), buckle);
+        _p.HipL = Quaternion.Slerp(_p.HipL, Rx(-10f * Deg), buckle);
+        _p.HipR = Quaternion.Slerp(_p.HipR, Rx(4f * Deg), buckle);
+        _p.HipY += (_hipRestY - 0.06f - _p.HipY) * buckle;
+        _p.Hips = Quaternion.Slerp(_p.Hips, Quaternion.Identity, buckle);
+        _p.Spine = Quaternion.Slerp(_p.Spine, Rx(-dir * -8f * Deg), buckle);
+        _p.Neck = Quaternion.Slerp(_p.Neck, _fallForward ? Ry(70f * Deg) : Rx(-25f * Deg), buckle);
 
         // Arms fly up and out as it goes over, and stay sprawled.
         var armUp = (_fallForward ? 150f : 110f) * Deg;
         var armOut = (_fallForward ? 20f : 55f) * Deg;
         var fling = Smooth(t / (DieSeconds * 0.9f));
-        _shL = Quaternion.Slerp(_shL, Arm(armUp, armOut, +1), fling);
-        _shR = Quaternion.Slerp(_shR, Arm(armUp * 0.8f, armOut * 1.2f, -1), fling);
-        _elL = Quaternion.Slerp(_elL, Rx(-30f * Deg), fling);
-        _elR = Quaternion.Slerp(_elR, Rx(-50f * Deg), fling);
+        _p.ShL = Quaternion.Slerp(_p.ShL, Arm(armUp, armOut, +1), fling);
+        _p.ShR = Quaternion.Slerp(_p.ShR, Arm(armUp * 0.8f, armOut * 1.2f, -1), fling);
+        _p.ElL = Quaternion.Slerp(_p.ElL, Rx(-30f * Deg), fling);
+        _p.ElR = Quaternion.Slerp(_p.ElR, Rx(-50f * Deg), fling);
     }
+}
+
+/// <summary>The plain walk's working pose: each posed bone's local turn and the hips' height.</summary>
+internal struct WalkPose
+{
+    public Quaternion Hips, Spine, Neck, ShL, ElL, ShR, ElR, HipL, KnL, HipR, KnR;
+    public float HipY;
+}
+
+/// <summary>
+/// What the walk needs of one zombie style's build, shared by every zombie of it: the leg lengths,
+/// the bones' offsets up to the head and where the posed bones are in the figure's arrays.
+/// </summary>
+internal sealed class WalkRig
+{
+    public float ThighLength, ShinLength, AnkleHeight;
+
+    /// <summary>Where the spine sits on the hips, the neck on the spine and the head on the neck (unscaled bones).</summary>
+    public Vector3 SpineAt, NeckAt, HeadAt;
+
+    public int Model, Fall, Hips, Spine, Neck, HeadBone, BodyBone;
+    public int ShoulderLeft, ElbowLeft, ShoulderRight, ElbowRight, HipLeft, KneeLeft, HipRight, KneeRight;
 }

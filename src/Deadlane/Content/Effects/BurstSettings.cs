@@ -21,6 +21,14 @@ public readonly record struct BurstSettings(
     public float Radius { get; init; } = 0.05f;
     public bool IsFlash { get; init; }
 
+    /// <summary>A colour passed on the way, at <see cref="MidAt"/> of the life; none while that is 0.</summary>
+    public Color MidColor { get; init; }
+
+    public float MidAt { get; init; }
+    public ParticleLook Look { get; init; }
+    public float Glow { get; init; }
+    public float Drag { get; init; }
+
     /// <summary>False for an effect the game plays when it asks (a muzzle, the fuse), not when its object wakes.</summary>
     public bool PlayOnAwake { get; init; } = true;
 
@@ -43,6 +51,11 @@ public readonly record struct BurstSettings(
         fx.EndColor = EndColor;
         fx.GravityScale = GravityScale;
         fx.IsFlash = IsFlash;
+        fx.MidColor = MidColor;
+        fx.MidAt = MidAt;
+        fx.Look = Look;
+        fx.Glow = Glow;
+        fx.Drag = Drag;
         return fx;
     }
 }

@@ -13,7 +13,8 @@ public sealed class EffectTemplates
 
     public Template BloodSpray { get; } = Burst("blood spray", Bursts.BloodSpray);
 
-    public Template GrenadeExplosion { get; } = Burst("grenade explosion", Bursts.GrenadeExplosion);
+    public Template GrenadeExplosion { get; } = Blast("grenade explosion", Bursts.GrenadeExplosion,
+        Bursts.GrenadeFlash, Bursts.GrenadeSmoke, Bursts.GrenadeSparks, Bursts.GrenadeDebris);
 
     /// <summary>A dark pool laid on the ground where a head shot dropped a zombie.</summary>
     public Template BloodMark { get; } = new("blood mark", w =>
@@ -70,6 +71,22 @@ public sealed class EffectTemplates
         burst.AddTo(go);
         return go;
     });
+
+    /// <summary>
+    /// An explosion: the fireball on the root (the object the game places and removes), and the
+    /// flash, smoke, sparks and debris each on a child at the same point.
+    /// </summary>
+    public static Template Blast(string name, BurstSettings fire, BurstSettings flash, BurstSettings smoke, BurstSettings sparks, BurstSettings debris) =>
+        new(name, w =>
+        {
+            var go = w.CreateObject(name);
+            fire.AddTo(go);
+            flash.AddTo(w.CreateObject("flash", go));
+            smoke.AddTo(w.CreateObject("smoke", go));
+            sparks.AddTo(w.CreateObject("sparks", go));
+            debris.AddTo(w.CreateObject("debris", go));
+            return go;
+        });
 
     private static Template Number(string name, Action<FloatingNumber> setup) => new(name, w =>
     {

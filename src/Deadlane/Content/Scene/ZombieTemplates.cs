@@ -61,6 +61,8 @@ public sealed class ZombieTemplates
 
     private Template Zombie(string name, ZombieStyle style, SoundBank sounds, EffectTemplates effects) => new(name, w =>
     {
+        // The world's crowd first, so it stands before every zombie in the frame's order.
+        var crowd = ZombieCrowd.Of(w);
         var root = w.CreateObject(name);
         root.Tag = "zombie";
         root.Layer = Layers.ZombieBody;
@@ -134,6 +136,7 @@ public sealed class ZombieTemplates
             grenade = Grenade,
             grenadeWarning = GrenadeWarningMark.Template,
             grenadeLandPoint = GrenadeTarget,
+            crowdToJoin = crowd,
         });
         return root;
     });

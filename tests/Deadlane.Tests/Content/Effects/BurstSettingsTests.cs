@@ -22,6 +22,11 @@ public sealed class BurstSettingsTests
             Radius = 1.5f,
             IsFlash = true,
             PlayOnAwake = false,
+            MidColor = new Color(0.8f, 0.7f, 0.6f, 0.5f),
+            MidAt = 0.3f,
+            Look = ParticleLook.Spark,
+            Glow = 0.6f,
+            Drag = 2.5f,
         };
         using var world = new World(WorldServices.ForTests());
         ParticleEffect fx = null!;
@@ -29,7 +34,7 @@ public sealed class BurstSettingsTests
 
         var settings = typeof(BurstSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.Name != "EqualityContract").ToArray();
-        Assert.Equal(15, settings.Length);
+        Assert.Equal(20, settings.Length);
         foreach (var setting in settings)
         {
             var property = typeof(ParticleEffect).GetProperty(setting.Name)!;

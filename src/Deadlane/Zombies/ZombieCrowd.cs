@@ -1,0 +1,336 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Deadlane.Content.Art;
+using Deadlane.Host.Core;
+using Deadlane.Host.Input;
+using Deadlane.Host.Rendering;
+
+namespace Deadlane.Zombies;
+
+/// <summary>
+/// Steps every plainly walking zombie of a world in one pass over one array: the walk's pose, the
+/// head and body volumes placed where their bones are, and the step down the lane. A zombie in the
+/// crowd has its animator, ragdoll, bone placement and controller passed by in the frame's walk
+/// (<see cref="Behaviour.SteppedElsewhere"/>); the crowd does for it, in the same order and with the
+/// same numbers, what those four would have done. Anything out of the plain walk (a trigger, a change
+/// of its animator, a new thing hung on a bone, dying, throwing, going limp, a hidden or removed
+/// zombie) hands it back to its own behaviours first, and the zombie asks to come back once it walks
+/// plainly again.
+/// The crowd stands before every zombie in the frame's order (the first zombie template built in a
+/// world makes it), so it steps them where the first of them would have been stepped.
+/// </summary>
+public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
+{
+    private static readonly ConditionalWeakTable<World, ZombieCrowd> ByWorld = new();
+
+    // One member's all, side by side: what its four behaviours would have read and written.
+    private struct Member
+    {
+        public ZombieController? Who;
+        public GameObject Root, Head, Body;
+        public Animator Animator;
+        public ZombieMotion Motion;
+        public RagdollController Ragdoll;
+        public Figure Figure;
+        public Vector3[] At;
+        public Quaternion[] Turn;
+        public WalkRig Rig;
+        public int Variant;
+        public bool Woken;
+        public bool HasMerge;
+        public float Phase, Idle;
+
+        /// <summary>The animator's "speed" float: the walk reads last step's, the controller then sets this step's.</summary>
+        public float AnimSpeed;
+        public float WalkSpeed;
+        public LaneMerge Merge;
+
+        // The pose the walk made, kept here until someone reads the figure (Owed), and whether the
+        // figure's arrays were handed out since the last pass (Brought: read the chain's bones afresh).
+        public bool Owed, Brought;
+        public WalkPose Pose;
+
+        // The bones on the volumes' chains the walk leaves alone, as the figure's arrays hold them.
+        public Vector3 ModelAt, SpineAt, NeckAt, HeadAt, BodyAt;
+        public Quaternion ModelTurn, HeadTurn, BodyTurn;
+    }
+
+    private Member[] _members = new Member[64];
+    private int _count;
+    private int _holes;
+
+    // Handed back since the last pass: their own steps start again at the next pass, which comes
+    // before any of them in the frame's order, so none is stepped twice or skipped in one frame.
+    private readonly List<ZombieController> _handBack = new();
+
+    /// <summary>Zombies the crowd steps now.</summary>
+    public int Count => _count - _holes;
+
+    /// <summary>The world's crowd, made (as a scene object of its own) the first time a zombie is built.</summary>
+    public static ZombieCrowd Of(World world)
+    {
+        if (ByWorld.TryGetValue(world, out var crowd) && !crowd.GameObject.IsDestroyed) return crowd;
+        crowd = world.CreateObject("zombie crowd").AddComponent<ZombieCrowd>();
+        ByWorld.AddOrUpdate(world, crowd);
+        return crowd;
+    }
+
+    /// <summary>Whether this zombie is stepped by the crowd now.</summary>
+    public bool Steps(ZombieController z) => z.CrowdSlot >= 0 && z.Crowd == this;
+
+    /// <summary>Takes a zombie in if it walks plainly and all its per-frame steps are the plain ones; false if not.</summary>
+    internal bool TryJoin(ZombieController z)
+    {
+        if (State != BehaviourState.Running || z.CrowdSlot >= 0) return false;
+        var root = z.GameObject;
+        var anim = z.anim;
+        var placement = z.placement;
+        var ragdoll = z.GetComponent<RagdollController>();
+        if (z.isDead || z.throwing || root.Parent != null || ragdoll == null || ragdoll.IsLimp) return false;
+        if (anim is not { State: BehaviourState.Running, Batch: null, Motion: ZombieMotion { IsPlainWalk: true } motion }) return false;
+        if (anim.PendingTriggers != 0) return false;
+        if (z.State != BehaviourState.Running || ragdoll.State != BehaviourState.Running || placement.State != BehaviourState.Running) return false;
+        var rig = motion.Rig;
+        if (!placement.PlacesOnly(z.headBone, z.bodyBone, out var head, out var body) || !StandardChain(z.figure, rig)) return false;
+
+        if (_count == _members.Length) Array.Resize(ref _members, _count * 2);
+        var slot = _count++;
+        ref var m = ref _members[slot];
+        var (woken, phase, idle) = motion.WalkState;
+        m = new Member
+        {
+            Who = z, Root = root, Head = head, Body = body, Animator = anim, Motion = motion, Ragdoll = ragdoll,
+            Figure = z.figure, At = z.figure.BonePosition, Turn = z.figure.BoneRotation, Rig = rig,
+            Variant = motion.VariantIn(anim), Woken = woken, Phase = phase, Idle = idle,
+            AnimSpeed = anim.GetFloatHere("speed"), WalkSpeed = z.walkSpeed,
+            HasMerge = z.merge.HasValue, Merge = z.merge ?? default,
+        };
+        ReadChain(ref m);
+        z.Crowd = this;
+        z.CrowdSlot = slot;
+        z.figure.PoseSource = this;
+        z.figure.PoseSlot = slot;
+        anim.Batch = this;
+        anim.BatchSlot = slot;
+        anim.SteppedElsewhere = true;
+        ragdoll.SteppedElsewhere = true;
+        placement.SteppedElsewhere = true;
+        z.SteppedElsewhere = true;
+        return true;
+    }
+
+    /// <summary>Hands a zombie back to its own behaviours (from the next pass on), with its walk where the crowd left it.</summary>
+    internal void Leave(ZombieController z)
+    {
+        var slot = z.CrowdSlot;
+        if (slot < 0 || z.Crowd != this) return;
+        ref var m = ref _members[slot];
+        Bring(ref m);
+        m.Figure.PoseSource = null;
+        m.Figure.PoseSlot = -1;
+        m.Motion.WalkState = (m.Woken, m.Phase, m.Idle);
+        m.Animator.Batch = null;
+        m.Animator.BatchSlot = -1;
+        m.Animator.SetFloatHere("speed", m.AnimSpeed);
+        m = default;
+        _holes++;
+        z.CrowdSlot = -1;
+        z.Crowd = null;
+        _handBack.Add(z);
+    }
+
+    internal void SpeedChanged(ZombieController z)
+    {
+        if (Steps(z)) _members[z.CrowdSlot].WalkSpeed = z.walkSpeed;
+    }
+
+    internal void MergeChanged(ZombieController z)
+    {
+        if (!Steps(z)) return;
+        ref var m = ref _members[z.CrowdSlot];
+        m.HasMerge = z.merge.HasValue;
+        m.Merge = z.merge ?? default;
+    }
+
+    void IAnimatorBatch.Release(Animator animator)
+    {
+        var i = animator.BatchSlot;
+        if (i >= 0 && i < _count && _members[i].Animator == animator && _members[i].Who is { } z) Leave(z);
+    }
+
+    void IFigurePose.Bring(Figure figure)
+    {
+        var i = figure.PoseSlot;
+        if (i >= 0 && i < _count && _members[i].Figure == figure) Bring(ref _members[i]);
+    }
+
+    private static void Bring(ref Member m)
+    {
+        m.Brought = true;
+        if (!m.Owed) return;
+        // First, so the figure's own setters below ask for nothing more.
+        m.Owed = false;
+        ZombieMotion.WriteWalk(m.Rig, in m.Pose, m.At, m.Turn);
+        m.Figure.Cycle = m.Variant;
+        m.Figure.CyclePhase = ZombieMotion.CycleOf(m.Phase);
+    }
+
+    private static void ReadChain(ref Member m)
+    {
+        var r = m.Rig;
+        var at = m.At;
+        var turn = m.Turn;
+        m.ModelAt = at[r.Model];
+        m.ModelTurn = turn[r.Model];
+        m.SpineAt = at[r.Spine];
+        m.NeckAt = at[r.Neck];
+        m.HeadAt = at[r.HeadBone];
+        m.HeadTurn = turn[r.HeadBone];
+        m.BodyAt = at[r.BodyBone];
+        m.BodyTurn = turn[r.BodyBone];
+        m.Brought = false;
+    }
+
+    void IAnimatorBatch.Sync(Animator animator)
+    {
+        var i = animator.BatchSlot;
+        if (i >= 0 && i < _count && _members[i].Animator == animator) animator.SetFloatHere("speed", _members[i].AnimSpeed);
+    }
+
+    protected override void Update()
+    {
+        HandBack();
+        if (_holes > 0 && _holes * 4 > _count) Squeeze();
+        var dt = World.Time.DeltaTime;
+        var frame = World.Time.FrameCount;
+        var push = World.Input.KeyPressed(Key.Space);
+        var members = _members;
+        var n = _count;
+        for (var i = 0; i < n; i++)
+        {
+            // Every member's objects lie scattered over the heap: those of the one a hint ahead come in meanwhile.
+            if (i + CacheHint.Ahead < n) Fetch(ref members[i + CacheHint.Ahead]);
+            ref var m = ref members[i];
+            if (m.Who is not { } z) continue;
+            if (m.Brought && !StandardChain(m.Figure, m.Rig))
+            {
+                // Someone re-hung a bone on the volumes' chains: its own steps, from this frame on
+                // (they come after the crowd in the frame).
+                Leave(z);
+                HandBack();
+                continue;
+            }
+            StepWalk(ref m, dt, frame);
+            if (push) m.Ragdoll.TestPush();
+            PlaceVolumes(ref m);
+            StepDownTheLane(ref m, dt);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Nobody steps them now: every member goes back to its own steps at once.
+        for (var i = 0; i < _count; i++)
+            if (_members[i].Who is { } z) Leave(z);
+        HandBack();
+    }
+
+    private static void Fetch(ref Member m)
+    {
+        if (m.Who == null) return;
+        CacheHint.Fetch(m.Root);
+        CacheHint.Fetch(m.Head);
+        CacheHint.Fetch(m.Body);
+    }
+
+    // What the zombie's animator did: the plain walk of its motion, without a trigger to read.
+    private static void StepWalk(ref Member m, float dt, long frame)
+    {
+        if (!m.Woken)
+        {
+            m.Woken = true;
+            m.Phase = ZombieMotion.FirstPhase(frame);
+        }
+        m.Idle += dt;
+        m.Phase = ZombieMotion.Advance(m.Rig, m.Variant, m.Phase, m.AnimSpeed, dt);
+        ZombieMotion.PoseWalk(m.Rig, m.Variant, m.Phase, m.Idle, ref m.Pose);
+        // Written into the figure only when someone looks (the renderer, for a figure in view).
+        m.Owed = true;
+    }
+
+    // What the bone placement did: the head's and the body's bones composed up to the root, parents
+    // first, from the walk's pose and the chain's other bones (the fall pivot at rest while walking).
+    private static void PlaceVolumes(ref Member m)
+    {
+        if (m.Brought) ReadChain(ref m);
+        ref readonly var pose = ref m.Pose;
+        var fallAt = m.ModelAt + Vector3.Transform(Vector3.Zero, m.ModelTurn);
+        var fallTurn = m.ModelTurn * Quaternion.Identity;
+        var hipsAt = fallAt + Vector3.Transform(new Vector3(0f, pose.HipY, 0f), fallTurn);
+        var hipsTurn = fallTurn * pose.Hips;
+        var spineAt = hipsAt + Vector3.Transform(m.SpineAt, hipsTurn);
+        var spineTurn = hipsTurn * pose.Spine;
+        var neckAt = spineAt + Vector3.Transform(m.NeckAt, spineTurn);
+        var neckTurn = spineTurn * pose.Neck;
+        var headAt = neckAt + Vector3.Transform(m.HeadAt, neckTurn);
+        var headTurn = neckTurn * m.HeadTurn;
+        var bodyAt = spineAt + Vector3.Transform(m.BodyAt, spineTurn);
+        var bodyTurn = spineTurn * m.BodyTurn;
+        m.Head.SetLocalPlacement(headAt, headTurn);
+        m.Body.SetLocalPlacement(bodyAt, bodyTurn);
+    }
+
+    // What the controller did: straight down the lane (closing into the line), and the walk's speed for the next pose.
+    private static void StepDownTheLane(ref Member m, float dt)
+    {
+        var step = m.WalkSpeed * dt;
+        // A root's world place is its local one.
+        var at = m.Root.LocalPosition + new Vector3(0f, 0f, -step);
+        if (m.HasMerge) at.X = m.Merge.Step(at.X, at.Z, step);
+        m.Root.LocalPosition = at;
+        m.AnimSpeed = m.WalkSpeed;
+    }
+
+    private void HandBack()
+    {
+        for (var i = 0; i < _handBack.Count; i++)
+        {
+            var z = _handBack[i];
+            if (z.CrowdSlot >= 0) continue;
+            z.anim.SteppedElsewhere = false;
+            z.GetComponent<RagdollController>()!.SteppedElsewhere = false;
+            z.placement.SteppedElsewhere = false;
+            z.SteppedElsewhere = false;
+        }
+        _handBack.Clear();
+    }
+
+    // Keeps the members in the order they came, without the holes.
+    private void Squeeze()
+    {
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            if (_members[read].Who is not { } z) continue;
+            if (write != read)
+            {
+                _members[write] = _members[read];
+                z.CrowdSlot = write;
+                _members[write].Animator.BatchSlot = write;
+                _members[write].Figure.PoseSlot = write;
+            }
+            write++;
+        }
+        Array.Clear(_members, write, _count - write);
+        _count = write;
+        _holes = 0;
+    }
+
+    // The crowd composes the head's chain and the body's as the zombie's rig lays them out.
+    private static bool StandardChain(Figure f, WalkRig r)
+    {
+        var p = f.BoneParent;
+        return p[r.Model] < 0 && p[r.Fall] == r.Model && p[r.Hips] == r.Fall && p[r.Spine] == r.Hips &&
+               p[r.Neck] == r.Spine && p[r.HeadBone] == r.Neck && p[r.BodyBone] == r.Spine;
+    }
+}
