@@ -23,16 +23,18 @@ public static class HeadLine
     /// Live zombies whose heads lie on the shot from <paramref name="gun"/> through the head of
     /// <paramref name="through"/> (that zombie included).
     /// </summary>
-    public static int CountThrough(Vector3 gun, ZombieController through, List<ZombieController> zombies, float headRadius) =>
+    public static int CountThrough(Vector3 gun, ZombieController through, IReadOnlyList<ZombieController> zombies, float headRadius) =>
         CountAlong(gun, through.head.Position, zombies, headRadius);
 
     /// <summary>Live zombies whose heads lie on the shot from <paramref name="gun"/> aimed at <paramref name="aim"/>.</summary>
-    public static int CountAlong(Vector3 gun, Vector3 aim, List<ZombieController> zombies, float headRadius)
+    public static int CountAlong(Vector3 gun, Vector3 aim, IReadOnlyList<ZombieController> zombies, float headRadius)
     {
         var dir = ShotDirection(gun, aim);
         var n = 0;
-        foreach (var z in zombies)
+        // By index: a foreach over the interface would box its enumerator on every call.
+        for (var i = 0; i < zombies.Count; i++)
         {
+            var z = zombies[i];
             if (z.isDead || !z.head.ActiveInHierarchy) continue;
             if (OnRay(gun, dir, z.head.Position, headRadius)) n++;
         }
@@ -40,11 +42,12 @@ public static class HeadLine
     }
 
     /// <summary>The most heads any one shot from <paramref name="gun"/> through a live head would take.</summary>
-    public static int Longest(Vector3 gun, List<ZombieController> zombies, float headRadius)
+    public static int Longest(Vector3 gun, IReadOnlyList<ZombieController> zombies, float headRadius)
     {
         var best = 0;
-        foreach (var z in zombies)
+        for (var i = 0; i < zombies.Count; i++)
         {
+            var z = zombies[i];
             if (z.isDead || !z.head.ActiveInHierarchy) continue;
             best = Math.Max(best, CountThrough(gun, z, zombies, headRadius));
         }

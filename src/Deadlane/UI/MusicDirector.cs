@@ -40,7 +40,9 @@ public sealed class MusicDirector : Behaviour
     public AudioClip winSound = null!;
     public AudioClip looseSound = null!;
 
-    private readonly List<ZombieController> _zombies = new(64);
+    private static readonly float DuckGain = DbToGain(DuckDb);
+    private static readonly float PauseGain = DbToGain(PauseDb);
+
     private Loading<MusicTheme> _menu;
     private Loading<MusicTheme> _theme;
     private Loading<AudioClip> _bed;
@@ -92,11 +94,10 @@ public sealed class MusicDirector : Behaviour
     /// <summary>How the fight stands, 0..1: the zombies on the lane and the base's lost hit points.</summary>
     public float Intensity()
     {
-        _zombies.Clear();
-        World.FindAll(_zombies);
+        var zombies = spawner.Zombies;
         var alive = 0;
-        foreach (var z in _zombies)
-            if (!z.isZombieDead()) alive++;
+        for (var i = 0; i < zombies.Count; i++)
+            if (!zombies[i].isZombieDead()) alive++;
         var crowd = MathF.Min(1f, (float)alive / ZombiesForFullIntensity);
         var lost = BaseManager.instance is { } b && b.GetMaxHp() > 0 ? 1f - Math.Clamp((float)b.GetHp() / b.GetMaxHp(), 0f, 1f) : 0f;
         return Math.Clamp(0.7f * crowd + lost, 0f, 1f);
@@ -106,8 +107,8 @@ public sealed class MusicDirector : Behaviour
     private float Lowering()
     {
         var gain = 1f;
-        if (_stingEnds is { } ends) gain = World.Time.UnscaledTime < ends ? DbToGain(DuckDb) : 0f;
-        if (navigator.IsPaused) gain *= DbToGain(PauseDb);
+        if (_stingEnds is { } ends) gain = World.Time.UnscaledTime < ends ? DuckGain : 0f;
+        if (navigator.IsPaused) gain *= PauseGain;
         return gain;
     }
 

@@ -30,21 +30,19 @@ public static class NumberStagger
     private const int MaxMoves = 16;
 
     private static readonly List<FloatingNumber> Live = new(32);
-    private static readonly List<ZombieController> Zombies = new(64);
 
     /// <summary>
-    /// Moves <paramref name="placed"/> until its rise covers no living zombie's head and stays
-    /// under the shown <paramref name="chips"/>, and its box overlaps no other live number on screen.
+    /// Moves <paramref name="placed"/> until its rise covers no living head of <paramref name="zombies"/>
+    /// (the spawner's list of the frame) and stays under the shown <paramref name="chips"/>, and its
+    /// box overlaps no other live number on screen.
     /// </summary>
-    public static void Place(World world, FloatingNumber placed, IReadOnlyList<Graphic>? chips = null)
+    public static void Place(World world, FloatingNumber placed, IReadOnlyList<ZombieController> zombies, IReadOnlyList<Graphic>? chips = null)
     {
         var cam = world.MainCamera;
         if (cam == null) return;
         var topLine = TopLine(chips ?? []);
         Live.Clear();
         world.FindAll(Live);
-        Zombies.Clear();
-        world.FindAll(Zombies);
         // A number that would rise into the chips from where it appears starts lower.
         if (TryScreenBox(world, placed, out var first) && RiseBox(world, placed, first).Y is var riseTop && riseTop < topLine)
         {
@@ -57,7 +55,7 @@ public static class NumberStagger
         for (var move = 0; move < MaxMoves; move++)
         {
             if (!TryScreenBox(world, placed, out var box)) break;
-            if (ClearOfHeads(world, placed, box)) continue;
+            if (ClearOfHeads(world, placed, box, zombies)) continue;
             var needed = 0f;
             float left = float.MaxValue, right = float.MinValue;
             for (var i = 0; i < Live.Count; i++)
@@ -86,7 +84,6 @@ public static class NumberStagger
             Shift(world, placed, shift);
         }
         Live.Clear();
-        Zombies.Clear();
     }
 
     /// <summary>
@@ -134,14 +131,14 @@ public static class NumberStagger
     /// Moves the number sideways past the heads its rise would cover, to the nearer side; true
     /// when it moved (the caller checks again from the new place).
     /// </summary>
-    private static bool ClearOfHeads(World world, FloatingNumber placed, UIRect box)
+    private static bool ClearOfHeads(World world, FloatingNumber placed, UIRect box, IReadOnlyList<ZombieController> zombies)
     {
         var rise = RiseBox(world, placed, box);
         float left = float.MaxValue, right = float.MinValue;
-        for (var i = 0; i < Zombies.Count; i++)
+        for (var i = 0; i < zombies.Count; i++)
         {
-            var z = Zombies[i];
-            // Found for this placement, so every one is live and shown; a dead one is no target.
+            var z = zombies[i];
+            // Found as the scene stands now, so every one is live and shown; a dead one is no target.
             if (z.isDead || !TryHeadBox(world, z, out var head)) continue;
             if (!Overlap(rise, head)) continue;
             left = MathF.Min(left, head.X);

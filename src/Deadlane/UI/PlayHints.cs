@@ -35,8 +35,13 @@ public sealed class PlayHints : Behaviour
     /// <summary>The radius of a zombie's head volume: how close to a shot's line a head must be to go with it.</summary>
     public float headRadius;
 
-    private readonly List<ZombieController> _zombies = new(64);
+    private ZombieSpawner? _spawner;
     private bool _abilitiesDue;
+    // The stored flags the frame asks about, read when a level starts and set when a hint is stored.
+    private bool _lineShown;
+    private bool _reloadShown;
+    // Read until the tutorial is done (it is never undone).
+    private bool _tutorialDone;
     private float _shown;
     private int _frame;
 
@@ -56,11 +61,23 @@ public sealed class PlayHints : Behaviour
     public void LevelStarts()
     {
         var store = World.Store;
+        ReadFlags();
         _abilitiesDue = !store.HasKey(StoreKeys.HintAbilities) &&
                         (store.GetInt(StoreKeys.Heal) > 0 || store.GetInt(StoreKeys.Bomb) > 0 || store.GetInt(StoreKeys.Time) > 0);
     }
 
-    protected override void Start() => tracer ??= World.FindFirst<TrajectoryDrawer>();
+    protected override void Start()
+    {
+        tracer ??= World.FindFirst<TrajectoryDrawer>();
+        _spawner = World.FindFirst<ZombieSpawner>();
+        ReadFlags();
+    }
+
+    private void ReadFlags()
+    {
+        _lineShown = World.Store.HasKey(StoreKeys.HintLine);
+        _reloadShown = World.Store.HasKey(StoreKeys.HintReload);
+    }
 
     protected override void Update()
     {
@@ -83,18 +100,20 @@ public sealed class PlayHints : Behaviour
             return;
         }
         var player = PlayerController.instance;
-        if (player.curAmmo <= 0 && !World.Store.HasKey(StoreKeys.HintReload))
+        if (player.curAmmo <= 0 && !_reloadShown)
         {
             Show(StoreKeys.HintReload, ReloadText);
             return;
         }
         // Lines are looked for a few times a second: they last longer than that.
-        if (++_frame % 6 == 0 && !World.Store.HasKey(StoreKeys.HintLine) && LineInSight()) Show(StoreKeys.HintLine, LineText);
+        if (++_frame % 6 == 0 && !_lineShown && LineInSight()) Show(StoreKeys.HintLine, LineText);
     }
 
     private void Show(string key, string text)
     {
         World.Store.SetInt(key, 1);
+        if (key == StoreKeys.HintLine) _lineShown = true;
+        else if (key == StoreKeys.HintReload) _reloadShown = true;
         var split = text.IndexOf(": ", StringComparison.Ordinal);
         title.Text = text[..(split + 1)];
         line.Text = text[(split + 2)..];
@@ -107,7 +126,9 @@ public sealed class PlayHints : Behaviour
     private bool InPlay()
     {
         var player = PlayerController.instance;
-        if (player == null || !player.isGameStarted || tutorial.TutorialStart || !World.Store.HasKey(StoreKeys.Tutorial)) return false;
+        if (player == null || !player.isGameStarted || tutorial.TutorialStart) return false;
+        _tutorialDone = _tutorialDone || World.Store.HasKey(StoreKeys.Tutorial);
+        if (!_tutorialDone) return false;
         return World.Time.TimeScale >= 0.25f && !PanelShown();
     }
 
@@ -119,10 +140,9 @@ public sealed class PlayHints : Behaviour
 
     private bool LineInSight()
     {
-        _zombies.Clear();
-        World.FindAll(_zombies);
-        if (tracer == null || _zombies.Count < LineLength) return false;
-        return HeadLine.Longest(tracer.GunRightPos.Position, _zombies, headRadius) >= LineLength ||
-               HeadLine.Longest(tracer.GunLeftPos.Position, _zombies, headRadius) >= LineLength;
+        var zombies = _spawner?.Zombies;
+        if (tracer == null || zombies == null || zombies.Count < LineLength) return false;
+        return HeadLine.Longest(tracer.GunRightPos.Position, zombies, headRadius) >= LineLength ||
+               HeadLine.Longest(tracer.GunLeftPos.Position, zombies, headRadius) >= LineLength;
     }
 }

@@ -47,7 +47,14 @@ public sealed class VFXcontroller : Behaviour
     /// <summary>The display's chips along the top of the screen; the floating numbers keep off them.</summary>
     public IReadOnlyList<Graphic> hudChips = [];
 
+    private ZombieSpawner? _spawner;
+
     protected override void Awake() => instance = this;
+
+    // The spawner keeps the frame's list of zombies; the floating numbers keep off their heads.
+    protected override void Start() => _spawner = World.FindFirst<ZombieSpawner>();
+
+    private IReadOnlyList<ZombieController> Zombies => _spawner?.Zombies ?? [];
 
     // A removed manager must not linger as the one everybody finds: after it, the field is null.
     protected override void OnDestroy()
@@ -88,11 +95,11 @@ public sealed class VFXcontroller : Behaviour
 
     /// <summary>The kill's gold number, popped up at <paramref name="at"/> (the zombie's head).</summary>
     public void ZombieShot(Vector3 at) => NumberStagger.Place(World,
-        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()), hudChips);
+        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()), Zombies, hudChips);
 
     public void DropAmmoBox()
     {
-        NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown), hudChips);
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, AmmoNumberPrefab, player.Position, AmmoBoxShown), Zombies, hudChips);
         if (ammoPickupSound != null) aus.PlayOneShot(ammoPickupSound);
     }
 
@@ -114,7 +121,7 @@ public sealed class VFXcontroller : Behaviour
             case 5: number.Prefix = "Rampage"; break;
         }
         number.Refresh();
-        NumberStagger.Place(World, number, hudChips);
+        NumberStagger.Place(World, number, Zombies, hudChips);
     }
 
     public void PlayBoomSound() => aus.PlayVariant(boomSounds);
@@ -134,5 +141,5 @@ public sealed class VFXcontroller : Behaviour
     private void DamageVFX() => BaseHpVFX(BaseDamageShown);
 
     private void BaseHpVFX(int value) =>
-        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), hudChips);
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), Zombies, hudChips);
 }

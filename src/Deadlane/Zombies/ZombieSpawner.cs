@@ -27,6 +27,34 @@ public sealed partial class ZombieSpawner : Behaviour
 
     private RoutineHandle _wave;
 
+    private readonly List<ZombieController> _zombies = new(64);
+    private long _foundFrame = -1;
+    private long _foundCreated;
+    private long _foundDestroyed;
+
+    /// <summary>
+    /// Every zombie in the scene, dead ones still lying there included (readers skip what they
+    /// must), in the scene's order. Looked up once a frame for all who read it (the music, the
+    /// hints, the floating numbers), and again only when something was made or removed since, so
+    /// every reader sees the scene as it stands when it reads.
+    /// </summary>
+    public IReadOnlyList<ZombieController> Zombies
+    {
+        get
+        {
+            var frame = World.Time.FrameCount;
+            if (frame != _foundFrame || World.CreatedCount != _foundCreated || World.DestroyedCount != _foundDestroyed)
+            {
+                _foundFrame = frame;
+                _foundCreated = World.CreatedCount;
+                _foundDestroyed = World.DestroyedCount;
+                _zombies.Clear();
+                World.FindAll(_zombies);
+            }
+            return _zombies;
+        }
+    }
+
     protected override void OnEnable()
     {
         LevelsManager.OnGameSessionStarted += GameStart;

@@ -46,6 +46,28 @@ public sealed class PlayHintsTests
         Assert.False(lane.Game.IsShown("Hint"));
     }
 
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void AHintThatHasShownStaysGoneWhileItsCauseStandsAndAfterARestart(string key)
+    {
+        using var lane = new Lane([Lane.Level(50, 0.01f, 0.01f, 300f, 300f)], s => Owned(s, key));
+        lane.StartPlay();
+        Cause(lane, key);
+        lane.Step(10);
+        lane.Game.StepSeconds(PlayHints.ShowSeconds);
+        Assert.False(lane.Game.IsShown("Hint"));
+
+        Cause(lane, key);
+        lane.Game.StepSeconds(2f);
+        lane.Ui._OnButtonRestart();
+        lane.Step(2);
+        Cause(lane, key);
+        lane.Game.StepSeconds(2f);
+
+        Assert.False(lane.Game.IsShown("Hint"));
+        Assert.Equal(1, lane.Log.Count("hint: " + Text(key)));
+    }
+
     [Fact]
     public void NoHintComesWithoutItsCauseNorWhileTheTutorialRuns()
     {

@@ -165,4 +165,32 @@ public sealed class ZombieSpawnerTests : IDisposable
             if (!before.Contains(z)) fresh++;
         Assert.Equal(3, fresh);
     }
+
+    [Fact]
+    public void ItsListOfTheFrameShowsTheSceneAsItStandsWhenRead()
+    {
+        Build(Lane.Level(5, pauseMin: 1f, pauseMax: 1f));
+        _lane.Levels.StartGameSession();
+        _lane.Step();
+        var spawner = _lane.Spawner;
+        var list = spawner.Zombies;
+        Assert.Equal(Zombies(), list);
+        Assert.Same(list, spawner.Zombies);
+
+        // One made mid-frame is in it at once, and one removed is gone at once, as a look at the scene would show.
+        var extra = _lane.World.Instantiate(spawner.zombiePrefab[0], new System.Numerics.Vector3(21.5f, 0f, 80f));
+        Assert.Contains(extra.GetComponent<ZombieController>()!, spawner.Zombies);
+        Assert.Equal(Zombies(), spawner.Zombies);
+        _lane.World.Destroy(extra);
+        Assert.DoesNotContain(extra.GetComponent<ZombieController>()!, spawner.Zombies);
+        Assert.Equal(Zombies(), spawner.Zombies);
+
+        // Frame after frame, as the wave walks on.
+        for (var i = 0; i < 150; i++)
+        {
+            _lane.Step();
+            Assert.Equal(Zombies(), spawner.Zombies);
+        }
+        Assert.True(spawner.Zombies.Count >= 2);
+    }
 }
