@@ -27,6 +27,9 @@ public sealed class GameObject
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _localDirty = true;
+
+    // The world placement only moves (no turn, no scale): a child's is then its local one moved.
+    private bool _worldMovesOnly = true;
     private int _version;
     private int _parentVersion;
     private long _checkedAt = -1;
@@ -377,11 +380,23 @@ public sealed class GameObject
         }
         else
         {
-            _world = local * p._world;
+            if (p._worldMovesOnly)
+            {
+                // The product with a parent that only moves, without the multiplications by one and zero.
+                _world = local;
+                _world.M41 += p._world.M41;
+                _world.M42 += p._world.M42;
+                _world.M43 += p._world.M43;
+            }
+            else
+            {
+                _world = local * p._world;
+            }
             _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
             _worldScale = _localScale * p._worldScale;
             _parentVersion = p._version;
         }
+        _worldMovesOnly = _worldRotation.IsIdentity && _worldScale == Vector3.One;
         _version++;
         _localDirty = false;
     }

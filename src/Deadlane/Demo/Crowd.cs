@@ -21,7 +21,8 @@ public sealed class Crowd : Behaviour
     public const float PerSquareMetre = 3.3f;
     private const float LaneInset = 0.3f;
 
-    private readonly List<ZombieController> _members = new();
+    // Their roots, which the walk back reads: a walk over thousands of scattered objects.
+    private readonly List<GameObject> _members = new();
     private float _length = FarZ - NearZ;
 
     public int Count => _members.Count;
@@ -45,16 +46,18 @@ public sealed class Crowd : Behaviour
             var zombie = world.Instantiate(templates[i % templates.Count], at);
             var controller = zombie.GetComponent<ZombieController>()!;
             controller.walkSpeed = rng.Range(0.45f, 0.6f);
-            crowd._members.Add(controller);
+            crowd._members.Add(zombie);
         }
         return crowd;
     }
 
     protected override void Update()
     {
-        for (var i = 0; i < _members.Count; i++)
+        var n = _members.Count;
+        for (var i = 0; i < n; i++)
         {
-            var go = _members[i].GameObject;
+            if (i + CacheHint.Ahead < n) CacheHint.Fetch(_members[i + CacheHint.Ahead]);
+            var go = _members[i];
             if (go.IsDestroyed) continue;
             var p = go.Position;
             if (p.Z < NearZ) go.Position = p with { Z = p.Z + _length };

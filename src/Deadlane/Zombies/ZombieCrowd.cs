@@ -29,6 +29,9 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         public ZombieController? Who;
         public GameObject Root, Head, Body;
         public Animator Animator;
+
+        /// <summary>The helmet's knock: off until a shot knocks the helmet, and passed by while off.</summary>
+        public Animator? Helmet;
         public ZombieMotion Motion;
         public RagdollController Ragdoll;
         public Figure Figure;
@@ -113,6 +116,15 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         anim.Batch = this;
         anim.BatchSlot = slot;
         anim.SteppedElsewhere = true;
+        // A switched-off animator steps nothing: passed by until it is switched on (it then steps
+        // itself again at once, in its own place in the frame).
+        if (z.helmAnim is { Enabled: false, Batch: null } helmet)
+        {
+            m.Helmet = helmet;
+            helmet.Batch = this;
+            helmet.BatchSlot = slot;
+            helmet.SteppedElsewhere = true;
+        }
         ragdoll.SteppedElsewhere = true;
         placement.SteppedElsewhere = true;
         z.SteppedElsewhere = true;
@@ -126,6 +138,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         if (slot < 0 || z.Crowd != this) return;
         ref var m = ref _members[slot];
         Bring(ref m);
+        LetGo(ref m);
         m.Figure.PoseSource = null;
         m.Figure.PoseSlot = -1;
         m.Motion.WalkState = (m.Woken, m.Phase, m.Idle);
@@ -155,7 +168,19 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
     void IAnimatorBatch.Release(Animator animator)
     {
         var i = animator.BatchSlot;
-        if (i >= 0 && i < _count && _members[i].Animator == animator && _members[i].Who is { } z) Leave(z);
+        if (i < 0 || i >= _count) return;
+        ref var m = ref _members[i];
+        if (m.Helmet == animator) LetGo(ref m);
+        else if (m.Animator == animator && m.Who is { } z) Leave(z);
+    }
+
+    private static void LetGo(ref Member m)
+    {
+        if (m.Helmet is not { } helmet) return;
+        helmet.Batch = null;
+        helmet.BatchSlot = -1;
+        helmet.SteppedElsewhere = false;
+        m.Helmet = null;
     }
 
     void IFigurePose.Bring(Figure figure)
@@ -317,6 +342,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
                 _members[write] = _members[read];
                 z.CrowdSlot = write;
                 _members[write].Animator.BatchSlot = write;
+                if (_members[write].Helmet is { } helmet) helmet.BatchSlot = write;
                 _members[write].Figure.PoseSlot = write;
             }
             write++;

@@ -158,6 +158,36 @@ public sealed class LifecycleTests : IDisposable
         AssertClose(new Vector3(11, 0, 0), child.Position);
     }
 
+    [Fact]
+    public void ABehaviourSteppedElsewhereIsPassedByAndKeepsItsPlaceInTheFrame()
+    {
+        var a = _world.Instantiate(RecorderTemplate("a"), Vector3.Zero).GetComponent<Recorder>()!;
+        var b = _world.Instantiate(RecorderTemplate("b"), Vector3.Zero).GetComponent<Recorder>()!;
+        _world.Instantiate(RecorderTemplate("c"), Vector3.Zero);
+        _world.Step(1 / 60f);
+        b.SteppedElsewhere = true;
+        _journal.Clear();
+        _world.Step(1 / 60f);
+        Assert.Equal(new[] { "a.Update", "c.Update" }, _journal);
+
+        // Many removals squeeze the frame's list; the flag and the order stay with the behaviours.
+        a.SteppedElsewhere = true;
+        var many = new List<GameObject>();
+        for (var i = 0; i < 300; i++) many.Add(_world.Instantiate(RecorderTemplate("x"), Vector3.Zero));
+        _world.Step(1 / 60f);
+        foreach (var go in many) _world.Destroy(go);
+        _world.Step(1 / 60f);
+        _journal.Clear();
+        _world.Step(1 / 60f);
+        Assert.Equal(new[] { "c.Update" }, _journal);
+
+        b.SteppedElsewhere = false;
+        a.SteppedElsewhere = false;
+        _journal.Clear();
+        _world.Step(1 / 60f);
+        Assert.Equal(new[] { "a.Update", "b.Update", "c.Update" }, _journal);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
