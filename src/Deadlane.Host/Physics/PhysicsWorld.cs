@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Deadlane.Host.Core;
 
 namespace Deadlane.Host.Physics;
@@ -164,8 +165,12 @@ public sealed class PhysicsWorld
     // Queries go through the grid of the last step. What changed since (moved, shown, resized, new)
     // is listed as loose and tested as it is now; the grid's copy of a loose volume is skipped.
     // Each step's gather starts a new round with an empty list.
+    // The ray's whole path (these casts, the grid's walk, the exact tests) is compiled optimised at
+    // its first call: left to warm up, a player's first few hundred shots ran in slow first-pass
+    // code, at two to four times the cost of a warm cast through a crowd.
 
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of the mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.MaxValue, int layerMask = LayerMask.Everything)
     {
         hit = default;
@@ -183,6 +188,7 @@ public sealed class PhysicsWorld
     /// Every hit along the ray, nearest first (equal distances in registration order), appended to
     /// <paramref name="into"/>; returns the count.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int RaycastAll(Ray ray, List<RaycastHit> into, float maxDistance = float.MaxValue, int layerMask = LayerMask.Everything)
     {
         if (!(maxDistance >= 0f)) return 0;
@@ -216,10 +222,11 @@ public sealed class PhysicsWorld
         }
         _query.Clear();
         _grid.Query(probe.Min, probe.Max, _query);
+        var anyLoose = _loose.Count > 0;
         for (var qi = 0; qi < _query.Count; qi++)
         {
             var s = _query[qi];
-            if (_shapeLoose[s] == _round || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
+            if ((anyLoose && _shapeLoose[s] == _round) || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
             if (ShapeMath.Overlap(probe, _shapes[s])) _found.Add(_shapeCollider[s]);
         }
         if (_found.Count > 1) _found.Sort(RegistrationOrder.Instance);
@@ -279,6 +286,9 @@ public sealed class PhysicsWorld
         private readonly float _maxDistance;
         private readonly int _mask;
         private readonly bool _all;
+
+        // Whether anything is listed as loose this round: without, no volume's mark needs reading.
+        private readonly bool _anyLoose;
         public float Best;
         public Collider? BestCollider;
         public int BestId;
@@ -295,6 +305,7 @@ public sealed class PhysicsWorld
             _maxDistance = maxDistance;
             _mask = mask;
             _all = all;
+            _anyLoose = physics._loose.Count > 0;
             Best = float.PositiveInfinity;
             BestCollider = null;
             BestNormal = default;
@@ -304,6 +315,9 @@ public sealed class PhysicsWorld
         // The walk may stop once the cells it reaches lie beyond the nearest hit.
         public readonly float StopBeyond => _all ? float.PositiveInfinity : Best;
 
+        public readonly int Layers => _mask;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Test(Collider c)
         {
             if (!Usable(c, _mask)) return;
@@ -312,20 +326,23 @@ public sealed class PhysicsWorld
             if (Exact(shape, out var t, out var normal)) Keep(c, c.PhysicsId, t, normal);
         }
 
-        // The walk has looked at the bounds already. The exact test reads only the step's flat
-        // arrays, so a volume the ray misses never has its collider looked at.
+        // The walk has looked at the bounds and the layer already. The exact test reads only the
+        // step's flat arrays, so a volume the ray misses never has its collider looked at.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Visit(int shape)
         {
             var physics = _physics;
             ref readonly var s = ref physics._shapes[shape];
-            if (physics._shapeLoose[shape] == physics._round || !LayerMask.Contains(_mask, s.Layer)) return;
+            if (_anyLoose && physics._shapeLoose[shape] == physics._round) return;
             if (Exact(s, out var t, out var normal)) Keep(physics._shapeCollider[shape], physics._shapeId[shape], t, normal);
         }
 
         // A hit within reach that may count: within the length, and for the nearest no farther than the best.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly bool Exact(in WorldShape shape, out float t, out Vector3 normal) =>
             ShapeMath.Raycast(shape, _origin, _direction, out t, out normal) && t <= _maxDistance && (_all || t <= Best);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Keep(Collider c, int id, float t, Vector3 normal)
         {
             if (_all)

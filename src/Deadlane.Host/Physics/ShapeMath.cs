@@ -114,9 +114,11 @@ internal static class ShapeMath
     /// First point where the ray (unit <paramref name="d"/>) enters the shape. A ray that starts inside
     /// hits at distance 0 with the normal facing back along the ray.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Raycast(in WorldShape s, Vector3 o, Vector3 d, out float t, out Vector3 normal) =>
         s.Kind == ShapeKind.Box ? RayBox(s, o, d, out t, out normal) : RayRound(s, o, d, out t, out normal);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RayBox(in WorldShape s, Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
         var p = o - s.Center;
@@ -159,6 +161,7 @@ internal static class ShapeMath
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RayRound(in WorldShape s, Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
         var r = s.Radius;
@@ -212,6 +215,7 @@ internal static class ShapeMath
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RaySphereFromOutside(Vector3 o, Vector3 d, Vector3 c, float r, out float t)
     {
         var m = o - c;
@@ -443,6 +447,7 @@ internal static class ShapeMath
 
     // ----- closest points -----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;
@@ -595,6 +600,7 @@ internal static class ShapeMath
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
     {
         var len = v.Length();

@@ -64,23 +64,23 @@ internal sealed partial class SpatialGrid
             ref readonly var b = ref entries[_entryPairB[k]];
             if (a.Count == 1 && b.Count == 1)
             {
-                _pairA[PairCount] = members[a.First].Shape;
-                _pairB[PairCount] = members[b.First].Shape;
+                _pairA[PairCount] = a.FirstShape;
+                _pairB[PairCount] = b.FirstShape;
                 PairCount++;
                 continue;
             }
             // Room for these volumes' pairs and one for each pair of entries still to come.
             Reserve((long)a.Count * b.Count + _entryPairCount - k);
             var n = PairCount;
-            for (var i = a.First; i < a.First + a.Count; i++)
+            for (var i = 0; i < a.Count; i++)
             {
-                ref readonly var ma = ref members[i];
+                ref readonly var ma = ref members[a.First + i];
                 if ((ma.Ignores & b.Bit) == b.Bit || !ShapeMath.BoundsOverlap(ma.Min, ma.Max, b.Min, b.Max)) continue;
-                for (var j = b.First; j < b.First + b.Count; j++)
+                for (var j = 0; j < b.Count; j++)
                 {
-                    ref readonly var mb = ref members[j];
-                    _pairA[n] = ma.Shape;
-                    _pairB[n] = mb.Shape;
+                    ref readonly var mb = ref members[b.First + j];
+                    _pairA[n] = a.FirstShape + i;
+                    _pairB[n] = b.FirstShape + j;
                     n += ShapeMath.BoundsOverlap(ma.Min, ma.Max, mb.Min, mb.Max) & ((ma.Ignores & mb.Bit) == 0) ? 1 : 0;
                 }
             }
@@ -246,12 +246,12 @@ internal sealed partial class SpatialGrid
     {
         ref readonly var e = ref _entries[slot];
         if ((e.Bit & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, e.Min, e.Max)) return;
-        for (var i = e.First; i < e.First + e.Count; i++)
+        for (var i = 0; i < e.Count; i++)
         {
-            ref readonly var m = ref _members[i];
+            ref readonly var m = ref _members[e.First + i];
             if ((m.Bit & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, m.Min, m.Max)) continue;
-            if (into != null) into.Add(m.Shape);
-            else Emit(with, m.Shape);
+            if (into != null) into.Add(e.FirstShape + i);
+            else Emit(with, e.FirstShape + i);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deadlane.Host.Physics;
 
@@ -6,34 +7,36 @@ namespace Deadlane.Host.Physics;
 // bounds, then their volumes.
 internal sealed partial class SpatialGrid
 {
-    // Walk stamps: an entry (or, in a dense grid, a bucket) is looked at once per walk; sized with
-    // the entries and buckets (see MakeRoom).
-    private int[] _entryStamp = Array.Empty<int>();
-    private int[] _bucketStamp = Array.Empty<int>();
-    private int _stamp;
-
     /// <summary>What a ray walk hands each shape it meets.</summary>
     public interface IRayVisitor
     {
         /// <summary>The walk stops at cells the ray enters beyond this distance.</summary>
         float StopBeyond { get; }
 
+        /// <summary>The layers wanted (bit n for layer n): the walk hands no shape on another.</summary>
+        int Layers { get; }
+
         void Visit(int shape);
     }
 
     /// <summary>
-    /// Hands the visitor every large shape, then every other shape that may touch the ray
+    /// Hands the visitor every large shape on its layers, then every other such shape that may touch the ray
     /// origin + t·direction (0 ≤ t ≤ <paramref name="maxT"/>), each once, cell by cell in the order
     /// the ray crosses them. An entry reaches one cell past its own, so each crossed cell brings the
     /// entries of itself and of its three lower neighbours. No shape the walk has not reached yet
     /// can be hit nearer than where the ray enters the current cell, which lets a nearest-hit
     /// visitor stop early.
+    /// The walk never steps back along either axis, so the crossed cells whose neighbourhood holds a
+    /// given cell come one after another: each step opens only the two cells its neighbourhood did not
+    /// share with the last one, and every cell (so every entry) is opened once, with no marks kept.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WalkRay<T>(Vector3 origin, Vector3 direction, float maxT, ref T visitor) where T : struct, IRayVisitor
     {
-        for (var li = 0; li < _largeCount; li++) visitor.Visit(_large[li]);
+        var layers = (uint)visitor.Layers;
+        for (var li = 0; li < _largeCount; li++)
+            if ((layers & (1u << (_shapes[_large[li]].Layer & 31))) != 0) visitor.Visit(_large[li]);
         if (_formed == 0) return;
-        NextStamp();
 
         // The ray's stretch over the cells' rectangle (one cell wider on the upper sides).
         var cell = 1f / _inv;
@@ -68,41 +71,53 @@ internal sealed partial class SpatialGrid
 
         // A little slack against rounding in the stepping.
         var slack = cell * 1e-4f;
-        var enter = t0;
+        if (t0 > visitor.StopBeyond + slack) return;
+        VisitCell(x - 1, z - 1, ray, ref visitor);
+        VisitCell(x, z - 1, ray, ref visitor);
+        VisitCell(x - 1, z, ray, ref visitor);
+        VisitCell(x, z, ray, ref visitor);
         while (true)
         {
-            if (enter > visitor.StopBeyond + slack) return;
-            for (var dz = -1; dz <= 0; dz++)
-            {
-                for (var dx = -1; dx <= 0; dx++)
-                    VisitCell(x + dx, z + dz, ray, ref visitor);
-            }
-
+            float enter;
+            bool alongX;
             if (nextX < nextZ)
             {
                 enter = nextX;
                 nextX += deltaX;
                 x += stepX;
+                alongX = true;
             }
             else
             {
                 enter = nextZ;
                 nextZ += deltaZ;
                 z += stepZ;
+                alongX = false;
             }
             if (enter > t1 + slack || x < _minCellX || x > _maxCellX + 1 || z < _minCellZ || z > _maxCellZ + 1) return;
+            if (enter > visitor.StopBeyond + slack) return;
+
+            // The column (or row) the step brought into the neighbourhood {x-1, x} x {z-1, z}.
+            if (alongX)
+            {
+                var column = stepX > 0 ? x : x - 1;
+                VisitCell(column, z - 1, ray, ref visitor);
+                VisitCell(column, z, ray, ref visitor);
+            }
+            else
+            {
+                var row = stepZ > 0 ? z : z - 1;
+                VisitCell(x - 1, row, ray, ref visitor);
+                VisitCell(x, row, ray, ref visitor);
+            }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitCell<T>(int x, int z, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
         var b = Bucket(x, z);
-        if (_dense)
-        {
-            if (_bucketStamp[b] == _stamp) return;
-            _bucketStamp[b] = _stamp;
-        }
         var begin = b == 0 ? 0 : _bucketEnd[b - 1];
         var end = _bucketEnd[b];
         for (var e = begin; e < end; e++)
@@ -112,23 +127,23 @@ internal sealed partial class SpatialGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitEntry<T>(int slot, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
     {
         // The bounds sit in the entry, in cell order: most entries are turned away without
         // touching anything else.
         ref readonly var entry = ref _entries[slot];
-        if (!ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
-        if (_entryStamp[slot] == _stamp) return;
-        _entryStamp[slot] = _stamp;
+        var layers = (uint)visitor.Layers;
+        if ((entry.Bit & layers) == 0 || !ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
         if (entry.Count == 1)
         {
-            visitor.Visit(_members[entry.First].Shape);
+            visitor.Visit(entry.FirstShape);
             return;
         }
-        for (var i = entry.First; i < entry.First + entry.Count; i++)
+        for (var i = 0; i < entry.Count; i++)
         {
-            ref readonly var m = ref _members[i];
-            if (ray.MayHit(m.Min, m.Max, visitor.StopBeyond)) visitor.Visit(m.Shape);
+            ref readonly var m = ref _members[entry.First + i];
+            if ((m.Bit & layers) != 0 && ray.MayHit(m.Min, m.Max, visitor.StopBeyond)) visitor.Visit(entry.FirstShape + i);
         }
     }
 
@@ -153,6 +168,7 @@ internal sealed partial class SpatialGrid
         /// Whether the ray may meet the box (a hair larger, against rounding) between 0 and the
         /// nearer of its length and <paramref name="before"/>. Broken numbers are left to the exact test.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool MayHit(Vector3 min, Vector3 max, float before)
         {
             var pad = new Vector3(1e-4f) + Vector3.Abs(max - min) * 1e-5f;
@@ -165,14 +181,6 @@ internal sealed partial class SpatialGrid
             if (float.IsNaN(enter) || float.IsNaN(exit)) return true;
             return exit >= MathF.Max(enter, 0f) && enter <= MathF.Min(_maxT, before);
         }
-    }
-
-    private void NextStamp()
-    {
-        if (++_stamp != int.MaxValue) return;
-        Array.Clear(_entryStamp);
-        Array.Clear(_bucketStamp);
-        _stamp = 1;
     }
 
     /// <summary>Narrows [t0, t1] to where o + t·d lies in [lo, hi]; false when nothing is left.</summary>

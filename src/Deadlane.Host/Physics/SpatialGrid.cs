@@ -102,7 +102,6 @@ internal sealed partial class SpatialGrid
         _members = new Member[n];
         _entryX = new int[n];
         _entryZ = new int[n];
-        _entryStamp = new int[n];
         if (_large.Length < n) Array.Resize(ref _large, n);
         var buckets = Math.Max(4 * n, 1024);
         if (_bucketEnd.Length < buckets)
@@ -110,7 +109,6 @@ internal sealed partial class SpatialGrid
             _bucketEnd = new int[buckets];
             _bucketBits = new uint[buckets];
             _bucketMembers = new int[buckets];
-            _bucketStamp = new int[buckets];
         }
         Reserve(4L * n);
         ReserveEntryPairs(4L * n);
@@ -206,16 +204,16 @@ internal sealed partial class SpatialGrid
             e.Max = _formedMax[f];
             e.First = first;
             e.Count = count;
+            var shape = _formedFirst[f];
+            e.FirstShape = shape;
             var bits = 0u;
             var ignoresAll = ~0u;
-            var shape = _formedFirst[f];
             for (var k = 0; k < count; k++, shape++)
             {
                 ref var m = ref members[first + k];
                 ref readonly var s = ref _shapes[shape];
                 m.Min = s.Min;
                 m.Max = s.Max;
-                m.Shape = shape;
                 var layer = s.Layer & 31;
                 m.Bit = 1u << layer;
                 m.Ignores = ignores[layer];
@@ -357,17 +355,19 @@ internal sealed partial class SpatialGrid
         public uint Bit;
         public uint Ignores;
 
-        // Its volumes: _members[First .. First + Count).
+        // Its volumes: _members[First .. First + Count), which are the shapes FirstShape onwards
+        // (an entry is a run of volumes in registration order).
         public int First;
         public int Count;
+        public int FirstShape;
     }
 
-    // One volume of an entry.
+    // One volume of an entry (its shape is the entry's FirstShape plus its place in the entry):
+    // two to a cache line.
     private struct Member
     {
         public Vector3 Min;
         public Vector3 Max;
-        public int Shape;
 
         // The volume's layer as a bit, and the layers it never pairs with.
         public uint Bit;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deadlane.Session;
+using Deadlane.Zombies;
 
 namespace Deadlane.Content;
 
@@ -13,14 +14,23 @@ namespace Deadlane.Content;
 /// level walk at one speed, so fast ones do not catch up into queues that one shot clears.
 /// Tuned against the aiming player of the <c>bench -- balance</c> report: the first five levels
 /// climb slowly enough for a first-time player (slow walkers, long pauses, few throwers); each
-/// zone then opens gently and climbs, and its last three levels step up in speed and throwers, so
-/// that a player who has played a while needs a second try at some of them, while a sure shot
-/// wins every level at the first attempt.
+/// zone then opens gently and climbs, and its last three levels step up, so that a player who has
+/// played a while needs a second try at some of them, while a sure shot wins every level at the
+/// first attempt. The third-last is the fastest walk of the zone. The last two are thrower waves:
+/// every zombie throws, and they come every 0.4 to 0.9 s, about as fast as any hand can fire (a
+/// shot every 0.5 s, 2.3 s to reload), so in every run of quick arrivals some grenades land
+/// however well the player aims. Speed costs a player who aims slower two to four times the
+/// hits it costs a sure shot; a thrower wave costs both about alike (1 to 1.5 times), which takes a
+/// sure shot's base under half once in each zone without costing everyone else the game.
 /// </summary>
 public static class LevelTable
 {
     private static LevelsManager.LevelSettings L(int count, float walkMin, float walkMax, float pauseMin, float pauseMax, int thrower) =>
         new(count, new Vector2(walkMin, walkMax), new Vector2(pauseMin, pauseMax), thrower);
+
+    /// <summary>Every zombie a thrower (no draw of 0..99 is above the threshold); throwers walk at their own speed.</summary>
+    private static LevelsManager.LevelSettings Throwers(int count, float pauseMin, float pauseMax) =>
+        L(count, ZombieSpawner.ThrowerWalkSpeed, ZombieSpawner.ThrowerWalkSpeed, pauseMin, pauseMax, 100);
 
     public static LevelsManager.LevelSettings[] Build() =>
     [
@@ -32,9 +42,9 @@ public static class LevelTable
         L(32, 1.60f, 1.60f, 1.30f, 1.90f, 10),  // 5
         L(34, 1.80f, 1.80f, 1.20f, 1.80f, 12),  // 6
         L(36, 2.30f, 2.30f, 1.10f, 1.70f, 14),  // 7
-        L(38, 2.70f, 2.70f, 1.00f, 1.45f, 26),  // 8
-        L(40, 2.90f, 2.90f, 0.95f, 1.40f, 30),  // 9
-        L(42, 3.05f, 3.05f, 0.90f, 1.35f, 32),  // 10
+        L(38, 3.00f, 3.00f, 1.00f, 1.45f, 26),  // 8
+        Throwers(40, 0.50f, 0.90f),  // 9
+        Throwers(48, 0.40f, 0.80f),  // 10
         L(42, 2.20f, 2.20f, 1.10f, 1.60f, 16),  // 11
         L(44, 2.20f, 2.20f, 1.05f, 1.55f, 17),  // 12
         L(45, 2.25f, 2.25f, 1.00f, 1.50f, 18),  // 13
@@ -42,9 +52,9 @@ public static class LevelTable
         L(47, 2.35f, 2.35f, 0.95f, 1.45f, 20),  // 15
         L(48, 2.35f, 2.35f, 1.00f, 1.45f, 21),  // 16
         L(49, 2.75f, 2.75f, 0.90f, 1.40f, 24),  // 17
-        L(50, 3.25f, 3.25f, 0.85f, 1.25f, 30),  // 18
-        L(51, 3.35f, 3.35f, 0.80f, 1.20f, 33),  // 19
-        L(52, 3.45f, 3.45f, 0.80f, 1.20f, 36),  // 20
+        L(50, 3.35f, 3.35f, 0.85f, 1.25f, 30),  // 18
+        Throwers(44, 0.50f, 0.90f),  // 19
+        Throwers(56, 0.50f, 0.90f),  // 20
         L(50, 2.50f, 2.50f, 1.00f, 1.50f, 20),  // 21
         L(51, 2.60f, 2.60f, 0.95f, 1.45f, 22),  // 22
         L(52, 2.60f, 2.60f, 0.95f, 1.45f, 23),  // 23
@@ -52,8 +62,8 @@ public static class LevelTable
         L(54, 2.75f, 2.75f, 0.90f, 1.30f, 26),  // 25
         L(55, 2.80f, 2.80f, 0.85f, 1.25f, 27),  // 26
         L(56, 3.15f, 3.15f, 0.85f, 1.25f, 28),  // 27
-        L(57, 3.75f, 3.75f, 0.75f, 1.10f, 36),  // 28
-        L(57, 3.95f, 3.95f, 0.72f, 1.05f, 40),  // 29
-        L(58, 4.20f, 4.20f, 0.70f, 1.00f, 44),  // 30
+        L(57, 3.95f, 3.95f, 0.75f, 1.10f, 36),  // 28
+        Throwers(56, 0.50f, 0.90f),  // 29
+        Throwers(70, 0.50f, 0.90f),  // 30
     ];
 }

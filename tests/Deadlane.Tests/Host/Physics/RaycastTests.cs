@@ -49,6 +49,38 @@ public class RaycastTests
         if (any) Assert.Equal(names[0], nearest.GameObject.Name);
     }
 
+    /// <summary>
+    /// A figure (one root) whose parts lie on different layers, hit after a step, when the ray goes
+    /// through the grid's copy: a mask takes the parts on its layers and never the others.
+    /// </summary>
+    [Theory]
+    [InlineData(1 << 1, "head")]
+    [InlineData(1 << 2, "body")]
+    [InlineData((1 << 1) | (1 << 3), "head,legs")]
+    [InlineData(LayerMask.Everything, "head,body,legs")]
+    [InlineData(1 << 4, "")]
+    public void AMaskTakesTheLayersPartsOfAFigure(int mask, string expected)
+    {
+        using var world = new World(WorldServices.ForTests());
+        var figure = world.CreateObject("figure");
+        figure.Position = new Vector3(0f, 0f, 3f);
+        Volumes.Sphere(world, "head", new Vector3(0f, 0f, 3f), 0.3f, parent: figure).Layer = 1;
+        Volumes.Box(world, "body", new Vector3(0f, 0f, 3.6f), new Vector3(0.5f, 0.5f, 0.4f), parent: figure).Layer = 2;
+        Volumes.Capsule(world, "legs", new Vector3(0f, 0f, 4.2f), 0.2f, 1f, parent: figure).Layer = 3;
+        Volumes.Sphere(world, "bystander", new Vector3(1.5f, 0f, 3f), 0.3f).Layer = 1;
+        world.Step(1f / 60f);
+        var ray = new Ray(Vector3.Zero, Z);
+        var hits = new List<RaycastHit>();
+
+        world.Physics.RaycastAll(ray, hits, float.MaxValue, mask);
+        var any = world.Physics.Raycast(ray, out var nearest, float.MaxValue, mask);
+
+        var names = expected.Length == 0 ? Array.Empty<string>() : expected.Split(',');
+        Assert.Equal(names, hits.Select(h => h.GameObject.Name));
+        Assert.Equal(names.Length > 0, any);
+        if (any) Assert.Equal(names[0], nearest.GameObject.Name);
+    }
+
     [Fact]
     public void HitsCarryDistancePointAndNormal()
     {
