@@ -118,8 +118,7 @@ internal sealed partial class SpatialGrid
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
         var b = Bucket(x, z);
-        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-        var end = _bucketEnd[b];
+        var (begin, end) = EntriesOf(b);
         for (var e = begin; e < end; e++)
         {
             if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
