@@ -11,7 +11,7 @@ internal sealed partial class SpatialGrid
     // Entries the walk found in the ray's way and has asked memory for, opened this many finds later
     // (a ring): after a step most of what an entry's volumes need is out of the cache, and is on its
     // way while the walk finds the next ones.
-    private const int OpenAfter = 4;
+    private const int OpenAfter = 8;
     private readonly int[] _found = new int[OpenAfter];
     private int _foundCount;
 
