@@ -190,8 +190,9 @@ class Game:
         self.xdotool("mousemove", str(int(x)), str(int(y)))
         time.sleep(0.15)
         self.xdotool("mousedown", "1")
-        # The window reads the button once a frame: a press and release between two frames (a
-        # slow frame under software GL on a busy machine) would not be seen at all.
+        # Held long, so these scenarios do not rest on the game's X button watcher: without it the
+        # window reads the button once a frame, and a press and release between two frames (a slow
+        # frame under software GL on a busy machine) would not be seen at all. short_click tests it.
         time.sleep(hold)
         self.xdotool("mouseup", "1")
         time.sleep(0.2)

@@ -18,6 +18,9 @@ internal static class WindowGoals
         ("--autoplay --frames 1800", "window bytes per steady frame, autoplay", f => f.SteadyBytes, 0, " B"),
         ("--horde 10 --autoplay --frames 900", "window frame p95, horde wave 10", f => f.P95, 33, " ms"),
         ("--horde 10 --autoplay --frames 900", "window bytes per steady frame, horde wave 10", f => f.SteadyBytes, 0, " B"),
+        // A grenade and a mine going off every second over the horde: no spike of their own.
+        ("--horde 10 --autoplay --blasts 1 --frames 900", "window frame p95, horde wave 10, blasts every 1 s", f => f.P95, 33, " ms"),
+        ("--horde 10 --autoplay --blasts 1 --frames 900", "window bytes per steady frame, horde wave 10, blasts", f => f.SteadyBytes, 0, " B"),
     ];
 
     /// <summary>Measures every window goal into <paramref name="goals"/>; <paramref name="notRun"/> says why none could be.</summary>

@@ -163,6 +163,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // read back every pixel it writes.
             if (pass == 0) Rlgl.DisableColorBlend();
             else Rlgl.EnableColorBlend();
+            // A see-through surface keeps no depth, so what lies inside it (a blast's fire in its
+            // zone) still shows through it.
+            if (pass == 1) Rlgl.DisableDepthMask();
             var batches = _batches.Active;
             for (var i = 0; i < batches.Count; i++)
             {
@@ -187,6 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>

@@ -22,6 +22,12 @@ internal sealed class ClickMerge
     private const int MaxWaiting = 32;
 
     private readonly long _forget;
+    // A missed pair fell between two polls: its edges are at most a frame apart, give or take the
+    // end of a frame (the buffer swap, which can wait for the display) and a late watcher.
+    private readonly long _slack;
+    private readonly long[] _frames = new long[4];
+    private int _frameCount;
+    private long _lastPoll;
     // Watcher edges neither matched to a window edge nor passed on, oldest first.
     private readonly List<PointerEdge> _seen = new();
     // Edges to pass on, one a frame.
@@ -37,6 +43,7 @@ internal sealed class ClickMerge
     public ClickMerge(long ticksPerSecond)
     {
         _forget = ticksPerSecond;
+        _slack = ticksPerSecond / 40;
     }
 
     /// <summary>
@@ -47,6 +54,7 @@ internal sealed class ClickMerge
     public PointerSample Merge(PointerSample window, IReadOnlyList<PointerEdge> fresh, long polledAt, long now)
     {
         Forget(now);
+        NotePoll(polledAt);
         for (var i = 0; i < fresh.Count; i++) Take(fresh[i]);
         // A window edge that changes nothing (a press while a touch holds it down) is no new edge.
         // Missed pairs leave the button as they found it, so this holds after them as well.
@@ -91,6 +99,7 @@ internal sealed class ClickMerge
     /// <summary>Watcher edges the last poll has been through and the window did not report, taken in pairs.</summary>
     private void QueueMissedPairs(long polledAt)
     {
+        var apart = MaxFrame() + _slack;
         while (true)
         {
             if (_out.Count > MaxWaiting - 2) return;
@@ -99,11 +108,33 @@ internal sealed class ClickMerge
             if (first < 0 || second < 0) return;
             var a = _seen[first];
             var b = _seen[second];
+            if (Math.Abs(a.Stamp - b.Stamp) > apart)
+            {
+                // Too far apart to have fallen between two polls: the window missed no click here,
+                // it never had one (another program held the pointer). The older edge can pair
+                // with nothing later either: every later edge is further from it.
+                _seen.RemoveAt(a.Stamp <= b.Stamp ? first : second);
+                continue;
+            }
             _seen.RemoveAt(Math.Max(first, second));
             _seen.RemoveAt(Math.Min(first, second));
             Queue(a);
             Queue(b);
         }
+    }
+
+    private void NotePoll(long polledAt)
+    {
+        if (polledAt == _lastPoll) return;
+        if (_lastPoll != 0) _frames[_frameCount++ % _frames.Length] = polledAt - _lastPoll;
+        _lastPoll = polledAt;
+    }
+
+    private long MaxFrame()
+    {
+        long longest = 0;
+        for (var i = 0; i < Math.Min(_frameCount, _frames.Length); i++) longest = Math.Max(longest, _frames[i]);
+        return longest;
     }
 
     private int Oldest(bool down, long polledAt)

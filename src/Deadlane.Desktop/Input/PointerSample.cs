@@ -11,8 +11,9 @@ public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool
     /// unreported (a touch, a focus change) shows as its edge. Raylib keeps only the button's state
     /// at the end of each frame's event poll and offers no queue of mouse events, so a press and
     /// release that both fall inside one frame leave no trace here: a click shorter than a frame
-    /// (a slow frame right after a resize, under software GL) is not seen. A pointer that stayed where it was <paramref name="before"/>,
-    /// with no edge, did not move: it leaves the gamepad's aim alone.
+    /// (a slow frame right after a resize, under software GL) is not seen. Where a button watcher
+    /// runs (X11), <see cref="ClickMerge"/> adds such clicks afterwards. A pointer that stayed where
+    /// it was <paramref name="before"/>, with no edge, did not move: it leaves the gamepad's aim alone.
     /// </summary>
     internal static PointerSample FromWindow(RawPointer now, bool wasDown, Vector2? before = null)
     {

@@ -68,6 +68,11 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
             log.Log($"input: clicks are read once a frame on this system, {Fallback}");
             return null;
         }
+        if (IntPtr.Size != 8)
+        {
+            log.Log($"input: clicks are read once a frame (the X structures are read as a 64-bit system lays them out), {Fallback}");
+            return null;
+        }
         var x = XInputCalls.Load(out var missing);
         if (x == null)
         {

@@ -9,8 +9,9 @@ namespace Deadlane.Demo;
 
 /// <summary>
 /// For looking at explosions and measuring what they cost (the desktop's --blasts): every
-/// <see cref="Every"/> seconds of game time a grenade goes off where a thrown one does and a mine
-/// goes off on the lane ahead, as the game's own copies, removed after the same 2 s.
+/// <see cref="Every"/> seconds of game time a grenade goes off where a thrown one does (its
+/// explosion, removed after the same 2 s), and a mine is laid on the lane ahead and set off at once,
+/// blast zone and all, as a zombie would set it off. Needs the main scene (the mine's bang and shake).
 /// </summary>
 public sealed class Blasts : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class Blasts : Behaviour
     private const float EffectSeconds = 2f;
 
     private readonly Template _grenade = new EffectTemplates().GrenadeExplosion;
-    private readonly Template _mine = new AbilityTemplates().Boom;
+    private readonly Template _mine = new AbilityTemplates().Mine;
     private float _wait;
 
     public float Every { get; set; } = 3f;
@@ -34,7 +35,7 @@ public sealed class Blasts : Behaviour
         if (_wait > 0f) return;
         _wait += Every;
         World.Destroy(World.Instantiate(_grenade, ZombieController.GrenadeBlast, Quaternion.Identity), EffectSeconds);
-        World.Destroy(World.Instantiate(_mine, MinePoint, Quaternion.Identity), EffectSeconds);
+        World.Instantiate(_mine, MinePoint, Quaternion.Identity).GetComponent<Mine>()!.TriggerBoom();
         World.Log.Log("blasts: a grenade and a mine went off at " + World.Time.Time.ToString("0.00", CultureInfo.InvariantCulture) + " s, frame " + World.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
     }
 }

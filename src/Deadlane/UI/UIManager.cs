@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deadlane.Host.Core;
+using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
 using Deadlane.Player;
 using Deadlane.Session;
@@ -148,6 +149,9 @@ public sealed class UIManager : Behaviour
 
     public void KillsUpdate(int kills, int killsMax)
     {
+        // A horde run is decided when its base falls: the display keeps the figures its card shows,
+        // whatever still breaks in behind the card.
+        if (LevelsManager.instance.horde is { over: true }) return;
         killsCount = kills;
         sliderKills.Rect.Width = (float)kills / killsMax * BarWidth;
         var amount = LevelsManager.instance.GetGoldForKill();
@@ -227,6 +231,9 @@ public sealed class UIManager : Behaviour
         goldForLevel = 0;
         goldText.Text = "0";
         UpdateLevelText();
+        // The last attempt's floating numbers stood still under the fallen base's slow-down; they
+        // must not rise over the new one.
+        foreach (var number in World.FindAll<FloatingNumber>()) World.Destroy(number.GameObject);
         // Show the count the player's own reset gives, whichever of us hears the reset first.
         ammoClipCount.Text = Number(PlayerController.ClipsAfterReset);
     }

@@ -28,6 +28,8 @@ public sealed class ClickMergeTests
         { "a new press while a missed click is passed on waits its turn", ["P1 R1|.|+1", "P2|+2|-1", "|=2|+2", "R2|-2|-2", "|.|."] },
         { "a drag keeps the window's places", ["P1|+1|+1", "|=2|.", "|=3|.", "R3|-3|-3", "|.|."] },
         { "a press the window never saw and no release: nothing", ["P1|.|.", "|.|.", "|.|."] },
+        { "a click across the poll that missed it is one click", ["P1~|.|.", "R1|.|+1", "|.|-1", "|.|."] },
+        { "edges two frames apart the window never had (another program held the pointer): nothing", ["P1|.|.", "|.|.", "R1|.|.", "|.|.", "P2 R2|.|+2", "|.|-2"] },
         { "a second press while down (a touch held, then the button) is no new press", ["|+1|+1", "|+2|.", "|-2|-2", "|.|."] },
         {
             "window edges no watcher edge came for (a touch) are forgotten after a second",

@@ -248,8 +248,39 @@ public sealed class HordeRunTests
         Assert.Equal(kills, horde.runKills);
         Assert.Equal(gold, horde.runGold);
         Assert.Equal(gold, game.Store.GetInt(StoreKeys.PendingGold));
+        // The display's run gold behind the card, counted up, says what the card says.
+        game.StepSeconds(1f);
+        Assert.Equal(horde.goldTextPanel.Text, UIManager.instance.goldText.Text);
         game.Click("HordeMenuButton");
         Assert.Equal(1000 + gold, game.Store.GetInt(StoreKeys.Gold));
+    }
+
+    [Theory]
+    [InlineData("horde")]
+    [InlineData("level")]
+    public void NumbersLeftStandingWhenTheBaseFellGoWithTheAttempt(string mode)
+    {
+        using var game = Opened();
+        if (mode == "horde")
+        {
+            RunUntilTheBaseFalls(game);
+        }
+        else
+        {
+            game.Click("StartButton");
+            BaseManager.instance.BaseCurHP = 10;
+            Assert.True(game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 60f));
+            game.StepSeconds(0.5f);
+        }
+        // The breach's damage and the kill's gold stand where the slow-down caught them.
+        var standing = game.World.FindAll<Deadlane.Host.Rendering.FloatingNumber>().Select(n => n.GameObject).ToList();
+        Assert.NotEmpty(standing);
+
+        game.Click(mode == "horde" ? "HordeTryAgainButton" : "RestartButton");
+        game.Step();
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.All(standing, n => Assert.True(n.IsDestroyed));
     }
 
     [Theory]

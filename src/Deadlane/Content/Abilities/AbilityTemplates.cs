@@ -37,6 +37,8 @@ public sealed class AbilityTemplates
 
     // In and out through the top edge between the display's panels (the bars at the left, the level
     // and pause in the middle, the gold at the right), so it never crosses one of them.
+    private const float MineBlastLift = 0.6f;
+
     private static readonly Vector3 AmmoEntry = new(23.5f, 5.75f, 48.5f);
     private static readonly Vector3 AmmoExit = new(20.75f, 5.75f, 48.5f);
 
@@ -49,7 +51,8 @@ public sealed class AbilityTemplates
     private static readonly Material MineTop = new("mineTop", Color.FromHex(0x2C3020));
     private static readonly Material MineLightOn = new("mineLightOn", new Color(1f, 0.12f, 0.08f)) { Unlit = true };
     private static readonly Material MineLightOff = new("mineLightOff", Color.FromHex(0x3A0C0A));
-    private static readonly Material Fireball = new("blastZone", new Color(1f, 0.55f, 0.15f, 0.32f)) { Unlit = true };
+    // Faint: the blast's own fire shows through it, the zone only hints how far the blast reaches.
+    private static readonly Material Fireball = new("blastZone", new Color(1f, 0.62f, 0.3f, 0.16f)) { Unlit = true };
     private static readonly Material MineDroneAccent = new("mineDroneAccent", Color.FromHex(0xC8342C));
     private static readonly Material AmmoDroneAccent = new("ammoDroneAccent", Color.FromHex(0x4CAF50));
     private static readonly Material Crate = new("ammoCrate", Color.FromHex(0x5E6B3A));
@@ -58,7 +61,8 @@ public sealed class AbilityTemplates
 
     public AbilityTemplates()
     {
-        Boom = EffectTemplates.Blast("mine explosion", Bursts.MineFire, Bursts.MineFlash, Bursts.MineSmoke, Bursts.MineSparks, Bursts.MineDebris);
+        // A mine lies on the lane: its fire swells from a little above it.
+        Boom = EffectTemplates.Blast("mine explosion", MineBlastLift, Bursts.MineFlash, Bursts.MineFire, Bursts.MineSmoke, Bursts.MineSparks, Bursts.MineDebris);
 
         Mine = new Template("mine", BuildMine);
         MineDrone = new Template("mine drone", BuildMineDrone);

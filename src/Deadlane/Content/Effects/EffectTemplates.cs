@@ -13,8 +13,9 @@ public sealed class EffectTemplates
 
     public Template BloodSpray { get; } = Burst("blood spray", Bursts.BloodSpray);
 
-    public Template GrenadeExplosion { get; } = Blast("grenade explosion", Bursts.GrenadeExplosion,
-        Bursts.GrenadeFlash, Bursts.GrenadeSmoke, Bursts.GrenadeSparks, Bursts.GrenadeDebris);
+    /// <summary>Goes off in the air, where the grenade is.</summary>
+    public Template GrenadeExplosion { get; } = Blast("grenade explosion", 0f,
+        Bursts.GrenadeFlash, Bursts.GrenadeExplosion, Bursts.GrenadeSmoke, Bursts.GrenadeSparks, Bursts.GrenadeDebris);
 
     /// <summary>A dark pool laid on the ground where a head shot dropped a zombie.</summary>
     public Template BloodMark { get; } = new("blood mark", w =>
@@ -73,20 +74,28 @@ public sealed class EffectTemplates
     });
 
     /// <summary>
-    /// An explosion: the fireball on the root (the object the game places and removes), and the
-    /// flash, smoke, sparks and debris each on a child at the same point.
+    /// An explosion: the debris on the root (the object the game places and removes), and the
+    /// flash, fireball, smoke and sparks each on a child <paramref name="lift"/> above it, so a
+    /// blast on the ground swells above the ground rather than being cut off by it.
     /// </summary>
-    public static Template Blast(string name, BurstSettings fire, BurstSettings flash, BurstSettings smoke, BurstSettings sparks, BurstSettings debris) =>
+    public static Template Blast(string name, float lift, BurstSettings flash, BurstSettings fire, BurstSettings smoke, BurstSettings sparks, BurstSettings debris) =>
         new(name, w =>
         {
             var go = w.CreateObject(name);
-            fire.AddTo(go);
-            flash.AddTo(w.CreateObject("flash", go));
-            smoke.AddTo(w.CreateObject("smoke", go));
-            sparks.AddTo(w.CreateObject("sparks", go));
-            debris.AddTo(w.CreateObject("debris", go));
+            debris.AddTo(go);
+            Part(w, go, "flash", lift, flash);
+            Part(w, go, "fire", lift, fire);
+            Part(w, go, "smoke", lift, smoke);
+            Part(w, go, "sparks", lift, sparks);
             return go;
         });
+
+    private static void Part(World w, GameObject root, string name, float lift, BurstSettings burst)
+    {
+        var go = w.CreateObject(name, root);
+        go.LocalPosition = new Vector3(0f, lift, 0f);
+        burst.AddTo(go);
+    }
 
     private static Template Number(string name, Action<FloatingNumber> setup) => new(name, w =>
     {

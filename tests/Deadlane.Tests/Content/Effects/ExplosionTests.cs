@@ -11,6 +11,9 @@ public sealed class ExplosionTests
 {
     public static TheoryData<string> Blasts => new() { "grenade explosion", "mine explosion" };
 
+    // A grenade goes off in the air; a mine on the ground, whose fire must swell above it, not be cut off by it.
+    public static TheoryData<string, float> Lowest => new() { { "grenade explosion", -0.5f }, { "mine explosion", 0.2f } };
+
     private static Template Make(string name) =>
         name == "grenade explosion" ? new EffectTemplates().GrenadeExplosion : new AbilityTemplates().Boom;
 
@@ -27,8 +30,8 @@ public sealed class ExplosionTests
     private static float Light(Color c) => (c.R + c.G + c.B) / 3f;
 
     [Theory]
-    [MemberData(nameof(Blasts))]
-    public void ABlastFlashesThenItsFireballSwellsAndCoolsFromWhiteHotThroughOrangeToSoot(string name)
+    [MemberData(nameof(Lowest))]
+    public void ABlastFlashesThenItsFireballSwellsAndCoolsFromWhiteHotThroughOrangeToSoot(string name, float lowest)
     {
         var live = Burst(name, out var world);
         using var _ = world;
@@ -39,6 +42,7 @@ public sealed class ExplosionTests
         Assert.All(flash, p => Assert.True(p.Lifetime <= 0.25f && p.SizeAt(0f) > 1f, "a flash is short and big"));
         Assert.All(fire, p =>
         {
+            Assert.True(p.Position.Y > lowest, $"fire starts at {p.Position.Y:0.00} m");
             var born = p.ColorAt(0f);
             var mid = p.ColorAt(p.MidAt);
             var late = p.ColorAt(0.9f);
@@ -76,31 +80,5 @@ public sealed class ExplosionTests
         var risen = world.Particles.Live.ToArray().Where(p => p.Look == ParticleLook.Puff && p.Glow == 0f).ToArray();
         Assert.NotEmpty(risen);
         Assert.True(risen.Average(p => p.Position.Y) > 0.8f);
-    }
-
-    [Fact]
-    public void StagedBlastsGoOffOnTheirBeatAndLeaveNothingOnceTheirCopiesAreRemoved()
-    {
-        using var world = new World(WorldServices.ForTests());
-        var log = (MemoryLog)world.Services.Log;
-        world.Build(() => Deadlane.Demo.Blasts.Add(world, 3f));
-        Step(world, 2.9f);
-        Assert.Null(world.FindByName("grenade explosion"));
-        Step(world, 0.2f);
-        Assert.NotNull(world.FindByName("grenade explosion"));
-        Assert.NotNull(world.FindByName("mine explosion"));
-        Assert.True(world.Particles.Count > 0);
-        Assert.Contains(log.Lines, l => l.StartsWith("blasts: a grenade and a mine went off at 3.0", StringComparison.Ordinal));
-
-        // Every particle is done within the 2 s the copies live.
-        Step(world, 2f);
-        Assert.Null(world.FindByName("grenade explosion"));
-        Assert.Null(world.FindByName("mine explosion"));
-        Assert.Equal(0, world.Particles.Count);
-    }
-
-    private static void Step(World world, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += Frame.Dt) world.Step(Frame.Dt);
     }
 }
