@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Demo;
 using Deadlane.Host.Core;
 using Deadlane.Host.Physics;
+using Deadlane.Zombies;
 
 namespace Deadlane.Bench;
 
@@ -25,6 +26,9 @@ internal sealed class CrowdBench : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Zombies stepped together by the world's crowd now (every plainly walking one should be).</summary>
+    public int InCrowd => ZombieCrowd.Of(World).Count;
 
     public int Volumes
     {
