@@ -62,7 +62,7 @@ if (args.Length == 2 && args[0] == "--rays")
     crowd.MeasureSteps(120, 60);
     var nearest = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out _);
     var all = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var hits);
-    Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits)");
+    Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits; its first {CrowdBench.FirstCastCount} casts {crowd.FirstCasts:0.0} us)");
     return 0;
 }
 // --lane N: a step of the lane of N plain walking volumes, in thread CPU time, alone.
@@ -90,7 +90,8 @@ var withDesktop = !args.Contains("--no-desktop");
     int[] crowds = { 10, 100, 1000, 3000, 10000 };
     var steps = new double[crowds.Length];
     Console.WriteLine($"World.Step of the main scene (menu) with a crowd of real zombies: median {ThreadClock.Kind} of 600 frames after 120 (150 after 30 for 10,000)");
-    Console.WriteLine($"{"zombies",8} {"volumes",8} {"contacts",9} {"us/step",10} {"ratio",7} {"bytes/frame",12}");
+    // "in crowd": zombies the crowd stepped in one pass at the end (the rest stepped themselves).
+    Console.WriteLine($"{"zombies",8} {"in crowd",8} {"volumes",8} {"contacts",9} {"us/step",10} {"ratio",7} {"bytes/frame",12}");
     double bytesAt1000 = 0;
     for (var i = 0; i < crowds.Length; i++)
     {
@@ -99,7 +100,7 @@ var withDesktop = !args.Contains("--no-desktop");
         steps[i] = median;
         if (crowds[i] == 1000) bytesAt1000 = bytes;
         var ratio = i == 0 ? "" : (median / steps[i - 1]).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
-        Console.WriteLine($"{crowds[i],8} {bench.Volumes,8} {bench.World.Physics.ContactCount,9} {median,10:0.0} {ratio,7} {bytes,12:0.##}");
+        Console.WriteLine($"{crowds[i],8} {bench.InCrowd,8} {bench.Volumes,8} {bench.World.Physics.ContactCount,9} {median,10:0.0} {ratio,7} {bytes,12:0.##}");
     }
     goals.AtMost("Step, 1,000 zombies", steps[2] / 1000.0, 1.0, " ms", "0.000");
     goals.AtMost("Step ratio 1,000 : 100 zombies", steps[2] / steps[1], 11.0, "x", "0.00");
@@ -112,8 +113,9 @@ var withDesktop = !args.Contains("--no-desktop");
     var volumes = shots.Volumes;
     var near = shots.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out var nearHits);
     var every = shots.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var allHits);
+    var everyFirst = shots.FirstCasts;
     var over1000 = shots.MeasureRay(CrowdBench.ShotOverCrowd, all: false, 301, out _);
-    Console.WriteLine($"a shot through {volumes} volumes: Raycast {near:0.0} us ({nearHits} hit), RaycastAll {every:0.0} us ({allHits} hits), over the heads {over1000:0.0} us");
+    Console.WriteLine($"a shot through {volumes} volumes: Raycast {near:0.0} us ({nearHits} hit), RaycastAll {every:0.0} us ({allHits} hits; its first {CrowdBench.FirstCastCount} casts {everyFirst:0.0} us), over the heads {over1000:0.0} us");
     using var bigger = new CrowdBench(3000);
     bigger.MeasureSteps(120, 60);
     var over3000 = bigger.MeasureRay(CrowdBench.ShotOverCrowd, all: false, 301, out _);

@@ -13,6 +13,9 @@ namespace Deadlane.Desktop;
 /// the root window without taking anything from the window library's own events; the pointer's
 /// place is asked for when a press comes. A press counts only over the game's window and not
 /// under another window in front of it; the release that follows counts wherever it comes.
+/// Raw events come even while another program holds the pointer (a window manager's drag, a
+/// screenshot tool), when the window gets nothing: a grab that begins over the window tells it by
+/// a LeaveNotify, and presses meanwhile are dropped.
 /// </summary>
 internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
 {
@@ -47,6 +50,11 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
     private readonly byte[] _buttonMap = new byte[256];
     private int _buttons;
     private bool _held;
+    // Another program holds the pointer: the window hears nothing of its buttons.
+    private bool _grabbedAway;
+    // Edges of the events read so far, handed on once every event that came with them is read
+    // (a grab's LeaveNotify comes just after the press that began it).
+    private readonly List<PointerEdge> _pending = new();
 
     private X11ButtonWatch(XInputCalls x, IDevLog log, int wakeRead, int wakeWrite)
     {
@@ -187,6 +195,7 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
             else Thread.Sleep(SearchPauseMs);
         }
         ReadButtonMap();
+        _x.SelectInput(_display, _window, XInputCalls.EnterWindowMask | XInputCalls.LeaveWindowMask);
         var mask = stackalloc byte[4];
         mask[XInputCalls.XIRawButtonPress >> 3] |= 1 << (XInputCalls.XIRawButtonPress & 7);
         mask[XInputCalls.XIRawButtonRelease >> 3] |= 1 << (XInputCalls.XIRawButtonRelease & 7);
@@ -209,6 +218,7 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
                 _x.NextEvent(_display, ev);
                 Handle(ev);
             }
+            HandOn();
             if (_stop) break;
             fds[0].Revents = fds[1].Revents = 0;
             var n = poll(fds, 2, -1);
@@ -223,6 +233,11 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
         if (type == XInputCalls.MappingNotify && *(int*)(ev + XInputCalls.MappingRequest) == XInputCalls.MappingPointer)
         {
             ReadButtonMap();
+            return;
+        }
+        if ((type == XInputCalls.EnterNotify || type == XInputCalls.LeaveNotify) && *(nint*)(ev + XInputCalls.CrossingWindow) == _window)
+        {
+            _grabbedAway = GrabbedAway(_grabbedAway, type == XInputCalls.EnterNotify, *(int*)(ev + XInputCalls.CrossingMode));
             return;
         }
         if (type != XInputCalls.GenericEvent || *(int*)(ev + XInputCalls.CookieExtension) != _opcode) return;
@@ -247,13 +262,48 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
         {
             if (_held || !PointerOverWindow(out var at)) return;
             _held = true;
-            Add(new PointerEdge(true, at, stamp));
+            _pending.Add(new PointerEdge(true, at, stamp));
         }
         else if (_held)
         {
             _held = false;
-            Add(new PointerEdge(false, PointerInWindow(out _, out _), stamp));
+            _pending.Add(new PointerEdge(false, PointerInWindow(out _, out _), stamp));
         }
+    }
+
+    /// <summary>
+    /// Whether another program holds the pointer after the window's pointer crossing: a grab
+    /// taken while the pointer is over the window leaves it (NotifyGrab), one let go comes back or
+    /// leaves for good (NotifyUngrab); a plain entry means the pointer moves freely again.
+    /// </summary>
+    internal static bool GrabbedAway(bool before, bool enter, int mode) => mode switch
+    {
+        XInputCalls.NotifyGrab => !enter || before,
+        XInputCalls.NotifyUngrab => false,
+        _ => enter ? false : before,
+    };
+
+    /// <summary>The edges read so far, without presses made while another program held the pointer.</summary>
+    private void HandOn()
+    {
+        if (_pending.Count == 0) return;
+        var dropRelease = false;
+        foreach (var edge in _pending)
+        {
+            if (edge.Down && _grabbedAway)
+            {
+                dropRelease = true;
+                _held = false;
+                continue;
+            }
+            if (!edge.Down && dropRelease)
+            {
+                dropRelease = false;
+                continue;
+            }
+            Add(edge);
+        }
+        _pending.Clear();
     }
 
     private void Add(PointerEdge edge)

@@ -14,6 +14,15 @@ internal sealed unsafe class XInputCalls
     public const int Success = 0;
     public const int GenericEvent = 35;
     public const int MappingNotify = 34;
+    public const int EnterNotify = 7;
+    public const int LeaveNotify = 8;
+    public const nint EnterWindowMask = 1 << 4;
+    public const nint LeaveWindowMask = 1 << 5;
+    public const int NotifyNormal = 0;
+    public const int NotifyGrab = 1;
+    public const int NotifyUngrab = 2;
+    public const int CrossingWindow = 32;
+    public const int CrossingMode = 80;
     public const int MappingPointer = 2;
     public const int IsViewable = 2;
     public const int XIAllMasterDevices = 1;
@@ -54,6 +63,7 @@ internal sealed unsafe class XInputCalls
     public delegate* unmanaged<nint, nint, nint, nint, nint, int, nint, nint*, int*, nuint*, nuint*, byte**, int> GetWindowProperty;
     public delegate* unmanaged<nint, byte*, int, nint> InternAtom;
     public delegate* unmanaged<nint, byte*, int, int> GetPointerMapping;
+    public delegate* unmanaged<nint, nint, nint, int> SelectInput;
     public delegate* unmanaged<void*, int> Free;
     public delegate* unmanaged<nint, nint> SetErrorHandler;
     public delegate* unmanaged<nint, int*, int*, int> XIQueryVersion;
@@ -100,6 +110,7 @@ internal sealed unsafe class XInputCalls
         c.GetWindowProperty = (delegate* unmanaged<nint, nint, nint, nint, nint, int, nint, nint*, int*, nuint*, nuint*, byte**, int>)Get(x11, "XGetWindowProperty");
         c.InternAtom = (delegate* unmanaged<nint, byte*, int, nint>)Get(x11, "XInternAtom");
         c.GetPointerMapping = (delegate* unmanaged<nint, byte*, int, int>)Get(x11, "XGetPointerMapping");
+        c.SelectInput = (delegate* unmanaged<nint, nint, nint, int>)Get(x11, "XSelectInput");
         c.Free = (delegate* unmanaged<void*, int>)Get(x11, "XFree");
         c.SetErrorHandler = (delegate* unmanaged<nint, nint>)Get(x11, "XSetErrorHandler");
         c.XIQueryVersion = (delegate* unmanaged<nint, int*, int*, int>)Get(xi, "XIQueryVersion");

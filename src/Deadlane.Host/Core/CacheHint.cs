@@ -26,6 +26,16 @@ public static class CacheHint
         Sse.Prefetch0(at + 192);
     }
 
+    /// <summary>The cache lines of <paramref name="count"/> array elements from <paramref name="first"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch<T>(ref T first, int count)
+    {
+        if (!Sse.IsSupported) return;
+        var at = (nint)Unsafe.AsPointer(ref first);
+        var end = at + (nint)count * Unsafe.SizeOf<T>();
+        for (var line = at & ~(nint)63; line < end; line += 64) Sse.Prefetch0((byte*)line);
+    }
+
     /// <summary>The first <paramref name="lines"/> lines of 64 bytes of an object (a whole small array, say).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch(object? o, int lines)

@@ -317,6 +317,14 @@ public sealed class PhysicsWorld
 
         public readonly int Layers => _mask;
 
+        public readonly void Ahead(int shape, int count)
+        {
+            var physics = _physics;
+            if (_anyLoose) CacheHint.Fetch(ref physics._shapeLoose[shape], count);
+            CacheHint.Fetch(ref physics._shapeId[shape], count);
+            CacheHint.Fetch(ref physics._shapeCollider[shape], count);
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Test(Collider c)
         {

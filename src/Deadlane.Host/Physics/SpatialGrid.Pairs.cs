@@ -96,8 +96,7 @@ internal sealed partial class SpatialGrid
             for (var z = 0; z < _rows; z++)
             {
                 var b = z + x * _rows;
-                var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-                var end = _bucketEnd[b];
+                var (begin, end) = EntriesOf(b);
                 if (begin == end) continue;
                 Scan(begin, end, b, within: true);
                 var up = z + 1 < _rows;
@@ -152,8 +151,7 @@ internal sealed partial class SpatialGrid
     private void TestNeighbour(int i, int x, int z)
     {
         var b = Bucket(x, z);
-        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-        var end = _bucketEnd[b];
+        var (begin, end) = EntriesOf(b);
         for (var j = begin; j < end; j++)
             if (_entryX[j] == x && _entryZ[j] == z) TestEntries(i, j);
     }
@@ -176,8 +174,7 @@ internal sealed partial class SpatialGrid
     /// <summary>Entries [begin, end) against those of bucket <paramref name="other"/>, or against each other when <paramref name="within"/>.</summary>
     private void Scan(int begin, int end, int other, bool within)
     {
-        var otherBegin = other == 0 ? 0 : _bucketEnd[other - 1];
-        var otherEnd = _bucketEnd[other];
+        var (otherBegin, otherEnd) = EntriesOf(other);
         long k = end - begin;
         if (within ? k < 2 : otherBegin == otherEnd) return;
         ReserveEntryPairs(within ? k * (k - 1) / 2 : k * (otherEnd - otherBegin));
@@ -231,8 +228,7 @@ internal sealed partial class SpatialGrid
             {
                 var b = Bucket(x, z);
                 if ((_bucketBits[b] & wanted) == 0) continue;
-                var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-                var end = _bucketEnd[b];
+                var (begin, end) = EntriesOf(b);
                 for (var e = begin; e < end; e++)
                 {
                     if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
@@ -257,22 +253,17 @@ internal sealed partial class SpatialGrid
 
     private bool Ignored(int a, int b) => (LayerIgnores[_shapes[a].Layer & 31] & (1u << (_shapes[b].Layer & 31))) != 0;
 
-    private void Reserve(long more)
-    {
-        var need = PairCount + more;
-        if (need <= _pairA.Length) return;
-        var size = (int)Math.Max(need, _pairA.Length * 2L);
-        Array.Resize(ref _pairA, size);
-        Array.Resize(ref _pairB, size);
-    }
+    private void Reserve(long more) => Reserve(ref _pairA, ref _pairB, PairCount + more);
 
-    private void ReserveEntryPairs(long more)
+    private void ReserveEntryPairs(long more) => Reserve(ref _entryPairA, ref _entryPairB, _entryPairCount + more);
+
+    /// <summary>Grows a pair of arrays to hold <paramref name="need"/> pairs (at least doubling).</summary>
+    private static void Reserve(ref int[] a, ref int[] b, long need)
     {
-        var need = _entryPairCount + more;
-        if (need <= _entryPairA.Length) return;
-        var size = (int)Math.Max(need, _entryPairA.Length * 2L);
-        Array.Resize(ref _entryPairA, size);
-        Array.Resize(ref _entryPairB, size);
+        if (need <= a.Length) return;
+        var size = (int)Math.Max(need, a.Length * 2L);
+        Array.Resize(ref a, size);
+        Array.Resize(ref b, size);
     }
 
     private void Emit(int a, int b)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Deadlane.Host.Core;
 
 namespace Deadlane.Host.Physics;
 
@@ -7,6 +8,13 @@ namespace Deadlane.Host.Physics;
 // bounds, then their volumes.
 internal sealed partial class SpatialGrid
 {
+    // Entries the walk found in the ray's way and has asked memory for, opened this many finds later
+    // (a ring): after a step most of what an entry's volumes need is out of the cache, and is on its
+    // way while the walk finds the next ones.
+    private const int OpenAfter = 8;
+    private readonly int[] _found = new int[OpenAfter];
+    private int _foundCount;
+
     /// <summary>What a ray walk hands each shape it meets.</summary>
     public interface IRayVisitor
     {
@@ -17,6 +25,9 @@ internal sealed partial class SpatialGrid
         int Layers { get; }
 
         void Visit(int shape);
+
+        /// <summary>Shapes [<paramref name="shape"/>, + <paramref name="count"/>) are handed soon: a hint to fetch what they need.</summary>
+        void Ahead(int shape, int count);
     }
 
     /// <summary>
@@ -37,6 +48,17 @@ internal sealed partial class SpatialGrid
         for (var li = 0; li < _largeCount; li++)
             if ((layers & (1u << (_shapes[_large[li]].Layer & 31))) != 0) visitor.Visit(_large[li]);
         if (_formed == 0) return;
+        var ray = new RaySlab(origin, direction, maxT);
+        _foundCount = 0;
+        WalkCells(origin, direction, maxT, ray, ref visitor);
+        // The last finds, oldest first.
+        var first = Math.Max(0, _foundCount - OpenAfter);
+        for (var k = first; k < _foundCount; k++) OpenEntry(_found[k % OpenAfter], ray, ref visitor);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void WalkCells<T>(Vector3 origin, Vector3 direction, float maxT, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
+    {
 
         // The ray's stretch over the cells' rectangle (one cell wider on the upper sides).
         var cell = 1f / _inv;
@@ -58,8 +80,6 @@ internal sealed partial class SpatialGrid
         var deltaZ = az > 1e-12f ? cell / az : float.PositiveInfinity;
         var nextX = ax > 1e-12f ? ((stepX > 0 ? x + 1 : x) * cell - origin.X) / direction.X : float.PositiveInfinity;
         var nextZ = az > 1e-12f ? ((stepZ > 0 ? z + 1 : z) * cell - origin.Z) / direction.Z : float.PositiveInfinity;
-
-        var ray = new RaySlab(origin, direction, maxT);
 
         // Too long a walk through a sparse table costs more than looking at every entry.
         var cells = (MathF.Abs(direction.X) + MathF.Abs(direction.Z)) * (t1 - t0) * _inv + 2f;
@@ -118,8 +138,7 @@ internal sealed partial class SpatialGrid
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
         var b = Bucket(x, z);
-        var begin = b == 0 ? 0 : _bucketEnd[b - 1];
-        var end = _bucketEnd[b];
+        var (begin, end) = EntriesOf(b);
         for (var e = begin; e < end; e++)
         {
             if (!_dense && (_entryX[e] != x || _entryZ[e] != z)) continue;
@@ -133,8 +152,22 @@ internal sealed partial class SpatialGrid
         // The bounds sit in the entry, in cell order: most entries are turned away without
         // touching anything else.
         ref readonly var entry = ref _entries[slot];
+        if ((entry.Bit & (uint)visitor.Layers) == 0 || !ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
+
+        // Found: its volumes' bounds and shapes are asked for now, and it is opened some finds later.
+        CacheHint.Fetch(ref _members[entry.First], entry.Count);
+        CacheHint.Fetch(ref _shapes[entry.FirstShape], entry.Count);
+        visitor.Ahead(entry.FirstShape, entry.Count);
+        var k = _foundCount++;
+        if (k >= OpenAfter) OpenEntry(_found[k % OpenAfter], ray, ref visitor);
+        _found[k % OpenAfter] = slot;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void OpenEntry<T>(int slot, in RaySlab ray, ref T visitor) where T : struct, IRayVisitor
+    {
+        ref readonly var entry = ref _entries[slot];
         var layers = (uint)visitor.Layers;
-        if ((entry.Bit & layers) == 0 || !ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
         if (entry.Count == 1)
         {
             visitor.Visit(entry.FirstShape);

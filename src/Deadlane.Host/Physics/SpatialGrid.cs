@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deadlane.Host.Physics;
 
@@ -342,6 +343,10 @@ internal sealed partial class SpatialGrid
         var h = ((uint)x * 0x9E3779B1u) ^ ((uint)z * 0x85EBCA77u);
         return (int)((h * 0xC2B2AE35u) >> _shift);
     }
+
+    /// <summary>The slots in _entries of bucket <paramref name="b"/>'s entries.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (int Begin, int End) EntriesOf(int b) => (b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]);
 
     private static float Width(in WorldShape s) => MathF.Max(s.Max.X - s.Min.X, s.Max.Z - s.Min.Z);
 

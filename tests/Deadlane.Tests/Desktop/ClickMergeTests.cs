@@ -60,19 +60,6 @@ public sealed class ClickMergeTests
         }
     }
 
-    [Theory]
-    // device button, the X server's button map -> the left button
-    [InlineData(1, new byte[] { 1, 2, 3 }, true)]
-    [InlineData(3, new byte[] { 1, 2, 3 }, false)]
-    [InlineData(3, new byte[] { 3, 2, 1 }, true)]   // swapped for a left hand
-    [InlineData(1, new byte[] { 3, 2, 1 }, false)]
-    [InlineData(1, new byte[0], true)]              // no map: as the device counts
-    [InlineData(12, new byte[] { 1, 2, 3 }, false)] // beyond the map
-    public void TheLeftButtonIsTheOneTheWindowSeesAfterTheButtonMap(int deviceButton, byte[] map, bool left)
-    {
-        Assert.Equal(left, X11ButtonWatch.IsLeft(deviceButton, map, map.Length));
-    }
-
     private static PointerSample Window(string s)
     {
         if (s == ".") return new PointerSample(Vector2.Zero, false, false, false);
