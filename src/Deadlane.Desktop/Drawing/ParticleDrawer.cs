@@ -23,7 +23,12 @@ internal sealed class ParticleDrawer
     private int[] _order = new int[ParticleField.DefaultCapacity];
     private bool _clamped;
 
-    public ParticleDrawer(TextureCache textures) => _textures = textures;
+    public ParticleDrawer(TextureCache textures)
+    {
+        _textures = textures;
+        // The sort's first call makes its helper (about 1.5 KB): made here, not in the frame of the first shot.
+        Array.Sort(_depth, _order, 0, 2);
+    }
 
     public void Draw(ReadOnlySpan<Particle> live, HostCamera cam, HostColor fog, float fogDensity)
     {
