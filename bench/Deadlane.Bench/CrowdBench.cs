@@ -67,6 +67,16 @@ internal sealed class CrowdBench : IDisposable
         return (times[frames / 2], quietBytes / (double)Math.Max(1, quiet));
     }
 
+    /// <summary>How many casts the median of a series' first ones takes in (see <see cref="FirstCasts"/>).</summary>
+    public const int FirstCastCount = 31;
+
+    /// <summary>
+    /// The median microseconds of the first <see cref="FirstCastCount"/> casts of the last
+    /// <see cref="MeasureRay"/>: a player's first shots, while the code a cast runs may still be new
+    /// to the process.
+    /// </summary>
+    public double FirstCasts { get; private set; }
+
     /// <summary>
     /// Median microseconds of one cast of <paramref name="ray"/>, each made right after a step as a
     /// shot in the game is; <paramref name="all"/> asks for every hit instead of the nearest.
@@ -86,6 +96,9 @@ internal sealed class CrowdBench : IDisposable
             var end = ThreadClock.NowMicros();
             times[i] = end - start;
         }
+        var first = times[..Math.Min(FirstCastCount, casts)];
+        Array.Sort(first);
+        FirstCasts = first[first.Length / 2];
         Array.Sort(times);
         return times[casts / 2];
     }

@@ -62,7 +62,7 @@ if (args.Length == 2 && args[0] == "--rays")
     crowd.MeasureSteps(120, 60);
     var nearest = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out _);
     var all = crowd.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var hits);
-    Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits)");
+    Console.WriteLine($"Raycast {nearest:0.0} us, RaycastAll {all:0.0} us ({hits} hits; its first {CrowdBench.FirstCastCount} casts {crowd.FirstCasts:0.0} us)");
     return 0;
 }
 // --lane N: a step of the lane of N plain walking volumes, in thread CPU time, alone.
@@ -113,8 +113,9 @@ var withDesktop = !args.Contains("--no-desktop");
     var volumes = shots.Volumes;
     var near = shots.MeasureRay(CrowdBench.ShotThroughCrowd, all: false, 301, out var nearHits);
     var every = shots.MeasureRay(CrowdBench.ShotThroughCrowd, all: true, 301, out var allHits);
+    var everyFirst = shots.FirstCasts;
     var over1000 = shots.MeasureRay(CrowdBench.ShotOverCrowd, all: false, 301, out _);
-    Console.WriteLine($"a shot through {volumes} volumes: Raycast {near:0.0} us ({nearHits} hit), RaycastAll {every:0.0} us ({allHits} hits), over the heads {over1000:0.0} us");
+    Console.WriteLine($"a shot through {volumes} volumes: Raycast {near:0.0} us ({nearHits} hit), RaycastAll {every:0.0} us ({allHits} hits; its first {CrowdBench.FirstCastCount} casts {everyFirst:0.0} us), over the heads {over1000:0.0} us");
     using var bigger = new CrowdBench(3000);
     bigger.MeasureSteps(120, 60);
     var over3000 = bigger.MeasureRay(CrowdBench.ShotOverCrowd, all: false, 301, out _);

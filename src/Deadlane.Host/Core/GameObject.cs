@@ -30,6 +30,13 @@ public sealed class GameObject
 
     // The world placement only moves (no turn, no scale): a child's is then its local one moved.
     private bool _worldMovesOnly = true;
+
+    // The turn or scale changed since the world placement was last worked out (not only the place).
+    private bool _turnDirty = true;
+
+    // The world placement's turn, scale and matrix rows are the local ones (worked out with no parent
+    // or under one that only moves): while that holds and only the place changes, only the place is new.
+    private bool _rowsAreLocal;
     private int _version;
     private int _parentVersion;
     private long _checkedAt = -1;
@@ -278,7 +285,7 @@ public sealed class GameObject
         {
             if (value.Equals(_localPosition)) return;
             _localPosition = value;
-            Changed();
+            Changed(turned: false);
         }
     }
 
@@ -301,10 +308,11 @@ public sealed class GameObject
     public void SetLocalPlacement(Vector3 position, Quaternion rotation)
     {
         var q = Quaternion.Normalize(rotation);
-        if (position.Equals(_localPosition) && q.Equals(_localRotation)) return;
+        var turned = !q.Equals(_localRotation);
+        if (!turned && position.Equals(_localPosition)) return;
         _localPosition = position;
         _localRotation = q;
-        Changed();
+        Changed(turned);
     }
 
     public Vector3 LocalScale
@@ -358,6 +366,27 @@ public sealed class GameObject
 
     private void Recompute(GameObject? p)
     {
+        var underMovesOnly = p == null || p._worldMovesOnly;
+        if (!_turnDirty && _rowsAreLocal && underMovesOnly)
+        {
+            // Only the place (its own or its parent's) changed: the rows, turn and scale stand.
+            if (p == null)
+            {
+                _world.Translation = _localPosition;
+                _parentVersion = 0;
+            }
+            else
+            {
+                _world.M41 = _localPosition.X + p._world.M41;
+                _world.M42 = _localPosition.Y + p._world.M42;
+                _world.M43 = _localPosition.Z + p._world.M43;
+                _parentVersion = p._version;
+            }
+            _version++;
+            _localDirty = false;
+            return;
+        }
+
         // Scale, then turn, then move, written out: the same numbers as multiplying the three matrices.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         var sc = _localScale;
@@ -397,6 +426,8 @@ public sealed class GameObject
             _parentVersion = p._version;
         }
         _worldMovesOnly = _worldRotation.IsIdentity && _worldScale == Vector3.One;
+        _rowsAreLocal = underMovesOnly;
+        _turnDirty = false;
         _version++;
         _localDirty = false;
     }
@@ -485,9 +516,10 @@ public sealed class GameObject
         return Vector3.Transform(world, inv);
     }
 
-    private void Changed()
+    private void Changed(bool turned = true)
     {
         _localDirty = true;
+        _turnDirty |= turned;
         World.TransformEpoch++;
         if (ColliderCount > 0) World.Physics.NoteMoved(this);
     }

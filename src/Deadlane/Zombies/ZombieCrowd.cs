@@ -64,7 +64,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
 
     // Handed back since the last pass: their own steps start again at the next pass, which comes
     // before any of them in the frame's order, so none is stepped twice or skipped in one frame.
-    private readonly List<ZombieController> _handBack = new();
+    private readonly List<(ZombieController Who, RagdollController Ragdoll)> _handBack = new(64);
 
     /// <summary>Zombies the crowd steps now.</summary>
     public int Count => _count - _holes;
@@ -145,11 +145,12 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         m.Animator.Batch = null;
         m.Animator.BatchSlot = -1;
         m.Animator.SetFloatHere("speed", m.AnimSpeed);
+        var ragdoll = m.Ragdoll;
         m = default;
         _holes++;
         z.CrowdSlot = -1;
         z.Crowd = null;
-        _handBack.Add(z);
+        _handBack.Add((z, ragdoll));
     }
 
     internal void SpeedChanged(ZombieController z)
@@ -320,10 +321,10 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
     {
         for (var i = 0; i < _handBack.Count; i++)
         {
-            var z = _handBack[i];
+            var (z, ragdoll) = _handBack[i];
             if (z.CrowdSlot >= 0) continue;
             z.anim.SteppedElsewhere = false;
-            z.GetComponent<RagdollController>()!.SteppedElsewhere = false;
+            ragdoll.SteppedElsewhere = false;
             z.placement.SteppedElsewhere = false;
             z.SteppedElsewhere = false;
         }

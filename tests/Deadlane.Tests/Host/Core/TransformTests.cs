@@ -5,9 +5,9 @@ using Deadlane.Host.Services;
 namespace Deadlane.Tests.Host.Core;
 
 /// <summary>
-/// A child's world placement is its local one under its parent's, whatever the parent went through
-/// before: a parent that only moved takes a shorter way to the same numbers, and one that turns or
-/// scales afterwards must not keep its child on that way.
+/// A child's world placement is its local one under its parent's, whatever either went through
+/// before: under a parent that only moves, and for an object whose turn and scale stand, placements
+/// take shorter ways to the same numbers, and a turn or scale afterwards must take them off those ways.
 /// </summary>
 public sealed class TransformTests : IDisposable
 {
@@ -22,6 +22,8 @@ public sealed class TransformTests : IDisposable
     [InlineData("turned, then turned back")]
     [InlineData("scaled, then moved")]
     [InlineData("its own parent turned")]
+    [InlineData("moved, then the child moved, then the child turned, then moved")]
+    [InlineData("the child scaled, then moved, then its own parent moved")]
     public void AChildIsPlacedUnderItsParentAsThePlacementsMultiplied(string what)
     {
         var top = _world.CreateObject("top");
@@ -51,6 +53,18 @@ public sealed class TransformTests : IDisposable
                     break;
                 case "its own parent turned":
                     top.LocalRotation = turn;
+                    break;
+                case "its own parent moved":
+                    top.LocalPosition += new Vector3(-3f, 0.5f, 0.25f);
+                    break;
+                case "the child moved":
+                    child.LocalPosition += new Vector3(0.1f, -0.2f, 0.3f);
+                    break;
+                case "the child turned":
+                    child.LocalRotation = turn * child.LocalRotation;
+                    break;
+                case "the child scaled":
+                    child.LocalScale = new Vector3(0.5f, 2f, 1f);
                     break;
             }
             Check(child, top, parent);
