@@ -18,8 +18,9 @@ internal sealed class ParticleDrawer
     private const float StreakSeconds = 0.035f;
 
     private readonly TextureCache _textures;
-    private float[] _depth = new float[256];
-    private int[] _order = new int[256];
+    // Room for a full field from the start: growing it in play would allocate in a steady frame.
+    private float[] _depth = new float[ParticleField.DefaultCapacity];
+    private int[] _order = new int[ParticleField.DefaultCapacity];
     private bool _clamped;
 
     public ParticleDrawer(TextureCache textures) => _textures = textures;
@@ -30,8 +31,10 @@ internal sealed class ParticleDrawer
         var texture = _textures.Get(ParticleSprite.Texture);
         if (!_clamped)
         {
-            // Repeating would wrap the white cell round onto the billow's left edge.
+            // Repeating would wrap the white cell round onto the billow's left edge; soft puffs
+            // need no blend between two sizes of the picture, which software GL pays for per pixel.
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             _clamped = true;
         }
 

@@ -12,8 +12,10 @@ namespace Deadlane.Desktop;
 /// to come, when the watcher is late). Watcher edges older than the last poll that are left over
 /// in pairs are the missed clicks: they are passed on one edge a frame (press, then release the
 /// next frame) at the places the watcher saw them, before the window's own newer edges. Two quick
-/// clicks within one frame are both passed on, one after the other. A leftover without a partner,
-/// or a window edge no watcher edge came for, is forgotten after a second.
+/// clicks within one frame are both passed on, one after the other. Two edges further apart than
+/// the recent frames are no missed click: the window never had them (another program held the
+/// pointer). A leftover without a partner, or a window edge no watcher edge came for, is forgotten
+/// after a second.
 /// </para>
 /// </summary>
 internal sealed class ClickMerge

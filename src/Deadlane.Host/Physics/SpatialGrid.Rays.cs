@@ -138,6 +138,10 @@ internal sealed partial class SpatialGrid
     {
         if (x < _minCellX || x > _maxCellX || z < _minCellZ || z > _maxCellZ) return;
         var b = Bucket(x, z);
+        // The cell's entries lie within it and the next cell along each axis (a quarter cell more
+        // against rounding): a ray passing over or under all of that stretch meets none of them.
+        var cell = 1f / _inv;
+        if (ray.PassesClear((x - 0.25f) * cell, (x + 2.25f) * cell, (z - 0.25f) * cell, (z + 2.25f) * cell, _bucketBottom[b], _bucketTop[b])) return;
         var (begin, end) = EntriesOf(b);
         for (var e = begin; e < end; e++)
         {
@@ -186,12 +190,41 @@ internal sealed partial class SpatialGrid
         private readonly Vector3 _origin;
         private readonly Vector3 _inverse;
         private readonly float _maxT;
+        private readonly float _directionY;
 
         public RaySlab(Vector3 origin, Vector3 direction, float maxT)
         {
             _origin = origin;
+            _directionY = direction.Y;
             _inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
             _maxT = maxT;
+        }
+
+        /// <summary>
+        /// Whether the ray, while over the rectangle [xLo, xHi] x [zLo, zHi] of the ground plane and
+        /// within its length, stays above <paramref name="top"/> or below <paramref name="bottom"/> (by
+        /// more than rounding), or never comes over it. Broken numbers answer no.
+        /// </summary>
+        public bool PassesClear(float xLo, float xHi, float zLo, float zHi, float bottom, float top)
+        {
+            // Widened against rounding where the origin or the rectangle lies far out.
+            var far = 1e-6f * (MathF.Abs(_origin.X) + MathF.Abs(_origin.Z) + MathF.Abs(xHi) + MathF.Abs(zHi));
+            xLo -= far;
+            xHi += far;
+            zLo -= far;
+            zHi += far;
+            var ax = (xLo - _origin.X) * _inverse.X;
+            var bx = (xHi - _origin.X) * _inverse.X;
+            var az = (zLo - _origin.Z) * _inverse.Z;
+            var bz = (zHi - _origin.Z) * _inverse.Z;
+            var enter = MathF.Max(MathF.Max(MathF.Min(ax, bx), MathF.Min(az, bz)), 0f);
+            var exit = MathF.Min(MathF.Min(MathF.Max(ax, bx), MathF.Max(az, bz)), _maxT);
+            if (enter > exit) return true;
+            var y0 = _origin.Y + _directionY * enter;
+            var y1 = _origin.Y + _directionY * exit;
+            // Far from the origin a float's last bit is worth more; 1 cm near it.
+            var pad = 1e-2f + 1e-4f * (MathF.Abs(top) + MathF.Abs(bottom) + MathF.Abs(y0) + MathF.Abs(y1));
+            return MathF.Min(y0, y1) > top + pad || MathF.Max(y0, y1) < bottom - pad;
         }
 
         // Finite even along an axis the ray does not move on, so the test never meets 0 × ∞.

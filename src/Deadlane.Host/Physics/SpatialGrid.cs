@@ -60,6 +60,11 @@ internal sealed partial class SpatialGrid
     // The layers present in each bucket (as bits): an entry that ignores them all scans nothing there.
     private uint[] _bucketBits = Array.Empty<uint>();
 
+    // The lowest and highest point of each bucket's entries: a ray passing over (or under) all of them
+    // opens none (a shot over the heads of a crowd). A broken number there makes the bucket never passed.
+    private float[] _bucketBottom = Array.Empty<float>();
+    private float[] _bucketTop = Array.Empty<float>();
+
     // Where each bucket's volumes start in _members (while filling: where the next one goes).
     private int[] _bucketMembers = Array.Empty<int>();
     private Entry[] _entries = Array.Empty<Entry>();
@@ -109,6 +114,8 @@ internal sealed partial class SpatialGrid
         {
             _bucketEnd = new int[buckets];
             _bucketBits = new uint[buckets];
+            _bucketBottom = new float[buckets];
+            _bucketTop = new float[buckets];
             _bucketMembers = new int[buckets];
         }
         Reserve(4L * n);
@@ -160,6 +167,8 @@ internal sealed partial class SpatialGrid
         _tableSize = size;
         Array.Clear(_bucketEnd, 0, size);
         Array.Clear(_bucketBits, 0, size);
+        _bucketBottom.AsSpan(0, size).Fill(float.PositiveInfinity);
+        _bucketTop.AsSpan(0, size).Fill(float.NegativeInfinity);
         Array.Clear(_bucketMembers, 0, size);
         FillBuckets(size);
     }
@@ -224,6 +233,9 @@ internal sealed partial class SpatialGrid
             e.Bit = bits;
             e.Ignores = ignoresAll;
             _bucketBits[bucket] |= bits;
+            // MathF.Min and Max keep a NaN, and no comparison with one passes.
+            _bucketBottom[bucket] = MathF.Min(_bucketBottom[bucket], e.Min.Y);
+            _bucketTop[bucket] = MathF.Max(_bucketTop[bucket], e.Max.Y);
             if (_dense) continue;
             _entryX[slot] = _cellX[f];
             _entryZ[slot] = _cellZ[f];

@@ -14,7 +14,10 @@ public sealed class ParticleField
     // Its own generator, so effects never shift the game's random draws.
     private readonly GameRandom _random = new(0xC0FFEE);
 
-    public ParticleField(int capacity = 4096) => _pool = new Particle[capacity];
+    /// <summary>Room for every burst the game makes at once, and then some.</summary>
+    public const int DefaultCapacity = 4096;
+
+    public ParticleField(int capacity = DefaultCapacity) => _pool = new Particle[capacity];
 
     public int Count => _count;
 
