@@ -55,6 +55,12 @@ public sealed class UIManager : Behaviour
     public UIText levelCompleteWinPanel = null!;
     public UIText killsTextWinPanel = null!;
     public GameObject gameOverPanel = null!;
+
+    /// <summary>The game-over line that says what brought the base down; optional.</summary>
+    public UIText? gameOverLine;
+
+    public const string BreachLossLine = "The horde broke through.";
+    public const string GrenadeLossLine = "Grenades brought the base down.";
     public GameObject winPanel = null!;
     public float sliderHP_width;
     public int killsCount;
@@ -290,6 +296,9 @@ public sealed class UIManager : Behaviour
         // Lost: kills still to come in this attempt must not complete the level.
         levels.EndAttempt();
         VFXcontroller.instance.PlayLooseSound();
+        // A thrower wave brings the base down without a zombie reaching it: the card says so.
+        if (gameOverLine != null)
+            gameOverLine.Text = BaseManager.instance is { MostlyGrenades: true } ? GrenadeLossLine : BreachLossLine;
         gameOverPanel.SetActive(true);
         World.Time.TimeScale = 0.0001f;
         // The last kills' gold count-ups would otherwise go on adding to the gold just lost.

@@ -19,6 +19,13 @@ public sealed class BaseManager : Behaviour
     public int BaseCurHP = 100;
     public int HPdamagePerZombie = 10;
 
+    /// <summary>Hits this attempt: zombies that walked in, and grenades that landed.</summary>
+    public int breachHits;
+    public int grenadeHits;
+
+    /// <summary>True when grenades cost the base more of its hit points this attempt than zombies walking in.</summary>
+    public bool MostlyGrenades => grenadeHits > breachHits;
+
     public static event ZombieEntered? OnZombieEnter;
     public static event ZombieEntered? BaseDestroyed;
 
@@ -51,6 +58,8 @@ public sealed class BaseManager : Behaviour
     {
         BaseHP = HpFor(World.Store.GetInt(StoreKeys.Bag));
         BaseCurHP = BaseHP;
+        breachHits = 0;
+        grenadeHits = 0;
     }
 
     /// <summary>Restores up to <paramref name="amount"/> hit points; returns how many it restored.</summary>
@@ -80,10 +89,15 @@ public sealed class BaseManager : Behaviour
             // A zombie brings several volumes in; only the first one counts.
             if (zombie.zombieEntered) return;
             zombie.ZombieEnter();
+            breachHits++;
             TakeHit();
         }
 
-        if (other.GameObject.Tag == "grenade") TakeHit();
+        if (other.GameObject.Tag == "grenade")
+        {
+            grenadeHits++;
+            TakeHit();
+        }
     }
 
     private void TakeHit()

@@ -1,4 +1,5 @@
 using Deadlane.Session;
+using Deadlane.UI;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -101,5 +102,35 @@ public sealed class BaseManagerTests : IDisposable
         Assert.Equal(90, _lane.Base.BaseCurHP);
         Assert.Equal(1, _lane.Levels.killCount);
         Assert.True(z.zombieEntered);
+    }
+
+    // The game-over card says what brought the base down: a thrower wave falls without a breach.
+    [Theory]
+    [InlineData("gg", UIManager.GrenadeLossLine)]
+    [InlineData("zz", UIManager.BreachLossLine)]
+    [InlineData("gzz", UIManager.BreachLossLine)]
+    [InlineData("zgg", UIManager.GrenadeLossLine)]
+    public void TheGameOverLineNamesWhatCostTheBaseMost(string hits, string line)
+    {
+        Build(zombies: 20);
+        // A first attempt lost to the other cause: its hits must not count toward the next one.
+        _lane.Base.BaseCurHP = 10;
+        if (line == UIManager.BreachLossLine) _lane.DropGrenadeOnBase();
+        else ZombieAtTheGate();
+        _lane.StepSeconds(1.5f);
+        Assert.True(_lane.GameOverPanel.ActiveSelf);
+        _lane.Ui._OnButtonRestart();
+        _lane.Step();
+
+        _lane.Base.BaseCurHP = 10 * hits.Length;
+        foreach (var hit in hits)
+        {
+            if (hit == 'g') _lane.DropGrenadeOnBase();
+            else ZombieAtTheGate();
+            _lane.StepSeconds(1.5f);
+        }
+
+        Assert.True(_lane.GameOverPanel.ActiveSelf);
+        Assert.Equal(line, _lane.Ui.gameOverLine!.Text);
     }
 }

@@ -24,6 +24,9 @@ public sealed class Panels
 
     // Game-over panel
     public required UIText GameOverTitle { get; init; }
+
+    /// <summary>The line under the title: what brought the base down.</summary>
+    public required UIText GameOverLine { get; init; }
     public required UIButton RestartButton { get; init; }
     public required UIButton GameOverMainMenuButton { get; init; }
 

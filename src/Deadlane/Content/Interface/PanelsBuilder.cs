@@ -2,6 +2,7 @@ using System.Numerics;
 using Deadlane.Host.Core;
 using Deadlane.Host.Rendering;
 using Deadlane.Host.UI;
+using Deadlane.UI;
 
 namespace Deadlane.Content.Interface;
 
@@ -42,8 +43,8 @@ public static class PanelsBuilder
         Widgets.Image(world, "Skull", overCard, Slot.TopCentre(0f, 20f, 56f, 56f), Icons.Skull);
         var overTitle = Widgets.Label(world, "GameOverTitle", overCard, Slot.TopCentre(0f, 82f, 540f, 52f),
             "BASE DESTROYED", 40f, UiPalette.Danger, TextAlign.Center, true);
-        Widgets.Label(world, "GameOverLine", overCard, Slot.TopCentre(0f, 136f, 540f, 30f),
-            "The horde broke through.", 22f, UiPalette.TextMuted);
+        var overLine = Widgets.Label(world, "GameOverLine", overCard, Slot.TopCentre(0f, 136f, 540f, 30f),
+            UIManager.BreachLossLine, 22f, UiPalette.TextMuted);
         var restart = Widgets.Button(world, "RestartButton", overCard, Slot.TopCentre(-120f, 250f, 260f, 64f), "TRY AGAIN",
             UiPalette.Danger, UiPalette.Text, Icons.Restart(UiPalette.Text));
         var overMenu = Widgets.Button(world, "GameOverMainMenuButton", overCard, Slot.TopCentre(140f, 250f, 220f, 64f), "MENU",
@@ -80,6 +81,7 @@ public static class PanelsBuilder
             NextLevelAdsButton = nextAds,
             WinMainMenuButton = winMenu,
             GameOverTitle = overTitle,
+            GameOverLine = overLine,
             RestartButton = restart,
             GameOverMainMenuButton = overMenu,
             FinalTitle = finalTitle,

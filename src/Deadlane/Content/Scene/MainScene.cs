@@ -109,6 +109,7 @@ public static class MainScene
             levelCompleteWinPanel = ui.Panels.LevelCompleteWinPanel,
             killsTextWinPanel = ui.Panels.KillsTextWinPanel,
             gameOverPanel = ui.Panels.GameOverPanel,
+            gameOverLine = ui.Panels.GameOverLine,
             winPanel = ui.Panels.WinPanel,
         });
         var menu = managers.AddComponent(new MainMenu
