@@ -17,15 +17,20 @@ internal sealed class ParticleDrawer
     // A spark's streak is the way it travels in this long, so a fast one draws out further.
     private const float StreakSeconds = 0.035f;
 
-    private readonly TextureCache _textures;
+    private readonly Texture2D _texture;
     // Room for a full field from the start: growing it in play would allocate in a steady frame.
     private float[] _depth = new float[ParticleField.DefaultCapacity];
     private int[] _order = new int[ParticleField.DefaultCapacity];
-    private bool _clamped;
 
     public ParticleDrawer(TextureCache textures)
     {
-        _textures = textures;
+        // The sprite is made (its pixels are about 48 KB) and uploaded with the renderer: made on
+        // first need, it would be allocated in the frame of the first shot, a steady frame.
+        _texture = textures.Get(ParticleSprite.Texture);
+        // Repeating would wrap the white cell round onto the billow's left edge; soft puffs need no
+        // blend between two sizes of the picture, which software GL pays for per pixel.
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         // The sort's first call makes its helper (about 1.5 KB): made here, not in the frame of the first shot.
         Array.Sort(_depth, _order, 0, 2);
     }
@@ -33,16 +38,6 @@ internal sealed class ParticleDrawer
     public void Draw(ReadOnlySpan<Particle> live, HostCamera cam, HostColor fog, float fogDensity)
     {
         if (live.Length == 0) return;
-        var texture = _textures.Get(ParticleSprite.Texture);
-        if (!_clamped)
-        {
-            // Repeating would wrap the white cell round onto the billow's left edge; soft puffs
-            // need no blend between two sizes of the picture, which software GL pays for per pixel.
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            _clamped = true;
-        }
-
         var view = cam.Position;
         var forward = cam.Forward;
         Sort(live, view, forward);
@@ -53,7 +48,7 @@ internal sealed class ParticleDrawer
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(_texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var n = 0; n < live.Length; n++)
         {
