@@ -52,6 +52,9 @@ public static class StoreKeys
     /// <summary>1 once the hint about reloading an empty magazine has shown.</summary>
     public const string HintReload = "hintReload";
 
+    /// <summary>1 once the hint about shooting grenade throwers first has shown.</summary>
+    public const string HintThrowers = "hintThrowers";
+
     /// <summary>1 when the sound is switched off.</summary>
     public const string SoundOff = "soundOff";
 

@@ -9,7 +9,7 @@ namespace Deadlane.UI;
 /// <summary>
 /// One-time hints after the tutorial, in its style, each the first time it applies: a line of
 /// three or more heads from a gun, the first level played with a bought ability, the first empty
-/// magazine. A hint is stored as shown the moment it appears, so it never shows again, not even
+/// magazine, the first grenade thrower on the lane. A hint is stored as shown the moment it appears, so it never shows again, not even
 /// after a crash; it stays up for a few seconds of play, one at a time, and waits while the
 /// tutorial runs, the game is paused or a result panel is up.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class PlayHints : Behaviour
     public const string LineText = "Line them up: one head shot passes through every zombie in its path";
     public const string AbilitiesText = "Use your abilities: 1–4";
     public const string ReloadText = "Reload early: press on an empty magazine";
+    public const string ThrowersText = "Grenade throwers: shoot them before they stop to throw";
 
     /// <summary>How long a hint stays up, in real seconds of play.</summary>
     public const float ShowSeconds = 6f;
@@ -40,6 +41,7 @@ public sealed class PlayHints : Behaviour
     // The stored flags the frame asks about, read when a level starts and set when a hint is stored.
     private bool _lineShown;
     private bool _reloadShown;
+    private bool _throwersShown;
     // Read until the tutorial is done (it is never undone).
     private bool _tutorialDone;
     private float _shown;
@@ -77,6 +79,7 @@ public sealed class PlayHints : Behaviour
     {
         _lineShown = World.Store.HasKey(StoreKeys.HintLine);
         _reloadShown = World.Store.HasKey(StoreKeys.HintReload);
+        _throwersShown = World.Store.HasKey(StoreKeys.HintThrowers);
     }
 
     protected override void Update()
@@ -105,8 +108,10 @@ public sealed class PlayHints : Behaviour
             Show(StoreKeys.HintReload, ReloadText);
             return;
         }
-        // Lines are looked for a few times a second: they last longer than that.
-        if (++_frame % 6 == 0 && !_lineShown && LineInSight()) Show(StoreKeys.HintLine, LineText);
+        // Lines and throwers are looked for a few times a second: they last longer than that.
+        if (++_frame % 6 != 0) return;
+        if (!_throwersShown && ThrowerOnTheLane()) Show(StoreKeys.HintThrowers, ThrowersText);
+        else if (!_lineShown && LineInSight()) Show(StoreKeys.HintLine, LineText);
     }
 
     private void Show(string key, string text)
@@ -114,6 +119,7 @@ public sealed class PlayHints : Behaviour
         World.Store.SetInt(key, 1);
         if (key == StoreKeys.HintLine) _lineShown = true;
         else if (key == StoreKeys.HintReload) _reloadShown = true;
+        else if (key == StoreKeys.HintThrowers) _throwersShown = true;
         var split = text.IndexOf(": ", StringComparison.Ordinal);
         title.Text = text[..(split + 1)];
         line.Text = text[(split + 2)..];
@@ -136,6 +142,19 @@ public sealed class PlayHints : Behaviour
     {
         var levels = LevelsManager.instance;
         return levels != null && (levels.WinPanel.ActiveSelf || levels.GameOverPanel.ActiveSelf || levels.FinalPanel.ActiveSelf);
+    }
+
+    /// <summary>A living thrower walks the lane, its grenade not yet thrown.</summary>
+    private bool ThrowerOnTheLane()
+    {
+        var zombies = _spawner?.Zombies;
+        if (zombies == null) return false;
+        for (var i = 0; i < zombies.Count; i++)
+        {
+            var z = zombies[i];
+            if (z.isThrower && !z.isDead) return true;
+        }
+        return false;
     }
 
     private bool LineInSight()

@@ -10,7 +10,7 @@ public sealed class StoreKeysTests
     private static readonly string[] Stored =
     [
         "lvl", "gold", "pendingGold", "bag", "gun", "skin", "heal", "bomb", "time", "friend", "friendDate", "Tutorial",
-        "hintLine", "hintAbilities", "hintReload", "soundOff", "musicVolume", "effectsVolume", "BloodOff", "hordeBest", "holdToFire", "graphics", "graphicsAuto",
+        "hintLine", "hintAbilities", "hintReload", "hintThrowers", "soundOff", "musicVolume", "effectsVolume", "BloodOff", "hordeBest", "holdToFire", "graphics", "graphicsAuto",
         "aimAssistOff", "cameraShakeOff", "interfaceSize", "colourSafeBars", "reducedFlashes",
         "window.x", "window.y", "window.width", "window.height", "window.fullscreen",
     ];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deadlane.Host.Services;
 using Deadlane.Player;
 using Deadlane.Session;
@@ -9,7 +10,7 @@ namespace Deadlane.Tests.UI;
 [Collection("Game")]
 public sealed class PlayHintsTests
 {
-    public static TheoryData<string> Hints() => new() { StoreKeys.HintLine, StoreKeys.HintAbilities, StoreKeys.HintReload };
+    public static TheoryData<string> Hints() => new() { StoreKeys.HintLine, StoreKeys.HintAbilities, StoreKeys.HintReload, StoreKeys.HintThrowers };
 
     [Theory]
     [MemberData(nameof(Hints))]
@@ -83,9 +84,10 @@ public sealed class PlayHintsTests
         game.Step(2);
         Assert.True(game.IsShown("Hint"));
         Assert.Equal(PlayHints.ReloadText, Shown(game));
-        // No line of heads and no ability bought: neither of the other hints.
+        // No line of heads, no ability bought, no thrower: none of the other hints.
         Assert.False(game.Store.HasKey(StoreKeys.HintAbilities));
         Assert.False(game.Store.HasKey(StoreKeys.HintLine));
+        Assert.False(game.Store.HasKey(StoreKeys.HintThrowers));
     }
 
     private static void Owned(ISettingsStore s, string key)
@@ -93,7 +95,7 @@ public sealed class PlayHintsTests
         if (key == StoreKeys.HintAbilities) s.SetInt(StoreKeys.Heal, 1);
     }
 
-    /// <summary>What brings the hint about: three heads in a line, an empty magazine (an ability is bought before play).</summary>
+    /// <summary>What brings the hint about: three heads in a line, an empty magazine, a thrower (an ability is bought before play).</summary>
     private static void Cause(Lane lane, string key)
     {
         if (key == StoreKeys.HintLine)
@@ -104,10 +106,16 @@ public sealed class PlayHintsTests
         {
             lane.Player.curAmmo = 0;
         }
+        else if (key == StoreKeys.HintThrowers)
+        {
+            // Off the guns' line, so that throwers standing where earlier ones stood make no line of heads.
+            lane.SpawnZombie(lane.InFrontOfTheBase(12f) + new Vector3(1.5f, 0f, 0f), walkSpeed: 0f, thrower: true);
+        }
     }
 
     private static string Text(string key) =>
-        key == StoreKeys.HintLine ? PlayHints.LineText : key == StoreKeys.HintAbilities ? PlayHints.AbilitiesText : PlayHints.ReloadText;
+        key == StoreKeys.HintLine ? PlayHints.LineText : key == StoreKeys.HintAbilities ? PlayHints.AbilitiesText :
+        key == StoreKeys.HintThrowers ? PlayHints.ThrowersText : PlayHints.ReloadText;
 
     private static string Shown(Lane lane) => Shown(lane.Game);
 
