@@ -95,8 +95,7 @@ internal sealed class ParticleDrawer
     /// </summary>
     internal static Raylib_cs.Color Premultiplied(HostColor c, float glow, Vector3 at, Vector3 view, HostColor fog, float fogDensity)
     {
-        var d = Vector3.Distance(view, at) * fogDensity;
-        var k = 1f - MathF.Exp(-d * d);
+        var k = SceneRenderer.FogShare(view, at, fogDensity);
         var lit = HostColor.Lerp(c, fog.WithAlpha(c.A), k);
         var a = Math.Clamp(c.A, 0f, 1f);
         var light = a * (1f - glow * k);

@@ -308,11 +308,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return t1 > t0;
     }
 
-    private Raylib_cs.Color Fogged(HostColor c, Vector3 at)
+    private Raylib_cs.Color Fogged(HostColor c, Vector3 at) =>
+        RaylibConvert.ToRaylib(HostColor.Lerp(c, _fog.WithAlpha(c.A), FogShare(_viewPos, at, _fogDensity)));
+
+    /// <summary>How much of a point's colour the fog takes at its distance from the eye, as the lit shader's fog does.</summary>
+    internal static float FogShare(Vector3 view, Vector3 at, float density)
     {
-        var d = Vector3.Distance(_viewPos, at) * _fogDensity;
-        var fog = 1f - MathF.Exp(-d * d);
-        return RaylibConvert.ToRaylib(HostColor.Lerp(c, _fog.WithAlpha(c.A), fog));
+        var d = Vector3.Distance(view, at) * density;
+        return 1f - MathF.Exp(-d * d);
     }
 
     private static void Vertex(Raylib_cs.Color c, Vector3 p)

@@ -40,7 +40,6 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
     private readonly int _wakeRead;
     private readonly int _wakeWrite;
     private volatile bool _stop;
-    private bool _disposed;
 
     // Owned by the watcher's thread.
     private nint _display;
@@ -119,8 +118,7 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
     /// <summary>Stops the thread, which closes its X connection; called before the window closes.</summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        if (_stop) return;
         _stop = true;
         byte b = 1;
         _ = write(_wakeWrite, &b, 1);
@@ -267,7 +265,7 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
         else if (_held)
         {
             _held = false;
-            _pending.Add(new PointerEdge(false, PointerInWindow(out _, out _), stamp));
+            _pending.Add(new PointerEdge(false, PointerInWindow(out _), stamp));
         }
     }
 
@@ -316,13 +314,12 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
     }
 
     /// <summary>Where the pointer is in the window's pixels.</summary>
-    private Vector2 PointerInWindow(out bool sameScreen, out nint child)
+    private Vector2 PointerInWindow(out bool sameScreen)
     {
         nint root, under;
         int rootX, rootY, x, y;
         uint mask;
         sameScreen = _x.QueryPointer(_display, _window, &root, &under, &rootX, &rootY, &x, &y, &mask) != 0;
-        child = under;
         return new Vector2(x, y);
     }
 
@@ -335,7 +332,7 @@ internal sealed unsafe partial class X11ButtonWatch : IPointerEdgeSource
         uint mask;
         if (_x.QueryPointer(_display, _root, &root, &top, &rootX, &rootY, &x, &y, &mask) == 0 || top == 0) return false;
         if (top != TopLevel(_window)) return false;
-        at = PointerInWindow(out var sameScreen, out _);
+        at = PointerInWindow(out var sameScreen);
         if (!sameScreen) return false;
         var attributes = stackalloc byte[XInputCalls.AttributesSize + 64];
         if (_x.GetWindowAttributes(_display, _window, attributes) == 0) return false;
