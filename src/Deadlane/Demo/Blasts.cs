@@ -18,8 +18,6 @@ public sealed class Blasts : Behaviour
     /// <summary>On the lane's centre line, where the mine drone lays its mines.</summary>
     public static readonly Vector3 MinePoint = new(21.5f, 0f, 58.5f);
 
-    private const float EffectSeconds = 2f;
-
     private readonly Template _grenade = new EffectTemplates().GrenadeExplosion;
     private readonly Template _mine = new AbilityTemplates().Mine;
     private float _wait;
@@ -34,7 +32,7 @@ public sealed class Blasts : Behaviour
         _wait -= World.Time.DeltaTime;
         if (_wait > 0f) return;
         _wait += Every;
-        World.Destroy(World.Instantiate(_grenade, ZombieController.GrenadeBlast, Quaternion.Identity), EffectSeconds);
+        World.Destroy(World.Instantiate(_grenade, ZombieController.GrenadeBlast, Quaternion.Identity), ZombieController.GrenadeBlastSeconds);
         World.Instantiate(_mine, MinePoint, Quaternion.Identity).GetComponent<Mine>()!.TriggerBoom();
         World.Log.Log("blasts: a grenade and a mine went off at " + World.Time.Time.ToString("0.00", CultureInfo.InvariantCulture) + " s, frame " + World.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
     }

@@ -9,9 +9,10 @@ namespace Deadlane.UI;
 /// <summary>
 /// One-time hints after the tutorial, in its style, each the first time it applies: a line of
 /// three or more heads from a gun, the first level played with a bought ability, the first empty
-/// magazine, the first grenade thrower on the lane. A hint is stored as shown the moment it appears, so it never shows again, not even
-/// after a crash; it stays up for a few seconds of play, one at a time, and waits while the
-/// tutorial runs, the game is paused or a result panel is up.
+/// magazine, the first grenade thrower on the lane. A hint is stored as shown the moment it
+/// appears, so it never shows again, not even after a crash; it stays up for a few seconds of
+/// play, one at a time, and waits while the tutorial runs, the game is paused or a result panel
+/// is up.
 /// </summary>
 public sealed class PlayHints : Behaviour
 {
@@ -38,12 +39,6 @@ public sealed class PlayHints : Behaviour
 
     private ZombieSpawner? _spawner;
     private bool _abilitiesDue;
-    // The stored flags the frame asks about, read when a level starts and set when a hint is stored.
-    private bool _lineShown;
-    private bool _reloadShown;
-    private bool _throwersShown;
-    // Read until the tutorial is done (it is never undone).
-    private bool _tutorialDone;
     private float _shown;
     private int _frame;
 
@@ -63,7 +58,6 @@ public sealed class PlayHints : Behaviour
     public void LevelStarts()
     {
         var store = World.Store;
-        ReadFlags();
         _abilitiesDue = !store.HasKey(StoreKeys.HintAbilities) &&
                         (store.GetInt(StoreKeys.Heal) > 0 || store.GetInt(StoreKeys.Bomb) > 0 || store.GetInt(StoreKeys.Time) > 0);
     }
@@ -72,14 +66,6 @@ public sealed class PlayHints : Behaviour
     {
         tracer ??= World.FindFirst<TrajectoryDrawer>();
         _spawner = World.FindFirst<ZombieSpawner>();
-        ReadFlags();
-    }
-
-    private void ReadFlags()
-    {
-        _lineShown = World.Store.HasKey(StoreKeys.HintLine);
-        _reloadShown = World.Store.HasKey(StoreKeys.HintReload);
-        _throwersShown = World.Store.HasKey(StoreKeys.HintThrowers);
     }
 
     protected override void Update()
@@ -103,23 +89,21 @@ public sealed class PlayHints : Behaviour
             return;
         }
         var player = PlayerController.instance;
-        if (player.curAmmo <= 0 && !_reloadShown)
+        var store = World.Store;
+        if (player.curAmmo <= 0 && !store.HasKey(StoreKeys.HintReload))
         {
             Show(StoreKeys.HintReload, ReloadText);
             return;
         }
         // Lines and throwers are looked for a few times a second: they last longer than that.
         if (++_frame % 6 != 0) return;
-        if (!_throwersShown && ThrowerOnTheLane()) Show(StoreKeys.HintThrowers, ThrowersText);
-        else if (!_lineShown && LineInSight()) Show(StoreKeys.HintLine, LineText);
+        if (!store.HasKey(StoreKeys.HintThrowers) && ThrowerOnTheLane()) Show(StoreKeys.HintThrowers, ThrowersText);
+        else if (!store.HasKey(StoreKeys.HintLine) && LineInSight()) Show(StoreKeys.HintLine, LineText);
     }
 
     private void Show(string key, string text)
     {
         World.Store.SetInt(key, 1);
-        if (key == StoreKeys.HintLine) _lineShown = true;
-        else if (key == StoreKeys.HintReload) _reloadShown = true;
-        else if (key == StoreKeys.HintThrowers) _throwersShown = true;
         var split = text.IndexOf(": ", StringComparison.Ordinal);
         title.Text = text[..(split + 1)];
         line.Text = text[(split + 2)..];
@@ -133,8 +117,7 @@ public sealed class PlayHints : Behaviour
     {
         var player = PlayerController.instance;
         if (player == null || !player.isGameStarted || tutorial.TutorialStart) return false;
-        _tutorialDone = _tutorialDone || World.Store.HasKey(StoreKeys.Tutorial);
-        if (!_tutorialDone) return false;
+        if (!World.Store.HasKey(StoreKeys.Tutorial)) return false;
         return World.Time.TimeScale >= 0.25f && !PanelShown();
     }
 

@@ -26,6 +26,8 @@ public sealed class ZombieController : Behaviour
     private const float BloodSpriteX = 21.5f;
     private static readonly Vector3 GrenadeStart = new(20.53f, 2f, 61.32f);
     internal static readonly Vector3 GrenadeBlast = new(19.64f, 1.35f, 51.87f);
+    /// <summary>How long a grenade's explosion stays before it is removed.</summary>
+    internal const float GrenadeBlastSeconds = 2f;
 
     public bool isThrower;
 
@@ -365,7 +367,7 @@ public sealed class ZombieController : Behaviour
 
             yield return Wait.ForSeconds(0.2f);
             var blast = World.Instantiate(grenadeEffect, GrenadeBlast, Quaternion.Identity);
-            World.Destroy(blast, 2f);
+            World.Destroy(blast, GrenadeBlastSeconds);
             World.Destroy(thrown, 1f);
             landed = true;
             VFXcontroller.instance.PlayBoomSound();
