@@ -29,6 +29,17 @@ public sealed class ZombieController : Behaviour
     /// <summary>How long a grenade's explosion stays before it is removed.</summary>
     internal const float GrenadeBlastSeconds = 2f;
 
+    /// <summary>
+    /// Where a zombie stands after a step of <paramref name="step"/> metres straight down the lane,
+    /// whatever its model faces, closing into its line on the way when it has one.
+    /// </summary>
+    internal static Vector3 DownTheLane(Vector3 at, float step, LaneMerge? merge)
+    {
+        at += new Vector3(0f, 0f, -step);
+        if (merge is { } m) at.X = m.Step(at.X, at.Z, step);
+        return at;
+    }
+
     public bool isThrower;
 
     public bool throwing
@@ -164,11 +175,7 @@ public sealed class ZombieController : Behaviour
             return;
         }
         if (throwing) return;
-        // Straight down the lane whatever the model faces.
-        var step = walkSpeed * World.Time.DeltaTime;
-        var at = GameObject.Position + new Vector3(0f, 0f, -step);
-        if (merge is { } m) at.X = m.Step(at.X, at.Z, step);
-        GameObject.Position = at;
+        GameObject.Position = DownTheLane(GameObject.Position, walkSpeed * World.Time.DeltaTime, merge);
         anim.SetFloat("speed", walkSpeed);
         // Walking plainly again: the crowd steps it from its next pass on.
         crowdToJoin?.TryJoin(this);

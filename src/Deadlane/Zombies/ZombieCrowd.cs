@@ -309,11 +309,8 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
     // What the controller did: straight down the lane (closing into the line), and the walk's speed for the next pose.
     private static void StepDownTheLane(ref Member m, float dt)
     {
-        var step = m.WalkSpeed * dt;
         // A root's world place is its local one.
-        var at = m.Root.LocalPosition + new Vector3(0f, 0f, -step);
-        if (m.HasMerge) at.X = m.Merge.Step(at.X, at.Z, step);
-        m.Root.LocalPosition = at;
+        m.Root.LocalPosition = ZombieController.DownTheLane(m.Root.LocalPosition, m.WalkSpeed * dt, m.HasMerge ? m.Merge : null);
         m.AnimSpeed = m.WalkSpeed;
     }
 

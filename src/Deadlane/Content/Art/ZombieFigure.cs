@@ -81,10 +81,4 @@ public sealed class ZombieFigure
 
     /// <summary>The style's walk proportions and posed bones, shared by every zombie of the style.</summary>
     internal WalkRig WalkRig { get; set; } = null!;
-
-    public float ThighLength { get; internal set; }
-    public float ShinLength { get; internal set; }
-
-    /// <summary>Height of the ankle joint above the sole.</summary>
-    public float AnkleHeight { get; internal set; }
 }
