@@ -14,17 +14,9 @@ public static class CacheHint
     /// <summary>How far ahead a walk asks: far enough for memory to answer, near enough to stay in cache.</summary>
     public const int Ahead = 8;
 
+    /// <summary>An object's first four lines: a behaviour's, a collider's or a scene object's hot fields.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Fetch(object? o)
-    {
-        if (!Sse.IsSupported || o is null) return;
-        // An object's first four lines: a behaviour's, a collider's or a scene object's hot fields.
-        var at = (byte*)Unsafe.As<object, nint>(ref o);
-        Sse.Prefetch0(at);
-        Sse.Prefetch0(at + 64);
-        Sse.Prefetch0(at + 128);
-        Sse.Prefetch0(at + 192);
-    }
+    public static void Fetch(object? o) => Fetch(o, 4);
 
     /// <summary>The cache lines of <paramref name="count"/> array elements from <paramref name="first"/> on.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
