@@ -67,7 +67,7 @@ public sealed class PhysicsWorld
 
     // The volumes on free (not kinematic) bodies: a step moves them in these arrays, so the next
     // works them out again from their colliders.
-    private readonly List<int> _onFreeBodies = new(8);
+    private readonly List<int> _onFreeBodies = new(64);
 
     // The volumes whose placements were handed over this round: loose, and tested from these arrays.
     private readonly List<int> _placed = new(64);

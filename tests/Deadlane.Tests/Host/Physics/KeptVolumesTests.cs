@@ -38,6 +38,28 @@ public class KeptVolumesTests
         for (var f = 0; f < anew.Count; f++) Assert.Equal(anew[f], kept[f]);
     }
 
+    [Fact]
+    public void BodiesLetGoInPlayAllocateNothing()
+    {
+        // Kinematic crates, let go all at once in a frame that makes nothing: the world's lists
+        // already have room for however many of its volumes ride free bodies.
+        using var world = new World(WorldServices.ForTests());
+        Volumes.Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), trigger: false);
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 12; i++)
+        {
+            var crate = Volumes.Box(world, "crate " + i, new Vector3(i * 1.5f - 9f, 2f, 0f), new Vector3(0.5f), trigger: false);
+            bodies.Add(crate.AddComponent(new Rigidbody { IsKinematic = true }));
+        }
+        for (var f = 0; f < 10; f++) world.Step(Dt);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies) body.IsKinematic = false;
+        for (var f = 0; f < 30; f++) world.Step(Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(bodies, b => Assert.True(b.GameObject.Position.Y < 2f));
+    }
+
     private static List<string> Play(string what, bool everyStepAnew, out bool calm)
     {
         using var world = new World(WorldServices.ForTests());
