@@ -5,16 +5,19 @@ using Deadlane.Tests.Zombies;
 
 namespace Deadlane.Tests.UI;
 
-/// <summary>A kill-series call-out still in the air when a result card comes up goes, and no other follows it.</summary>
+/// <summary>
+/// What was up over play when a result card comes goes: a kill-series call-out still in the air
+/// (and none follows it) and a hint chip.
+/// </summary>
 [Collection("Game")]
-public sealed class CardCallOutTests
+public sealed class CardOverPlayTests
 {
     [Theory]
     [InlineData("level won")]
     [InlineData("last level won")]
     [InlineData("level lost")]
     [InlineData("horde over")]
-    public void ACardClearsTheCallOutsInTheAir(string outcome)
+    public void ACardClearsTheCallOutsAndTheHintOverPlay(string outcome)
     {
         using var lane = new Lane([Lane.Level(3), Lane.Level(3), Lane.Level(3)], s =>
         {
@@ -32,8 +35,11 @@ public sealed class CardCallOutTests
         var callOut = lane.Vfx.KillsNumberPrefab.Name;
         KillUpTheLane(lane, 0);
         KillUpTheLane(lane, 1);
+        // An empty magazine's hint comes up beside the call-out.
+        lane.Player.curAmmo = 0;
         lane.StepSeconds(0.55f);
         Assert.Equal(1, lane.CountNamed(callOut)); // "Double Kill", rising from the player
+        Assert.True(lane.Game.IsShown("Hint"));
 
         if (outcome.Contains("won", StringComparison.Ordinal))
         {
@@ -54,6 +60,8 @@ public sealed class CardCallOutTests
         };
         Assert.True(card.ActiveSelf);
         Assert.Equal(0, lane.CountNamed(callOut));
+        lane.Step();
+        Assert.False(lane.Game.IsShown("Hint"));
 
         // Nor does the winning kill's series bring one up behind the card.
         lane.Step(120);
