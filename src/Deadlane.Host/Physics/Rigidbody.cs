@@ -10,7 +10,19 @@ namespace Deadlane.Host.Physics;
 public sealed class Rigidbody : Component
 {
     public Vector3 Velocity { get; set; }
-    public bool IsKinematic { get; set; }
+    private bool _isKinematic;
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            // The physics works out the volumes of free bodies anew each step, those of kinematic ones when they move.
+            if (GameObject != null) World.Physics.NoteStructure();
+        }
+    }
     public bool UseGravity { get; set; } = true;
     public float Mass { get; set; } = 1f;
 
@@ -27,6 +39,12 @@ public sealed class Rigidbody : Component
     {
         if (IsKinematic) return;
         Velocity += mode == ForceMode.Impulse ? amount / MathF.Max(Mass, 1e-6f) : amount;
+    }
+
+    // Which bodies take part is worked out when the physics gathers its volumes anew.
+    internal override void OnEnabledChanged()
+    {
+        if (GameObject != null) World.Physics.NoteStructure();
     }
 
     protected internal override void OnAttached() => World.Physics.Register(this);
