@@ -26,6 +26,13 @@ public sealed class PhysicsWorld
     // Registration order; removed ones leave a null until the next step closes the gap.
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+
+    // The bodies that were not kinematic when last listed, as places in _bodies (in that order): a
+    // step moves only these. A crowd's thousands of held bodies are never walked; they are listed
+    // again only when a body comes, goes or is let go of.
+    private int[] _free = new int[8];
+    private int _freeCount;
+    private bool _freeStale = true;
     private int _nextId = 1;
 
     // This step's live volumes, in registration order.
@@ -66,6 +73,15 @@ public sealed class PhysicsWorld
     private ulong[] _previous = new ulong[SpatialGrid.InitialPairRoom];
     private int _previousCount;
     private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
+
+    // Each pair's kind this step (as the hearing bits: starting, lasting; or a repeat of the one
+    // before), and the pairs with a side to call, with where each stands among the contacts kept.
+    private const byte Entering = 1;
+    private const byte Staying = 2;
+    private const byte Repeated = 0;
+    private byte[] _pairKind = new byte[SpatialGrid.InitialPairRoom];
+    private int[] _callPair = new int[SpatialGrid.InitialPairRoom];
+    private int[] _callSlot = new int[SpatialGrid.InitialPairRoom];
 
     // A RaycastAll's hits, and their order as (distance, then collider id) in one number each.
     // The hits are sorted by moving their numbers and places only, not the hits themselves.
@@ -151,14 +167,21 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         _bodies.Add(b);
+        b.Physics = this;
         _bodyEpoch++;
+        _freeStale = true;
     }
 
     internal void Unregister(Rigidbody b)
     {
         _bodies.Remove(b);
+        b.Physics = null;
         _bodyEpoch++;
+        _freeStale = true;
     }
+
+    /// <summary>A kinematic body was let go of: it may move by itself from the next step on.</summary>
+    internal void NoteFreed() => _freeStale = true;
 
     // ----- queries -----
 
@@ -495,11 +518,12 @@ public sealed class PhysicsWorld
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
     private bool MoveBodies(float dt)
     {
+        if (_freeStale) ListFree();
         var up = Gravity.LengthSquared() > 0f ? -Vector3.Normalize(Gravity) : Vector3.UnitY;
         var shapesMoved = false;
-        for (var bi = 0; bi < _bodies.Count; bi++)
+        for (var fi = 0; fi < _freeCount; fi++)
         {
-            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
+            var bi = _free[fi];
             var body = _bodies[bi];
             if (body.StepIndex < 0 || body.IsKinematic)
             {
@@ -527,6 +551,24 @@ public sealed class PhysicsWorld
             }
         }
         return shapesMoved;
+    }
+
+    /// <summary>
+    /// Lists the bodies that are not kinematic. One held since its last step lies on nothing, as a
+    /// step would say of it: a body that stays off the list then reads as a step left it.
+    /// </summary>
+    private void ListFree()
+    {
+        _freeStale = false;
+        _freeCount = 0;
+        if (_free.Length < _bodies.Count) _free = new int[Math.Max(_bodies.Count, _free.Length * 2)];
+        for (var bi = 0; bi < _bodies.Count; bi++)
+        {
+            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
+            var body = _bodies[bi];
+            if (body.IsKinematic) body.IsGrounded = false;
+            else _free[_freeCount++] = bi;
+        }
     }
 
     /// <summary>Pushes a body's solid volumes out of the solids around it; returns the total push.</summary>
@@ -594,6 +636,7 @@ public sealed class PhysicsWorld
             // Last step's contacts are still to be compared with this step's.
             if (_previous.Length < size) Array.Resize(ref _previous, size);
             if (_next.Length < size) _next = new ulong[size];
+            if (_pairKind.Length < size) GrowCalls(size);
         }
         // Two counting sorts, on the higher index and then (keeping that order) on the lower: no
         // comparisons, however many candidates one volume (the ground under a crowd) has.
@@ -641,52 +684,101 @@ public sealed class PhysicsWorld
     private void DeliverContacts()
     {
         if (_next.Length < _pairCount) _next = new ulong[Math.Max(_pairCount, _next.Length * 2)];
+        if (_pairKind.Length < _pairCount) GrowCalls(_pairCount);
+
+        // The bookkeeping first, from the step's flat arrays alone: which pairs are new and which
+        // kept, and whether a side heard that kind of contact at the gather. Most pairs in a crowd
+        // are bodies resting on the ground that nobody listens to: their colliders are never reached.
         var kept = 0;
         var p = 0;
         var last = 0UL;
-        var calm = _changes;
+        var calls = 0;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
-            if (k > 0 && key == last) continue;
+            if (k > 0 && key == last)
+            {
+                _pairKind[k] = Repeated;
+                continue;
+            }
             last = key;
             while (p < _previousCount && _previous[p] < key) p++;
-            var enter = p >= _previousCount || _previous[p] != key;
+            var kind = p >= _previousCount || _previous[p] != key ? Entering : Staying;
+            _pairKind[k] = kind;
+            _next[kept] = key;
+            if (((_shapeHears[_pairLo[k]] | _shapeHears[_pairHi[k]]) & kind) != 0)
+            {
+                _callPair[calls] = k;
+                _callSlot[calls] = kept;
+                calls++;
+            }
+            kept++;
+        }
 
+        // Then the calls, in pair order. While nothing has been hidden, removed, switched off or
+        // moved since the gather, both sides are live and only a side whose object listens is called.
+        var calm = _changes;
+        for (var c = 0; c < calls; c++)
+        {
             // The colliders two hints ahead, and the objects of those a hint ahead: a callback
             // reaches a side's object and its behaviours, far apart on the heap.
-            if (k + 2 * CacheHint.Ahead < _pairCount)
+            if (c + 2 * CacheHint.Ahead < calls)
             {
-                CacheHint.Fetch(_shapeCollider[_pairLo[k + 2 * CacheHint.Ahead]]);
-                CacheHint.Fetch(_shapeCollider[_pairHi[k + 2 * CacheHint.Ahead]]);
+                var ahead = _callPair[c + 2 * CacheHint.Ahead];
+                CacheHint.Fetch(_shapeCollider[_pairLo[ahead]]);
+                CacheHint.Fetch(_shapeCollider[_pairHi[ahead]]);
             }
-            if (k + CacheHint.Ahead < _pairCount)
+            if (c + CacheHint.Ahead < calls)
             {
-                CacheHint.Fetch(_shapeCollider[_pairLo[k + CacheHint.Ahead]].GameObject);
-                CacheHint.Fetch(_shapeCollider[_pairHi[k + CacheHint.Ahead]].GameObject);
+                var ahead = _callPair[c + CacheHint.Ahead];
+                CacheHint.Fetch(_shapeCollider[_pairLo[ahead]].GameObject);
+                CacheHint.Fetch(_shapeCollider[_pairHi[ahead]].GameObject);
             }
+            var k = _callPair[c];
             var lo = _pairLo[k];
             var hi = _pairHi[k];
             var a = _shapeCollider[lo];
             var b = _shapeCollider[hi];
-            if (_changes == calm)
-            {
-                // Nothing has been hidden, removed, switched off or moved since the gather: both
-                // sides are live, and only a side whose object listens is called.
-                _next[kept++] = key;
-                var hears = enter ? 1 : 2;
-                if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
-                if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
-                continue;
-            }
-            // An earlier callback this step may have hidden or removed either side.
-            if (!a.IsLive || !b.IsLive) continue;
-            _next[kept++] = key;
-            _world.Trigger(a, b, enter);
-            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+            var hears = _pairKind[k];
+            var enter = hears == Entering;
+            if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
+            if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
+            if (_changes == calm) continue;
+            kept = DeliverAfterChange(k + 1, _callSlot[c] + 1);
+            break;
         }
         (_previous, _next) = (_next, _previous);
         _previousCount = kept;
+    }
+
+    /// <summary>
+    /// The pairs from <paramref name="from"/> on once a callback changed something: either side may
+    /// have been hidden or removed (the pair then drops out), and every live side is called.
+    /// Returns the contacts kept, counting the <paramref name="kept"/> before.
+    /// </summary>
+    private int DeliverAfterChange(int from, int kept)
+    {
+        for (var k = from; k < _pairCount; k++)
+        {
+            var kind = _pairKind[k];
+            if (kind == Repeated) continue;
+            var a = _shapeCollider[_pairLo[k]];
+            var b = _shapeCollider[_pairHi[k]];
+            if (!a.IsLive || !b.IsLive) continue;
+            _next[kept++] = _pairKeys[k];
+            var enter = kind == Entering;
+            _world.Trigger(a, b, enter);
+            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+        }
+        return kept;
+    }
+
+    private void GrowCalls(int needed)
+    {
+        var size = Math.Max(needed, _pairKind.Length * 2);
+        _pairKind = new byte[size];
+        _callPair = new int[size];
+        _callSlot = new int[size];
     }
 
     private sealed class RegistrationOrder : IComparer<Collider>

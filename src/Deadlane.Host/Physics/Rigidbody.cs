@@ -9,8 +9,20 @@ namespace Deadlane.Host.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    private bool _isKinematic;
+
     public Vector3 Velocity { get; set; }
-    public bool IsKinematic { get; set; }
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            // A body let go of joins the few a step moves (the many held ones are passed by).
+            if (_isKinematic && !value) Physics?.NoteFreed();
+            _isKinematic = value;
+        }
+    }
     public bool UseGravity { get; set; } = true;
     public float Mass { get; set; } = 1f;
 
@@ -22,6 +34,9 @@ public sealed class Rigidbody : Component
 
     // Index among the bodies taking part in the current physics step (-1: not this step).
     internal int StepIndex = -1;
+
+    // The physics world this body is registered with, while it is.
+    internal PhysicsWorld? Physics;
 
     public void AddForce(Vector3 amount, ForceMode mode = ForceMode.Impulse)
     {
