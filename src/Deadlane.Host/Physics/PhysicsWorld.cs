@@ -113,6 +113,8 @@ public sealed class PhysicsWorld
         Span<ulong> order = stackalloc ulong[2];
         Span<int> slots = stackalloc int[2];
         order.Sort(slots);
+        // And the one for the few trigger candidates merged into the rest, not in the first step with some.
+        order.Sort();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -638,8 +640,51 @@ public sealed class PhysicsWorld
             if (_next.Length < size) _next = new ulong[size];
             if (_pairKind.Length < size) GrowCalls(size);
         }
-        // Two counting sorts, on the higher index and then (keeping that order) on the lower: no
-        // comparisons, however many candidates one volume (the ground under a crowd) has.
+        // Mostly they come in that order already (a crowd's volumes on the ground, found in volume
+        // order), but for some at the end (those of a wall they reach): those are sorted and merged
+        // in. Until the test, _pairKeys holds each candidate's place in the order.
+        var ordered = 0;
+        var previous = 0UL;
+        for (var k = 0; k < candidates; k++)
+        {
+            var a = _grid.PairA(k);
+            var b = _grid.PairB(k);
+            var lo = Math.Min(a, b);
+            var hi = Math.Max(a, b);
+            var order = ((ulong)(uint)lo << 32) | (uint)hi;
+            _pairKeys[k] = order;
+            _pairLo[k] = lo;
+            _pairHi[k] = hi;
+            if (order >= previous && ordered == k) ordered++;
+            previous = order;
+        }
+        var rest = candidates - ordered;
+        if (rest > 0 && rest * 4 <= candidates) MergeRest(ordered, candidates);
+        else if (rest > 0) SortCandidates(candidates);
+        TestCandidates(candidates);
+    }
+
+    /// <summary>Sorts the candidates after the first <paramref name="ordered"/> (few) and merges them with those.</summary>
+    private void MergeRest(int ordered, int candidates)
+    {
+        var keys = _pairKeys;
+        keys.AsSpan(ordered, candidates - ordered).Sort();
+        var i = 0;
+        var j = ordered;
+        for (var k = 0; k < candidates; k++)
+        {
+            var key = j >= candidates || (i < ordered && keys[i] <= keys[j]) ? keys[i++] : keys[j++];
+            _pairLo[k] = (int)(key >> 32);
+            _pairHi[k] = (int)(uint)key;
+        }
+    }
+
+    /// <summary>
+    /// Two counting sorts, on the higher index and then (keeping that order) on the lower: no
+    /// comparisons, however many candidates one volume (the ground under a crowd) has.
+    /// </summary>
+    private void SortCandidates(int candidates)
+    {
         var groups = _shapeCount;
         Array.Clear(_groupEnd, 0, groups + 1);
         for (var k = 0; k < candidates; k++) _groupEnd[Math.Max(_grid.PairA(k), _grid.PairB(k)) + 1]++;
@@ -662,10 +707,16 @@ public sealed class PhysicsWorld
             _pairLo[pos] = lo;
             _pairHi[pos] = _byHigherHi[k];
         }
+    }
 
+    /// <summary>The sorted candidates that really touch, with a trigger among them and two roots.</summary>
+    private void TestCandidates(int candidates)
+    {
         var n = 0;
         for (var k = 0; k < candidates; k++)
         {
+            // The volume a hint ahead: each pair's higher one lies further on than the last.
+            if (k + CacheHint.Ahead < candidates) CacheHint.Fetch(ref _shapes[_pairHi[k + CacheHint.Ahead]], 1);
             var a = _pairLo[k];
             var b = _pairHi[k];
             ref readonly var sa = ref _shapes[a];
