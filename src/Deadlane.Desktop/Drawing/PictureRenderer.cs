@@ -23,6 +23,13 @@ internal sealed class PictureRenderer
             var s = shapes[i];
             var color = RaylibConvert.ToRaylib(RaylibConvert.Multiply(s.Color, tint));
             if (color.A == 0) continue;
+            var run = LayeredRects.RunAt(shapes, i);
+            if (run > 1)
+            {
+                DrawLayers(shapes, i, run, rect, color);
+                i += run - 1;
+                continue;
+            }
             switch (s.Kind)
             {
                 case PictureShapeKind.Rect:
@@ -64,6 +71,19 @@ internal sealed class PictureRenderer
                     _text.DrawBlock(s.Text, box, size, TextAlign.Center, color, bold: true);
                     break;
             }
+        }
+    }
+
+    // A fade's layers as the bands between them, each blended once (see LayeredRects).
+    private static void DrawLayers(IReadOnlyList<PictureShape> shapes, int start, int run, UIRect rect, Raylib_cs.Color color)
+    {
+        var alpha = color.A / 255f;
+        for (var k = 0; k < run; k++)
+        {
+            var (a, b) = LayeredRects.Band(shapes, start, run, k);
+            if (b.X <= 0f || b.Y <= 0f) continue;
+            var layered = color with { A = (byte)(LayeredRects.Stacked(alpha, k + 1) * 255f + 0.5f) };
+            DrawRectangleRec(new Rectangle(rect.X + a.X * rect.Width, rect.Y + a.Y * rect.Height, b.X * rect.Width, b.Y * rect.Height), layered);
         }
     }
 

@@ -16,6 +16,15 @@ namespace Deadlane.Host.Physics;
 /// there is no step at all: no movement and no contacts, and the known pairs are kept.
 /// </para>
 /// Queries (ray casts, overlaps) see the colliders as they are at the call, triggers included.
+/// <para>
+/// The volumes a step gathers stay with the world until the next: while nothing that decides which
+/// volumes take part and how changed (a collider added, removed, switched, resized; an object shown,
+/// hidden, re-parented or moved to another layer; who hears contacts; a body added, removed or
+/// switched), the next step works out again only the volumes that moved. An owner that places
+/// objects from its own data (a crowd) hands their volumes' world placements over itself
+/// (<see cref="Place"/>), and the physics builds those volumes without reading their colliders or
+/// the scene graph.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -55,6 +64,29 @@ public sealed class PhysicsWorld
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
     private int[] _bodyFirstShape = new int[8];
+
+    // What each volume's collider says of it, for building it from a placement handed over.
+    private VolumeForm[] _forms = new VolumeForm[64];
+
+    // The query round in which each volume's collider was listed as loose: its own test then counts,
+    // not a placement handed over.
+    private long[] _shapeStale = new long[64];
+
+    // The volumes on free (not kinematic) bodies: a step moves them in these arrays, so the next
+    // works them out again from their colliders.
+    private readonly List<int> _onFreeBodies = new(64);
+
+    // The volumes whose placements were handed over this round: loose, and tested from these arrays.
+    private readonly List<int> _placed = new(64);
+
+    // Grows with every gather that walks all colliders: the volumes' places in the arrays hold until then.
+    private int _generation;
+
+    // Grows with every change that needs such a gather; what it, the activity and the bodies were at the last.
+    private long _structure;
+    private long _gatheredStructure = -1;
+    private long _gatheredActivity = -1;
+    private int _gatheredBodies = -1;
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _query = new(64);
 
@@ -152,6 +184,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
+        _structure++;
         c.PhysicsId = _nextId++;
         c.PhysicsSlot = _colliders.Count;
         _colliders.Add(c);
@@ -160,6 +193,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
+        _structure++;
         NoteChanged(c);
         var slot = c.PhysicsSlot;
         if (slot >= 0 && slot < _colliders.Count && _colliders[slot] == c) _colliders[slot] = null;
@@ -185,6 +219,54 @@ public sealed class PhysicsWorld
     /// <summary>A kinematic body was let go of: it may move by itself from the next step on.</summary>
     internal void NoteFreed() => _freeStale = true;
 
+    /// <summary>Something changed which volumes take part or what they are: the next step gathers them all anew.</summary>
+    internal void NoteStructure() => _structure++;
+
+    // ----- placements handed over -----
+
+    /// <summary>
+    /// The handle by which an owner hands over the world placement of this collider's volume
+    /// (<see cref="Place"/>); none when the collider took no part at the last gather (it is then
+    /// worked out from the scene graph until the next).
+    /// </summary>
+    public VolumeHandle HandleOf(Collider c) =>
+        c.PhysicsSlot >= 0 && c.GatheredIn == _generation && _generation != 0 ? new VolumeHandle(c.ShapeIndex, _generation) : default;
+
+    /// <summary>
+    /// Takes the volume's world shape from the placement of its object, worked out by its owner with
+    /// <see cref="WorldPlacement"/>'s arithmetic: the collider and the object are not read. Queries
+    /// see it so from now on, and the next step takes it as it is. For an owner that moves the object
+    /// without telling the physics (<see cref="GameObject.SetLocalPlacementHandedOver"/>) and hands
+    /// over every volume of the moved subtree after every such move. False (nothing placed) when the
+    /// handle is out of date: take a new one (<see cref="HandleOf"/>) and place again.
+    /// </summary>
+    public bool Place(VolumeHandle volume, in WorldPlacement placed)
+    {
+        if (volume.Generation != _generation || _generation == 0) return false;
+        var i = volume.Index;
+        ShapeMath.Build(_forms[i], placed, out _shapes[i]);
+        _changes++;
+        // Listed once a round; not at all when its collider was listed already (whose test counts).
+        if (_shapeLoose[i] != _round)
+        {
+            _shapeLoose[i] = _round;
+            _placed.Add(i);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The collider's volume as the world keeps it now: as the last step found it, or as handed over
+    /// since (what a query takes for it unless its collider was listed as changed). False when the
+    /// last gather did not take it in.
+    /// </summary>
+    internal bool TryGetKept(Collider c, out WorldShape shape)
+    {
+        var taken = c.PhysicsSlot >= 0 && c.GatheredIn == _generation && _generation != 0;
+        shape = taken ? _shapes[c.ShapeIndex] : default;
+        return taken;
+    }
+
     // ----- queries -----
 
     // Queries go through the grid of the last step. What changed since (moved, shown, resized, new)
@@ -203,6 +285,7 @@ public sealed class PhysicsWorld
         FlushMoved();
         var probe = new RayProbe(this, ray, maxDistance, layerMask, all: false);
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
+        for (var i = 0; i < _placed.Count; i++) probe.TestPlaced(_placed[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         if (probe.BestCollider == null) return false;
         hit = new RaycastHit(probe.BestCollider, ray.GetPoint(probe.Best), probe.BestNormal, probe.Best);
@@ -220,6 +303,7 @@ public sealed class PhysicsWorld
         FlushMoved();
         var probe = new RayProbe(this, ray, maxDistance, layerMask, all: true);
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
+        for (var i = 0; i < _placed.Count; i++) probe.TestPlaced(_placed[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         var n = probe.Count;
         for (var i = 0; i < n; i++) _hitSlot[i] = i;
@@ -245,9 +329,15 @@ public sealed class PhysicsWorld
             ref readonly var shape = ref c.Shape;
             if (ShapeMath.AabbOverlap(probe, shape) && ShapeMath.Overlap(probe, shape)) _found.Add(c);
         }
+        for (var i = 0; i < _placed.Count; i++)
+        {
+            var s = _placed[i];
+            if (_shapeStale[s] == _round || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
+            if (ShapeMath.AabbOverlap(probe, _shapes[s]) && ShapeMath.Overlap(probe, _shapes[s])) _found.Add(_shapeCollider[s]);
+        }
         _query.Clear();
         _grid.Query(probe.Min, probe.Max, _query);
-        var anyLoose = _loose.Count > 0;
+        var anyLoose = _loose.Count > 0 || _placed.Count > 0;
         for (var qi = 0; qi < _query.Count; qi++)
         {
             var s = _query[qi];
@@ -279,7 +369,11 @@ public sealed class PhysicsWorld
         _changes++;
         if (c.LooseMark == _round) return;
         c.LooseMark = _round;
-        if (c.GatherRound == _round) _shapeLoose[c.ShapeIndex] = _round;
+        if (c.GatheredIn == _generation && _generation != 0)
+        {
+            _shapeLoose[c.ShapeIndex] = _round;
+            _shapeStale[c.ShapeIndex] = _round;
+        }
         _loose.Add(c);
     }
 
@@ -330,7 +424,7 @@ public sealed class PhysicsWorld
             _maxDistance = maxDistance;
             _mask = mask;
             _all = all;
-            _anyLoose = physics._loose.Count > 0;
+            _anyLoose = physics._loose.Count > 0 || physics._placed.Count > 0;
             Best = float.PositiveInfinity;
             BestCollider = null;
             BestNormal = default;
@@ -357,6 +451,18 @@ public sealed class PhysicsWorld
             ref readonly var shape = ref c.Shape;
             if (!_slab.MayHit(shape.Min, shape.Max, Best)) return;
             if (Exact(shape, out var t, out var normal)) Keep(c, c.PhysicsId, t, normal);
+        }
+
+        // A volume whose placement was handed over, as it is now; unless its collider was listed too,
+        // whose own test then counts.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void TestPlaced(int shape)
+        {
+            var physics = _physics;
+            if (physics._shapeStale[shape] == physics._round) return;
+            ref readonly var s = ref physics._shapes[shape];
+            if (!LayerMask.Contains(_mask, s.Layer) || !_slab.MayHit(s.Min, s.Max, Best)) return;
+            if (Exact(s, out var t, out var normal)) Keep(physics._shapeCollider[shape], physics._shapeId[shape], t, normal);
         }
 
         // The walk has looked at the bounds and the layer already. The exact test reads only the
@@ -416,10 +522,62 @@ public sealed class PhysicsWorld
         DeliverContacts();
     }
 
-    /// <summary>Snapshots the live volumes and closes gaps left by removed colliders (keeping order).</summary>
+    /// <summary>Brings the volumes up to date for the step, and starts a new query round.</summary>
     private void Gather()
     {
+        var calm = _generation != 0 && _structure == _gatheredStructure && _world.ActivityEpoch == _gatheredActivity &&
+                   _bodyEpoch == _gatheredBodies;
+        if (calm && Regather())
+        {
+            // A new query round: what moves from here on is loose until the next gather.
+            _round++;
+            _loose.Clear();
+            _moved.Clear();
+            _placed.Clear();
+            return;
+        }
+        GatherAll();
+    }
+
+    /// <summary>
+    /// With the same volumes as at the last gather: works out again those listed as moved or
+    /// changed since (the ones handed over are placed already). False when one of them turns out to
+    /// take part no longer, or anew.
+    /// </summary>
+    private bool Regather()
+    {
+        FlushMoved();
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            var c = _loose[i];
+            if (c.PhysicsSlot < 0 || c.GatheredIn != _generation || !c.IsLive) return false;
+            Rebuild(c.ShapeIndex, c);
+        }
+        for (var i = 0; i < _onFreeBodies.Count; i++)
+        {
+            var s = _onFreeBodies[i];
+            var c = _shapeCollider[s];
+            if (c.PhysicsSlot < 0 || !c.IsLive) return false;
+            Rebuild(s, c);
+        }
+        return true;
+    }
+
+    private void Rebuild(int s, Collider c)
+    {
+        _shapes[s] = c.Shape;
+        _shapes[s].Layer = c.Layer;
+    }
+
+    /// <summary>Snapshots the live volumes and closes gaps left by removed colliders (keeping order).</summary>
+    private void GatherAll()
+    {
+        _generation++;
+        _gatheredStructure = _structure;
+        _gatheredActivity = _world.ActivityEpoch;
+        _gatheredBodies = _bodyEpoch;
         var hasBodies = _bodies.Count > 0;
+        _onFreeBodies.Clear();
         if (hasBodies)
         {
             if (_bodyFirstShape.Length < _bodies.Count) _bodyFirstShape = new int[Math.Max(_bodies.Count, _bodyFirstShape.Length * 2)];
@@ -436,6 +594,7 @@ public sealed class PhysicsWorld
         _round++;
         _loose.Clear();
         _moved.Clear();
+        _placed.Clear();
 
         var oldCount = _shapeCount;
         var n = 0;
@@ -462,7 +621,9 @@ public sealed class PhysicsWorld
 
             _shapes[n] = c.Shape;
             _shapes[n].Layer = c.Layer;
-            c.GatherRound = _round;
+            _forms[n] = ShapeMath.FormOf(c);
+            _forms[n].Layer = _shapes[n].Layer;
+            c.GatheredIn = _generation;
             c.ShapeIndex = n;
             // Most steps find each volume where it was: an unchanged reference is not written again
             // (a store of a reference into an array checks its type and marks the heap).
@@ -480,6 +641,7 @@ public sealed class PhysicsWorld
             {
                 _shapeNextInBody[n] = _bodyFirstShape[body];
                 _bodyFirstShape[body] = n;
+                if (!_bodies[body].IsKinematic) _onFreeBodies.Add(n);
             }
             n++;
         }
@@ -505,6 +667,10 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeLoose, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
+        Array.Resize(ref _forms, size);
+        Array.Resize(ref _shapeStale, size);
+        _placed.EnsureCapacity(size);
+        _onFreeBodies.EnsureCapacity(size);
         // What a step or a query lists per volume grows with the scene too, not in a later step.
         _groupEnd = new int[size + 1];
         _loose.EnsureCapacity(size);

@@ -18,9 +18,12 @@ public sealed class Rigidbody : Component
         get => _isKinematic;
         set
         {
+            if (_isKinematic == value) return;
             // A body let go of joins the few a step moves (the many held ones are passed by).
-            if (_isKinematic && !value) Physics?.NoteFreed();
+            if (_isKinematic) Physics?.NoteFreed();
             _isKinematic = value;
+            // The physics works out the volumes of free bodies anew each step, those of kinematic ones when they move.
+            if (GameObject != null) World.Physics.NoteStructure();
         }
     }
     public bool UseGravity { get; set; } = true;
@@ -42,6 +45,12 @@ public sealed class Rigidbody : Component
     {
         if (IsKinematic) return;
         Velocity += mode == ForceMode.Impulse ? amount / MathF.Max(Mass, 1e-6f) : amount;
+    }
+
+    // Which bodies take part is worked out when the physics gathers its volumes anew.
+    internal override void OnEnabledChanged()
+    {
+        if (GameObject != null) World.Physics.NoteStructure();
     }
 
     protected internal override void OnAttached() => World.Physics.Register(this);

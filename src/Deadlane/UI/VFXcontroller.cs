@@ -93,9 +93,16 @@ public sealed class VFXcontroller : Behaviour
     // Numbers spawned close together are staggered so each stays readable.
     public void ZombieShot(GameObject zombiePart) => ZombieShot(zombiePart.Position);
 
-    /// <summary>The kill's gold number, popped up at <paramref name="at"/> (the zombie's head).</summary>
-    public void ZombieShot(Vector3 at) => NumberStagger.Place(World,
-        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()), Zombies, hudChips);
+    /// <summary>
+    /// The kill's gold number, popped up at <paramref name="at"/> (the zombie's head). A zombie that
+    /// dies once the attempt is decided pays nothing, so it shows none.
+    /// </summary>
+    public void ZombieShot(Vector3 at)
+    {
+        var levels = LevelsManager.instance;
+        if (levels.attemptDecided) return;
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, GoldNumberPrefab, at, levels.GetGoldForKill()), Zombies, hudChips);
+    }
 
     public void DropAmmoBox()
     {
@@ -122,6 +129,13 @@ public sealed class VFXcontroller : Behaviour
         }
         number.Refresh();
         NumberStagger.Place(World, number, Zombies, hudChips);
+    }
+
+    /// <summary>Removes the kill-series call-outs still in the air (a result card is coming up over them).</summary>
+    public void ClearKillSeriaCallOuts()
+    {
+        foreach (var number in World.FindAll<FloatingNumber>())
+            if (number.GameObject.Name == KillsNumberPrefab.Name) World.Destroy(number.GameObject);
     }
 
     public void PlayBoomSound() => aus.PlayVariant(boomSounds);
