@@ -35,6 +35,13 @@ public sealed class PhysicsWorld
     // Registration order; removed ones leave a null until the next step closes the gap.
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+
+    // The bodies that were not kinematic when last listed, as places in _bodies (in that order): a
+    // step moves only these. A crowd's thousands of held bodies are never walked; they are listed
+    // again only when a body comes, goes or is let go of.
+    private int[] _free = new int[8];
+    private int _freeCount;
+    private bool _freeStale = true;
     private int _nextId = 1;
 
     // This step's live volumes, in registration order.
@@ -99,6 +106,15 @@ public sealed class PhysicsWorld
     private int _previousCount;
     private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
 
+    // Each pair's kind this step (as the hearing bits: starting, lasting; or a repeat of the one
+    // before), and the pairs with a side to call, with where each stands among the contacts kept.
+    private const byte Entering = 1;
+    private const byte Staying = 2;
+    private const byte Repeated = 0;
+    private byte[] _pairKind = new byte[SpatialGrid.InitialPairRoom];
+    private int[] _callPair = new int[SpatialGrid.InitialPairRoom];
+    private int[] _callSlot = new int[SpatialGrid.InitialPairRoom];
+
     // A RaycastAll's hits, and their order as (distance, then collider id) in one number each.
     // The hits are sorted by moving their numbers and places only, not the hits themselves.
     private RaycastHit[] _hits = new RaycastHit[16];
@@ -129,6 +145,8 @@ public sealed class PhysicsWorld
         Span<ulong> order = stackalloc ulong[2];
         Span<int> slots = stackalloc int[2];
         order.Sort(slots);
+        // And the one for the few trigger candidates merged into the rest, not in the first step with some.
+        order.Sort();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -185,14 +203,21 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         _bodies.Add(b);
+        b.Physics = this;
         _bodyEpoch++;
+        _freeStale = true;
     }
 
     internal void Unregister(Rigidbody b)
     {
         _bodies.Remove(b);
+        b.Physics = null;
         _bodyEpoch++;
+        _freeStale = true;
     }
+
+    /// <summary>A kinematic body was let go of: it may move by itself from the next step on.</summary>
+    internal void NoteFreed() => _freeStale = true;
 
     /// <summary>Something changed which volumes take part or what they are: the next step gathers them all anew.</summary>
     internal void NoteStructure() => _structure++;
@@ -674,11 +699,12 @@ public sealed class PhysicsWorld
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
     private bool MoveBodies(float dt)
     {
+        if (_freeStale) ListFree();
         var up = Gravity.LengthSquared() > 0f ? -Vector3.Normalize(Gravity) : Vector3.UnitY;
         var shapesMoved = false;
-        for (var bi = 0; bi < _bodies.Count; bi++)
+        for (var fi = 0; fi < _freeCount; fi++)
         {
-            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
+            var bi = _free[fi];
             var body = _bodies[bi];
             if (body.StepIndex < 0 || body.IsKinematic)
             {
@@ -706,6 +732,24 @@ public sealed class PhysicsWorld
             }
         }
         return shapesMoved;
+    }
+
+    /// <summary>
+    /// Lists the bodies that are not kinematic. One held since its last step lies on nothing, as a
+    /// step would say of it: a body that stays off the list then reads as a step left it.
+    /// </summary>
+    private void ListFree()
+    {
+        _freeStale = false;
+        _freeCount = 0;
+        if (_free.Length < _bodies.Count) _free = new int[Math.Max(_bodies.Count, _free.Length * 2)];
+        for (var bi = 0; bi < _bodies.Count; bi++)
+        {
+            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
+            var body = _bodies[bi];
+            if (body.IsKinematic) body.IsGrounded = false;
+            else _free[_freeCount++] = bi;
+        }
     }
 
     /// <summary>Pushes a body's solid volumes out of the solids around it; returns the total push.</summary>
@@ -773,9 +817,53 @@ public sealed class PhysicsWorld
             // Last step's contacts are still to be compared with this step's.
             if (_previous.Length < size) Array.Resize(ref _previous, size);
             if (_next.Length < size) _next = new ulong[size];
+            if (_pairKind.Length < size) GrowCalls(size);
         }
-        // Two counting sorts, on the higher index and then (keeping that order) on the lower: no
-        // comparisons, however many candidates one volume (the ground under a crowd) has.
+        // Mostly they come in that order already (a crowd's volumes on the ground, found in volume
+        // order), but for some at the end (those of a wall they reach): those are sorted and merged
+        // in. Until the test, _pairKeys holds each candidate's place in the order.
+        var ordered = 0;
+        var previous = 0UL;
+        for (var k = 0; k < candidates; k++)
+        {
+            var a = _grid.PairA(k);
+            var b = _grid.PairB(k);
+            var lo = Math.Min(a, b);
+            var hi = Math.Max(a, b);
+            var order = ((ulong)(uint)lo << 32) | (uint)hi;
+            _pairKeys[k] = order;
+            _pairLo[k] = lo;
+            _pairHi[k] = hi;
+            if (order >= previous && ordered == k) ordered++;
+            previous = order;
+        }
+        var rest = candidates - ordered;
+        if (rest > 0 && rest * 4 <= candidates) MergeRest(ordered, candidates);
+        else if (rest > 0) SortCandidates(candidates);
+        TestCandidates(candidates);
+    }
+
+    /// <summary>Sorts the candidates after the first <paramref name="ordered"/> (few) and merges them with those.</summary>
+    private void MergeRest(int ordered, int candidates)
+    {
+        var keys = _pairKeys;
+        keys.AsSpan(ordered, candidates - ordered).Sort();
+        var i = 0;
+        var j = ordered;
+        for (var k = 0; k < candidates; k++)
+        {
+            var key = j >= candidates || (i < ordered && keys[i] <= keys[j]) ? keys[i++] : keys[j++];
+            _pairLo[k] = (int)(key >> 32);
+            _pairHi[k] = (int)(uint)key;
+        }
+    }
+
+    /// <summary>
+    /// Two counting sorts, on the higher index and then (keeping that order) on the lower: no
+    /// comparisons, however many candidates one volume (the ground under a crowd) has.
+    /// </summary>
+    private void SortCandidates(int candidates)
+    {
         var groups = _shapeCount;
         Array.Clear(_groupEnd, 0, groups + 1);
         for (var k = 0; k < candidates; k++) _groupEnd[Math.Max(_grid.PairA(k), _grid.PairB(k)) + 1]++;
@@ -798,10 +886,16 @@ public sealed class PhysicsWorld
             _pairLo[pos] = lo;
             _pairHi[pos] = _byHigherHi[k];
         }
+    }
 
+    /// <summary>The sorted candidates that really touch, with a trigger among them and two roots.</summary>
+    private void TestCandidates(int candidates)
+    {
         var n = 0;
         for (var k = 0; k < candidates; k++)
         {
+            // The volume a hint ahead: each pair's higher one lies further on than the last.
+            if (k + CacheHint.Ahead < candidates) CacheHint.Fetch(ref _shapes[_pairHi[k + CacheHint.Ahead]], 1);
             var a = _pairLo[k];
             var b = _pairHi[k];
             ref readonly var sa = ref _shapes[a];
@@ -820,52 +914,101 @@ public sealed class PhysicsWorld
     private void DeliverContacts()
     {
         if (_next.Length < _pairCount) _next = new ulong[Math.Max(_pairCount, _next.Length * 2)];
+        if (_pairKind.Length < _pairCount) GrowCalls(_pairCount);
+
+        // The bookkeeping first, from the step's flat arrays alone: which pairs are new and which
+        // kept, and whether a side heard that kind of contact at the gather. Most pairs in a crowd
+        // are bodies resting on the ground that nobody listens to: their colliders are never reached.
         var kept = 0;
         var p = 0;
         var last = 0UL;
-        var calm = _changes;
+        var calls = 0;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
-            if (k > 0 && key == last) continue;
+            if (k > 0 && key == last)
+            {
+                _pairKind[k] = Repeated;
+                continue;
+            }
             last = key;
             while (p < _previousCount && _previous[p] < key) p++;
-            var enter = p >= _previousCount || _previous[p] != key;
+            var kind = p >= _previousCount || _previous[p] != key ? Entering : Staying;
+            _pairKind[k] = kind;
+            _next[kept] = key;
+            if (((_shapeHears[_pairLo[k]] | _shapeHears[_pairHi[k]]) & kind) != 0)
+            {
+                _callPair[calls] = k;
+                _callSlot[calls] = kept;
+                calls++;
+            }
+            kept++;
+        }
 
+        // Then the calls, in pair order. While nothing has been hidden, removed, switched off or
+        // moved since the gather, both sides are live and only a side whose object listens is called.
+        var calm = _changes;
+        for (var c = 0; c < calls; c++)
+        {
             // The colliders two hints ahead, and the objects of those a hint ahead: a callback
             // reaches a side's object and its behaviours, far apart on the heap.
-            if (k + 2 * CacheHint.Ahead < _pairCount)
+            if (c + 2 * CacheHint.Ahead < calls)
             {
-                CacheHint.Fetch(_shapeCollider[_pairLo[k + 2 * CacheHint.Ahead]]);
-                CacheHint.Fetch(_shapeCollider[_pairHi[k + 2 * CacheHint.Ahead]]);
+                var ahead = _callPair[c + 2 * CacheHint.Ahead];
+                CacheHint.Fetch(_shapeCollider[_pairLo[ahead]]);
+                CacheHint.Fetch(_shapeCollider[_pairHi[ahead]]);
             }
-            if (k + CacheHint.Ahead < _pairCount)
+            if (c + CacheHint.Ahead < calls)
             {
-                CacheHint.Fetch(_shapeCollider[_pairLo[k + CacheHint.Ahead]].GameObject);
-                CacheHint.Fetch(_shapeCollider[_pairHi[k + CacheHint.Ahead]].GameObject);
+                var ahead = _callPair[c + CacheHint.Ahead];
+                CacheHint.Fetch(_shapeCollider[_pairLo[ahead]].GameObject);
+                CacheHint.Fetch(_shapeCollider[_pairHi[ahead]].GameObject);
             }
+            var k = _callPair[c];
             var lo = _pairLo[k];
             var hi = _pairHi[k];
             var a = _shapeCollider[lo];
             var b = _shapeCollider[hi];
-            if (_changes == calm)
-            {
-                // Nothing has been hidden, removed, switched off or moved since the gather: both
-                // sides are live, and only a side whose object listens is called.
-                _next[kept++] = key;
-                var hears = enter ? 1 : 2;
-                if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
-                if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
-                continue;
-            }
-            // An earlier callback this step may have hidden or removed either side.
-            if (!a.IsLive || !b.IsLive) continue;
-            _next[kept++] = key;
-            _world.Trigger(a, b, enter);
-            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+            var hears = _pairKind[k];
+            var enter = hears == Entering;
+            if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
+            if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
+            if (_changes == calm) continue;
+            kept = DeliverAfterChange(k + 1, _callSlot[c] + 1);
+            break;
         }
         (_previous, _next) = (_next, _previous);
         _previousCount = kept;
+    }
+
+    /// <summary>
+    /// The pairs from <paramref name="from"/> on once a callback changed something: either side may
+    /// have been hidden or removed (the pair then drops out), and every live side is called.
+    /// Returns the contacts kept, counting the <paramref name="kept"/> before.
+    /// </summary>
+    private int DeliverAfterChange(int from, int kept)
+    {
+        for (var k = from; k < _pairCount; k++)
+        {
+            var kind = _pairKind[k];
+            if (kind == Repeated) continue;
+            var a = _shapeCollider[_pairLo[k]];
+            var b = _shapeCollider[_pairHi[k]];
+            if (!a.IsLive || !b.IsLive) continue;
+            _next[kept++] = _pairKeys[k];
+            var enter = kind == Entering;
+            _world.Trigger(a, b, enter);
+            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+        }
+        return kept;
+    }
+
+    private void GrowCalls(int needed)
+    {
+        var size = Math.Max(needed, _pairKind.Length * 2);
+        _pairKind = new byte[size];
+        _callPair = new int[size];
+        _callSlot = new int[size];
     }
 
     private sealed class RegistrationOrder : IComparer<Collider>

@@ -9,8 +9,9 @@ namespace Deadlane.Host.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public Vector3 Velocity { get; set; }
     private bool _isKinematic;
+
+    public Vector3 Velocity { get; set; }
 
     public bool IsKinematic
     {
@@ -18,6 +19,8 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic == value) return;
+            // A body let go of joins the few a step moves (the many held ones are passed by).
+            if (_isKinematic) Physics?.NoteFreed();
             _isKinematic = value;
             // The physics works out the volumes of free bodies anew each step, those of kinematic ones when they move.
             if (GameObject != null) World.Physics.NoteStructure();
@@ -34,6 +37,9 @@ public sealed class Rigidbody : Component
 
     // Index among the bodies taking part in the current physics step (-1: not this step).
     internal int StepIndex = -1;
+
+    // The physics world this body is registered with, while it is.
+    internal PhysicsWorld? Physics;
 
     public void AddForce(Vector3 amount, ForceMode mode = ForceMode.Impulse)
     {
