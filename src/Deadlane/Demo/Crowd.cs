@@ -59,7 +59,8 @@ public sealed class Crowd : Behaviour
             if (i + CacheHint.Ahead < n) CacheHint.Fetch(_members[i + CacheHint.Ahead]);
             var go = _members[i];
             if (go.IsDestroyed) continue;
-            var p = go.Position;
+            // A root's world place is its local one: read as it is, its world placement not worked out.
+            var p = go.Parent == null ? go.LocalPosition : go.Position;
             if (p.Z < NearZ) go.Position = p with { Z = p.Z + _length };
         }
     }
