@@ -154,6 +154,13 @@ public sealed class VFXcontroller : Behaviour
 
     private void DamageVFX() => BaseHpVFX(BaseDamageShown);
 
+    /// <summary>
+    /// How many base numbers stand one above another at most: a horde breaking in at once gets the
+    /// rest of its numbers beside them along the barricade, not a tower of them up the lane.
+    /// </summary>
+    public const int BaseNumberRows = 3;
+
     private void BaseHpVFX(int value) =>
-        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), Zombies, hudChips);
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), Zombies, hudChips,
+            BaseNumberRows);
 }
