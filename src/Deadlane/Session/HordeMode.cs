@@ -99,7 +99,8 @@ public sealed class HordeMode : Behaviour
 
     private void Kill(int killCount, int killsNeeded)
     {
-        if (!running) return;
+        // Once the base has fallen the card and the waiting gold show the run's figures.
+        if (!running || LevelsManager.instance.attemptDecided) return;
         runKills = killCount;
         var pay = LevelsManager.instance.GetGoldForKill();
         if (pay > 0) runGold = GoldManager.Saturate((long)runGold + pay);

@@ -70,8 +70,10 @@ public sealed class LevelsManager : Behaviour
 
     /// <summary>
     /// The current attempt has been won or lost: a level's target reached, or its base (or a
-    /// horde run's) fallen. From then until a new attempt starts a kill counts for nothing (see
-    /// <see cref="AddKill"/>). Cleared when a new attempt starts.
+    /// horde run's) fallen. From then until a new attempt starts a kill is still counted, but it
+    /// wins nothing and pays nothing: whatever shows or banks a kill's gold, the card's figures and
+    /// the kill-series call-outs hear it and keep what the attempt came to. Cleared when a new
+    /// attempt starts.
     /// </summary>
     public bool attemptDecided;
 
@@ -124,35 +126,30 @@ public sealed class LevelsManager : Behaviour
     }
 
     /// <summary>
-    /// Marks the current attempt as decided (won, or its base fell). A kill series still open is
-    /// dropped unannounced and the call-outs still in the air go: a card is coming up, and it
-    /// already counts those kills.
+    /// Marks the current attempt as decided (won, or its base fell). The call-outs still in the air
+    /// go: a card is coming up over them.
     /// </summary>
     public void EndAttempt()
     {
         attemptDecided = true;
-        timerAllowed = false;
-        KillSeria = 0;
-        timer = 0f;
         VFXcontroller.instance?.ClearKillSeriaCallOuts();
     }
 
     /// <summary>
-    /// Counts one kill of the attempt being played. Once the attempt is decided, whatever still dies
-    /// (a zombie breaking in behind the card, a mine going off, the friend's shot, a bullet in flight)
-    /// counts nothing here, so nothing that hears a kill (the display, the card, the level's or the
-    /// run's gold, the kill series) changes after the card is up.
+    /// Counts one kill. The level is completed once per attempt: kills past the target, or any
+    /// after the base fell, still count but win nothing (they would otherwise skip a level each).
+    /// A kill once the attempt is decided (a zombie breaking in behind the card, a mine, the
+    /// friend, a bullet in flight) opens or joins no kill series; the winning kill still does.
     /// </summary>
     public void AddKill()
     {
-        if (attemptDecided) return;
+        var late = attemptDecided;
         killCount += 1;
         var target = KillTarget();
         var h = OnZombieKill;
         h?.Invoke(killCount, target);
-        if (killCount >= target && !InHorde) LevelCompleted();
-        // The winning kill opens no series either: the card is up.
-        if (attemptDecided) return;
+        if (killCount >= target && !late && !InHorde) LevelCompleted();
+        if (late) return;
         timerAllowed = true;
         KillSeria += 1;
     }

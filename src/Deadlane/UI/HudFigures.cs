@@ -33,7 +33,11 @@ public sealed class HudFigures : Behaviour
     protected override void OnDisable() => LevelsManager.OnZombieKill -= KillsUpdate;
 
     // The winning kill moves the level on at once: show its figure against the target it reached.
-    private void KillsUpdate(int kills, int killsMax) => Set(killsText, killsShadow, _killsTexts, kills, killsMax, ref _kills, ref _killsMax);
+    // A kill once the attempt is decided is counted, but the figure keeps what the card shows.
+    private void KillsUpdate(int kills, int killsMax)
+    {
+        if (!LevelsManager.instance.attemptDecided) Set(killsText, killsShadow, _killsTexts, kills, killsMax, ref _kills, ref _killsMax);
+    }
 
     protected override void Start() => Apply();
 
@@ -46,7 +50,7 @@ public sealed class HudFigures : Behaviour
         var p = PlayerController.instance;
         Set(ammoText, ammoShadow, _ammoTexts, p.curAmmo, p.ammoMax, ref _ammo, ref _ammoMax);
         var l = LevelsManager.instance;
-        // Once decided the kills stand (no kill counts after it), but a win has moved the level on,
+        // Once decided the figure stands: later kills win nothing, and a win has moved the level on,
         // whose target is the next level's: the figure keeps the one the winning kill showed.
         if (!l.attemptDecided) Set(killsText, killsShadow, _killsTexts, l.killCount, l.KillTarget(), ref _kills, ref _killsMax);
     }

@@ -155,6 +155,8 @@ public sealed class UIManager : Behaviour
 
     public void KillsUpdate(int kills, int killsMax)
     {
+        // Once the attempt is decided the display and the level's gold keep what the card shows.
+        if (LevelsManager.instance.attemptDecided) return;
         killsCount = kills;
         sliderKills.Rect.Width = (float)kills / killsMax * BarWidth;
         var amount = LevelsManager.instance.GetGoldForKill();

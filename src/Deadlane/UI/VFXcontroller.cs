@@ -119,6 +119,8 @@ public sealed class VFXcontroller : Behaviour
     public void KillSeria(int amount)
     {
         World.Log.Log("Kill seria called " + amount);
+        // The winning series is announced behind the card that has come up: nothing rises over it.
+        if (LevelsManager.instance is { attemptDecided: true }) return;
         var number = FloatingNumber.Spawn(World, KillsNumberPrefab, player.Position, amount);
         switch (amount)
         {

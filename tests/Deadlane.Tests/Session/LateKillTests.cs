@@ -13,9 +13,10 @@ namespace Deadlane.Tests.Session;
 /// <summary>
 /// Zombies keep dying after a level is won or lost and after a horde run's base has fallen: one
 /// breaks into the base behind the card, a mine goes off, the friend fires, a bullet lands, a body
-/// a blast threw gives out. None of it belongs to the attempt the card shows: the card's figures,
-/// the display, the gold waiting and banked, the best wave and the kill-series call-outs stay as
-/// they were when the attempt was decided.
+/// a blast threw gives out. Such a kill is counted, but none of it belongs to the attempt the card
+/// shows: the card's figures, the display, the gold waiting and banked, the best wave and the
+/// kill-series call-outs stay as they were when the attempt was decided. The series the winning
+/// kill closed is still announced, behind the card, with nothing rising over it.
 /// </summary>
 [Collection("Game")]
 public sealed class LateKillTests
@@ -85,14 +86,18 @@ public sealed class LateKillTests
         var late = LateKill(lane, source);
 
         Assert.True(late.isDead, source + " killed nothing");
+        // Counted all the same (a mine may take others with it).
+        Assert.True(lane.Levels.killCount > decided.Kills, "the late kill was not counted");
         // The win card counts up at full speed (151 steps of 0.02 s, a step a frame at least): let it
         // finish; the slowed cards stand as they are.
         if (won) lane.StepSeconds(6f);
         else lane.Step(120);
-        Assert.Equal(decided, Figures.Read(lane, horde, hud));
-        Assert.Equal(seriesCalled, lane.Log.Lines.Count(l => l.StartsWith("Kill seria called", StringComparison.Ordinal)));
+        Assert.Equal(decided with { Kills = lane.Levels.killCount }, Figures.Read(lane, horde, hud));
+        // Three kills a frame apart won: that series closes behind the win card. The late kill joins none.
+        var winningSeries = won ? 1 : 0;
+        Assert.Equal(seriesCalled + winningSeries, lane.Log.Lines.Count(l => l.StartsWith("Kill seria called", StringComparison.Ordinal)));
         Assert.Equal(0, lane.CountNamed(lane.Vfx.KillsNumberPrefab.Name));
-        Assert.Equal(0, lane.Played(lane.World.FindFirst<CueSounds>()!.seriesSting));
+        Assert.Equal(winningSeries, lane.Played(lane.World.FindFirst<CueSounds>()!.seriesSting));
         // The late zombie paid nothing, so it shows no gold.
         Assert.True(lane.CountNamed(lane.Vfx.GoldNumberPrefab.Name) <= goldNumbers);
 

@@ -71,6 +71,31 @@ public sealed class LevelsManagerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("three kills that win the level", 3, 0, "seria 3")]
+    [InlineData("two before the base falls, two after it", 100, 2, "seria 2")]
+    public void TheSeriesTheDecidingKillsMadeIsAnnouncedAndLaterKillsJoinNone(string name, int zombies, int lost, string announced)
+    {
+        _ = name;
+        Rig(levelCount: 5, zombies: zombies);
+        if (lost > 0)
+        {
+            Kills(lost);
+            _rig.Levels.EndAttempt();
+            Kills(2);
+        }
+        else
+        {
+            Kills(3);
+            Assert.True(_rig.Levels.attemptDecided);
+            Kills(2);
+        }
+        for (var frame = 0; frame < 60; frame++) _rig.Step();
+
+        Assert.Equal([announced], _rig.Channels.Matching("seria"));
+        Assert.False(_rig.Levels.timerAllowed);
+    }
+
     // ----- completing a level -----
 
     [Fact]
@@ -126,13 +151,13 @@ public sealed class LevelsManagerTests : IDisposable
     // ----- one completion per attempt -----
 
     [Fact]
-    public void KillsPastTheTargetCountNothingAndCompleteTheLevelOnce()
+    public void KillsPastTheTargetStillCountButCompleteTheLevelOnce()
     {
         Rig(levelCount: 5, zombies: 3);
         Kills(5);
 
-        Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "win"], _rig.Channels.Lines);
-        Assert.Equal(3, _rig.Levels.killCount);
+        Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "win", "kill 4/3", "kill 5/3"], _rig.Channels.Lines);
+        Assert.Equal(5, _rig.Levels.killCount);
         Assert.Equal(1, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(["Level 1 complete"], _rig.Analytics.Events);
         Assert.True(_rig.Levels.attemptDecided);
@@ -147,7 +172,7 @@ public sealed class LevelsManagerTests : IDisposable
         Kills(2);
 
         Assert.False(_rig.FinalPanel.ActiveSelf);
-        Assert.Equal(3, _rig.Levels.killCount);
+        Assert.Equal(5, _rig.Levels.killCount);
     }
 
     [Theory]
@@ -167,14 +192,14 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheBaseFellKillsCountNothingAndCompleteNothing()
+    public void AfterTheBaseFellKillsCountButDoNotCompleteTheLevel()
     {
         Rig(levelCount: 5, zombies: 3);
         Kills(1);
         _rig.Levels.EndAttempt();
         Kills(3);
 
-        Assert.Equal(["kill 1/3"], _rig.Channels.Lines);
+        Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "kill 4/3"], _rig.Channels.Lines);
         Assert.Equal(0, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Empty(_rig.Analytics.Events);
 
