@@ -55,7 +55,8 @@ internal sealed unsafe class ImpostorPass : IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         IsValid = _capture.InstancingValid && _shader.IsValid;
         if (!IsValid) return;
-        _material.Shader = _capture.Instanced;
+        // The atlas pass has one program for every shape.
+        _material.Shader = _capture.For(instanced: true, MeshShape.Box);
         _target = LoadRenderTexture(ImpostorAtlas.Width, ImpostorAtlas.Height);
         SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -227,7 +228,7 @@ internal sealed unsafe class ImpostorPass : IDisposable
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
                 map.Color = RaylibConvert.ToRaylib(b.Material.Color);
                 map.Texture = b.Material.MainTexture == null ? _white : _textures.Get(b.Material.MainTexture);
-                _capture.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
+                _capture.SetSurface(instanced: true, b.Shape, b.Material.Unlit, b.Material.MainTexture != null);
                 DrawMeshInstanced(_meshes.Get(b.Shape, 0), _material, b.TransformsAt(0), count);
             }
         }
