@@ -43,6 +43,7 @@ internal sealed class Activation
         // Creation and enable hooks in creation order; objects those hooks create wake as they are made.
         for (var i = 0; i < _pending.Count; i++) _pending[i].IsBuilt = true;
         _world.StructureChanged();
+        _world.Physics.NoteStructure();
         var pending = _pending.ToArray();
         _pending.Clear();
         foreach (var go in pending)

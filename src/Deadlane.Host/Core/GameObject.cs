@@ -23,9 +23,7 @@ public sealed class GameObject
     // cache) and moves the world's transform epoch on; a read brings the chain above it up to date,
     // top down, each object at most once per epoch. An object knows its parent's cache is newer than
     // its own by the parent's version, so nothing ever walks down a subtree to mark it.
-    private Matrix4x4 _world = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private Vector3 _worldScale = Vector3.One;
+    private WorldPlacement _placed = WorldPlacement.OfRoot(Vector3.Zero, Quaternion.Identity, Vector3.One);
     private bool _localDirty = true;
 
     // The world placement only moves (no turn, no scale): a child's is then its local one moved.
@@ -54,6 +52,9 @@ public sealed class GameObject
     // Colliders on this object and below it: a move of a subtree without any is no news to physics.
     internal int ColliderCount;
 
+    /// <summary>Colliders on this object and below it, switched on or not.</summary>
+    public int VolumeCount => ColliderCount;
+
     // The physics world's query round in which this object's move was last noted.
     internal long MovedMark = -1;
 
@@ -75,8 +76,13 @@ public sealed class GameObject
         {
             if (_layer == value) return;
             _layer = value;
-            // Queries between steps take the grid's copy of a volume as it was at the step.
-            if (ColliderCount > 0) World.Physics.NoteMoved(this);
+            // Queries between steps take the grid's copy of a volume as it was at the step; the next
+            // step gathers every volume anew.
+            if (ColliderCount > 0)
+            {
+                World.Physics.NoteMoved(this);
+                World.Physics.NoteStructure();
+            }
         }
     }
     public Scene? Scene { get; internal set; }
@@ -158,6 +164,8 @@ public sealed class GameObject
             var hooks = BehaviourHookTable.Of(b);
             if ((hooks & BehaviourHooks.TriggerEnter) != 0) TriggerEnterHooks++;
             if ((hooks & BehaviourHooks.TriggerStay) != 0) TriggerStayHooks++;
+            // The physics keeps who hears contacts with its volumes.
+            if ((hooks & (BehaviourHooks.TriggerEnter | BehaviourHooks.TriggerStay)) != 0) World.Physics.NoteStructure();
         }
         World.StructureChanged();
         component.OnAttached();
@@ -315,6 +323,44 @@ public sealed class GameObject
         Changed(turned);
     }
 
+    /// <summary>
+    /// Sets the local position as <see cref="LocalPosition"/> does, for an owner that hands the physics
+    /// the world placement of every volume on this object and below it itself, for this move
+    /// (<see cref="Physics.PhysicsWorld.Place"/>): the physics is not told of the move. When the subtree
+    /// holds other than the owner's <paramref name="volumes"/> volumes (something else hung one
+    /// under it), the move is told as usual and the physics works them all out from here.
+    /// </summary>
+    public void SetLocalPositionHandedOver(Vector3 position, int volumes)
+    {
+        if (position.Equals(_localPosition)) return;
+        _localPosition = position;
+        Changed(turned: false, toldToPhysics: ColliderCount != volumes);
+    }
+
+    /// <summary>
+    /// <see cref="SetLocalPlacement"/> for an owner that hands the physics this object's volumes
+    /// itself, as <see cref="SetLocalPositionHandedOver"/> describes.
+    /// </summary>
+    public void SetLocalPlacementHandedOver(Vector3 position, Quaternion rotation, int volumes)
+    {
+        var q = Quaternion.Normalize(rotation);
+        var turned = !q.Equals(_localRotation);
+        if (!turned && position.Equals(_localPosition)) return;
+        _localPosition = position;
+        _localRotation = q;
+        Changed(turned, toldToPhysics: ColliderCount != volumes);
+    }
+
+    /// <summary>The world placement as worked out now (what <see cref="LocalToWorld"/>, <see cref="Rotation"/> and <see cref="LossyScale"/> give).</summary>
+    public WorldPlacement WorldPlacement
+    {
+        get
+        {
+            RefreshWorld();
+            return _placed;
+        }
+    }
+
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -332,7 +378,7 @@ public sealed class GameObject
         get
         {
             RefreshWorld();
-            return _world;
+            return _placed.Matrix;
         }
     }
 
@@ -372,14 +418,14 @@ public sealed class GameObject
             // Only the place (its own or its parent's) changed: the rows, turn and scale stand.
             if (p == null)
             {
-                _world.Translation = _localPosition;
+                _placed.Matrix.Translation = _localPosition;
                 _parentVersion = 0;
             }
             else
             {
-                _world.M41 = _localPosition.X + p._world.M41;
-                _world.M42 = _localPosition.Y + p._world.M42;
-                _world.M43 = _localPosition.Z + p._world.M43;
+                _placed.Matrix.M41 = _localPosition.X + p._placed.Matrix.M41;
+                _placed.Matrix.M42 = _localPosition.Y + p._placed.Matrix.M42;
+                _placed.Matrix.M43 = _localPosition.Z + p._placed.Matrix.M43;
                 _parentVersion = p._version;
             }
             _version++;
@@ -387,45 +433,17 @@ public sealed class GameObject
             return;
         }
 
-        // Scale, then turn, then move, written out: the same numbers as multiplying the three matrices.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var sc = _localScale;
-        local.M11 *= sc.X;
-        local.M12 *= sc.X;
-        local.M13 *= sc.X;
-        local.M21 *= sc.Y;
-        local.M22 *= sc.Y;
-        local.M23 *= sc.Y;
-        local.M31 *= sc.Z;
-        local.M32 *= sc.Z;
-        local.M33 *= sc.Z;
-        local.Translation = _localPosition;
         if (p == null)
         {
-            _world = local;
-            _worldRotation = _localRotation;
-            _worldScale = _localScale;
+            _placed = WorldPlacement.OfRoot(_localPosition, _localRotation, _localScale);
             _parentVersion = 0;
         }
         else
         {
-            if (p._worldMovesOnly)
-            {
-                // The product with a parent that only moves, without the multiplications by one and zero.
-                _world = local;
-                _world.M41 += p._world.M41;
-                _world.M42 += p._world.M42;
-                _world.M43 += p._world.M43;
-            }
-            else
-            {
-                _world = local * p._world;
-            }
-            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
-            _worldScale = _localScale * p._worldScale;
+            _placed = WorldPlacement.Under(p._placed, _localPosition, _localRotation, _localScale);
             _parentVersion = p._version;
         }
-        _worldMovesOnly = _worldRotation.IsIdentity && _worldScale == Vector3.One;
+        _worldMovesOnly = _placed.MovesOnly;
         _rowsAreLocal = underMovesOnly;
         _turnDirty = false;
         _version++;
@@ -455,7 +473,7 @@ public sealed class GameObject
         {
             if (_parent == null) return _localRotation;
             RefreshWorld();
-            return _worldRotation;
+            return _placed.Rotation;
         }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
@@ -466,7 +484,7 @@ public sealed class GameObject
         {
             if (_parent == null) return _localScale;
             RefreshWorld();
-            return _worldScale;
+            return _placed.Scale;
         }
     }
 
@@ -516,12 +534,12 @@ public sealed class GameObject
         return Vector3.Transform(world, inv);
     }
 
-    private void Changed(bool turned = true)
+    private void Changed(bool turned = true, bool toldToPhysics = true)
     {
         _localDirty = true;
         _turnDirty |= turned;
         World.TransformEpoch++;
-        if (ColliderCount > 0) World.Physics.NoteMoved(this);
+        if (toldToPhysics && ColliderCount > 0) World.Physics.NoteMoved(this);
     }
 
     public override string ToString() => Name;

@@ -94,19 +94,24 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         _shapeStale = true;
-        if (PhysicsSlot >= 0) World.Physics.NoteChanged(this);
+        if (PhysicsSlot < 0) return;
+        World.Physics.NoteChanged(this);
+        World.Physics.NoteStructure();
     }
 
     // The physics world's query round in which this collider was last listed as moved or new.
     internal long LooseMark = -1;
 
-    // The query round whose gather took this collider in, and where: its place in that step's volumes.
-    internal long GatherRound = -1;
+    // The physics world's gather (of all colliders) that took this collider in, and where: its place
+    // in the world's volumes, which holds until the next such gather.
+    internal int GatheredIn = -1;
     internal int ShapeIndex;
 
     internal override void OnEnabledChanged()
     {
-        if (PhysicsSlot >= 0) World.Physics.NoteChanged(this);
+        if (PhysicsSlot < 0) return;
+        World.Physics.NoteChanged(this);
+        World.Physics.NoteStructure();
     }
 
     protected internal override void OnAttached()

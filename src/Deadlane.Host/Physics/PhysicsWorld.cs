@@ -16,6 +16,15 @@ namespace Deadlane.Host.Physics;
 /// there is no step at all: no movement and no contacts, and the known pairs are kept.
 /// </para>
 /// Queries (ray casts, overlaps) see the colliders as they are at the call, triggers included.
+/// <para>
+/// The volumes a step gathers stay with the world until the next: while nothing that decides which
+/// volumes take part and how changed (a collider added, removed, switched, resized; an object shown,
+/// hidden, re-parented or moved to another layer; who hears contacts; a body added, removed or
+/// switched), the next step works out again only the volumes that moved. An owner that places
+/// objects from its own data (a crowd) hands their volumes' world placements over itself
+/// (<see cref="Place"/>), and the physics builds those volumes without reading their colliders or
+/// the scene graph.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -26,6 +35,13 @@ public sealed class PhysicsWorld
     // Registration order; removed ones leave a null until the next step closes the gap.
     private readonly List<Collider?> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+
+    // The bodies that were not kinematic when last listed, as places in _bodies (in that order): a
+    // step moves only these. A crowd's thousands of held bodies are never walked; they are listed
+    // again only when a body comes, goes or is let go of.
+    private int[] _free = new int[8];
+    private int _freeCount;
+    private bool _freeStale = true;
     private int _nextId = 1;
 
     // This step's live volumes, in registration order.
@@ -48,6 +64,29 @@ public sealed class PhysicsWorld
     private int[] _shapeNextInBody = new int[64];
     private int _shapeCount;
     private int[] _bodyFirstShape = new int[8];
+
+    // What each volume's collider says of it, for building it from a placement handed over.
+    private VolumeForm[] _forms = new VolumeForm[64];
+
+    // The query round in which each volume's collider was listed as loose: its own test then counts,
+    // not a placement handed over.
+    private long[] _shapeStale = new long[64];
+
+    // The volumes on free (not kinematic) bodies: a step moves them in these arrays, so the next
+    // works them out again from their colliders.
+    private readonly List<int> _onFreeBodies = new(64);
+
+    // The volumes whose placements were handed over this round: loose, and tested from these arrays.
+    private readonly List<int> _placed = new(64);
+
+    // Grows with every gather that walks all colliders: the volumes' places in the arrays hold until then.
+    private int _generation;
+
+    // Grows with every change that needs such a gather; what it, the activity and the bodies were at the last.
+    private long _structure;
+    private long _gatheredStructure = -1;
+    private long _gatheredActivity = -1;
+    private int _gatheredBodies = -1;
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _query = new(64);
 
@@ -66,6 +105,15 @@ public sealed class PhysicsWorld
     private ulong[] _previous = new ulong[SpatialGrid.InitialPairRoom];
     private int _previousCount;
     private ulong[] _next = new ulong[SpatialGrid.InitialPairRoom];
+
+    // Each pair's kind this step (as the hearing bits: starting, lasting; or a repeat of the one
+    // before), and the pairs with a side to call, with where each stands among the contacts kept.
+    private const byte Entering = 1;
+    private const byte Staying = 2;
+    private const byte Repeated = 0;
+    private byte[] _pairKind = new byte[SpatialGrid.InitialPairRoom];
+    private int[] _callPair = new int[SpatialGrid.InitialPairRoom];
+    private int[] _callSlot = new int[SpatialGrid.InitialPairRoom];
 
     // A RaycastAll's hits, and their order as (distance, then collider id) in one number each.
     // The hits are sorted by moving their numbers and places only, not the hits themselves.
@@ -97,6 +145,8 @@ public sealed class PhysicsWorld
         Span<ulong> order = stackalloc ulong[2];
         Span<int> slots = stackalloc int[2];
         order.Sort(slots);
+        // And the one for the few trigger candidates merged into the rest, not in the first step with some.
+        order.Sort();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -134,6 +184,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
+        _structure++;
         c.PhysicsId = _nextId++;
         c.PhysicsSlot = _colliders.Count;
         _colliders.Add(c);
@@ -142,6 +193,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
+        _structure++;
         NoteChanged(c);
         var slot = c.PhysicsSlot;
         if (slot >= 0 && slot < _colliders.Count && _colliders[slot] == c) _colliders[slot] = null;
@@ -151,13 +203,68 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         _bodies.Add(b);
+        b.Physics = this;
         _bodyEpoch++;
+        _freeStale = true;
     }
 
     internal void Unregister(Rigidbody b)
     {
         _bodies.Remove(b);
+        b.Physics = null;
         _bodyEpoch++;
+        _freeStale = true;
+    }
+
+    /// <summary>A kinematic body was let go of: it may move by itself from the next step on.</summary>
+    internal void NoteFreed() => _freeStale = true;
+
+    /// <summary>Something changed which volumes take part or what they are: the next step gathers them all anew.</summary>
+    internal void NoteStructure() => _structure++;
+
+    // ----- placements handed over -----
+
+    /// <summary>
+    /// The handle by which an owner hands over the world placement of this collider's volume
+    /// (<see cref="Place"/>); none when the collider took no part at the last gather (it is then
+    /// worked out from the scene graph until the next).
+    /// </summary>
+    public VolumeHandle HandleOf(Collider c) =>
+        c.PhysicsSlot >= 0 && c.GatheredIn == _generation && _generation != 0 ? new VolumeHandle(c.ShapeIndex, _generation) : default;
+
+    /// <summary>
+    /// Takes the volume's world shape from the placement of its object, worked out by its owner with
+    /// <see cref="WorldPlacement"/>'s arithmetic: the collider and the object are not read. Queries
+    /// see it so from now on, and the next step takes it as it is. For an owner that moves the object
+    /// without telling the physics (<see cref="GameObject.SetLocalPlacementHandedOver"/>) and hands
+    /// over every volume of the moved subtree after every such move. False (nothing placed) when the
+    /// handle is out of date: take a new one (<see cref="HandleOf"/>) and place again.
+    /// </summary>
+    public bool Place(VolumeHandle volume, in WorldPlacement placed)
+    {
+        if (volume.Generation != _generation || _generation == 0) return false;
+        var i = volume.Index;
+        ShapeMath.Build(_forms[i], placed, out _shapes[i]);
+        _changes++;
+        // Listed once a round; not at all when its collider was listed already (whose test counts).
+        if (_shapeLoose[i] != _round)
+        {
+            _shapeLoose[i] = _round;
+            _placed.Add(i);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The collider's volume as the world keeps it now: as the last step found it, or as handed over
+    /// since (what a query takes for it unless its collider was listed as changed). False when the
+    /// last gather did not take it in.
+    /// </summary>
+    internal bool TryGetKept(Collider c, out WorldShape shape)
+    {
+        var taken = c.PhysicsSlot >= 0 && c.GatheredIn == _generation && _generation != 0;
+        shape = taken ? _shapes[c.ShapeIndex] : default;
+        return taken;
     }
 
     // ----- queries -----
@@ -178,6 +285,7 @@ public sealed class PhysicsWorld
         FlushMoved();
         var probe = new RayProbe(this, ray, maxDistance, layerMask, all: false);
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
+        for (var i = 0; i < _placed.Count; i++) probe.TestPlaced(_placed[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         if (probe.BestCollider == null) return false;
         hit = new RaycastHit(probe.BestCollider, ray.GetPoint(probe.Best), probe.BestNormal, probe.Best);
@@ -195,6 +303,7 @@ public sealed class PhysicsWorld
         FlushMoved();
         var probe = new RayProbe(this, ray, maxDistance, layerMask, all: true);
         for (var i = 0; i < _loose.Count; i++) probe.Test(_loose[i]);
+        for (var i = 0; i < _placed.Count; i++) probe.TestPlaced(_placed[i]);
         _grid.WalkRay(ray.Origin, ray.Direction, maxDistance, ref probe);
         var n = probe.Count;
         for (var i = 0; i < n; i++) _hitSlot[i] = i;
@@ -220,9 +329,15 @@ public sealed class PhysicsWorld
             ref readonly var shape = ref c.Shape;
             if (ShapeMath.AabbOverlap(probe, shape) && ShapeMath.Overlap(probe, shape)) _found.Add(c);
         }
+        for (var i = 0; i < _placed.Count; i++)
+        {
+            var s = _placed[i];
+            if (_shapeStale[s] == _round || !LayerMask.Contains(layerMask, _shapes[s].Layer)) continue;
+            if (ShapeMath.AabbOverlap(probe, _shapes[s]) && ShapeMath.Overlap(probe, _shapes[s])) _found.Add(_shapeCollider[s]);
+        }
         _query.Clear();
         _grid.Query(probe.Min, probe.Max, _query);
-        var anyLoose = _loose.Count > 0;
+        var anyLoose = _loose.Count > 0 || _placed.Count > 0;
         for (var qi = 0; qi < _query.Count; qi++)
         {
             var s = _query[qi];
@@ -254,7 +369,11 @@ public sealed class PhysicsWorld
         _changes++;
         if (c.LooseMark == _round) return;
         c.LooseMark = _round;
-        if (c.GatherRound == _round) _shapeLoose[c.ShapeIndex] = _round;
+        if (c.GatheredIn == _generation && _generation != 0)
+        {
+            _shapeLoose[c.ShapeIndex] = _round;
+            _shapeStale[c.ShapeIndex] = _round;
+        }
         _loose.Add(c);
     }
 
@@ -305,7 +424,7 @@ public sealed class PhysicsWorld
             _maxDistance = maxDistance;
             _mask = mask;
             _all = all;
-            _anyLoose = physics._loose.Count > 0;
+            _anyLoose = physics._loose.Count > 0 || physics._placed.Count > 0;
             Best = float.PositiveInfinity;
             BestCollider = null;
             BestNormal = default;
@@ -332,6 +451,18 @@ public sealed class PhysicsWorld
             ref readonly var shape = ref c.Shape;
             if (!_slab.MayHit(shape.Min, shape.Max, Best)) return;
             if (Exact(shape, out var t, out var normal)) Keep(c, c.PhysicsId, t, normal);
+        }
+
+        // A volume whose placement was handed over, as it is now; unless its collider was listed too,
+        // whose own test then counts.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void TestPlaced(int shape)
+        {
+            var physics = _physics;
+            if (physics._shapeStale[shape] == physics._round) return;
+            ref readonly var s = ref physics._shapes[shape];
+            if (!LayerMask.Contains(_mask, s.Layer) || !_slab.MayHit(s.Min, s.Max, Best)) return;
+            if (Exact(s, out var t, out var normal)) Keep(physics._shapeCollider[shape], physics._shapeId[shape], t, normal);
         }
 
         // The walk has looked at the bounds and the layer already. The exact test reads only the
@@ -391,10 +522,62 @@ public sealed class PhysicsWorld
         DeliverContacts();
     }
 
-    /// <summary>Snapshots the live volumes and closes gaps left by removed colliders (keeping order).</summary>
+    /// <summary>Brings the volumes up to date for the step, and starts a new query round.</summary>
     private void Gather()
     {
+        var calm = _generation != 0 && _structure == _gatheredStructure && _world.ActivityEpoch == _gatheredActivity &&
+                   _bodyEpoch == _gatheredBodies;
+        if (calm && Regather())
+        {
+            // A new query round: what moves from here on is loose until the next gather.
+            _round++;
+            _loose.Clear();
+            _moved.Clear();
+            _placed.Clear();
+            return;
+        }
+        GatherAll();
+    }
+
+    /// <summary>
+    /// With the same volumes as at the last gather: works out again those listed as moved or
+    /// changed since (the ones handed over are placed already). False when one of them turns out to
+    /// take part no longer, or anew.
+    /// </summary>
+    private bool Regather()
+    {
+        FlushMoved();
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            var c = _loose[i];
+            if (c.PhysicsSlot < 0 || c.GatheredIn != _generation || !c.IsLive) return false;
+            Rebuild(c.ShapeIndex, c);
+        }
+        for (var i = 0; i < _onFreeBodies.Count; i++)
+        {
+            var s = _onFreeBodies[i];
+            var c = _shapeCollider[s];
+            if (c.PhysicsSlot < 0 || !c.IsLive) return false;
+            Rebuild(s, c);
+        }
+        return true;
+    }
+
+    private void Rebuild(int s, Collider c)
+    {
+        _shapes[s] = c.Shape;
+        _shapes[s].Layer = c.Layer;
+    }
+
+    /// <summary>Snapshots the live volumes and closes gaps left by removed colliders (keeping order).</summary>
+    private void GatherAll()
+    {
+        _generation++;
+        _gatheredStructure = _structure;
+        _gatheredActivity = _world.ActivityEpoch;
+        _gatheredBodies = _bodyEpoch;
         var hasBodies = _bodies.Count > 0;
+        _onFreeBodies.Clear();
         if (hasBodies)
         {
             if (_bodyFirstShape.Length < _bodies.Count) _bodyFirstShape = new int[Math.Max(_bodies.Count, _bodyFirstShape.Length * 2)];
@@ -411,6 +594,7 @@ public sealed class PhysicsWorld
         _round++;
         _loose.Clear();
         _moved.Clear();
+        _placed.Clear();
 
         var oldCount = _shapeCount;
         var n = 0;
@@ -437,7 +621,9 @@ public sealed class PhysicsWorld
 
             _shapes[n] = c.Shape;
             _shapes[n].Layer = c.Layer;
-            c.GatherRound = _round;
+            _forms[n] = ShapeMath.FormOf(c);
+            _forms[n].Layer = _shapes[n].Layer;
+            c.GatheredIn = _generation;
             c.ShapeIndex = n;
             // Most steps find each volume where it was: an unchanged reference is not written again
             // (a store of a reference into an array checks its type and marks the heap).
@@ -455,6 +641,7 @@ public sealed class PhysicsWorld
             {
                 _shapeNextInBody[n] = _bodyFirstShape[body];
                 _bodyFirstShape[body] = n;
+                if (!_bodies[body].IsKinematic) _onFreeBodies.Add(n);
             }
             n++;
         }
@@ -480,6 +667,10 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapeLoose, size);
         Array.Resize(ref _shapeBody, size);
         Array.Resize(ref _shapeNextInBody, size);
+        Array.Resize(ref _forms, size);
+        Array.Resize(ref _shapeStale, size);
+        _placed.EnsureCapacity(size);
+        _onFreeBodies.EnsureCapacity(size);
         // What a step or a query lists per volume grows with the scene too, not in a later step.
         _groupEnd = new int[size + 1];
         _loose.EnsureCapacity(size);
@@ -495,11 +686,12 @@ public sealed class PhysicsWorld
     /// <summary>Moves the free bodies; true when a volume moved (the grid then needs a rebuild).</summary>
     private bool MoveBodies(float dt)
     {
+        if (_freeStale) ListFree();
         var up = Gravity.LengthSquared() > 0f ? -Vector3.Normalize(Gravity) : Vector3.UnitY;
         var shapesMoved = false;
-        for (var bi = 0; bi < _bodies.Count; bi++)
+        for (var fi = 0; fi < _freeCount; fi++)
         {
-            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
+            var bi = _free[fi];
             var body = _bodies[bi];
             if (body.StepIndex < 0 || body.IsKinematic)
             {
@@ -527,6 +719,24 @@ public sealed class PhysicsWorld
             }
         }
         return shapesMoved;
+    }
+
+    /// <summary>
+    /// Lists the bodies that are not kinematic. One held since its last step lies on nothing, as a
+    /// step would say of it: a body that stays off the list then reads as a step left it.
+    /// </summary>
+    private void ListFree()
+    {
+        _freeStale = false;
+        _freeCount = 0;
+        if (_free.Length < _bodies.Count) _free = new int[Math.Max(_bodies.Count, _free.Length * 2)];
+        for (var bi = 0; bi < _bodies.Count; bi++)
+        {
+            if (bi + CacheHint.Ahead < _bodies.Count) CacheHint.Fetch(_bodies[bi + CacheHint.Ahead]);
+            var body = _bodies[bi];
+            if (body.IsKinematic) body.IsGrounded = false;
+            else _free[_freeCount++] = bi;
+        }
     }
 
     /// <summary>Pushes a body's solid volumes out of the solids around it; returns the total push.</summary>
@@ -594,9 +804,53 @@ public sealed class PhysicsWorld
             // Last step's contacts are still to be compared with this step's.
             if (_previous.Length < size) Array.Resize(ref _previous, size);
             if (_next.Length < size) _next = new ulong[size];
+            if (_pairKind.Length < size) GrowCalls(size);
         }
-        // Two counting sorts, on the higher index and then (keeping that order) on the lower: no
-        // comparisons, however many candidates one volume (the ground under a crowd) has.
+        // Mostly they come in that order already (a crowd's volumes on the ground, found in volume
+        // order), but for some at the end (those of a wall they reach): those are sorted and merged
+        // in. Until the test, _pairKeys holds each candidate's place in the order.
+        var ordered = 0;
+        var previous = 0UL;
+        for (var k = 0; k < candidates; k++)
+        {
+            var a = _grid.PairA(k);
+            var b = _grid.PairB(k);
+            var lo = Math.Min(a, b);
+            var hi = Math.Max(a, b);
+            var order = ((ulong)(uint)lo << 32) | (uint)hi;
+            _pairKeys[k] = order;
+            _pairLo[k] = lo;
+            _pairHi[k] = hi;
+            if (order >= previous && ordered == k) ordered++;
+            previous = order;
+        }
+        var rest = candidates - ordered;
+        if (rest > 0 && rest * 4 <= candidates) MergeRest(ordered, candidates);
+        else if (rest > 0) SortCandidates(candidates);
+        TestCandidates(candidates);
+    }
+
+    /// <summary>Sorts the candidates after the first <paramref name="ordered"/> (few) and merges them with those.</summary>
+    private void MergeRest(int ordered, int candidates)
+    {
+        var keys = _pairKeys;
+        keys.AsSpan(ordered, candidates - ordered).Sort();
+        var i = 0;
+        var j = ordered;
+        for (var k = 0; k < candidates; k++)
+        {
+            var key = j >= candidates || (i < ordered && keys[i] <= keys[j]) ? keys[i++] : keys[j++];
+            _pairLo[k] = (int)(key >> 32);
+            _pairHi[k] = (int)(uint)key;
+        }
+    }
+
+    /// <summary>
+    /// Two counting sorts, on the higher index and then (keeping that order) on the lower: no
+    /// comparisons, however many candidates one volume (the ground under a crowd) has.
+    /// </summary>
+    private void SortCandidates(int candidates)
+    {
         var groups = _shapeCount;
         Array.Clear(_groupEnd, 0, groups + 1);
         for (var k = 0; k < candidates; k++) _groupEnd[Math.Max(_grid.PairA(k), _grid.PairB(k)) + 1]++;
@@ -619,10 +873,16 @@ public sealed class PhysicsWorld
             _pairLo[pos] = lo;
             _pairHi[pos] = _byHigherHi[k];
         }
+    }
 
+    /// <summary>The sorted candidates that really touch, with a trigger among them and two roots.</summary>
+    private void TestCandidates(int candidates)
+    {
         var n = 0;
         for (var k = 0; k < candidates; k++)
         {
+            // The volume a hint ahead: each pair's higher one lies further on than the last.
+            if (k + CacheHint.Ahead < candidates) CacheHint.Fetch(ref _shapes[_pairHi[k + CacheHint.Ahead]], 1);
             var a = _pairLo[k];
             var b = _pairHi[k];
             ref readonly var sa = ref _shapes[a];
@@ -641,52 +901,101 @@ public sealed class PhysicsWorld
     private void DeliverContacts()
     {
         if (_next.Length < _pairCount) _next = new ulong[Math.Max(_pairCount, _next.Length * 2)];
+        if (_pairKind.Length < _pairCount) GrowCalls(_pairCount);
+
+        // The bookkeeping first, from the step's flat arrays alone: which pairs are new and which
+        // kept, and whether a side heard that kind of contact at the gather. Most pairs in a crowd
+        // are bodies resting on the ground that nobody listens to: their colliders are never reached.
         var kept = 0;
         var p = 0;
         var last = 0UL;
-        var calm = _changes;
+        var calls = 0;
         for (var k = 0; k < _pairCount; k++)
         {
             var key = _pairKeys[k];
-            if (k > 0 && key == last) continue;
+            if (k > 0 && key == last)
+            {
+                _pairKind[k] = Repeated;
+                continue;
+            }
             last = key;
             while (p < _previousCount && _previous[p] < key) p++;
-            var enter = p >= _previousCount || _previous[p] != key;
+            var kind = p >= _previousCount || _previous[p] != key ? Entering : Staying;
+            _pairKind[k] = kind;
+            _next[kept] = key;
+            if (((_shapeHears[_pairLo[k]] | _shapeHears[_pairHi[k]]) & kind) != 0)
+            {
+                _callPair[calls] = k;
+                _callSlot[calls] = kept;
+                calls++;
+            }
+            kept++;
+        }
 
+        // Then the calls, in pair order. While nothing has been hidden, removed, switched off or
+        // moved since the gather, both sides are live and only a side whose object listens is called.
+        var calm = _changes;
+        for (var c = 0; c < calls; c++)
+        {
             // The colliders two hints ahead, and the objects of those a hint ahead: a callback
             // reaches a side's object and its behaviours, far apart on the heap.
-            if (k + 2 * CacheHint.Ahead < _pairCount)
+            if (c + 2 * CacheHint.Ahead < calls)
             {
-                CacheHint.Fetch(_shapeCollider[_pairLo[k + 2 * CacheHint.Ahead]]);
-                CacheHint.Fetch(_shapeCollider[_pairHi[k + 2 * CacheHint.Ahead]]);
+                var ahead = _callPair[c + 2 * CacheHint.Ahead];
+                CacheHint.Fetch(_shapeCollider[_pairLo[ahead]]);
+                CacheHint.Fetch(_shapeCollider[_pairHi[ahead]]);
             }
-            if (k + CacheHint.Ahead < _pairCount)
+            if (c + CacheHint.Ahead < calls)
             {
-                CacheHint.Fetch(_shapeCollider[_pairLo[k + CacheHint.Ahead]].GameObject);
-                CacheHint.Fetch(_shapeCollider[_pairHi[k + CacheHint.Ahead]].GameObject);
+                var ahead = _callPair[c + CacheHint.Ahead];
+                CacheHint.Fetch(_shapeCollider[_pairLo[ahead]].GameObject);
+                CacheHint.Fetch(_shapeCollider[_pairHi[ahead]].GameObject);
             }
+            var k = _callPair[c];
             var lo = _pairLo[k];
             var hi = _pairHi[k];
             var a = _shapeCollider[lo];
             var b = _shapeCollider[hi];
-            if (_changes == calm)
-            {
-                // Nothing has been hidden, removed, switched off or moved since the gather: both
-                // sides are live, and only a side whose object listens is called.
-                _next[kept++] = key;
-                var hears = enter ? 1 : 2;
-                if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
-                if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
-                continue;
-            }
-            // An earlier callback this step may have hidden or removed either side.
-            if (!a.IsLive || !b.IsLive) continue;
-            _next[kept++] = key;
-            _world.Trigger(a, b, enter);
-            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+            var hears = _pairKind[k];
+            var enter = hears == Entering;
+            if ((_shapeHears[lo] & hears) != 0) _world.Trigger(a, b, enter);
+            if ((_shapeHears[hi] & hears) != 0 && (_changes == calm || (a.IsLive && b.IsLive))) _world.Trigger(b, a, enter);
+            if (_changes == calm) continue;
+            kept = DeliverAfterChange(k + 1, _callSlot[c] + 1);
+            break;
         }
         (_previous, _next) = (_next, _previous);
         _previousCount = kept;
+    }
+
+    /// <summary>
+    /// The pairs from <paramref name="from"/> on once a callback changed something: either side may
+    /// have been hidden or removed (the pair then drops out), and every live side is called.
+    /// Returns the contacts kept, counting the <paramref name="kept"/> before.
+    /// </summary>
+    private int DeliverAfterChange(int from, int kept)
+    {
+        for (var k = from; k < _pairCount; k++)
+        {
+            var kind = _pairKind[k];
+            if (kind == Repeated) continue;
+            var a = _shapeCollider[_pairLo[k]];
+            var b = _shapeCollider[_pairHi[k]];
+            if (!a.IsLive || !b.IsLive) continue;
+            _next[kept++] = _pairKeys[k];
+            var enter = kind == Entering;
+            _world.Trigger(a, b, enter);
+            if (a.IsLive && b.IsLive) _world.Trigger(b, a, enter);
+        }
+        return kept;
+    }
+
+    private void GrowCalls(int needed)
+    {
+        var size = Math.Max(needed, _pairKind.Length * 2);
+        _pairKind = new byte[size];
+        _callPair = new int[size];
+        _callSlot = new int[size];
     }
 
     private sealed class RegistrationOrder : IComparer<Collider>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Deadlane.Host.Core;
 
 namespace Deadlane.Host.Physics;
 
@@ -23,8 +24,62 @@ internal static class ShapeMath
     public static void Build(Collider c, out WorldShape s)
     {
         var go = c.GameObject;
+        var form = FormOf(c);
         var rotation = go.Rotation;
         var lossy = go.LossyScale;
+        // A root's placement is its local one: no need to rebuild its matrix every step it moves.
+        var center = go.Parent == null ? CenterOnRoot(form.Center, go.LocalPosition, rotation, lossy) : CenterOnChild(form.Center, go.LocalToWorld);
+        Build(form, center, rotation, lossy, out s);
+    }
+
+    /// <summary>
+    /// The volume of this form on an object placed at <paramref name="placed"/>: what <see cref="Build(Collider, out WorldShape)"/>
+    /// gives for a collider of this form on an object placed there, to the bit.
+    /// </summary>
+    public static void Build(in VolumeForm form, in WorldPlacement placed, out WorldShape s)
+    {
+        var center = form.OnRoot
+            ? CenterOnRoot(form.Center, placed.Matrix.Translation, placed.Rotation, placed.Scale)
+            : CenterOnChild(form.Center, placed.Matrix);
+        Build(form, center, placed.Rotation, placed.Scale, out s);
+        s.Layer = form.Layer;
+    }
+
+    /// <summary>What the collider's own settings say of its volume, and whether its object has no parent.</summary>
+    public static VolumeForm FormOf(Collider c)
+    {
+        var form = new VolumeForm { IsTrigger = c.IsTrigger, Center = c.Center, OnRoot = c.GameObject.Parent == null };
+        switch (c)
+        {
+            case BoxCollider box:
+                form.Kind = ShapeKind.Box;
+                form.Size = box.Size;
+                break;
+            case CapsuleCollider capsule:
+                form.Kind = ShapeKind.Capsule;
+                form.Radius = capsule.Radius;
+                form.Height = capsule.Height;
+                break;
+            case SphereCollider sphere:
+                form.Kind = ShapeKind.Sphere;
+                form.Radius = sphere.Radius;
+                break;
+            default:
+                // An unknown volume kind is a point.
+                form.Kind = ShapeKind.Sphere;
+                form.IsPoint = true;
+                break;
+        }
+        return form;
+    }
+
+    private static Vector3 CenterOnRoot(Vector3 local, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        position + Vector3.Transform(local * scale, rotation);
+
+    private static Vector3 CenterOnChild(Vector3 local, in Matrix4x4 world) => Vector3.Transform(local, world);
+
+    private static void Build(in VolumeForm form, Vector3 center, Quaternion rotation, Vector3 lossy, out WorldShape s)
+    {
         var turn = Matrix4x4.CreateFromQuaternion(rotation);
         var scale = Vector3.Abs(lossy);
         var sx = scale.X;
@@ -32,40 +87,34 @@ internal static class ShapeMath
         var sz = scale.Z;
 
         s = default;
-        s.IsTrigger = c.IsTrigger;
-        // A root's placement is its local one: no need to rebuild its matrix every step it moves.
-        s.Center = go.Parent == null
-            ? go.LocalPosition + Vector3.Transform(c.Center * lossy, rotation)
-            : go.TransformPoint(c.Center);
+        s.Kind = form.Kind;
+        s.IsTrigger = form.IsTrigger;
+        s.Center = center;
         s.AxisX = new Vector3(turn.M11, turn.M12, turn.M13);
         s.AxisY = new Vector3(turn.M21, turn.M22, turn.M23);
         s.AxisZ = new Vector3(turn.M31, turn.M32, turn.M33);
 
         Vector3 extent;
-        switch (c)
+        if (form.IsPoint)
         {
-            case BoxCollider box:
-                s.Kind = ShapeKind.Box;
-                s.Half = Vector3.Abs(box.Size) * 0.5f * new Vector3(sx, sy, sz);
-                extent = Vector3.Abs(s.AxisX) * s.Half.X + Vector3.Abs(s.AxisY) * s.Half.Y +
-                         Vector3.Abs(s.AxisZ) * s.Half.Z;
-                break;
-            case CapsuleCollider capsule:
-                s.Kind = ShapeKind.Capsule;
-                s.Radius = MathF.Abs(capsule.Radius) * MathF.Max(sx, sz);
-                s.HalfSegment = MathF.Max(0f, MathF.Abs(capsule.Height) * sy * 0.5f - s.Radius);
-                extent = Vector3.Abs(s.AxisY) * s.HalfSegment + new Vector3(s.Radius);
-                break;
-            case SphereCollider sphere:
-                s.Kind = ShapeKind.Sphere;
-                s.Radius = MathF.Abs(sphere.Radius) * MathF.Max(sx, MathF.Max(sy, sz));
-                extent = new Vector3(s.Radius);
-                break;
-            default:
-                // An unknown volume kind is a point.
-                s.Kind = ShapeKind.Sphere;
-                extent = Vector3.Zero;
-                break;
+            extent = Vector3.Zero;
+        }
+        else if (form.Kind == ShapeKind.Box)
+        {
+            s.Half = Vector3.Abs(form.Size) * 0.5f * new Vector3(sx, sy, sz);
+            extent = Vector3.Abs(s.AxisX) * s.Half.X + Vector3.Abs(s.AxisY) * s.Half.Y +
+                     Vector3.Abs(s.AxisZ) * s.Half.Z;
+        }
+        else if (form.Kind == ShapeKind.Capsule)
+        {
+            s.Radius = MathF.Abs(form.Radius) * MathF.Max(sx, sz);
+            s.HalfSegment = MathF.Max(0f, MathF.Abs(form.Height) * sy * 0.5f - s.Radius);
+            extent = Vector3.Abs(s.AxisY) * s.HalfSegment + new Vector3(s.Radius);
+        }
+        else
+        {
+            s.Radius = MathF.Abs(form.Radius) * MathF.Max(sx, MathF.Max(sy, sz));
+            extent = new Vector3(s.Radius);
         }
         s.Min = s.Center - extent;
         s.Max = s.Center + extent;

@@ -35,12 +35,18 @@ internal sealed partial class SpatialGrid
         else FindHashedPairs();
         PairVolumes();
 
+        // The wide volumes against the grid first (the ground's pairs come out in volume order, the
+        // order the caller wants), then against each other.
+        for (var li = 0; li < _largeCount; li++)
+        {
+            var l = _large[li];
+            QuerySmall(_shapes[l].Min, _shapes[l].Max, l, null);
+        }
         for (var li = 0; li < _largeCount; li++)
         {
             var l = _large[li];
             for (var lj = li + 1; lj < _largeCount; lj++)
                 if (Overlaps(_shapes[l].Min, _shapes[l].Max, _large[lj]) && !Ignored(l, _large[lj])) Emit(l, _large[lj]);
-            QuerySmall(_shapes[l].Min, _shapes[l].Max, l, null);
         }
     }
 
@@ -74,11 +80,11 @@ internal sealed partial class SpatialGrid
             var n = PairCount;
             for (var i = 0; i < a.Count; i++)
             {
-                ref readonly var ma = ref members[a.First + i];
+                ref readonly var ma = ref members[a.FirstShape + i];
                 if ((ma.Ignores & b.Bit) == b.Bit || !ShapeMath.BoundsOverlap(ma.Min, ma.Max, b.Min, b.Max)) continue;
                 for (var j = 0; j < b.Count; j++)
                 {
-                    ref readonly var mb = ref members[b.First + j];
+                    ref readonly var mb = ref members[b.FirstShape + j];
                     _pairA[n] = a.FirstShape + i;
                     _pairB[n] = b.FirstShape + j;
                     n += ShapeMath.BoundsOverlap(ma.Min, ma.Max, mb.Min, mb.Max) & ((ma.Ignores & mb.Bit) == 0) ? 1 : 0;
@@ -216,10 +222,29 @@ internal sealed partial class SpatialGrid
             z1 = Math.Min(z1, _originZ + _rows - 1L);
         }
         if (x0 > x1 || z0 > z1) return;
-        if ((x1 - x0 + 1) * (z1 - z0 + 1) > _formed)
+        var many = (x1 - x0 + 1) * (z1 - z0 + 1) > _formed;
+        if (many && into != null)
         {
             // Covers more cells than there are entries: cheaper to look at every entry.
             for (var e = 0; e < _formed; e++) QueryEntry(e, min, max, wanted, with, into);
+            return;
+        }
+        if (into == null && (many || (_dense && x1 - x0 + 1 == _columns && z1 - z0 + 1 == _rows)))
+        {
+            // Pairs with every entry, or with every entry there is (the ground under a crowd): found
+            // in volume order, reading the volumes' bounds in order, which is the order the caller
+            // sorts pairs into.
+            for (var f = 0; f < _formed; f++)
+            {
+                if ((_formedBit[f] & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, _formedMin[f], _formedMax[f])) continue;
+                var first = _formedFirst[f];
+                var end = first + _formedCount[f];
+                for (var s = first; s < end; s++)
+                {
+                    ref readonly var m = ref _members[s];
+                    if ((m.Bit & wanted) != 0 && ShapeMath.BoundsOverlap(min, max, m.Min, m.Max)) Emit(with, s);
+                }
+            }
             return;
         }
         for (var z = (int)z0; z <= z1; z++)
@@ -244,7 +269,7 @@ internal sealed partial class SpatialGrid
         if ((e.Bit & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, e.Min, e.Max)) return;
         for (var i = 0; i < e.Count; i++)
         {
-            ref readonly var m = ref _members[e.First + i];
+            ref readonly var m = ref _members[e.FirstShape + i];
             if ((m.Bit & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, m.Min, m.Max)) continue;
             if (into != null) into.Add(e.FirstShape + i);
             else Emit(with, e.FirstShape + i);

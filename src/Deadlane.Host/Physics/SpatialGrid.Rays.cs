@@ -159,7 +159,7 @@ internal sealed partial class SpatialGrid
         if ((entry.Bit & (uint)visitor.Layers) == 0 || !ray.MayHit(entry.Min, entry.Max, visitor.StopBeyond)) return;
 
         // Found: its volumes' bounds and shapes are asked for now, and it is opened some finds later.
-        CacheHint.Fetch(ref _members[entry.First], entry.Count);
+        CacheHint.Fetch(ref _members[entry.FirstShape], entry.Count);
         CacheHint.Fetch(ref _shapes[entry.FirstShape], entry.Count);
         visitor.Ahead(entry.FirstShape, entry.Count);
         var k = _foundCount++;
@@ -179,7 +179,7 @@ internal sealed partial class SpatialGrid
         }
         for (var i = 0; i < entry.Count; i++)
         {
-            ref readonly var m = ref _members[entry.First + i];
+            ref readonly var m = ref _members[entry.FirstShape + i];
             if ((m.Bit & layers) != 0 && ray.MayHit(m.Min, m.Max, visitor.StopBeyond)) visitor.Visit(entry.FirstShape + i);
         }
     }

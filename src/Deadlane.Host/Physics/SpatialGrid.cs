@@ -54,6 +54,10 @@ internal sealed partial class SpatialGrid
     private int[] _cellZ = Array.Empty<int>();
     private int[] _formedBucket = Array.Empty<int>();
 
+    // The layers of each formed entry's volumes as bits, and those every one of them ignores.
+    private uint[] _formedBit = Array.Empty<uint>();
+    private uint[] _formedIgnores = Array.Empty<uint>();
+
     // Bucket b spans entries [b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]).
     private int[] _bucketEnd = Array.Empty<int>();
 
@@ -65,11 +69,10 @@ internal sealed partial class SpatialGrid
     private float[] _bucketBottom = Array.Empty<float>();
     private float[] _bucketTop = Array.Empty<float>();
 
-    // Where each bucket's volumes start in _members (while filling: where the next one goes).
-    private int[] _bucketMembers = Array.Empty<int>();
     private Entry[] _entries = Array.Empty<Entry>();
 
-    // The volumes of the entries, entry after entry in bucket order.
+    // Every volume's bounds and layer bits, at its shape index: written in one pass in volume order
+    // as the entries are formed, so the step reads each world volume once and scatters nothing.
     private Member[] _members = Array.Empty<Member>();
 
     // The cell of each entry, needed only in a hashed table, where one bucket may hold several cells.
@@ -104,6 +107,8 @@ internal sealed partial class SpatialGrid
         _cellX = new int[n];
         _cellZ = new int[n];
         _formedBucket = new int[n];
+        _formedBit = new uint[n];
+        _formedIgnores = new uint[n];
         _entries = new Entry[n];
         _members = new Member[n];
         _entryX = new int[n];
@@ -116,7 +121,6 @@ internal sealed partial class SpatialGrid
             _bucketBits = new uint[buckets];
             _bucketBottom = new float[buckets];
             _bucketTop = new float[buckets];
-            _bucketMembers = new int[buckets];
         }
         Reserve(4L * n);
         ReserveEntryPairs(4L * n);
@@ -169,70 +173,42 @@ internal sealed partial class SpatialGrid
         Array.Clear(_bucketBits, 0, size);
         _bucketBottom.AsSpan(0, size).Fill(float.PositiveInfinity);
         _bucketTop.AsSpan(0, size).Fill(float.NegativeInfinity);
-        Array.Clear(_bucketMembers, 0, size);
         FillBuckets(size);
     }
 
     /// <summary>
     /// Counting sort of the entries into their buckets (sizes, then starts, then fill, which leaves
-    /// each bucket's end behind), and their volumes laid out in the same order.
+    /// each bucket's end behind). Their volumes stay where the forming put them.
     /// </summary>
     private void FillBuckets(int size)
     {
         var ends = _bucketEnd;
-        var memberAt = _bucketMembers;
         for (var f = 0; f < _formed; f++)
         {
             var bucket = Bucket(_cellX[f], _cellZ[f]);
             _formedBucket[f] = bucket;
             ends[bucket]++;
-            memberAt[bucket] += _formedCount[f];
         }
         var start = 0;
-        var memberStart = 0;
         for (var b = 0; b < size; b++)
         {
             var n = ends[b];
             ends[b] = start;
             start += n;
-            var m = memberAt[b];
-            memberAt[b] = memberStart;
-            memberStart += m;
         }
         var entries = _entries;
-        var members = _members;
-        var ignores = LayerIgnores;
         for (var f = 0; f < _formed; f++)
         {
             var bucket = _formedBucket[f];
             var slot = ends[bucket]++;
-            var count = _formedCount[f];
-            var first = memberAt[bucket];
-            memberAt[bucket] = first + count;
             ref var e = ref entries[slot];
             e.Min = _formedMin[f];
             e.Max = _formedMax[f];
-            e.First = first;
-            e.Count = count;
-            var shape = _formedFirst[f];
-            e.FirstShape = shape;
-            var bits = 0u;
-            var ignoresAll = ~0u;
-            for (var k = 0; k < count; k++, shape++)
-            {
-                ref var m = ref members[first + k];
-                ref readonly var s = ref _shapes[shape];
-                m.Min = s.Min;
-                m.Max = s.Max;
-                var layer = s.Layer & 31;
-                m.Bit = 1u << layer;
-                m.Ignores = ignores[layer];
-                bits |= m.Bit;
-                ignoresAll &= m.Ignores;
-            }
-            e.Bit = bits;
-            e.Ignores = ignoresAll;
-            _bucketBits[bucket] |= bits;
+            e.FirstShape = _formedFirst[f];
+            e.Count = _formedCount[f];
+            e.Bit = _formedBit[f];
+            e.Ignores = _formedIgnores[f];
+            _bucketBits[bucket] |= e.Bit;
             // MathF.Min and Max keep a NaN, and no comparison with one passes.
             _bucketBottom[bucket] = MathF.Min(_bucketBottom[bucket], e.Min.Y);
             _bucketTop[bucket] = MathF.Max(_bucketTop[bucket], e.Max.Y);
@@ -256,24 +232,38 @@ internal sealed partial class SpatialGrid
         var measured = 0;
         _largeCount = 0;
         _formed = 0;
+        var members = _members;
+        var ignores = LayerIgnores;
         var i = 0;
         while (i < count)
         {
             var end = i + 1;
             while (end < count && figure[end] == figure[i]) end++;
+            // The run's volumes as members, with their joint bounds and layers.
+            var min = shapes[i].Min;
+            var max = shapes[i].Max;
+            var bits = 0u;
+            var ignoresAll = ~0u;
+            for (var k = i; k < end; k++)
+            {
+                ref readonly var s = ref shapes[k];
+                ref var m = ref members[k];
+                m.Min = s.Min;
+                m.Max = s.Max;
+                var layer = s.Layer & 31;
+                m.Bit = 1u << layer;
+                m.Ignores = ignores[layer];
+                bits |= m.Bit;
+                ignoresAll &= m.Ignores;
+                min = Vector3.Min(min, s.Min);
+                max = Vector3.Max(max, s.Max);
+            }
             if (end - i > 1)
             {
-                var min = shapes[i].Min;
-                var max = shapes[i].Max;
-                for (var k = i + 1; k < end; k++)
-                {
-                    min = Vector3.Min(min, shapes[k].Min);
-                    max = Vector3.Max(max, shapes[k].Max);
-                }
                 var w = MathF.Max(max.X - min.X, max.Z - min.Z);
                 if (w <= limit)
                 {
-                    Form(i, end - i, min, max);
+                    Form(i, end - i, min, max, bits, ignoresAll);
                     sum += w;
                     clipped += MathF.Min(w, clip);
                     measured++;
@@ -283,13 +273,14 @@ internal sealed partial class SpatialGrid
             }
             for (; i < end; i++)
             {
-                var w = Width(shapes[i]);
+                ref readonly var m = ref members[i];
+                var w = MathF.Max(m.Max.X - m.Min.X, m.Max.Z - m.Min.Z);
                 sum += w;
                 clipped += MathF.Min(w, clip);
                 measured++;
                 if (w <= limit)
                 {
-                    Form(i, 1, shapes[i].Min, shapes[i].Max);
+                    Form(i, 1, m.Min, m.Max, m.Bit, m.Ignores);
                     continue;
                 }
                 _large[_largeCount++] = i;
@@ -302,13 +293,15 @@ internal sealed partial class SpatialGrid
         }
     }
 
-    private void Form(int first, int count, Vector3 min, Vector3 max)
+    private void Form(int first, int count, Vector3 min, Vector3 max, uint bits, uint ignores)
     {
         var f = _formed++;
         _formedFirst[f] = first;
         _formedCount[f] = count;
         _formedMin[f] = min;
         _formedMax[f] = max;
+        _formedBit[f] = bits;
+        _formedIgnores[f] = ignores;
     }
 
     /// <summary>Sizes the cells to the widest entry and finds each entry's cell.</summary>
@@ -360,8 +353,6 @@ internal sealed partial class SpatialGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private (int Begin, int End) EntriesOf(int b) => (b == 0 ? 0 : _bucketEnd[b - 1], _bucketEnd[b]);
 
-    private static float Width(in WorldShape s) => MathF.Max(s.Max.X - s.Min.X, s.Max.Z - s.Min.Z);
-
     // One entry in its cell, with its bounds inline so the pair scans read memory in order.
     private struct Entry
     {
@@ -372,11 +363,10 @@ internal sealed partial class SpatialGrid
         public uint Bit;
         public uint Ignores;
 
-        // Its volumes: _members[First .. First + Count), which are the shapes FirstShape onwards
-        // (an entry is a run of volumes in registration order).
-        public int First;
-        public int Count;
+        // Its volumes: the shapes (and _members) FirstShape .. FirstShape + Count (an entry is a
+        // run of volumes in registration order).
         public int FirstShape;
+        public int Count;
     }
 
     // One volume of an entry (its shape is the entry's FirstShape plus its place in the entry):

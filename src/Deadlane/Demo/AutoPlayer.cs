@@ -42,7 +42,7 @@ public sealed class AutoPlayer
     private TrajectoryDrawer? _tracer;
     // The menu's button and the result panels, searched by name only when (re)built: every frame
     // asks whether they are up, and a search walks the whole scene.
-    private GameObject? _start, _winPanel, _gameOverPanel, _finalPanel, _pausePanel;
+    private GameObject? _start, _winPanel, _gameOverPanel, _finalPanel, _hordePanel, _pausePanel;
 
     public AutoPlayer(World world, AimSkill? skill = null, ulong seed = 1)
     {
@@ -127,13 +127,14 @@ public sealed class AutoPlayer
         return true;
     }
 
-    /// <summary>Play has ended on a result panel (won, lost, or the last level's panel).</summary>
+    /// <summary>Play has ended on a result panel (won, lost, the last level's panel, or a horde run's card).</summary>
     public bool ResultShown => PanelShown();
 
     private bool PanelShown() =>
         Named(ref _winPanel, "WinPanel") is { ActiveInHierarchy: true } ||
         Named(ref _gameOverPanel, "GameOverPanel") is { ActiveInHierarchy: true } ||
-        Named(ref _finalPanel, "FinalPanel") is { ActiveInHierarchy: true };
+        Named(ref _finalPanel, "FinalPanel") is { ActiveInHierarchy: true } ||
+        Named(ref _hordePanel, "HordePanel") is { ActiveInHierarchy: true };
 
     // Paused, the pointer is the person's at the window: a held shot would swallow their presses.
     private bool PauseShown() => Named(ref _pausePanel, "PausePanel") is { ActiveInHierarchy: true };

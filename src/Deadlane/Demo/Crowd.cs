@@ -20,6 +20,7 @@ public sealed class Crowd : Behaviour
     public const float FarZ = LaneBuilder.LaneEndZ;
     public const float PerSquareMetre = 3.3f;
     private const float LaneInset = 0.3f;
+    private const int FetchAhead = 4 * CacheHint.Ahead;
 
     // Their roots, which the walk back reads: a walk over thousands of scattered objects.
     private readonly List<GameObject> _members = new();
@@ -56,10 +57,12 @@ public sealed class Crowd : Behaviour
         var n = _members.Count;
         for (var i = 0; i < n; i++)
         {
-            if (i + CacheHint.Ahead < n) CacheHint.Fetch(_members[i + CacheHint.Ahead]);
+            // Little is done for each: the roots are asked for further ahead than a hint usually is.
+            if (i + FetchAhead < n) CacheHint.Fetch(_members[i + FetchAhead]);
             var go = _members[i];
             if (go.IsDestroyed) continue;
-            var p = go.Position;
+            // A root's world place is its local one: read as it is, its world placement not worked out.
+            var p = go.Parent == null ? go.LocalPosition : go.Position;
             if (p.Z < NearZ) go.Position = p with { Z = p.Z + _length };
         }
     }

@@ -22,7 +22,12 @@ public sealed class TrajectoryDrawer : Behaviour
     public int ignoreLayer;
     public GameObject cursor = null!;
 
-    public static event ShootObject? OnZombieShot;
+    /// <summary>A shot passed through a zombie's part (every switched-on zombie hears it too, see <see cref="ShotReport"/>).</summary>
+    public static event ShootObject? OnZombieShot
+    {
+        add => ShotReport.Listen(value);
+        remove => ShotReport.StopListening(value);
+    }
 
     private readonly List<RaycastHit> _hits = new(16);
 
@@ -61,8 +66,7 @@ public sealed class TrajectoryDrawer : Behaviour
         {
             var hitObject = _hits[i].GameObject;
             if (hitObject.GetComponent<ZombieHitbox>() == null) continue;
-            var h = OnZombieShot;
-            h?.Invoke(hitObject);
+            ShotReport.Report(hitObject);
         }
         _hits.Clear();
     }

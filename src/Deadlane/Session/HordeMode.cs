@@ -99,9 +99,7 @@ public sealed class HordeMode : Behaviour
 
     private void Kill(int killCount, int killsNeeded)
     {
-        // Once the base has fallen the run is decided: the card and the waiting gold show its
-        // figures, and a zombie still breaking in (or blown up) behind the card adds nothing.
-        if (!running || over || _settled) return;
+        if (!running) return;
         runKills = killCount;
         var pay = LevelsManager.instance.GetGoldForKill();
         if (pay > 0) runGold = GoldManager.Saturate((long)runGold + pay);

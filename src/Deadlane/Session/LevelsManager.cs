@@ -69,9 +69,9 @@ public sealed class LevelsManager : Behaviour
     public bool timerAllowed;
 
     /// <summary>
-    /// The current attempt has been won or lost. Kills past the target would otherwise complete
-    /// the level again and skip a level each; a kill after the base fell must not win either.
-    /// Cleared when a new attempt starts.
+    /// The current attempt has been won or lost: a level's target reached, or its base (or a
+    /// horde run's) fallen. From then until a new attempt starts a kill counts for nothing (see
+    /// <see cref="AddKill"/>). Cleared when a new attempt starts.
     /// </summary>
     public bool attemptDecided;
 
@@ -123,24 +123,43 @@ public sealed class LevelsManager : Behaviour
         if (state) StartGameSession();
     }
 
-    /// <summary>Marks the current attempt as decided (the base fell): later kills still count but win nothing.</summary>
-    public void EndAttempt() => attemptDecided = true;
+    /// <summary>
+    /// Marks the current attempt as decided (won, or its base fell). A kill series still open is
+    /// dropped unannounced and the call-outs still in the air go: a card is coming up, and it
+    /// already counts those kills.
+    /// </summary>
+    public void EndAttempt()
+    {
+        attemptDecided = true;
+        timerAllowed = false;
+        KillSeria = 0;
+        timer = 0f;
+        VFXcontroller.instance?.ClearKillSeriaCallOuts();
+    }
 
+    /// <summary>
+    /// Counts one kill of the attempt being played. Once the attempt is decided, whatever still dies
+    /// (a zombie breaking in behind the card, a mine going off, the friend's shot, a bullet in flight)
+    /// counts nothing here, so nothing that hears a kill (the display, the card, the level's or the
+    /// run's gold, the kill series) changes after the card is up.
+    /// </summary>
     public void AddKill()
     {
+        if (attemptDecided) return;
         killCount += 1;
         var target = KillTarget();
         var h = OnZombieKill;
         h?.Invoke(killCount, target);
-        // Once per attempt: extra kills past the target, or any after the base fell, still count but win nothing.
-        if (killCount >= target && !attemptDecided && !InHorde) LevelCompleted();
+        if (killCount >= target && !InHorde) LevelCompleted();
+        // The winning kill opens no series either: the card is up.
+        if (attemptDecided) return;
         timerAllowed = true;
         KillSeria += 1;
     }
 
     public void LevelCompleted()
     {
-        attemptDecided = true;
+        EndAttempt();
         var level = StoredLevel();
         if (level >= Levels.Length - 1)
         {

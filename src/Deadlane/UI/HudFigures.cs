@@ -46,6 +46,8 @@ public sealed class HudFigures : Behaviour
         var p = PlayerController.instance;
         Set(ammoText, ammoShadow, _ammoTexts, p.curAmmo, p.ammoMax, ref _ammo, ref _ammoMax);
         var l = LevelsManager.instance;
+        // Once decided the kills stand (no kill counts after it), but a win has moved the level on,
+        // whose target is the next level's: the figure keeps the one the winning kill showed.
         if (!l.attemptDecided) Set(killsText, killsShadow, _killsTexts, l.killCount, l.KillTarget(), ref _kills, ref _killsMax);
     }
 

@@ -34,9 +34,12 @@ public static class NumberStagger
     /// <summary>
     /// Moves <paramref name="placed"/> until its rise covers no living head of <paramref name="zombies"/>
     /// (the spawner's list of the frame) and stays under the shown <paramref name="chips"/>, and its
-    /// box overlaps no other live number on screen.
+    /// box overlaps no other live number on screen. A stack of numbers at one spot grows at most
+    /// <paramref name="stackRows"/> numbers high; past that a new one goes beside it, so a burst
+    /// of them stays by the spot they tell of.
     /// </summary>
-    public static void Place(World world, FloatingNumber placed, IReadOnlyList<ZombieController> zombies, IReadOnlyList<Graphic>? chips = null)
+    public static void Place(World world, FloatingNumber placed, IReadOnlyList<ZombieController> zombies,
+        IReadOnlyList<Graphic>? chips = null, int stackRows = int.MaxValue)
     {
         var cam = world.MainCamera;
         if (cam == null) return;
@@ -48,33 +51,33 @@ public static class NumberStagger
         {
             var over = topLine + Gap - riseTop;
             placed.GameObject.Position -= Vector3.UnitY * (over / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
+            TryScreenBox(world, placed, out first);
         }
+        // The highest a lift may take its top edge: stackRows − 1 numbers above where it appears.
+        var ceiling = stackRows == int.MaxValue ? float.MinValue : first.Y - (stackRows - 1) * (first.Height + Gap) - 0.5f;
         // Once a number has gone to one side of a crowd of numbers it keeps going that way, so it
         // never swings back into the numbers it has just left.
         var side = 0f;
+        var homeY = placed.GameObject.Position.Y;
         for (var move = 0; move < MaxMoves; move++)
         {
             if (!TryScreenBox(world, placed, out var box)) break;
             if (ClearOfHeads(world, placed, box, zombies)) continue;
-            var needed = 0f;
-            float left = float.MaxValue, right = float.MinValue;
-            for (var i = 0; i < Live.Count; i++)
-            {
-                var other = Live[i];
-                if (other == placed || other.GameObject.IsDestroyed || !TryScreenBox(world, other, out var o)) continue;
-                if (!Overlap(box, o)) continue;
-                // Pixels to move up so this box's bottom clears the other's top.
-                needed = MathF.Max(needed, box.Bottom - o.Y + Gap);
-                left = MathF.Min(left, o.X);
-                right = MathF.Max(right, o.Right);
-            }
+            var needed = Overlaps(world, placed, box, out var left, out var right);
             if (needed <= 0f) break;
-            if (RiseBox(world, placed, box).Y - needed >= topLine)
+            var underChips = RiseBox(world, placed, box).Y - needed >= topLine;
+            if (underChips && box.Y - needed >= ceiling)
             {
                 placed.GameObject.Position += Vector3.UnitY * (needed / PixelsPerUnit(world, placed.GameObject.Position, Vector3.UnitY));
                 continue;
             }
-            // No room above under the chips: beside the numbers it would touch.
+            // The stack is as high as it may grow: beside it, from its foot, where a new stack begins.
+            if (underChips && placed.GameObject.Position.Y > homeY)
+            {
+                placed.GameObject.Position = placed.GameObject.Position with { Y = homeY };
+                if (!TryScreenBox(world, placed, out box) || Overlaps(world, placed, box, out left, out right) <= 0f) break;
+            }
+            // No room above under the chips, or no more in this stack: beside the numbers it would touch.
             var toRight = right + Gap - box.X;
             var toLeft = left - Gap - box.Right;
             if (side == 0f) side = MathF.Abs(toLeft) < toRight ? -1f : 1f;
@@ -84,6 +87,28 @@ public static class NumberStagger
             Shift(world, placed, shift);
         }
         Live.Clear();
+    }
+
+    /// <summary>
+    /// How far <paramref name="placed"/> must go up for its box to clear every live number it
+    /// overlaps (0 when none), and the left and right edges of those numbers.
+    /// </summary>
+    private static float Overlaps(World world, FloatingNumber placed, UIRect box, out float left, out float right)
+    {
+        var needed = 0f;
+        left = float.MaxValue;
+        right = float.MinValue;
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var other = Live[i];
+            if (other == placed || other.GameObject.IsDestroyed || !TryScreenBox(world, other, out var o)) continue;
+            if (!Overlap(box, o)) continue;
+            // Pixels to move up so this box's bottom clears the other's top.
+            needed = MathF.Max(needed, box.Bottom - o.Y + Gap);
+            left = MathF.Min(left, o.X);
+            right = MathF.Max(right, o.Right);
+        }
+        return needed;
     }
 
     /// <summary>

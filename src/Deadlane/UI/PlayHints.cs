@@ -11,8 +11,8 @@ namespace Deadlane.UI;
 /// three or more heads from a gun, the first level played with a bought ability, the first empty
 /// magazine, the first grenade thrower on the lane. A hint is stored as shown the moment it
 /// appears, so it never shows again, not even after a crash; it stays up for a few seconds of
-/// play, one at a time, and waits while the tutorial runs, the game is paused or a result panel
-/// is up.
+/// play, one at a time, and waits while the tutorial runs or the game is paused; a result panel
+/// (a horde run's card too) ends it.
 /// </summary>
 public sealed class PlayHints : Behaviour
 {
@@ -121,10 +121,12 @@ public sealed class PlayHints : Behaviour
         return World.Time.TimeScale >= 0.25f && !PanelShown();
     }
 
+    // A horde run's card comes up as its base falls, as the game-over panel does in a level.
     private static bool PanelShown()
     {
         var levels = LevelsManager.instance;
-        return levels != null && (levels.WinPanel.ActiveSelf || levels.GameOverPanel.ActiveSelf || levels.FinalPanel.ActiveSelf);
+        return levels != null && (levels.WinPanel.ActiveSelf || levels.GameOverPanel.ActiveSelf || levels.FinalPanel.ActiveSelf ||
+                                  levels.horde is { over: true });
     }
 
     /// <summary>A living thrower walks the lane, its grenade not yet thrown.</summary>

@@ -155,9 +155,6 @@ public sealed class UIManager : Behaviour
 
     public void KillsUpdate(int kills, int killsMax)
     {
-        // A horde run is decided when its base falls: the display keeps the figures its card shows,
-        // whatever still breaks in behind the card.
-        if (LevelsManager.instance.horde is { over: true }) return;
         killsCount = kills;
         sliderKills.Rect.Width = (float)kills / killsMax * BarWidth;
         var amount = LevelsManager.instance.GetGoldForKill();
@@ -296,15 +293,18 @@ public sealed class UIManager : Behaviour
         // Lost: kills still to come in this attempt must not complete the level.
         levels.EndAttempt();
         VFXcontroller.instance.PlayLooseSound();
+        // A zombie or a grenade still getting through behind the card leaves its words and figure
+        // as the loss itself set them.
+        var cardUp = gameOverPanel.ActiveSelf;
         // A thrower wave brings the base down without a zombie reaching it: the card says so.
-        if (gameOverLine != null)
+        if (gameOverLine != null && !cardUp)
             gameOverLine.Text = BaseManager.instance is { MostlyGrenades: true } ? GrenadeLossLine : BreachLossLine;
         gameOverPanel.SetActive(true);
         World.Time.TimeScale = 0.0001f;
         // The last kills' gold count-ups would otherwise go on adding to the gold just lost.
         StopAllCoroutines();
         // Everything the level earned is lost, the part not yet counted up included.
-        lostGold?.Show(goldForLevel + _goldUncounted);
+        if (!cardUp) lostGold?.Show(goldForLevel + _goldUncounted);
         _goldCountUps.Clear();
         _goldUncounted = 0;
         goldForLevel = 0;

@@ -93,9 +93,16 @@ public sealed class VFXcontroller : Behaviour
     // Numbers spawned close together are staggered so each stays readable.
     public void ZombieShot(GameObject zombiePart) => ZombieShot(zombiePart.Position);
 
-    /// <summary>The kill's gold number, popped up at <paramref name="at"/> (the zombie's head).</summary>
-    public void ZombieShot(Vector3 at) => NumberStagger.Place(World,
-        FloatingNumber.Spawn(World, GoldNumberPrefab, at, LevelsManager.instance.GetGoldForKill()), Zombies, hudChips);
+    /// <summary>
+    /// The kill's gold number, popped up at <paramref name="at"/> (the zombie's head). A zombie that
+    /// dies once the attempt is decided pays nothing, so it shows none.
+    /// </summary>
+    public void ZombieShot(Vector3 at)
+    {
+        var levels = LevelsManager.instance;
+        if (levels.attemptDecided) return;
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, GoldNumberPrefab, at, levels.GetGoldForKill()), Zombies, hudChips);
+    }
 
     public void DropAmmoBox()
     {
@@ -124,6 +131,13 @@ public sealed class VFXcontroller : Behaviour
         NumberStagger.Place(World, number, Zombies, hudChips);
     }
 
+    /// <summary>Removes the kill-series call-outs still in the air (a result card is coming up over them).</summary>
+    public void ClearKillSeriaCallOuts()
+    {
+        foreach (var number in World.FindAll<FloatingNumber>())
+            if (number.GameObject.Name == KillsNumberPrefab.Name) World.Destroy(number.GameObject);
+    }
+
     public void PlayBoomSound() => aus.PlayVariant(boomSounds);
 
     public void PlayWinSound() => aus.PlayOneShot(winSound);
@@ -140,6 +154,13 @@ public sealed class VFXcontroller : Behaviour
 
     private void DamageVFX() => BaseHpVFX(BaseDamageShown);
 
+    /// <summary>
+    /// How many base numbers stand one above another at most: a horde breaking in at once gets the
+    /// rest of its numbers beside them along the barricade, not a tower of them up the lane.
+    /// </summary>
+    public const int BaseNumberRows = 3;
+
     private void BaseHpVFX(int value) =>
-        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), Zombies, hudChips);
+        NumberStagger.Place(World, FloatingNumber.Spawn(World, DamageNumberPrefab, baseObj.Position, value), Zombies, hudChips,
+            BaseNumberRows);
 }

@@ -3,7 +3,6 @@ using Deadlane.Host.Audio;
 using Deadlane.Host.Core;
 using Deadlane.Content.Art;
 using Deadlane.Host.Rendering;
-using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.UI;
 
@@ -139,11 +138,14 @@ public sealed class ZombieController : Behaviour
     private GameObject? _pendingWarning;
     public bool zombieEntered;
 
-    protected override void OnEnable() => TrajectoryDrawer.OnZombieShot += ShotDetector;
+    // This zombie's turn among those who hear shots (-1 while switched off): see ShotReport.
+    internal long ShotTurn = -1;
+
+    protected override void OnEnable() => ShotReport.Listen(this);
 
     protected override void OnDisable()
     {
-        TrajectoryDrawer.OnZombieShot -= ShotDetector;
+        ShotReport.StopListening(this);
         LeaveCrowd();
     }
 
@@ -207,7 +209,7 @@ public sealed class ZombieController : Behaviour
     public void ShotDetector(GameObject _part)
     {
         var hitbox = _part.GetComponent<ZombieHitbox>();
-        // Every zombie hears every report; only the owner of the volume reacts.
+        // The shot report calls only the volume's own zombie; a part of another one is not this one's.
         if (hitbox == null || hitbox.parent != GameObject) return;
         var part = GetShootedPart(_part.Name);
         applyDamage(part == BodyParts.Head);

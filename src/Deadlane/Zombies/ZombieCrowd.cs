@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Deadlane.Content.Art;
 using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Physics;
 using Deadlane.Host.Rendering;
 
 namespace Deadlane.Zombies;
@@ -18,6 +19,9 @@ namespace Deadlane.Zombies;
 /// plainly again.
 /// The crowd stands before every zombie in the frame's order (the first zombie template built in a
 /// world makes it), so it steps them where the first of them would have been stepped.
+/// It knows where each member's volumes (the ragdoll's on the root, the head, the body, the legs) are
+/// once it has moved them, and hands their world placements to the physics itself, which then
+/// reads neither their colliders nor their objects' matrices.
 /// </summary>
 public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
 {
@@ -56,7 +60,17 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         // The bones on the volumes' chains the walk leaves alone, as the figure's arrays hold them.
         public Vector3 ModelAt, SpineAt, NeckAt, HeadAt, BodyAt;
         public Quaternion ModelTurn, HeadTurn, BodyTurn;
+
+        // The member's four volumes, when they are all its subtree has (else the moves are told to
+        // the physics as any other): the legs hang still under the root, the ragdoll's is on it.
+        public bool HandsOver;
+        public GameObject Legs;
+        public Collider RootCollider, HeadCollider, BodyCollider, LegsCollider;
+        public VolumeHandle RootVolume, HeadVolume, BodyVolume, LegsVolume;
     }
+
+    // A member's volumes: the ragdoll's, the head's, the body's and the legs'.
+    private const int Volumes = 4;
 
     private Member[] _members = new Member[64];
     private int _count;
@@ -109,6 +123,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
             HasMerge = z.merge.HasValue, Merge = z.merge ?? default,
         };
         ReadChain(ref m);
+        FindVolumes(ref m, ragdoll);
         z.Crowd = this;
         z.CrowdSlot = slot;
         z.figure.PoseSource = this;
@@ -201,6 +216,32 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         m.Figure.CyclePhase = ZombieMotion.CycleOf(m.Phase);
     }
 
+    // The four volumes, each alone on its object: the ragdoll's on the root, one on the head and one
+    // on the body, and one on the one other child that holds any.
+    private static void FindVolumes(ref Member m, RagdollController ragdoll)
+    {
+        var root = m.Root;
+        GameObject? legs = null;
+        foreach (var child in root.Children)
+        {
+            if (child == m.Head || child == m.Body || child.VolumeCount == 0) continue;
+            if (legs != null) return;
+            legs = child;
+        }
+        if (legs == null || root.VolumeCount != Volumes || m.Head.VolumeCount != 1 || m.Body.VolumeCount != 1 || legs.VolumeCount != 1) return;
+        var onRoot = root.GetComponent<Collider>();
+        var head = m.Head.GetComponent<Collider>();
+        var body = m.Body.GetComponent<Collider>();
+        var onLegs = legs.GetComponent<Collider>();
+        if (onRoot != ragdoll.col || head == null || body == null || onLegs == null) return;
+        m.HandsOver = true;
+        m.Legs = legs;
+        m.RootCollider = onRoot;
+        m.HeadCollider = head;
+        m.BodyCollider = body;
+        m.LegsCollider = onLegs;
+    }
+
     private static void ReadChain(ref Member m)
     {
         var r = m.Rig;
@@ -230,6 +271,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         var dt = World.Time.DeltaTime;
         var frame = World.Time.FrameCount;
         var push = World.Input.KeyPressed(Key.Space);
+        var physics = World.Physics;
         var members = _members;
         var n = _count;
         for (var i = 0; i < n; i++)
@@ -250,6 +292,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
             if (push) m.Ragdoll.TestPush();
             PlaceVolumes(ref m);
             StepDownTheLane(ref m, dt);
+            if (m.HandsOver) HandOver(physics, ref m);
         }
     }
 
@@ -267,6 +310,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         CacheHint.Fetch(m.Root);
         CacheHint.Fetch(m.Head);
         CacheHint.Fetch(m.Body);
+        if (m.HandsOver) CacheHint.Fetch(m.Legs);
     }
 
     // What the zombie's animator did: the plain walk of its motion, without a trigger to read.
@@ -302,16 +346,50 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         var headTurn = neckTurn * m.HeadTurn;
         var bodyAt = spineAt + Vector3.Transform(m.BodyAt, spineTurn);
         var bodyTurn = spineTurn * m.BodyTurn;
-        m.Head.SetLocalPlacement(headAt, headTurn);
-        m.Body.SetLocalPlacement(bodyAt, bodyTurn);
+        if (m.HandsOver)
+        {
+            m.Head.SetLocalPlacementHandedOver(headAt, headTurn, 1);
+            m.Body.SetLocalPlacementHandedOver(bodyAt, bodyTurn, 1);
+        }
+        else
+        {
+            m.Head.SetLocalPlacement(headAt, headTurn);
+            m.Body.SetLocalPlacement(bodyAt, bodyTurn);
+        }
     }
 
     // What the controller did: straight down the lane (closing into the line), and the walk's speed for the next pose.
     private static void StepDownTheLane(ref Member m, float dt)
     {
         // A root's world place is its local one.
-        m.Root.LocalPosition = ZombieController.DownTheLane(m.Root.LocalPosition, m.WalkSpeed * dt, m.HasMerge ? m.Merge : null);
+        var at = ZombieController.DownTheLane(m.Root.LocalPosition, m.WalkSpeed * dt, m.HasMerge ? m.Merge : null);
+        if (m.HandsOver) m.Root.SetLocalPositionHandedOver(at, Volumes);
+        else m.Root.LocalPosition = at;
         m.AnimSpeed = m.WalkSpeed;
+    }
+
+    // The world placements of the four volumes' objects, composed as the scene graph would from what
+    // they hold now, handed to the physics.
+    private static void HandOver(PhysicsWorld physics, ref Member m)
+    {
+        var root = m.Root;
+        var onRoot = WorldPlacement.OfRoot(root.LocalPosition, root.LocalRotation, root.LocalScale);
+        Hand(physics, ref m.RootVolume, m.RootCollider, onRoot);
+        var head = m.Head;
+        Hand(physics, ref m.HeadVolume, m.HeadCollider, WorldPlacement.Under(onRoot, head.LocalPosition, head.LocalRotation, head.LocalScale));
+        var body = m.Body;
+        Hand(physics, ref m.BodyVolume, m.BodyCollider, WorldPlacement.Under(onRoot, body.LocalPosition, body.LocalRotation, body.LocalScale));
+        var legs = m.Legs;
+        Hand(physics, ref m.LegsVolume, m.LegsCollider, WorldPlacement.Under(onRoot, legs.LocalPosition, legs.LocalRotation, legs.LocalScale));
+    }
+
+    private static void Hand(PhysicsWorld physics, ref VolumeHandle volume, Collider c, in WorldPlacement placed)
+    {
+        if (physics.Place(volume, placed)) return;
+        // The physics gathered its volumes anew since: where this one is now. (None while it takes no
+        // part: the physics then works it out from the scene graph when it does.)
+        volume = physics.HandleOf(c);
+        physics.Place(volume, placed);
     }
 
     private void HandBack()

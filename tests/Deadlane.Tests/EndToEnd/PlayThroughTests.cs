@@ -42,7 +42,8 @@ public sealed class PlayThroughTests
     [Fact]
     public void AnIdlePlayerLosesTheFirstLevelAndRestartReplaysIt()
     {
-        using var game = new GameHarness();
+        // Past the tutorial: while it runs a restart keeps its half speed (TutorialTests).
+        using var game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
         game.Click("StartButton");
 
         var lost = game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f);

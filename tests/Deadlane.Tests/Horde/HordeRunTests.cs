@@ -243,7 +243,8 @@ public sealed class HordeRunTests
         if (how == "a breach") late.ZombieEnter();
         else late.ApplyBombDamage();
         game.Step();
-        Assert.True(LevelsManager.instance.killCount > kills, "the late kill went through");
+        Assert.True(late.isDead, "the late zombie died");
+        Assert.Equal(kills, LevelsManager.instance.killCount);
 
         Assert.Equal(kills, horde.runKills);
         Assert.Equal(gold, horde.runGold);

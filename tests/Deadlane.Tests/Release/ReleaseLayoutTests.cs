@@ -46,6 +46,21 @@ public class ReleaseLayoutTests
             Assert.Contains(top + gameDir + file, layout);
     }
 
+    [Theory]
+    [InlineData("linux-x64")]
+    [InlineData("win-x64")]
+    [InlineData("osx-arm64")]
+    public void ThePlayersReadmeNamesEveryKeyThatPlaysTheGame(string rid)
+    {
+        var (exit, lines) = Publish("--readme", rid);
+
+        Assert.Equal(0, exit);
+        // The README is all a player reads before playing: each way in, from firing to pausing, has its line.
+        foreach (var key in new[] { "Left mouse button", "1 - 4", "Esc", "Enter", "F11" })
+            Assert.Contains(lines, l => l.TrimStart().StartsWith(key + ":", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("gamepad", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheLinuxArchiveCarriesItsMenuEntryAndIcon()
     {

@@ -126,13 +126,13 @@ public sealed class LevelsManagerTests : IDisposable
     // ----- one completion per attempt -----
 
     [Fact]
-    public void KillsPastTheTargetStillCountButCompleteTheLevelOnce()
+    public void KillsPastTheTargetCountNothingAndCompleteTheLevelOnce()
     {
         Rig(levelCount: 5, zombies: 3);
         Kills(5);
 
-        Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "win", "kill 4/3", "kill 5/3"], _rig.Channels.Lines);
-        Assert.Equal(5, _rig.Levels.killCount);
+        Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "win"], _rig.Channels.Lines);
+        Assert.Equal(3, _rig.Levels.killCount);
         Assert.Equal(1, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Equal(["Level 1 complete"], _rig.Analytics.Events);
         Assert.True(_rig.Levels.attemptDecided);
@@ -147,7 +147,7 @@ public sealed class LevelsManagerTests : IDisposable
         Kills(2);
 
         Assert.False(_rig.FinalPanel.ActiveSelf);
-        Assert.Equal(5, _rig.Levels.killCount);
+        Assert.Equal(3, _rig.Levels.killCount);
     }
 
     [Theory]
@@ -167,14 +167,14 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheBaseFellKillsCountButDoNotCompleteTheLevel()
+    public void AfterTheBaseFellKillsCountNothingAndCompleteNothing()
     {
         Rig(levelCount: 5, zombies: 3);
         Kills(1);
         _rig.Levels.EndAttempt();
         Kills(3);
 
-        Assert.Equal(["kill 1/3", "kill 2/3", "kill 3/3", "kill 4/3"], _rig.Channels.Lines);
+        Assert.Equal(["kill 1/3"], _rig.Channels.Lines);
         Assert.Equal(0, _rig.Store.GetInt(StoreKeys.Level));
         Assert.Empty(_rig.Analytics.Events);
 

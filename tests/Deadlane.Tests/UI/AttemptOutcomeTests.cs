@@ -33,7 +33,7 @@ public sealed class AttemptOutcomeTests : IDisposable
         KillOne(5f);
         KillOne(10f);
 
-        Assert.Equal(3, _lane.Levels.killCount);
+        Assert.Equal(1, _lane.Levels.killCount);
         Assert.Equal(0, _lane.Store.GetInt(StoreKeys.Level));
         Assert.Empty(_lane.Analytics.Events);
         Assert.False(_lane.WinPanel.ActiveSelf);

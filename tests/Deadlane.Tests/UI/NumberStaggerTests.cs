@@ -101,6 +101,57 @@ public sealed class NumberStaggerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0)] // a horde's front rank breaking in at once
+    [InlineData(4)] // one hit after another
+    public void ABurstOfBaseHitsStacksAFewNumbersHighAndTheRestBesideThem(int framesBetween)
+    {
+        _game.Click("StartButton");
+        _game.StepSeconds(2f);
+        BaseManager.instance.BaseCurHP = 100_000;
+        var vfx = VFXcontroller.instance;
+        // Where a hit's number stands when nothing else is about: the foot of the stack.
+        DropGrenadeOnBase();
+        _game.Step();
+        Assert.True(NumberStagger.TryScreenBox(_game.World, _game.World.FindAll<FloatingNumber>().Single(), out var home));
+        _game.StepSeconds(2f);
+        Assert.Empty(_game.World.FindAll<FloatingNumber>());
+
+        for (var i = 0; i < 12; i++)
+        {
+            DropGrenadeOnBase();
+            if (framesBetween > 0) _game.Step(framesBetween);
+        }
+        _game.Step();
+
+        var numbers = _game.World.FindAll<FloatingNumber>().Where(n => n.GameObject.Name == vfx.DamageNumberPrefab.Name).ToList();
+        Assert.Equal(12, numbers.Count);
+        var top = home.Y - (VFXcontroller.BaseNumberRows - 1) * (home.Height + NumberStagger.Gap) - 1f;
+        foreach (var n in numbers)
+        {
+            Assert.True(NumberStagger.TryScreenBox(_game.World, n, out var box));
+            // Where it was placed, before its own rise: no higher than the top of a full stack.
+            Assert.True(box.Y + RisenPixels(n) >= top, $"'{n.Text}' placed at {box.Y + RisenPixels(n):0} px, above a full stack's top at {top:0}");
+            Assert.True(box.X >= 0f && box.Right <= _game.World.Screen.Width, $"'{n.Text}' pushed off the screen: {box}");
+        }
+        AssertApart(Boxes());
+    }
+
+    private void DropGrenadeOnBase()
+    {
+        var g = _game.World.Instantiate(Deadlane.Content.Scene.ZombieTemplates.Grenade, Deadlane.Content.Scene.ZombieTemplates.GrenadeTarget);
+        g.GetComponent<Deadlane.Content.Art.GrenadeArc>()!.Duration = 0f;
+    }
+
+    /// <summary>Screen pixels a number has risen since it appeared.</summary>
+    private float RisenPixels(FloatingNumber n)
+    {
+        var cam = _game.World.MainCamera!;
+        var now = cam.WorldToScreenPoint(n.GameObject.Position);
+        var then = cam.WorldToScreenPoint(n.GameObject.Position - Vector3.UnitY * (n.RiseSpeed * n.Age));
+        return then.Y - now.Y;
+    }
+
     [Fact]
     public void NumbersFarApartAreLeftWhereTheyAppear()
     {

@@ -16,13 +16,14 @@ public sealed class PanelMannersTests : IDisposable
 
     private string Text(string name) => _game.World.FindByName(name)!.GetComponent<UIText>()!.Text;
 
-    private void LoseTheBase()
+    private void LoseTheBase(string card = "GameOverPanel")
     {
         var b = BaseManager.instance;
         b.BaseCurHP = 0;
-        UIManager.instance.BaseDestroyed();
+        if (card == "GameOverPanel") UIManager.instance.BaseDestroyed();
+        else _game.World.FindFirst<HordeMode>()!.RunOver();
         _game.Step();
-        Assert.True(_game.IsShown("GameOverPanel"));
+        Assert.True(_game.IsShown(card));
     }
 
     // Result panels take no press in their first moments, Enter included.
@@ -46,6 +47,40 @@ public sealed class PanelMannersTests : IDisposable
         _game.PressKey(Key.Enter);
         Assert.False(_game.IsShown("GameOverPanel"));
         Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheHordeCardAnswersTheKeysAsTheGameOverPanelDoesAndThePauseOverItAnswersFirst()
+    {
+        _game = new GameHarness(s =>
+        {
+            s.SetInt(StoreKeys.Level, 10);
+            s.SetInt(StoreKeys.Tutorial, 1);
+        });
+        _game.Click("HordeButton");
+        _game.StepSeconds(1f);
+        LoseTheBase("HordePanel");
+        Assert.Same(_game.Button("HordeTryAgainButton"), _game.World.UI.ActiveFocus?.Focused);
+        WaitOutThePressGuard();
+        _game.PressKey(Key.Tab);
+        Assert.Same(_game.Button("HordeAdsButton"), _game.World.UI.ActiveFocus?.Focused);
+        _game.PressKey(Key.Tab);
+        Assert.Same(_game.Button("HordeMenuButton"), _game.World.UI.ActiveFocus?.Focused);
+        _game.PressKey(Key.Tab);
+
+        // Paused over the card, Enter resumes; it does not try again under the pause screen.
+        _game.PressKey(Key.Escape);
+        Assert.True(_game.IsShown("PausePanel"));
+        _game.StepSeconds(0.5f);
+        _game.PressKey(Key.Enter);
+        Assert.False(_game.IsShown("PausePanel"));
+        Assert.True(_game.IsShown("HordePanel"));
+        Assert.True(_game.World.Time.TimeScale < 0.001f);
+
+        _game.PressKey(Key.Enter);
+        Assert.False(_game.IsShown("HordePanel"));
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+        Assert.True(LevelsManager.instance.InHorde);
     }
 
     [Fact]

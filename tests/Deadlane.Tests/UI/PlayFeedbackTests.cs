@@ -211,6 +211,31 @@ public sealed class PlayFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void InAHordeRunTheWindowTitleNamesTheWaveNotTheNextLevel()
+    {
+        _game = new GameHarness(s =>
+        {
+            s.SetInt(StoreKeys.Level, 10);
+            s.SetInt(StoreKeys.Tutorial, 1);
+        });
+        _game.Click("HordeButton");
+        _game.Step();
+        Assert.Equal("Deadlane \u2014 Horde, wave 1", _game.World.Window.Title);
+
+        // Held off the base, the run goes on to its second wave; the title follows by the next frame.
+        var horde = _game.World.FindFirst<HordeMode>()!;
+        for (var i = 0; i < 60 * 120 && horde.wave < 2; i++)
+        {
+            Deadlane.Zombies.BaseManager.instance.BaseCurHP = 100_000;
+            _game.Step();
+        }
+        Assert.Equal(2, horde.wave);
+        _game.Step();
+        Assert.Equal("Deadlane \u2014 Horde, wave 2", _game.World.Window.Title);
+        Assert.Equal(WindowTitle.HordeTitle(2), _game.World.Window.Title);
+    }
+
+    [Fact]
     public void TheCallOutsAppearAboveTheLanesFarEndClearOfTheHeads()
     {
         _game = new GameHarness();

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Deadlane.Host.Core;
 using Deadlane.Host.Input;
+using Deadlane.Host.Physics;
+using Deadlane.Tests.Host.Physics;
 using Deadlane.Zombies;
 
 namespace Deadlane.Tests.Zombies;
@@ -63,6 +66,63 @@ public sealed class ZombieCrowdTests
         lane.Step(2);
         Assert.True(crowd.Steps(z));
         Assert.Equal(5, z.figure.Cycle);
+    }
+
+    [Fact]
+    public void TheCrowdHandsThePhysicsTheVolumesTheSceneGraphGives()
+    {
+        using var lane = new Lane();
+        var crowd = ZombieCrowd.Of(lane.World);
+        var zombies = new[]
+        {
+            lane.SpawnZombie(lane.SpawnPoint + new Vector3(-0.6f, 0f, 0f), walkSpeed: 0.55f),
+            lane.SpawnZombie(lane.SpawnPoint + new Vector3(0.4f, 0f, 1f), walkSpeed: 0.7f, helmed: true),
+            lane.SpawnZombie(lane.SpawnPoint + new Vector3(0f, 0f, 2.5f), walkSpeed: 0.5f, thrower: true),
+        };
+        // A shot later in the frame than the crowd's pass: at the head where it is now.
+        var shots = lane.World.CreateObject("shots").AddComponent<HeadShots>();
+        shots.Zombies = zombies;
+        for (var f = 0; f < 100; f++)
+        {
+            lane.Step();
+            Assert.All(zombies, z => Assert.True(crowd.Steps(z)));
+            foreach (var z in zombies)
+            {
+                foreach (var c in z.GameObject.GetComponentsInChildren<Collider>())
+                {
+                    Assert.True(lane.World.Physics.TryGetKept(c, out var kept), $"frame {f}: {c.GameObject.Name} not kept");
+                    Assert.Equal(HandedOverPlacementTests.Bits(c.Shape), HandedOverPlacementTests.Bits(kept));
+                }
+            }
+            Assert.Equal(zombies.Length, shots.Hits);
+            Assert.Empty(shots.Missed);
+            shots.Hits = 0;
+        }
+    }
+
+    // Casts at each head's centre from the side, and checks the ray meets the head's volume as the scene graph has it now.
+    private sealed class HeadShots : Behaviour
+    {
+        public ZombieController[] Zombies = [];
+        public int Hits;
+        public List<string> Missed = new();
+
+        protected override void Update()
+        {
+            var hits = new List<RaycastHit>();
+            foreach (var z in Zombies)
+            {
+                var head = Lane.HeadOf(z);
+                var volume = head.GetComponent<Collider>()!;
+                var from = head.Position + new Vector3(-3f, 0f, 0f);
+                hits.Clear();
+                World.Physics.RaycastAll(new Ray(from, Vector3.UnitX), hits, 6f);
+                var hit = hits.FirstOrDefault(h => h.Collider == volume);
+                ShapeMath.Raycast(volume.Shape, from, Vector3.UnitX, out var expected, out _);
+                if (hit.Collider == volume && hit.Distance == expected) Hits++;
+                else Missed.Add($"{z.GameObject.Name}: {hit.Distance} / {expected}");
+            }
+        }
     }
 
     // Three zombies, the middle one the one things happen to.

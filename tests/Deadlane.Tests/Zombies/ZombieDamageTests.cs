@@ -1,5 +1,7 @@
 using System.Numerics;
 using Deadlane.Host.Audio;
+using Deadlane.Host.Core;
+using Deadlane.Player;
 using Deadlane.Session;
 using Deadlane.Zombies;
 
@@ -26,6 +28,40 @@ public sealed class ZombieDamageTests : IDisposable
     }
 
     private static List<AudioClip> PickableHelmSounds(ZombieController z) => z.hitHelmSound.GetRange(0, z.hitHelmSound.Count - 1);
+
+    [Fact]
+    public void AShotReachesItsZombieInTurnAmongTheListenersAndNotWhileItIsSwitchedOff()
+    {
+        var seen = new List<string>();
+        ZombieController? z = null;
+        void Before(GameObject _) => seen.Add($"before {z!.CurShotsCount}");
+        void After(GameObject _) => seen.Add($"after {z!.CurShotsCount}");
+        TrajectoryDrawer.OnZombieShot += Before;
+        try
+        {
+            z = _lane.SpawnZombie(FarUpTheLane);
+            var other = _lane.SpawnZombie(FarUpTheLane + new Vector3(1f, 0f, 2f));
+            TrajectoryDrawer.OnZombieShot += After;
+            var body = Lane.BodyOf(z);
+
+            ShotReport.Report(body);
+            Assert.Equal(["before 0", "after 1"], seen);
+            // Switched off it hears nothing; switched on again it listens from then on, after both.
+            z.GameObject.SetActive(false);
+            ShotReport.Report(body);
+            z.GameObject.SetActive(true);
+            ShotReport.Report(body);
+
+            Assert.Equal(["before 0", "after 1", "before 1", "after 1", "before 1", "after 1"], seen);
+            Assert.Equal(2, z.CurShotsCount);
+            Assert.Equal(0, other.CurShotsCount);
+        }
+        finally
+        {
+            TrajectoryDrawer.OnZombieShot -= Before;
+            TrajectoryDrawer.OnZombieShot -= After;
+        }
+    }
 
     [Theory]
     [InlineData("Body", 1, 0.65f)]

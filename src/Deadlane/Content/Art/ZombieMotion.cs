@@ -64,6 +64,38 @@ public sealed class ZombieMotion : AnimationMotion
     // How far one stride reaches for a leg of unit length (at least 6°, so a shuffle still moves on).
     private static readonly float[] StrideSines = [.. Gaits.Select(g => MathF.Sin(MathF.Max(g.Stride, 6f) * Deg))];
 
+    // What each walk's pose multiplies its phase's sine and cosine by, worked out once.
+    private static readonly Terms[] WalkTerms = [.. Gaits.Select(g => new Terms(g))];
+
+    /// <summary>
+    /// A walk's factors, each the very product the pose would otherwise work out every step (in the
+    /// same order of operations, so the same number).
+    /// </summary>
+    private readonly struct Terms
+    {
+        public readonly float ThighL, ThighR, KneeL, KneeR, Dip, HipsTurn, HipsRoll, SpineRoll, SpineTurn;
+
+        /// <summary>No limp on either side: the legs swing exactly opposite, and the phase runs evenly.</summary>
+        public readonly bool Even;
+
+        public Terms(in Gait g)
+        {
+            var limpL = g.LimpSide > 0 ? g.Limp : 0f;
+            var limpR = g.LimpSide < 0 ? g.Limp : 0f;
+            var stride = g.Stride * Deg;
+            ThighL = stride * (1f - 0.5f * limpL);
+            ThighR = -stride * (1f - 0.5f * limpR);
+            KneeL = g.Knee * (1f - 0.8f * limpL);
+            KneeR = g.Knee * (1f - 0.8f * limpR);
+            Dip = g.Limp * g.LimpSide * 7f * Deg;
+            HipsTurn = 0.35f * stride;
+            HipsRoll = g.Sway * Deg;
+            SpineRoll = 0.6f * g.Sway;
+            SpineTurn = -0.5f * stride;
+            Even = g.Limp == 0f;
+        }
+    }
+
     private readonly WalkRig _rig;
     private readonly Figure _figure;
     private readonly float _hipRestY;
@@ -270,35 +302,45 @@ public sealed class ZombieMotion : AnimationMotion
 
     private static void Walk(WalkRig f, int variant, in Gait g, float phase, float idle, ref WalkPose o)
     {
-        var limpL = g.LimpSide > 0 ? g.Limp : 0f;
-        var limpR = g.LimpSide < 0 ? g.Limp : 0f;
-        var p = phase + g.Limp * 0.45f * MathF.Sin(phase);
+        ref readonly var k = ref WalkTerms[variant];
+        // Without a limp the phase's lurch is 0 × its sine, which leaves a finite phase as it is.
+        var p = k.Even && float.IsFinite(phase) ? phase : phase + g.Limp * 0.45f * MathF.Sin(phase);
         var (s, c) = MathF.SinCos(p);
         // Twice the phase, from the phase's own sine and cosine.
         var sin2 = 2f * s * c;
         var cos2 = c * c - s * s;
-        var stride = g.Stride * Deg;
 
-        var thighL = stride * (1f - 0.5f * limpL) * s;
-        var thighR = -stride * (1f - 0.5f * limpR) * s;
-        var kneeL = (g.KneeBase + g.Knee * (1f - 0.8f * limpL) * MathF.Max(0f, c)) * Deg;
-        var kneeR = (g.KneeBase + g.Knee * (1f - 0.8f * limpR) * MathF.Max(0f, -c)) * Deg;
+        var thighL = k.ThighL * s;
+        var thighR = k.ThighR * s;
+        var kneeL = (g.KneeBase + k.KneeL * MathF.Max(0f, c)) * Deg;
+        var kneeR = (g.KneeBase + k.KneeR * MathF.Max(0f, -c)) * Deg;
         o.HipL = Rx(-thighL);
         o.KnL = Rx(kneeL);
-        o.HipR = Rx(-thighR);
         o.KnR = Rx(kneeR);
-
         // The lower foot stays on the ground: hips sit as high as the longer leg reaches.
-        var reachL = f.ThighLength * MathF.Cos(thighL) + f.ShinLength * MathF.Cos(thighL - kneeL);
-        var reachR = f.ThighLength * MathF.Cos(thighR) + f.ShinLength * MathF.Cos(thighR - kneeR);
+        var cosThighL = MathF.Cos(thighL);
+        var reachL = f.ThighLength * cosThighL + f.ShinLength * MathF.Cos(thighL - kneeL);
+        float reachR;
+        if (k.Even && float.IsFinite(thighL))
+        {
+            // Legs alike: the right thigh's angle is exactly the left's negated, and this runtime's
+            // sine is odd and its cosine even to the bit, so its turn and reach follow from the left's.
+            o.HipR = new Quaternion(-o.HipL.X, 0f, 0f, o.HipL.W);
+            reachR = f.ThighLength * cosThighL + f.ShinLength * MathF.Cos(thighR - kneeR);
+        }
+        else
+        {
+            o.HipR = Rx(-thighR);
+            reachR = f.ThighLength * MathF.Cos(thighR) + f.ShinLength * MathF.Cos(thighR - kneeR);
+        }
         o.HipY = f.AnkleHeight + MathF.Max(reachL, reachR);
         // Stepping onto a bad leg dips the hips toward it.
-        var dip = g.Limp * g.LimpSide * 7f * Deg * MathF.Max(0f, g.LimpSide * -s);
+        var dip = k.Dip * MathF.Max(0f, g.LimpSide * -s);
         var wobble = MathF.Sin(idle * 1.3f) * 1.5f * Deg;
-        o.Hips = Ry(0.35f * stride * s) * Rz(g.Sway * Deg * s + dip);
+        o.Hips = Ry(k.HipsTurn * s) * Rz(k.HipsRoll * s + dip);
 
         o.Spine = Rx((g.Lean + 2f * cos2) * Deg + wobble) *
-                  Rz((g.LeanSide - 0.6f * g.Sway * s) * Deg) * Ry(-0.5f * stride * s);
+                  Rz((g.LeanSide - k.SpineRoll * s) * Deg) * Ry(k.SpineTurn * s);
         o.Neck = Rx((g.HeadTilt + 3f * sin2) * Deg) *
                  Rz((g.HeadRoll + g.HeadWobble * MathF.Sin(idle * 0.9f + p * 0.5f)) * Deg);
 

@@ -11,9 +11,13 @@ namespace Deadlane.Content.Interface;
 /// </summary>
 public static class MainMenuBuilder
 {
-    /// <summary>The room the menu needs so its title, level line and button rows stay apart.</summary>
+    /// <summary>
+    /// The room the menu needs so its title, tagline, zone badges, level line and button rows stay
+    /// apart: the badges hang from the bottom edge (see ZoneIconRowBuilder), so a shorter room
+    /// would lift them into the tagline.
+    /// </summary>
     public const float DesignWidth = 900f;
-    public const float DesignHeight = 560f;
+    public const float DesignHeight = 600f;
     private static readonly Color HordeOpenFill = UiPalette.Blood;
 
     public static MainMenuUi Build(World world, GameObject canvasRoot)

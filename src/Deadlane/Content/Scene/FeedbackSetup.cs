@@ -77,6 +77,8 @@ public static class FeedbackSetup
         Focus(p.WinPanel, p.NextLevelButton, null, p.NextLevelButton, p.NextLevelAdsButton, p.WinMainMenuButton);
         Focus(p.GameOverPanel, p.RestartButton, null, p.RestartButton, p.GameOverMainMenuButton);
         Focus(p.FinalPanel, p.FinalReplayButton, null, p.FinalReplayButton, p.FinalMainMenuButton);
+        var horde = ui.HordePanel;
+        Focus(horde.Panel, horde.TryAgainButton, null, horde.TryAgainButton, horde.AdsButton, horde.MenuButton);
         // The screens that open over these register after them: the last shown registered takes the keys,
         // so the pause screen over a result panel, or settings over the menu, is the one that answers.
         AddSwitches(world, ui, managers, graphics);

@@ -78,6 +78,36 @@ public sealed class InterfaceSizeLayoutTests
         Assert.True(checkedButtons >= 30, $"only {checkedButtons} buttons found");
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheMenusMiddleColumnKeepsItsPiecesApart(int width, int height, float size)
+    {
+        // The real menu, zone badges included (the scene adds them to the interface).
+        using var game = new GameHarness();
+        var world = game.World;
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        world.UI.InterfaceScale = size;
+        UIRect Of(string name) => UISystem.ScreenRect(world.FindByName(name)!.GetComponent<Graphic>()!);
+        var badges = Of("ZoneIcon1");
+        var last = Of("ZoneIcon3");
+        badges = new UIRect(badges.X, MathF.Min(badges.Y, last.Y), last.Right - badges.X, MathF.Max(badges.Bottom, last.Bottom) - MathF.Min(badges.Y, last.Y));
+
+        // Top to bottom down the middle: each piece ends above the next one's top.
+        var column = new[]
+        {
+            ("TitleStroke", Of("TitleStroke")), ("TaglineText", Of("TaglineText")), ("ZoneIcons", badges),
+            ("MenuLevelText", Of("MenuLevelText")), ("StartButton", Of("StartButton")),
+        };
+        for (var i = 0; i + 1 < column.Length; i++)
+        {
+            var (upper, ru) = column[i];
+            var (lower, rl) = column[i + 1];
+            Assert.True(ru.Bottom <= rl.Y + 0.5f,
+                $"{upper} {ru} runs into {lower} {rl} in {width}x{height} at {size:P0}");
+        }
+    }
+
     [Fact]
     public void ALargerSizeDrawsTheDisplayLargerWhereItHasRoom()
     {

@@ -49,6 +49,43 @@ public class ContactSetTests
     }
 
     [Fact]
+    public void ACrowdThatIgnoresItselfFindsItsContactsWithTheGroundAsATestOfEveryPairDoes()
+    {
+        // As the game's crowds: the figures' layers never pair, so only the wide volumes (made
+        // first, as a scene's ground is) meet them, and the broad phase finds those pairs volume by
+        // volume, already in order.
+        using var world = new World(WorldServices.ForTests(5));
+        var rng = new GameRandom(5);
+        var log = new List<string>();
+        var ground = Volumes.Box(world, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(16f, 1f, 16f), trigger: false);
+        var wall = Volumes.Box(world, "wall", new Vector3(0f, 1f, 2.4f), new Vector3(16f, 2f, 0.4f), trigger: true);
+        var figures = new List<GameObject>();
+        for (var i = 0; i < 60; i++) figures.Add(Figure(world, rng, log, "f" + i, 8f));
+        for (var i = 0; i < 30; i++) Lone(world, rng, log, "lone" + i, 8f);
+        foreach (var wide in new[] { ground, wall })
+        {
+            wide.Layer = 5;
+            wide.LogInto(log);
+        }
+        for (var a = 0; a < 4; a++)
+            for (var b = a; b < 4; b++) world.Physics.IgnoreTriggerContacts(a, b);
+
+        var before = new HashSet<(Collider, Collider)>();
+        var seen = 0;
+        for (var step = 0; step < 24; step++)
+        {
+            log.Clear();
+            world.Step(Dt);
+            var now = EveryPair(world);
+            Assert.Equal(Expected(now, before), log);
+            before = now.ToHashSet();
+            seen += now.Count;
+            Change(world, rng, log, figures, step, 8f);
+        }
+        Assert.True(seen > 100, $"only {seen} contacts over the run: the scene tests too little");
+    }
+
+    [Fact]
     public void APairNobodyHearsDropsOutWhenAnEarlierCallbackHidItsVolume()
     {
         using var world = new World(WorldServices.ForTests());

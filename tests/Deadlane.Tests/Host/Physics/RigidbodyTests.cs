@@ -84,6 +84,35 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyLetGoOfFallsAndOneTakenHoldOfNoLongerLiesOnAnything()
+    {
+        using var world = WithGround();
+        var held = TestVolume.Sphere(0, 3, 0, 0.4f).Create(world, "held", trigger: false);
+        var heldBody = held.AddComponent(new Rigidbody { IsKinematic = true });
+        var resting = TestVolume.Sphere(3, 2, 0, 0.4f).Create(world, "resting", trigger: false);
+        var restingBody = resting.AddComponent<Rigidbody>();
+        for (var i = 0; i < 60; i++) world.Step(Dt);
+        Assert.Equal(3f, held.Position.Y);
+        Assert.True(restingBody.IsGrounded);
+
+        // Taken hold of alone, let go of again, then taken hold of as the other is let go of.
+        restingBody.IsKinematic = true;
+        world.Step(Dt);
+        Assert.False(restingBody.IsGrounded);
+        restingBody.IsKinematic = false;
+        for (var i = 0; i < 30; i++) world.Step(Dt);
+        Assert.True(restingBody.IsGrounded);
+        restingBody.IsKinematic = true;
+        heldBody.IsKinematic = false;
+        world.Step(Dt);
+        Assert.False(restingBody.IsGrounded);
+        Assert.True(held.Position.Y < 3f, "the body let go of stays where it was held");
+        for (var i = 0; i < 120; i++) world.Step(Dt);
+        Assert.Equal(0.4f, held.Position.Y, 0.005f);
+        Assert.True(heldBody.IsGrounded);
+    }
+
+    [Fact]
     public void ABodyWithoutGravityKeepsItsVelocity()
     {
         using var world = new World(WorldServices.ForTests());
