@@ -885,8 +885,6 @@ public sealed class PhysicsWorld
         var n = 0;
         for (var k = 0; k < candidates; k++)
         {
-            // The volume a hint ahead: each pair's higher one lies further on than the last.
-            if (k + CacheHint.Ahead < candidates) CacheHint.Fetch(ref _shapes[_pairHi[k + CacheHint.Ahead]], 1);
             var a = _pairLo[k];
             var b = _pairHi[k];
             ref readonly var sa = ref _shapes[a];
