@@ -256,6 +256,19 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
+    /// Asks for what placing this volume reads and writes to be loaded meanwhile: an owner walking its
+    /// objects hints a few ahead of the one it places (see <see cref="CacheHint"/>).
+    /// </summary>
+    public void PlaceAhead(VolumeHandle volume)
+    {
+        var i = volume.Index;
+        if (volume.Generation != _generation || (uint)i >= (uint)_shapeCount) return;
+        CacheHint.Fetch(ref _shapes[i], 1);
+        CacheHint.Fetch(ref _forms[i], 1);
+        CacheHint.Fetch(ref _shapeLoose[i], 1);
+    }
+
+    /// <summary>
     /// The collider's volume as the world keeps it now: as the last step found it, or as handed over
     /// since (what a query takes for it unless its collider was listed as changed). False when the
     /// last gather did not take it in.

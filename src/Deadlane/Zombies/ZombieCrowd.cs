@@ -277,7 +277,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         for (var i = 0; i < n; i++)
         {
             // Every member's objects lie scattered over the heap: those of the one a hint ahead come in meanwhile.
-            if (i + CacheHint.Ahead < n) Fetch(ref members[i + CacheHint.Ahead]);
+            if (i + CacheHint.Ahead < n) Fetch(physics, ref members[i + CacheHint.Ahead]);
             ref var m = ref members[i];
             if (m.Who is not { } z) continue;
             if (m.Brought && !StandardChain(m.Figure, m.Rig))
@@ -288,6 +288,9 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
                 HandBack();
                 continue;
             }
+            // Its placements are composed from the root's local one, which is its world one only
+            // while it hangs under nothing.
+            if (m.HandsOver && m.Root.Parent != null) m.HandsOver = false;
             StepWalk(ref m, dt, frame);
             if (push) m.Ragdoll.TestPush();
             PlaceVolumes(ref m);
@@ -304,13 +307,18 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         HandBack();
     }
 
-    private static void Fetch(ref Member m)
+    private static void Fetch(PhysicsWorld physics, ref Member m)
     {
         if (m.Who == null) return;
         CacheHint.Fetch(m.Root);
         CacheHint.Fetch(m.Head);
         CacheHint.Fetch(m.Body);
-        if (m.HandsOver) CacheHint.Fetch(m.Legs);
+        if (!m.HandsOver) return;
+        CacheHint.Fetch(m.Legs);
+        physics.PlaceAhead(m.RootVolume);
+        physics.PlaceAhead(m.HeadVolume);
+        physics.PlaceAhead(m.BodyVolume);
+        physics.PlaceAhead(m.LegsVolume);
     }
 
     // What the zombie's animator did: the plain walk of its motion, without a trigger to read.
