@@ -822,8 +822,10 @@ public sealed class PhysicsWorld
         // Mostly they come in that order already (a crowd's volumes on the ground, found in volume
         // order), but for some at the end (those of a wall they reach): those are sorted and merged
         // in. Until the test, _pairKeys holds each candidate's place in the order.
+        // Past a quarter out of order, the whole lot is sorted instead.
         var ordered = 0;
         var previous = 0UL;
+        var mixed = false;
         for (var k = 0; k < candidates; k++)
         {
             var a = _grid.PairA(k);
@@ -836,10 +838,12 @@ public sealed class PhysicsWorld
             _pairHi[k] = hi;
             if (order >= previous && ordered == k) ordered++;
             previous = order;
+            if (4L * (k + 1 - ordered) <= candidates) continue;
+            mixed = true;
+            break;
         }
-        var rest = candidates - ordered;
-        if (rest > 0 && rest * 4 <= candidates) MergeRest(ordered, candidates);
-        else if (rest > 0) SortCandidates(candidates);
+        if (mixed) SortCandidates(candidates);
+        else if (ordered < candidates) MergeRest(ordered, candidates);
         TestCandidates(candidates);
     }
 
@@ -894,8 +898,6 @@ public sealed class PhysicsWorld
         var n = 0;
         for (var k = 0; k < candidates; k++)
         {
-            // The volume a hint ahead: each pair's higher one lies further on than the last.
-            if (k + CacheHint.Ahead < candidates) CacheHint.Fetch(ref _shapes[_pairHi[k + CacheHint.Ahead]], 1);
             var a = _pairLo[k];
             var b = _pairHi[k];
             ref readonly var sa = ref _shapes[a];

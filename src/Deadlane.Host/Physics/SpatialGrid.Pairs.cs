@@ -239,11 +239,19 @@ internal sealed partial class SpatialGrid
                 if ((_formedBit[f] & wanted) == 0 || !ShapeMath.BoundsOverlap(min, max, _formedMin[f], _formedMax[f])) continue;
                 var first = _formedFirst[f];
                 var end = first + _formedCount[f];
+                // Branch-free, as the cell scans: every member is written, the count moves for a real one.
+                Reserve(end - first);
+                var pairA = _pairA;
+                var pairB = _pairB;
+                var n = PairCount;
                 for (var s = first; s < end; s++)
                 {
                     ref readonly var m = ref _members[s];
-                    if ((m.Bit & wanted) != 0 && ShapeMath.BoundsOverlap(min, max, m.Min, m.Max)) Emit(with, s);
+                    pairA[n] = with;
+                    pairB[n] = s;
+                    n += ((m.Bit & wanted) != 0) & ShapeMath.BoundsOverlap(min, max, m.Min, m.Max) ? 1 : 0;
                 }
+                PairCount = n;
             }
             return;
         }

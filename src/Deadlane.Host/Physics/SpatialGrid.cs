@@ -32,6 +32,9 @@ internal sealed partial class SpatialGrid
     private float _meanWidth;
     private float _typicalWidth;
 
+    // The widest entry formed this step (the cells' width follows it).
+    private float _widest;
+
     // Dense: bucket = (z - _originZ) + (x - _originX) * _rows. Hashed: _shift picks the table bits.
     private bool _dense;
     private int _originX;
@@ -221,7 +224,7 @@ internal sealed partial class SpatialGrid
     /// <summary>
     /// Makes the entries: each run of one figure whose joint bounds are no wider than an ordinary
     /// volume is one entry; the rest go in alone, and a lone volume much wider than the typical one
-    /// is set aside as large. Also measures widths for the next step.
+    /// is set aside as large. Also measures widths for the next step, and the widest entry for this one.
     /// </summary>
     private void FormEntries(WorldShape[] shapes, int[] figure, int count)
     {
@@ -234,6 +237,7 @@ internal sealed partial class SpatialGrid
         _formed = 0;
         var members = _members;
         var ignores = LayerIgnores;
+        var widest = 0f;
         var i = 0;
         while (i < count)
         {
@@ -264,6 +268,7 @@ internal sealed partial class SpatialGrid
                 if (w <= limit)
                 {
                     Form(i, end - i, min, max, bits, ignoresAll);
+                    widest = MathF.Max(widest, w);
                     sum += w;
                     clipped += MathF.Min(w, clip);
                     measured++;
@@ -281,11 +286,13 @@ internal sealed partial class SpatialGrid
                 if (w <= limit)
                 {
                     Form(i, 1, m.Min, m.Max, m.Bit, m.Ignores);
+                    widest = MathF.Max(widest, w);
                     continue;
                 }
                 _large[_largeCount++] = i;
             }
         }
+        _widest = widest;
         if (measured > 0 && float.IsFinite(sum))
         {
             _meanWidth = sum / measured;
@@ -307,12 +314,8 @@ internal sealed partial class SpatialGrid
     /// <summary>Sizes the cells to the widest entry and finds each entry's cell.</summary>
     private void MapCells(out int minX, out int maxX, out int minZ, out int maxZ)
     {
-        var widest = 0f;
-        for (var f = 0; f < _formed; f++)
-            widest = MathF.Max(widest, MathF.Max(_formedMax[f].X - _formedMin[f].X, _formedMax[f].Z - _formedMin[f].Z));
-
         // A hair wider than the widest entry, so none reaches two cells beyond its own.
-        var cell = MathF.Max(widest * 1.001f, 1e-3f);
+        var cell = MathF.Max(_widest * 1.001f, 1e-3f);
         _inv = 1f / cell;
         minX = int.MaxValue;
         maxX = int.MinValue;

@@ -27,7 +27,7 @@ public sealed class LateKillTests
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var outcome in new[] { "level won", "level lost", "horde over" })
+        foreach (var outcome in new[] { "level won", "last level won", "level lost", "horde over" })
         {
             foreach (var source in new[] { "a breach", "a mine", "the friend", "a bullet", "a thrown body" }) cases.Add(outcome, source);
         }
@@ -41,6 +41,7 @@ public sealed class LateKillTests
         using var lane = new Lane([Lane.Level(3), Lane.Level(3), Lane.Level(3)], s =>
         {
             s.SetInt(StoreKeys.Gold, StartingGold);
+            if (outcome == "last level won") s.SetInt(StoreKeys.Level, 2);
             if (source != "the friend") return;
             s.SetInt(StoreKeys.Friend, 1);
             s.SetString(StoreKeys.FriendDate, DateChecker.Stamp(Today));
@@ -60,9 +61,10 @@ public sealed class LateKillTests
         {
             lane.StartPlay();
         }
-        var before = outcome == "level won" ? 3 : 2;
+        var won = outcome.EndsWith("won", StringComparison.Ordinal);
+        var before = won ? 3 : 2;
         for (var i = 0; i < before; i++) KillUpTheLane(lane, i);
-        if (outcome != "level won") BringTheBaseDown(lane);
+        if (!won) BringTheBaseDown(lane);
         // The last kills' gold has counted up and the win card has not begun counting its own yet;
         // the display's gold behind the game-over card has run down to nothing.
         lane.Step(outcome == "level lost" ? 130 : 10);
@@ -70,6 +72,7 @@ public sealed class LateKillTests
         var card = outcome switch
         {
             "level won" => lane.WinPanel,
+            "last level won" => lane.Levels.FinalPanel,
             "level lost" => lane.GameOverPanel,
             _ => horde.hordePanel,
         };
@@ -84,7 +87,7 @@ public sealed class LateKillTests
         Assert.True(late.isDead, source + " killed nothing");
         // The win card counts up at full speed (151 steps of 0.02 s, a step a frame at least): let it
         // finish; the slowed cards stand as they are.
-        if (outcome == "level won") lane.StepSeconds(6f);
+        if (won) lane.StepSeconds(6f);
         else lane.Step(120);
         Assert.Equal(decided, Figures.Read(lane, horde, hud));
         Assert.Equal(seriesCalled, lane.Log.Lines.Count(l => l.StartsWith("Kill seria called", StringComparison.Ordinal)));
@@ -103,6 +106,11 @@ public sealed class LateKillTests
                 lane.Ui._OnButtonNextLevel();
                 Assert.Equal(StartingGold + 15, lane.Store.GetInt(StoreKeys.Gold));
                 Assert.Equal(1, lane.Store.GetInt(StoreKeys.Level));
+                break;
+            case "last level won":
+                lane.Game.Click("FinalMainMenuButton");
+                Assert.Equal(StartingGold + 15, lane.Store.GetInt(StoreKeys.Gold));
+                Assert.Equal(2, lane.Store.GetInt(StoreKeys.Level));
                 break;
             case "level lost":
                 lane.Ui._OnButtonRestart();

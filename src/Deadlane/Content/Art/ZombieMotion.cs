@@ -264,11 +264,12 @@ public sealed class ZombieMotion : AnimationMotion
     /// </summary>
     private static void KeepHeadInLine(WalkRig rig, ref WalkPose p)
     {
+        // Figure space under the fall pivot, from the bones' own offsets: no world placement needed.
+        // The roll moves nothing below the spine, so the spine's place is worked out once.
+        var hips = new Vector3(0f, p.HipY, 0f);
+        var spine = hips + Vector3.Transform(rig.SpineAt, p.Hips);
         for (var i = 0; i < 3; i++)
         {
-            // Figure space under the fall pivot, from the bones' own offsets: no world placement needed.
-            var hips = new Vector3(0f, p.HipY, 0f);
-            var spine = hips + Vector3.Transform(rig.SpineAt, p.Hips);
             var spineTurn = p.Hips * p.Spine;
             var neck = spine + Vector3.Transform(rig.NeckAt, spineTurn);
             var head = neck + Vector3.Transform(rig.HeadAt, spineTurn * p.Neck);

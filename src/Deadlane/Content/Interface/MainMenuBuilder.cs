@@ -64,8 +64,9 @@ public static class MainMenuBuilder
 
         var version = Widgets.Label(world, "VersionText", menu, Slot.BottomRight(12f, 8f, 220f, 22f), "v 0.0.0", 16f,
             UiPalette.TextMuted, TextAlign.Right);
-        // Under the tagline, clear of the buttons, in two lines (it names a file) narrow enough for a portrait window.
-        var lostStrip = Widgets.Block(world, "ProgressLost", menu, Slot.TopCentre(0f, 290f, 700f, 54f),
+        // Just under the tagline, clear of the buttons' rows, in two lines (it names a file) narrow enough for a
+        // portrait window; in the shortest room it lies over the zone badges (the scene draws it above them).
+        var lostStrip = Widgets.Block(world, "ProgressLost", menu, Slot.TopCentre(0f, 272f, 700f, 54f),
             UiPalette.MenuShade.WithAlpha(0.82f), rounding: 8f);
         var progressLost = Widgets.Label(world, "ProgressLostText", lostStrip.GameObject, Slot.TopCentre(0f, 5f, 680f, 44f), "", 17f,
             UiPalette.Danger, TextAlign.Center, true);

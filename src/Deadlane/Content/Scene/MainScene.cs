@@ -125,6 +125,10 @@ public static class MainScene
 
         ui.MainMenu.VersionText.GameObject.AddComponent<buidlVersion>();
         ui.CanvasRoot.AddComponent(new SaveWarning { text = ui.SaveWarningText });
+        // The notice of unreadable progress goes over everything the menu has gained since it was built (the
+        // zone badges, the tavern's and settings' buttons): where a short room brings them together it stays readable.
+        var noticeLayer = Widgets.Node(world, "NoticeLayer", ui.MainMenu.MainMenuCanvas, Slot.Fill);
+        ui.MainMenu.ProgressLostText.GameObject.Parent!.SetParent(noticeLayer, worldPositionStays: false);
         ui.MainMenu.MainMenuCanvas.AddComponent(new ProgressLostNotice { text = ui.MainMenu.ProgressLostText });
         var menuInfo = ui.MainMenu.MainMenuCanvas.AddComponent(new MenuInfo
         {

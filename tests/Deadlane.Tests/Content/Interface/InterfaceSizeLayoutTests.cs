@@ -108,6 +108,37 @@ public sealed class InterfaceSizeLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheNoticeOfUnreadableProgressIsDrawnOverWhateverOfTheMenuItMeets(int width, int height, float size)
+    {
+        using var game = new GameHarness();
+        var world = game.World;
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        world.UI.InterfaceScale = size;
+        // Shown as the menu shows it after a damaged store (ProgressLostNotice).
+        var text = world.FindByName("ProgressLostText")!.GetComponent<UIText>()!;
+        text.Text = "Your saved progress could not be read.\nIt was kept as settings.dat.damaged-20261226T100455Z; a new game has started.";
+        var strip = text.GameObject.Parent!;
+        strip.SetActive(true);
+        var stripRect = UISystem.ScreenRect(strip.GetComponent<Graphic>()!);
+
+        // Nothing drawn after the strip, and so over it, may cover any of it: the line must stay readable.
+        var after = false;
+        foreach (var g in world.UI.DrawOrder())
+        {
+            if (g.GameObject == strip) after = true;
+            if (!after || g.GameObject == strip || g.GameObject.Parent == strip) continue;
+            var r = UISystem.ScreenRect(g);
+            var overlapX = MathF.Min(r.Right, stripRect.Right) - MathF.Max(r.X, stripRect.X);
+            var overlapY = MathF.Min(r.Bottom, stripRect.Bottom) - MathF.Max(r.Y, stripRect.Y);
+            Assert.False(overlapX > 0.5f && overlapY > 0.5f,
+                $"{g.GameObject.Name} {r} is drawn over the notice {stripRect} in {width}x{height} at {size:P0}");
+        }
+        Assert.True(after);
+    }
+
     [Fact]
     public void ALargerSizeDrawsTheDisplayLargerWhereItHasRoom()
     {
