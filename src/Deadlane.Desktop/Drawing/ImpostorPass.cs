@@ -37,9 +37,15 @@ internal sealed unsafe class ImpostorPass : IDisposable
     private bool _clear = true;
     private Vector3 _lightDir, _lightColor, _ambient, _ground;
 
+    // Where in its cell each picture lies (block by block, a view angle each), as shares of the
+    // cell's width and height: left, bottom, right, top. A quad covers that much of its cell, not
+    // all of it: a walker fills about half its cell, and every pixel of the quad is shaded, the
+    // empty ones too, before they are thrown away.
+    private readonly Vector4[] _spans = new Vector4[ImpostorAtlas.BlockCount * ImpostorAtlas.Angles.Length];
+
     private struct Quad
     {
-        public Vector3 Feet;
+        public Vector3 Corner;
         public Vector3 Right;
         public Vector3 Up;
         public Vector2 Uv0;
@@ -55,7 +61,8 @@ internal sealed unsafe class ImpostorPass : IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         IsValid = _capture.InstancingValid && _shader.IsValid;
         if (!IsValid) return;
-        _material.Shader = _capture.Instanced;
+        // The atlas pass has one program for every shape.
+        _material.Shader = _capture.For(instanced: true, MeshShape.Box);
         _target = LoadRenderTexture(ImpostorAtlas.Width, ImpostorAtlas.Height);
         SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -118,16 +125,23 @@ internal sealed unsafe class ImpostorPass : IDisposable
         ref var q = ref _quads[_count++];
         var scale = new Vector3(root.M21, root.M22, root.M23).Length();
         var right = Vector3.Normalize(Vector3.Cross(-toEye, Vector3.UnitY));
-        q.Right = right * (ImpostorAtlas.CellMetresWide * 0.5f * scale);
-        q.Up = Vector3.UnitY * (ImpostorAtlas.CellMetresTall * scale);
-        q.Feet = feet - Vector3.UnitY * (ImpostorAtlas.FootRoom * scale);
+        var wide = right * (ImpostorAtlas.CellMetresWide * scale);
+        var tall = Vector3.UnitY * (ImpostorAtlas.CellMetresTall * scale);
+        var cellCorner = feet - wide * 0.5f - Vector3.UnitY * (ImpostorAtlas.FootRoom * scale);
+        var span = _spans[block * ImpostorAtlas.Angles.Length + angle];
+        q.Corner = cellCorner + wide * span.X + tall * span.Y;
+        q.Right = wide * (span.Z - span.X);
+        q.Up = tall * (span.W - span.Y);
         var (x, y) = ImpostorAtlas.CellOrigin(block, angle);
-        // Half a texel in, so filtering never reaches the next cell.
-        q.Uv0 = new Vector2((x + 0.5f) / ImpostorAtlas.Width, (y + 0.5f) / ImpostorAtlas.Height);
-        q.Uv1 = new Vector2((x + ImpostorAtlas.CellWidth - 0.5f) / ImpostorAtlas.Width,
-            (y + ImpostorAtlas.CellHeight - 0.5f) / ImpostorAtlas.Height);
+        // The whole cell maps to half a texel in from its edges, so filtering never reaches the next cell.
+        q.Uv0 = new Vector2(CellU(x, span.X), CellV(y, span.Y));
+        q.Uv1 = new Vector2(CellU(x, span.Z), CellV(y, span.W));
         return true;
     }
+
+    private static float CellU(int x, float share) => (x + 0.5f + share * (ImpostorAtlas.CellWidth - 1)) / ImpostorAtlas.Width;
+
+    private static float CellV(int y, float share) => (y + 0.5f + share * (ImpostorAtlas.CellHeight - 1)) / ImpostorAtlas.Height;
 
     // Lays the figure's parts, as posed now, into each view angle's cell of the block (atlas units:
     // metres from the atlas's bottom-left corner), turned so that angle looks at the camera (+Z).
@@ -137,17 +151,57 @@ internal sealed unsafe class ImpostorPass : IDisposable
         for (var a = 0; a < _toCell.Length; a++)
         {
             var (x, y) = ImpostorAtlas.CellOrigin(block, a);
-            var m = Matrix4x4.CreateRotationY(-MathF.PI - ImpostorAtlas.Angles[a]);
-            m.Translation = new Vector3((x + ImpostorAtlas.CellWidth * 0.5f) / ImpostorAtlas.PixelsPerMetre,
-                y / ImpostorAtlas.PixelsPerMetre + ImpostorAtlas.FootRoom, 0f);
-            figure.PlaceParts(m);
+            figure.PlaceParts(InCell(block, a));
             var batches = _pending[a];
             for (var p = 0; p < layout.PartCount; p++)
             {
                 if (!figure.PartShown[p]) continue;
                 batches.Add(layout.PartShape[p], figure.PartMaterial[p], RaylibConvert.ToRaylib(figure.PartWorld[p]));
             }
+            _spans[block * ImpostorAtlas.Angles.Length + a] = SpanOf(figure, new Vector2(x, y) / ImpostorAtlas.PixelsPerMetre);
         }
+    }
+
+    /// <summary>Where a figure stands to be pictured in a block's cell for view angle <paramref name="angle"/> (atlas metres).</summary>
+    internal static Matrix4x4 InCell(int block, int angle)
+    {
+        var (x, y) = ImpostorAtlas.CellOrigin(block, angle);
+        var m = Matrix4x4.CreateRotationY(-MathF.PI - ImpostorAtlas.Angles[angle]);
+        m.Translation = new Vector3((x + ImpostorAtlas.CellWidth * 0.5f) / ImpostorAtlas.PixelsPerMetre,
+            y / ImpostorAtlas.PixelsPerMetre + ImpostorAtlas.FootRoom, 0f);
+        return m;
+    }
+
+    /// <summary>
+    /// The share of a cell (see <see cref="_spans"/>) that the figure's shown parts, as last placed,
+    /// can paint: the boxes round their shapes as they face the camera, a texel wider all round for
+    /// the filtering, within the cell whose bottom-left corner is <paramref name="cell"/> (atlas
+    /// metres); the whole cell when nothing is shown.
+    /// </summary>
+    internal static Vector4 SpanOf(Figure figure, Vector2 cell)
+    {
+        var layout = figure.Layout;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (var p = 0; p < layout.PartCount; p++)
+        {
+            if (!figure.PartShown[p]) continue;
+            ref readonly var m = ref figure.PartWorld[p];
+            var h = HalfSize(layout.PartShape[p]);
+            // Each of the shape's axes, as placed, reaches this far across and up.
+            var reach = new Vector2(
+                h.X * MathF.Abs(m.M11) + h.Y * MathF.Abs(m.M21) + h.Z * MathF.Abs(m.M31),
+                h.X * MathF.Abs(m.M12) + h.Y * MathF.Abs(m.M22) + h.Z * MathF.Abs(m.M32));
+            var centre = new Vector2(m.M41, m.M42) - cell;
+            low = Vector2.Min(low, centre - reach);
+            high = Vector2.Max(high, centre + reach);
+        }
+        if (low.X > high.X) return new Vector4(0f, 0f, 1f, 1f);
+        var texel = 1f / ImpostorAtlas.PixelsPerMetre;
+        var size = new Vector2(ImpostorAtlas.CellMetresWide, ImpostorAtlas.CellMetresTall);
+        var from = Vector2.Clamp((low - new Vector2(texel)) / size, Vector2.Zero, Vector2.One);
+        var to = Vector2.Clamp((high + new Vector2(texel)) / size, Vector2.Zero, Vector2.One);
+        return new Vector4(from.X, from.Y, to.X, to.Y);
     }
 
     /// <summary>
@@ -176,10 +230,10 @@ internal sealed unsafe class ImpostorPass : IDisposable
         for (var i = 0; i < _count; i++)
         {
             ref readonly var q = ref _quads[i];
-            Corner(q.Feet - q.Right, q.Uv0.X, q.Uv0.Y);
-            Corner(q.Feet + q.Right, q.Uv1.X, q.Uv0.Y);
-            Corner(q.Feet + q.Right + q.Up, q.Uv1.X, q.Uv1.Y);
-            Corner(q.Feet - q.Right + q.Up, q.Uv0.X, q.Uv1.Y);
+            Corner(q.Corner, q.Uv0.X, q.Uv0.Y);
+            Corner(q.Corner + q.Right, q.Uv1.X, q.Uv0.Y);
+            Corner(q.Corner + q.Right + q.Up, q.Uv1.X, q.Uv1.Y);
+            Corner(q.Corner + q.Up, q.Uv0.X, q.Uv1.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -227,13 +281,21 @@ internal sealed unsafe class ImpostorPass : IDisposable
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
                 map.Color = RaylibConvert.ToRaylib(b.Material.Color);
                 map.Texture = b.Material.MainTexture == null ? _white : _textures.Get(b.Material.MainTexture);
-                _capture.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
+                _capture.SetSurface(instanced: true, b.Shape, b.Material.Unlit, b.Material.MainTexture != null);
                 DrawMeshInstanced(_meshes.Get(b.Shape, 0), _material, b.TransformsAt(0), count);
             }
         }
         Rlgl.EnableColorBlend();
         EndTextureMode();
     }
+
+    // Half the size of the box round each unit shape (see MeshShape).
+    private static Vector3 HalfSize(MeshShape shape) => shape switch
+    {
+        MeshShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        MeshShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+        _ => new Vector3(0.5f),
+    };
 
     public void Dispose()
     {

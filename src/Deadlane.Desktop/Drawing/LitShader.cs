@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deadlane.Host.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -6,10 +7,26 @@ namespace Deadlane.Desktop;
 
 /// <summary>
 /// Our surface shader: one directional light, hemisphere ambient and distance fog toward the sky.
-/// Two programs share the fragment stage: one for single draws, one reading per-instance transforms.
+/// Programs for single draws and for draws reading per-instance transforms, each in two kinds: lit
+/// per pixel, and lit per vertex for flat shapes (a box's face, a plane), whose normal is the same
+/// at every corner, so the light worked out at the corners is the light at every pixel between
+/// them. The ground, the road and the buildings are boxes and planes that fill most of the screen:
+/// software GL then skips a normalise and the light's sums for each of their pixels (about a fifth
+/// of what the rasteriser spends on a frame of play).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>The light a surface with normal <c>n</c> (normalised) meets: the sun by its angle, the sky above and the ground below.</summary>
+    private const string LightFunction =
+        """
+        vec3 light(vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
+            return ambient + lightColor * diffuse;
+        }
+        """;
+
     private const string VertexSingle =
         """
         #version 330
@@ -91,25 +108,41 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int textured;
         out vec4 finalColor;
         {{FogFunction}}
+        {{LightFunction}}
         void main()
         {
             // Most surfaces are a plain colour: software GL pays for a texture sample on every pixel.
             vec4 base = colDiffuse;
             if (textured == 1) base *= texture(texture0, fragTexCoord);
             vec3 rgb = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
-                rgb *= ambient + lightColor * diffuse;
-            }
+            if (unlit == 0) rgb *= light(normalize(fragNormal));
             finalColor = vec4(fogged(rgb, fragPosition), base.a);
         }
         """;
 
+    // Flat shapes: the vertex stage hands on the light instead of the normal.
+    private static readonly string FragmentFlat = Fragment
+        .Replace("in vec3 fragNormal;", "in vec3 fragLight;")
+        .Replace("rgb *= light(normalize(fragNormal));", "rgb *= fragLight;")
+        .Replace(LightFunction, "");
+
+    private const string LightUniforms =
+        """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 groundColor;
+        """;
+
+    private static string LitAtVertices(string vertex) => vertex
+        .Replace("out vec3 fragNormal;", "out vec3 fragLight;\n" + LightUniforms + LightFunction)
+        .Replace("fragNormal = ", "vec3 normal = ")
+        .Replace("gl_Position = ", "fragLight = light(normalize(normal));\n    gl_Position = ");
+
     private readonly Program _single;
     private readonly Program _instanced;
+    private readonly Program _singleFlat;
+    private readonly Program _instancedFlat;
 
     // The same surface without the fog term, only for measuring what the fog costs (--measure no-fog).
     private static readonly string FragmentNoFog = Fragment.Replace(
@@ -136,15 +169,22 @@ internal sealed unsafe class LitShader : IDisposable
         _instanced = cellClipped
             ? new Program(LoadShaderFromMemory(VertexCellClipped, FragmentCellClipped), instanced: true)
             : new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
+        // The atlas's pictures are few and small: their flat parts take the per-pixel programs.
+        var flat = fog ? FragmentFlat : FragmentFlat.Replace("finalColor = vec4(fogged(rgb, fragPosition), base.a);", "finalColor = vec4(rgb, base.a);");
+        _singleFlat = cellClipped ? _single : new Program(LoadShaderFromMemory(LitAtVertices(VertexSingle), flat), instanced: false);
+        _instancedFlat = cellClipped ? _instanced : new Program(LoadShaderFromMemory(LitAtVertices(VertexInstanced), flat), instanced: true);
     }
 
+    /// <summary>Shapes whose every face is flat, so their light can be worked out at the corners.</summary>
+    public static bool IsFlat(MeshShape shape) => shape is MeshShape.Box or MeshShape.Plane;
+
     /// <summary>False when the driver refused GLSL 330; the renderer then draws with Raylib's own shader.</summary>
-    public bool IsValid => _single.IsValid;
+    public bool IsValid => _single.IsValid && _singleFlat.IsValid;
 
-    public bool InstancingValid => _instanced.IsValid;
+    public bool InstancingValid => _instanced.IsValid && _instancedFlat.IsValid;
 
-    public Shader Single => _single.Shader;
-    public Shader Instanced => _instanced.Shader;
+    /// <summary>The program for a draw of <paramref name="shape"/> (see <see cref="IsFlat"/>).</summary>
+    public Shader For(bool instanced, MeshShape shape) => Pick(instanced, shape).Shader;
 
     /// <summary>Per-frame uniforms shared by every draw.</summary>
     public void SetScene(Vector3 viewPos, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 ground,
@@ -152,10 +192,17 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _single.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
         _instanced.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
+        if (_singleFlat == _single) return;
+        _singleFlat.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
+        _instancedFlat.SetScene(viewPos, lightDir, lightColor, ambient, ground, fogColor, fogDensity);
     }
 
-    /// <summary>Per material: whether it is lit, and whether it has a texture to sample.</summary>
-    public void SetSurface(bool instanced, bool unlit, bool textured) => (instanced ? _instanced : _single).SetSurface(unlit, textured);
+    /// <summary>Per material: whether it is lit, and whether it has a texture to sample, for the program <see cref="For"/> gives.</summary>
+    public void SetSurface(bool instanced, MeshShape shape, bool unlit, bool textured) => Pick(instanced, shape).SetSurface(unlit, textured);
+
+    private Program Pick(bool instanced, MeshShape shape) => IsFlat(shape)
+        ? instanced ? _instancedFlat : _singleFlat
+        : instanced ? _instanced : _single;
 
     /// <summary>The atlas cell's size in the pass's units (a cell-clipped shader only).</summary>
     public void SetCellSize(Vector2 size) => _instanced.SetCellSize(size);
@@ -164,6 +211,9 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _single.Dispose();
         _instanced.Dispose();
+        if (_singleFlat == _single) return;
+        _singleFlat.Dispose();
+        _instancedFlat.Dispose();
     }
 
     private sealed class Program : IDisposable

@@ -47,7 +47,14 @@ internal sealed class MeshBatch
 
     public int CountAt(int detail) => _counts[detail];
 
-    public void Clear() => Array.Clear(_counts);
+    /// <summary>The bounding radius of the largest renderer appended this frame.</summary>
+    public float Largest { get; private set; }
+
+    public void Clear()
+    {
+        Array.Clear(_counts);
+        Largest = 0f;
+    }
 
     /// <summary>
     /// Counts one renderer of the group in <paramref name="frame"/>, whether it is drawn or not, and
@@ -68,8 +75,9 @@ internal sealed class MeshBatch
         }
     }
 
-    public void Append(in Matrix4x4 transform, int detail = 0)
+    public void Append(in Matrix4x4 transform, int detail = 0, float radius = 0f)
     {
+        if (radius > Largest) Largest = radius;
         ref var list = ref _transforms[detail];
         ref var count = ref _counts[detail];
         if (count == list.Length)

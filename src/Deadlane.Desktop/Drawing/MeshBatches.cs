@@ -19,6 +19,7 @@ internal sealed class MeshBatches
     private MeshBatch?[] _byKind = new MeshBatch?[256];
     // As many as there may be groups: a frame that shows more kinds than any before must not grow it.
     private readonly List<MeshBatch> _active = new(Spares * 2);
+    private readonly List<MeshBatch> _ordered = new(Spares * 2);
     private readonly Stack<MeshBatch> _spares = new(Spares);
     private int _frame;
 
@@ -38,14 +39,39 @@ internal sealed class MeshBatches
         }
     }
 
-    public void Add(MeshShape shape, Material material, in Matrix4x4 transform, int detail = 0) =>
-        Append(Prepare(shape, material), transform, detail);
+    public void Add(MeshShape shape, Material material, in Matrix4x4 transform, int detail = 0, float radius = 0f) =>
+        Append(Prepare(shape, material), transform, detail, radius);
 
-    /// <summary>Adds one drawn transform to a group handed out by <see cref="Prepare"/> or <see cref="PrepareKind"/> this frame.</summary>
-    public void Append(MeshBatch batch, in Matrix4x4 transform, int detail)
+    /// <summary>
+    /// Adds one drawn transform to a group handed out by <see cref="Prepare"/> or <see cref="PrepareKind"/>
+    /// this frame; <paramref name="radius"/> is the renderer's bounding radius (see <see cref="SmallestFirst"/>).
+    /// </summary>
+    public void Append(MeshBatch batch, in Matrix4x4 transform, int detail, float radius = 0f)
     {
         if (batch.Total == 0) _active.Add(batch);
-        batch.Append(transform, detail);
+        batch.Append(transform, detail, radius);
+    }
+
+    /// <summary>
+    /// This frame's groups by the size of their largest renderer, smallest first, groups of one size
+    /// in order of first appearance. Opaque surfaces drawn so leave the ground, the road and the
+    /// buildings, which stand behind nearly all else, for last: software GL tests the depth before it
+    /// shades a pixel, so the parts of them that figures and props already cover are never shaded
+    /// (a quarter of the rasteriser's time in a frame of play). The picture is the same.
+    /// </summary>
+    public IReadOnlyList<MeshBatch> SmallestFirst()
+    {
+        _ordered.Clear();
+        if (_ordered.Capacity < _active.Count) _ordered.Capacity = _active.Capacity;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            // A few dozen groups: an insertion sort keeps equal sizes in order, frame after frame.
+            var b = _active[i];
+            var at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].Largest > b.Largest) at--;
+            _ordered.Insert(at, b);
+        }
+        return _ordered;
     }
 
     /// <summary>

@@ -49,15 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _single = LoadMaterialDefault();
         _instanced = LoadMaterialDefault();
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        if (_shader.IsValid)
-        {
-            _single.Shader = _shader.Single;
-            _instanced.Shader = _shader.Instanced;
-        }
-        else
-        {
-            log.Log("render: the lit shader did not compile, drawing unlit");
-        }
+        if (!_shader.IsValid) log.Log("render: the lit shader did not compile, drawing unlit");
 
         _instancing = instancing && _shader.InstancingValid;
         _impostors = new ImpostorPass(_meshes, _textures);
@@ -144,12 +136,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var m = mr.GameObject.LocalToWorld;
             // Only what the camera can see goes out, at the detail its size on screen asks for.
-            if (!view.Sees(m.Translation, ViewCull.Radius(mr.Shape, m), out var detail))
+            var radius = ViewCull.Radius(mr.Shape, m);
+            if (!view.Sees(m.Translation, radius, out var detail))
             {
                 _batches.Prepare(mr.Shape, mr.Material);
                 continue;
             }
-            _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail);
+            _batches.Add(mr.Shape, mr.Material, RaylibConvert.ToRaylib(m), detail, radius);
         }
         // Nearest first: software GL then skips shading what nearer figures hide.
         _nearFirst.Sort();
@@ -166,7 +159,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A see-through surface keeps no depth, so what lies inside it (a blast's fire in its
             // zone) still shows through it.
             if (pass == 1) Rlgl.DisableDepthMask();
-            var batches = _batches.Active;
+            // See-through surfaces keep the order they came in.
+            var batches = pass == 0 ? _batches.SmallestFirst() : _batches.Active;
             for (var i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
@@ -182,8 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
                     else
                     {
-                        SetMaps(ref _instanced, b.Material);
-                        _shader.SetSurface(instanced: true, b.Material.Unlit, b.Material.MainTexture != null);
+                        SetSurface(ref _instanced, instanced: true, b.Shape, b.Material);
                         DrawMeshInstanced(_meshes.Get(b.Shape, detail), _instanced, transforms, count);
                         DrawCalls++;
                     }
@@ -229,21 +222,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var batch = _batches.PrepareKind(kinds[p], shapes[p], materials[p]);
             if (!drawn || !figure.PartShown[p] || kept is { } k && !k[p]) continue;
             ref readonly var m = ref figure.PartWorld[p];
-            if (!view.Sees(m.Translation, layout.PartRadius[p], out var detail)) continue;
-            _batches.Append(batch, RaylibConvert.ToRaylib(m), kept != null ? 1 : detail);
+            var radius = layout.PartRadius[p];
+            if (!view.Sees(m.Translation, radius, out var detail)) continue;
+            _batches.Append(batch, RaylibConvert.ToRaylib(m), kept != null ? 1 : detail, radius);
         }
     }
 
     private void DrawOne(MeshShape shape, int detail, HostMaterial material, in Matrix4x4 transform)
     {
-        SetMaps(ref _single, material);
-        _shader.SetSurface(instanced: false, material.Unlit, material.MainTexture != null);
+        SetSurface(ref _single, instanced: false, shape, material);
         DrawMesh(_meshes.Get(shape, detail), _single, transform);
         DrawCalls++;
     }
 
-    private void SetMaps(ref Raylib_cs.Material target, HostMaterial material)
+    // Our program for the shape (Raylib's own shader if ours did not compile), the material's colour and texture.
+    private void SetSurface(ref Raylib_cs.Material target, bool instanced, MeshShape shape, HostMaterial material)
     {
+        if (_shader.IsValid)
+        {
+            target.Shader = _shader.For(instanced, shape);
+            _shader.SetSurface(instanced, shape, material.Unlit, material.MainTexture != null);
+        }
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = RaylibConvert.ToRaylib(material.Color);
         map.Texture = material.MainTexture == null ? _white : _textures.Get(material.MainTexture);

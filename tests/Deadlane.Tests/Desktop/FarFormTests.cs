@@ -1,5 +1,7 @@
+using System.Numerics;
 using Deadlane.Content.Art;
 using Deadlane.Desktop;
+using Deadlane.Host.Rendering;
 using Deadlane.Tests.Content.Art;
 
 namespace Deadlane.Tests.Desktop;
@@ -143,6 +145,60 @@ public class FarFormTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(looks.TryAdd(new ImpostorKey(figure.Layout, 7, 0, 0, 0), out _));
         Assert.Equal(ImpostorAtlas.BlockCount, looks.Count);
+    }
+
+    [Theory]
+    [InlineData(ZombieStyle.OfficeWorker, false)]
+    [InlineData(ZombieStyle.OfficeWorker, true)]
+    [InlineData(ZombieStyle.Labourer, true)]
+    [InlineData(ZombieStyle.GrenadeThrower, false)]
+    public void APicturesQuadHoldsEveryShownPartAndLeavesOutTheEmptyCell(ZombieStyle style, bool helmet)
+    {
+        using var stage = new ArtStage();
+        var z = stage.Zombie(style, model: 0.31f);
+        z.Helms[0].SetActive(helmet);
+        const int block = 7;
+        var size = new Vector2(ImpostorAtlas.CellMetresWide, ImpostorAtlas.CellMetresTall);
+        for (var moment = 0; moment < ImpostorAtlas.Phases; moment++)
+        {
+            stage.Run(0.15f);
+            for (var a = 0; a < ImpostorAtlas.Angles.Length; a++)
+            {
+                var figure = z.Figure;
+                figure.PlaceParts(ImpostorPass.InCell(block, a));
+                var (x, y) = ImpostorAtlas.CellOrigin(block, a);
+                var cell = new Vector2(x, y) / ImpostorAtlas.PixelsPerMetre;
+                var span = ImpostorPass.SpanOf(figure, cell);
+                var low = new Vector2(span.X, span.Y) * size;
+                var high = new Vector2(span.Z, span.W) * size;
+                for (var p = 0; p < figure.Layout.PartCount; p++)
+                {
+                    if (!figure.PartShown[p]) continue;
+                    // The corners of the box round the part's shape, as placed: each inside the quad,
+                    // unless past the cell's own edge (the atlas pass clips the part there too).
+                    var h = figure.Layout.PartShape[p] switch
+                    {
+                        MeshShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
+                        MeshShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+                        _ => new Vector3(0.5f),
+                    };
+                    for (var corner = 0; corner < 8; corner++)
+                    {
+                        var local = new Vector3((corner & 1) == 0 ? -h.X : h.X, (corner & 2) == 0 ? -h.Y : h.Y, (corner & 4) == 0 ? -h.Z : h.Z);
+                        var at = Vector3.Transform(local, figure.PartWorld[p]);
+                        var point = Vector2.Clamp(new Vector2(at.X, at.Y) - cell, Vector2.Zero, size);
+                        Assert.True(point.X >= low.X - 1e-5f && point.Y >= low.Y - 1e-5f && point.X <= high.X + 1e-5f && point.Y <= high.Y + 1e-5f,
+                            $"{figure.Layout.PartName[p]} at angle {a}: {point} outside {low}..{high}");
+                    }
+                }
+                Assert.True((span.Z - span.X) * (span.W - span.Y) < 0.8f, $"angle {a}: the quad keeps {span}");
+            }
+        }
+
+        // Nothing shown: the whole cell, as it was pictured.
+        z.Figure.SetHidden(0, true);
+        z.Figure.PlaceParts(ImpostorPass.InCell(block, 0));
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), ImpostorPass.SpanOf(z.Figure, Vector2.Zero));
     }
 
     [Fact]
