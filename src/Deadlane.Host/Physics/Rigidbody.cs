@@ -23,7 +23,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) Physics?.NoteFreed();
             _isKinematic = value;
             // The physics works out the volumes of free bodies anew each step, those of kinematic ones when they move.
-            if (GameObject != null) World.Physics.NoteStructure();
+            Physics?.NoteStructure();
         }
     }
     public bool UseGravity { get; set; } = true;
@@ -48,10 +48,7 @@ public sealed class Rigidbody : Component
     }
 
     // Which bodies take part is worked out when the physics gathers its volumes anew.
-    internal override void OnEnabledChanged()
-    {
-        if (GameObject != null) World.Physics.NoteStructure();
-    }
+    internal override void OnEnabledChanged() => Physics?.NoteStructure();
 
     protected internal override void OnAttached() => World.Physics.Register(this);
 
