@@ -23,31 +23,36 @@ internal sealed class SponsorBreakOverlay
 
     public SponsorBreakOverlay(TextPainter text) => _text = text;
 
+    // The header row (title, countdown, close button) needs about this many layout units across, and
+    // the header, a clip and its bar about this many down.
+    private const float HeaderWidth = 900f;
+    private const float LeastHeight = 480f;
+
     /// <summary>The close button, top-right, in window pixels.</summary>
-    public static UIRect CloseRect(int width, int height)
+    public static UIRect CloseRect(int width, int height, float interfaceSize = 1f)
     {
-        var k = Scale(width, height);
+        var k = Scale(width, height, interfaceSize);
         return new UIRect(width - 24f * k - 150f * k, 20f * k, 150f * k, 48f * k);
     }
 
     /// <summary>A press and release both on the close button, or Esc, close the break.</summary>
-    public void HandleInput(SponsorBreak ads, PointerSample pointer, bool escape, int width, int height)
+    public void HandleInput(SponsorBreak ads, PointerSample pointer, bool escape, int width, int height, float interfaceSize = 1f)
     {
         if (escape)
         {
             ads.Close();
             return;
         }
-        var close = CloseRect(width, height);
+        var close = CloseRect(width, height, interfaceSize);
         if (pointer.Pressed) _pressOnClose = close.Contains(pointer.Position.X, pointer.Position.Y);
         if (!pointer.Released) return;
         if (_pressOnClose && close.Contains(pointer.Position.X, pointer.Position.Y)) ads.Close();
         _pressOnClose = false;
     }
 
-    public void Draw(SponsorBreak ads, int width, int height)
+    public void Draw(SponsorBreak ads, int width, int height, float interfaceSize = 1f)
     {
-        var k = Scale(width, height);
+        var k = Scale(width, height, interfaceSize);
         var t = ads.Elapsed;
         DrawRectangleGradientV(0, 0, width, height, new Color(12, 14, 20, 255), new Color(30, 20, 26, 255));
 
@@ -80,7 +85,7 @@ internal sealed class SponsorBreakOverlay
         _text.DrawBlock(Captions[left], new UIRect(ringCentre.X - 260f * k, ringCentre.Y - 16f * k, 220f * k, 32f * k), 20f * k,
             Host.UI.TextAlign.Right, new Color(242, 239, 230, 255), false);
 
-        var close = CloseRect(width, height);
+        var close = CloseRect(width, height, interfaceSize);
         var closeRect = new Rectangle(close.X, close.Y, close.Width, close.Height);
         DrawRectangleRounded(closeRect, 0.35f, 8, new Color(74, 90, 112, 255));
         _text.DrawBlock("CLOSE  X", close, 20f * k, Host.UI.TextAlign.Center, Color.White, true);
@@ -93,7 +98,17 @@ internal sealed class SponsorBreakOverlay
             18f * k, Host.UI.TextAlign.Center, new Color(169, 178, 191, 255), false);
     }
 
-    private static float Scale(int width, int height) => MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
+    /// <summary>
+    /// Window pixels per layout unit: the window's share of 1280x720 (never under half), made larger by
+    /// the player's interface size as far as the header row and a clip under it still fit, as every
+    /// screen of the game grows.
+    /// </summary>
+    private static float Scale(int width, int height, float interfaceSize)
+    {
+        var k = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
+        var room = MathF.Min(width / HeaderWidth, height / LeastHeight);
+        return MathF.Max(k, MathF.Min(k * interfaceSize, room));
+    }
 
     /// <summary>The clip itself, timed over <see cref="SponsorBreak.ClipSeconds"/>.</summary>
     private void DrawClip(UIRect r, float t)

@@ -242,7 +242,7 @@ internal sealed class WindowLoop : IDisposable
         if (showingBreak)
         {
             var pointer = _input.SampleForOverlay(frame, out var escape);
-            _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight());
+            _adsOverlay.HandleInput(_ads, pointer, escape, GetScreenWidth(), GetScreenHeight(), _world.UI.InterfaceScale);
         }
         else
         {
@@ -259,7 +259,7 @@ internal sealed class WindowLoop : IDisposable
     private void Step(bool showingBreak)
     {
         var dt = MathF.Min(GetFrameTime(), MaxStep);
-        if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight());
+        if (showingBreak) _adsOverlay.Draw(_ads, GetScreenWidth(), GetScreenHeight(), _world.UI.InterfaceScale);
         _play.Run(dt, showingBreak, _beforeStep);
         if (!showingBreak) _uiReport?.Report(_world);
     }

@@ -118,6 +118,24 @@ public sealed class SponsorBreakTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 480)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1000)]
+    public void AtALargerInterfaceSizeTheBreakGrowsAsFarAsItsHeaderFits(int w, int h)
+    {
+        // The close button shows the break's scale: 48 layout units high.
+        var plain = SponsorBreakOverlay.CloseRect(w, h);
+        var large = SponsorBreakOverlay.CloseRect(w, h, 1.5f);
+
+        Assert.True(large.Height > plain.Height * 1.05f, $"{plain} at 100 %, {large} at 150 % in {w}x{h}");
+        Assert.True(large.Height <= plain.Height * 1.5f + 0.01f);
+        // The header row (title, countdown and close button, about 900 units) still fits across the window.
+        Assert.True(900f * large.Height / 48f <= w + 0.5f, $"{large} in {w}x{h}");
+        Assert.True(large.X >= 0f && large.Right <= w && large.Bottom <= h);
+    }
+
+    [Theory]
     [InlineData("close", "close", false, ShowResult.Skipped)]
     [InlineData("clip", "close", false, null)] // a press begun elsewhere does not close it
     [InlineData("close", "clip", false, null)]
