@@ -11,7 +11,7 @@ namespace Deadlane.Desktop;
 /// per pixel, and lit per vertex for flat shapes (a box's face, a plane), whose normal is the same
 /// at every corner, so the light worked out at the corners is the light at every pixel between
 /// them. The ground, the road and the buildings are boxes and planes that fill most of the screen:
-/// software GL then skips a normalise and the light's sums for each of their pixels (about a fifth
+/// software GL then skips a normalise and the light's sums for each of their pixels (about a sixth
 /// of what the rasteriser spends on a frame of play).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
