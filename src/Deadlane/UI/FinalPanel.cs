@@ -1,4 +1,5 @@
 using Deadlane.Host.Core;
+using Deadlane.Host.UI;
 using Deadlane.Session;
 
 namespace Deadlane.UI;
@@ -10,6 +11,20 @@ namespace Deadlane.UI;
 public sealed class FinalPanel : Behaviour
 {
     public GameObject panel = null!;
+
+    /// <summary>The last level's gold, as it will be banked (kills after the win still add to it). May be left unset.</summary>
+    public UIText? goldText;
+
+    private long _shownGold = -1;
+
+    protected override void Update()
+    {
+        if (goldText == null || !panel.ActiveSelf) return;
+        var gold = UIManager.instance.goldForLevel;
+        if (gold == _shownGold) return;
+        _shownGold = gold;
+        CompactNumber.Show(goldText, gold);
+    }
 
     public void _OnButtonReplay()
     {

@@ -100,6 +100,32 @@ public sealed class WinGoldBankingTests
         Assert.True(game.Log.Contains("TOTAL GOLD:" + (before + earned)));
     }
 
+    /// <summary>The panel after the last level says what that level earned, and that is what the menu button banks.</summary>
+    [Fact]
+    public void TheFinalPanelShowsTheGoldItBanks()
+    {
+        var last = Deadlane.Content.LevelTable.Build().Length - 1;
+        using var game = new GameHarness(s =>
+        {
+            s.SetInt(StoreKeys.Level, last);
+            s.SetInt(StoreKeys.Tutorial, 1);
+        });
+        game.Click("StartButton");
+        var levels = LevelsManager.instance;
+        for (var i = 0; i < levels.GetZombiesAmountForCurrentLevel(); i++) levels.AddKill();
+        game.StepSeconds(0.5f);
+        Assert.True(game.IsShown("FinalPanel"));
+        var shown = game.World.FindByName("GoldTextFinalPanel")!.GetComponent<Deadlane.Host.UI.UIText>()!.Text;
+        var before = game.Store.GetInt(StoreKeys.Gold);
+
+        game.Click("FinalMainMenuButton");
+        game.Step(2);
+
+        var banked = game.Store.GetInt(StoreKeys.Gold) - before;
+        Assert.True(banked > 0);
+        Assert.Equal(banked.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+    }
+
     /// <summary>The last level of the table pays its gold too, whichever way its panel is left, once.</summary>
     [Theory]
     [InlineData("replay")]

@@ -32,6 +32,7 @@ public sealed class Panels
 
     // Final panel
     public required UIText FinalTitle { get; init; }
+    public required UIText GoldTextFinalPanel { get; init; }
     public required UIButton FinalMainMenuButton { get; init; }
     public required UIButton FinalReplayButton { get; init; }
 }

@@ -52,7 +52,7 @@ public static class PanelsBuilder
         LostGoldRowBuilder.Build(world, overCard, 178f);
 
         // ----- final -----
-        var final = Widgets.Panel(world, "FinalPanel", canvasRoot, CardWidth, 360f, out var finalCard);
+        var final = Widgets.Panel(world, "FinalPanel", canvasRoot, CardWidth, 414f, out var finalCard);
         Widgets.Image(world, "StarLeft", finalCard, Slot.TopCentre(-58f, 30f, 40f, 40f), Icons.Star);
         Widgets.Image(world, "StarMiddle", finalCard, Slot.TopCentre(0f, 16f, 56f, 56f), Icons.Star);
         Widgets.Image(world, "StarRight", finalCard, Slot.TopCentre(58f, 30f, 40f, 40f), Icons.Star);
@@ -60,9 +60,11 @@ public static class PanelsBuilder
             "ALL LEVELS CLEARED", 36f, UiPalette.Gold, TextAlign.Center, true);
         Widgets.Label(world, "FinalLine", finalCard, Slot.TopCentre(0f, 134f, 540f, 30f),
             "You held the lane to the last wave.", 21f, UiPalette.TextMuted);
-        var replay = Widgets.Button(world, "FinalReplayButton", finalCard, Slot.TopCentre(0f, 188f, 380f, 64f), "PLAY LAST LEVEL AGAIN",
+        // What the last level earned, as the win panel shows it: it is banked whichever way the panel is left.
+        var finalGold = StatRow(world, finalCard, "FinalGoldRow", 176f, Icons.Coin, "GOLD", UiPalette.Gold, "GoldTextFinalPanel");
+        var replay = Widgets.Button(world, "FinalReplayButton", finalCard, Slot.TopCentre(0f, 242f, 380f, 64f), "PLAY LAST LEVEL AGAIN",
             UiPalette.Success, UiPalette.Text, Icons.Restart(UiPalette.Text), 22f);
-        var finalMenu = Widgets.Button(world, "FinalMainMenuButton", finalCard, Slot.TopCentre(0f, 268f, 220f, 64f), "MENU",
+        var finalMenu = Widgets.Button(world, "FinalMainMenuButton", finalCard, Slot.TopCentre(0f, 322f, 220f, 64f), "MENU",
             UiPalette.Neutral, UiPalette.Text, Icons.Home(UiPalette.Text));
 
         // Fast firing must not press a result panel's button in the moment it appears, unseen.
@@ -85,6 +87,7 @@ public static class PanelsBuilder
             RestartButton = restart,
             GameOverMainMenuButton = overMenu,
             FinalTitle = finalTitle,
+            GoldTextFinalPanel = finalGold,
             FinalMainMenuButton = finalMenu,
             FinalReplayButton = replay,
         };

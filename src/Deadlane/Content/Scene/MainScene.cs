@@ -119,7 +119,7 @@ public static class MainScene
             topPanelCanvas = ui.Hud.TopPanel,
         });
         var loader = managers.AddComponent<SceneLoader>();
-        var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel });
+        var final = managers.AddComponent(new FinalPanel { panel = ui.Panels.FinalPanel, goldText = ui.Panels.GoldTextFinalPanel });
         AbilitiesSetup.Build(world, ui, managers, player.Figure.Root);
         var environment = ZoneSetup.Build(world, ui, managers);
 
