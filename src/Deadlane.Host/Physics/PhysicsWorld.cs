@@ -852,9 +852,13 @@ public sealed class PhysicsWorld
     {
         var keys = _pairKeys;
         keys.AsSpan(ordered, candidates - ordered).Sort();
-        var i = 0;
+        // The ordered ones before the first that goes after the least of the rest stay where they
+        // are (all of them, when the rest are a wall's pairs after the ground's).
+        var i = keys.AsSpan(0, ordered).BinarySearch(keys[ordered]);
+        i = i < 0 ? ~i : i;
+        while (i < ordered && keys[i] <= keys[ordered]) i++;
         var j = ordered;
-        for (var k = 0; k < candidates; k++)
+        for (var k = i; k < candidates; k++)
         {
             var key = j >= candidates || (i < ordered && keys[i] <= keys[j]) ? keys[i++] : keys[j++];
             _pairLo[k] = (int)(key >> 32);

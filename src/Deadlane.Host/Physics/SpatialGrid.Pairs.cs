@@ -104,15 +104,23 @@ internal sealed partial class SpatialGrid
                 var b = z + x * _rows;
                 var (begin, end) = EntriesOf(b);
                 if (begin == end) continue;
-                Scan(begin, end, b, within: true);
+                var ignores = _bucketIgnores[b];
+                if (Pairs(ignores, b)) Scan(begin, end, b, within: true);
                 var up = z + 1 < _rows;
-                if (up) Scan(begin, end, b + 1, within: false);
+                if (up && Pairs(ignores, b + 1)) Scan(begin, end, b + 1, within: false);
                 if (x + 1 >= _columns) continue;
-                if (z > 0) Scan(begin, end, b + _rows - 1, within: false);
-                Scan(begin, end, b + _rows, within: false);
-                if (up) Scan(begin, end, b + _rows + 1, within: false);
+                if (z > 0 && Pairs(ignores, b + _rows - 1)) Scan(begin, end, b + _rows - 1, within: false);
+                if (Pairs(ignores, b + _rows)) Scan(begin, end, b + _rows, within: false);
+                if (up && Pairs(ignores, b + _rows + 1)) Scan(begin, end, b + _rows + 1, within: false);
             }
         }
+    }
+
+    /// <summary>Whether some entry whose bucket ignores <paramref name="ignores"/> may pair with one in bucket <paramref name="other"/>.</summary>
+    private bool Pairs(uint ignores, int other)
+    {
+        var present = _bucketBits[other];
+        return (ignores & present) != present;
     }
 
     private void FindHashedPairs()

@@ -67,6 +67,10 @@ internal sealed partial class SpatialGrid
     // The layers present in each bucket (as bits): an entry that ignores them all scans nothing there.
     private uint[] _bucketBits = Array.Empty<uint>();
 
+    // The layers every entry of each bucket ignores: a bucket none of whose entries pairs with what
+    // is in another is not scanned against it at all (a crowd's cells against each other).
+    private uint[] _bucketIgnores = Array.Empty<uint>();
+
     // The lowest and highest point of each bucket's entries: a ray passing over (or under) all of them
     // opens none (a shot over the heads of a crowd). A broken number there makes the bucket never passed.
     private float[] _bucketBottom = Array.Empty<float>();
@@ -122,6 +126,7 @@ internal sealed partial class SpatialGrid
         {
             _bucketEnd = new int[buckets];
             _bucketBits = new uint[buckets];
+            _bucketIgnores = new uint[buckets];
             _bucketBottom = new float[buckets];
             _bucketTop = new float[buckets];
         }
@@ -174,6 +179,7 @@ internal sealed partial class SpatialGrid
         _tableSize = size;
         Array.Clear(_bucketEnd, 0, size);
         Array.Clear(_bucketBits, 0, size);
+        _bucketIgnores.AsSpan(0, size).Fill(~0u);
         _bucketBottom.AsSpan(0, size).Fill(float.PositiveInfinity);
         _bucketTop.AsSpan(0, size).Fill(float.NegativeInfinity);
         FillBuckets(size);
@@ -212,6 +218,7 @@ internal sealed partial class SpatialGrid
             e.Bit = _formedBit[f];
             e.Ignores = _formedIgnores[f];
             _bucketBits[bucket] |= e.Bit;
+            _bucketIgnores[bucket] &= e.Ignores;
             // MathF.Min and Max keep a NaN, and no comparison with one passes.
             _bucketBottom[bucket] = MathF.Min(_bucketBottom[bucket], e.Min.Y);
             _bucketTop[bucket] = MathF.Max(_bucketTop[bucket], e.Max.Y);

@@ -26,17 +26,9 @@ public sealed class Tutorial : Behaviour
     /// <summary>The drone button this tutorial listens to, once found.</summary>
     public UIButton? droneButton;
 
-    protected override void OnEnable()
-    {
-        PlayerController.OnShot += Shot;
-        LevelsManager.OnGameStateReset += GameReset;
-    }
+    protected override void OnEnable() => PlayerController.OnShot += Shot;
 
-    protected override void OnDisable()
-    {
-        PlayerController.OnShot -= Shot;
-        LevelsManager.OnGameStateReset -= GameReset;
-    }
+    protected override void OnDisable() => PlayerController.OnShot -= Shot;
 
     public void CheckTutorial()
     {
@@ -55,15 +47,6 @@ public sealed class Tutorial : Behaviour
         step2.SetActive(true);
         FollowDroneButton();
         StartCoroutine(CheckClick());
-    }
-
-    /// <summary>
-    /// A restart sets full speed; a player who lost the level before the tutorial ended tries again
-    /// with its hint still up, and at the half speed it was learnt at.
-    /// </summary>
-    public void GameReset()
-    {
-        if (TutorialStart) World.Time.TimeScale = 0.5f;
     }
 
     public IEnumerator<Wait> CheckClick()

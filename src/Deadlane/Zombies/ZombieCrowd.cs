@@ -27,11 +27,42 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
 {
     private static readonly ConditionalWeakTable<World, ZombieCrowd> ByWorld = new();
 
-    // One member's all, side by side: what its four behaviours would have read and written.
+    // What the pass reads and writes of one member each step, side by side in one compact array:
+    // its four behaviours' state, without what only joining, leaving and drawing need (Held).
     private struct Member
     {
         public ZombieController? Who;
         public GameObject Root, Head, Body;
+
+        // The member's four volumes, when they are all its subtree has (else the moves are told to
+        // the physics as any other): the legs hang still under the root, the ragdoll's is on it.
+        public GameObject Legs;
+        public WalkRig Rig;
+        public VolumeHandle RootVolume, HeadVolume, BodyVolume, LegsVolume;
+
+        // The bones on the volumes' chains the walk leaves alone, as the figure's arrays hold them.
+        public Vector3 ModelAt, SpineAt, NeckAt, HeadAt, BodyAt;
+        public Quaternion ModelTurn, HeadTurn, BodyTurn;
+        public float Phase, Idle;
+
+        /// <summary>The animator's "speed" float: the walk reads last step's, the controller then sets this step's.</summary>
+        public float AnimSpeed;
+        public float WalkSpeed;
+        public LaneMerge Merge;
+        public int Variant;
+        public bool Woken;
+        public bool HasMerge;
+        public bool HandsOver;
+
+        // Whether the figure is owed the walk's pose of this step (made again from the phase when
+        // someone reads the figure: the pass keeps only the few bones the volumes hang on), and
+        // whether its arrays were handed out since the last pass (Brought: read the chain's bones afresh).
+        public bool Owed, Brought;
+    }
+
+    // What only joining, leaving, drawing, a push and a new gather of the physics need of a member.
+    private struct Held
+    {
         public Animator Animator;
 
         /// <summary>The helmet's knock: off until a shot knocks the helmet, and passed by while off.</summary>
@@ -41,38 +72,14 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         public Figure Figure;
         public Vector3[] At;
         public Quaternion[] Turn;
-        public WalkRig Rig;
-        public int Variant;
-        public bool Woken;
-        public bool HasMerge;
-        public float Phase, Idle;
-
-        /// <summary>The animator's "speed" float: the walk reads last step's, the controller then sets this step's.</summary>
-        public float AnimSpeed;
-        public float WalkSpeed;
-        public LaneMerge Merge;
-
-        // The pose the walk made, kept here until someone reads the figure (Owed), and whether the
-        // figure's arrays were handed out since the last pass (Brought: read the chain's bones afresh).
-        public bool Owed, Brought;
-        public WalkPose Pose;
-
-        // The bones on the volumes' chains the walk leaves alone, as the figure's arrays hold them.
-        public Vector3 ModelAt, SpineAt, NeckAt, HeadAt, BodyAt;
-        public Quaternion ModelTurn, HeadTurn, BodyTurn;
-
-        // The member's four volumes, when they are all its subtree has (else the moves are told to
-        // the physics as any other): the legs hang still under the root, the ragdoll's is on it.
-        public bool HandsOver;
-        public GameObject Legs;
         public Collider RootCollider, HeadCollider, BodyCollider, LegsCollider;
-        public VolumeHandle RootVolume, HeadVolume, BodyVolume, LegsVolume;
     }
 
     // A member's volumes: the ragdoll's, the head's, the body's and the legs'.
     private const int Volumes = 4;
 
     private Member[] _members = new Member[64];
+    private Held[] _held = new Held[64];
     private int _count;
     private int _holes;
 
@@ -110,20 +117,29 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         var rig = motion.Rig;
         if (!placement.PlacesOnly(z.headBone, z.bodyBone, out var head, out var body) || !StandardChain(z.figure, rig)) return false;
 
-        if (_count == _members.Length) Array.Resize(ref _members, _count * 2);
+        if (_count == _members.Length)
+        {
+            Array.Resize(ref _members, _count * 2);
+            Array.Resize(ref _held, _count * 2);
+        }
         var slot = _count++;
         ref var m = ref _members[slot];
+        ref var h = ref _held[slot];
         var (woken, phase, idle) = motion.WalkState;
         m = new Member
         {
-            Who = z, Root = root, Head = head, Body = body, Animator = anim, Motion = motion, Ragdoll = ragdoll,
-            Figure = z.figure, At = z.figure.BonePosition, Turn = z.figure.BoneRotation, Rig = rig,
+            Who = z, Root = root, Head = head, Body = body, Rig = rig,
             Variant = motion.VariantIn(anim), Woken = woken, Phase = phase, Idle = idle,
             AnimSpeed = anim.GetFloatHere("speed"), WalkSpeed = z.walkSpeed,
             HasMerge = z.merge.HasValue, Merge = z.merge ?? default,
         };
-        ReadChain(ref m);
-        FindVolumes(ref m, ragdoll);
+        h = new Held
+        {
+            Animator = anim, Motion = motion, Ragdoll = ragdoll,
+            Figure = z.figure, At = z.figure.BonePosition, Turn = z.figure.BoneRotation,
+        };
+        ReadChain(ref m, in h);
+        FindVolumes(ref m, ref h, ragdoll);
         z.Crowd = this;
         z.CrowdSlot = slot;
         z.figure.PoseSource = this;
@@ -135,7 +151,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         // itself again at once, in its own place in the frame).
         if (z.helmAnim is { Enabled: false, Batch: null } helmet)
         {
-            m.Helmet = helmet;
+            h.Helmet = helmet;
             helmet.Batch = this;
             helmet.BatchSlot = slot;
             helmet.SteppedElsewhere = true;
@@ -152,16 +168,18 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         var slot = z.CrowdSlot;
         if (slot < 0 || z.Crowd != this) return;
         ref var m = ref _members[slot];
-        Bring(ref m);
-        LetGo(ref m);
-        m.Figure.PoseSource = null;
-        m.Figure.PoseSlot = -1;
-        m.Motion.WalkState = (m.Woken, m.Phase, m.Idle);
-        m.Animator.Batch = null;
-        m.Animator.BatchSlot = -1;
-        m.Animator.SetFloatHere("speed", m.AnimSpeed);
-        var ragdoll = m.Ragdoll;
+        ref var h = ref _held[slot];
+        Bring(ref m, in h);
+        LetGo(ref h);
+        h.Figure.PoseSource = null;
+        h.Figure.PoseSlot = -1;
+        h.Motion.WalkState = (m.Woken, m.Phase, m.Idle);
+        h.Animator.Batch = null;
+        h.Animator.BatchSlot = -1;
+        h.Animator.SetFloatHere("speed", m.AnimSpeed);
+        var ragdoll = h.Ragdoll;
         m = default;
+        h = default;
         _holes++;
         z.CrowdSlot = -1;
         z.Crowd = null;
@@ -185,40 +203,43 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
     {
         var i = animator.BatchSlot;
         if (i < 0 || i >= _count) return;
-        ref var m = ref _members[i];
-        if (m.Helmet == animator) LetGo(ref m);
-        else if (m.Animator == animator && m.Who is { } z) Leave(z);
+        ref var h = ref _held[i];
+        if (h.Helmet == animator) LetGo(ref h);
+        else if (h.Animator == animator && _members[i].Who is { } z) Leave(z);
     }
 
-    private static void LetGo(ref Member m)
+    private static void LetGo(ref Held h)
     {
-        if (m.Helmet is not { } helmet) return;
+        if (h.Helmet is not { } helmet) return;
         helmet.Batch = null;
         helmet.BatchSlot = -1;
         helmet.SteppedElsewhere = false;
-        m.Helmet = null;
+        h.Helmet = null;
     }
 
     void IFigurePose.Bring(Figure figure)
     {
         var i = figure.PoseSlot;
-        if (i >= 0 && i < _count && _members[i].Figure == figure) Bring(ref _members[i]);
+        if (i >= 0 && i < _count && _held[i].Figure == figure) Bring(ref _members[i], in _held[i]);
     }
 
-    private static void Bring(ref Member m)
+    private static void Bring(ref Member m, in Held h)
     {
         m.Brought = true;
         if (!m.Owed) return;
         // First, so the figure's own setters below ask for nothing more.
         m.Owed = false;
-        ZombieMotion.WriteWalk(m.Rig, in m.Pose, m.At, m.Turn);
-        m.Figure.Cycle = m.Variant;
-        m.Figure.CyclePhase = ZombieMotion.CycleOf(m.Phase);
+        // The pose is the walk's of the phase and idle time the last pass left, made again: the same numbers.
+        var pose = default(WalkPose);
+        ZombieMotion.PoseWalk(m.Rig, m.Variant, m.Phase, m.Idle, ref pose);
+        ZombieMotion.WriteWalk(m.Rig, in pose, h.At, h.Turn);
+        h.Figure.Cycle = m.Variant;
+        h.Figure.CyclePhase = ZombieMotion.CycleOf(m.Phase);
     }
 
     // The four volumes, each alone on its object: the ragdoll's on the root, one on the head and one
     // on the body, and one on the one other child that holds any.
-    private static void FindVolumes(ref Member m, RagdollController ragdoll)
+    private static void FindVolumes(ref Member m, ref Held h, RagdollController ragdoll)
     {
         var root = m.Root;
         GameObject? legs = null;
@@ -236,17 +257,17 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         if (onRoot != ragdoll.col || head == null || body == null || onLegs == null) return;
         m.HandsOver = true;
         m.Legs = legs;
-        m.RootCollider = onRoot;
-        m.HeadCollider = head;
-        m.BodyCollider = body;
-        m.LegsCollider = onLegs;
+        h.RootCollider = onRoot;
+        h.HeadCollider = head;
+        h.BodyCollider = body;
+        h.LegsCollider = onLegs;
     }
 
-    private static void ReadChain(ref Member m)
+    private static void ReadChain(ref Member m, in Held h)
     {
         var r = m.Rig;
-        var at = m.At;
-        var turn = m.Turn;
+        var at = h.At;
+        var turn = h.Turn;
         m.ModelAt = at[r.Model];
         m.ModelTurn = turn[r.Model];
         m.SpineAt = at[r.Spine];
@@ -261,7 +282,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
     void IAnimatorBatch.Sync(Animator animator)
     {
         var i = animator.BatchSlot;
-        if (i >= 0 && i < _count && _members[i].Animator == animator) animator.SetFloatHere("speed", _members[i].AnimSpeed);
+        if (i >= 0 && i < _count && _held[i].Animator == animator) animator.SetFloatHere("speed", _members[i].AnimSpeed);
     }
 
     protected override void Update()
@@ -273,14 +294,17 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         var push = World.Input.KeyPressed(Key.Space);
         var physics = World.Physics;
         var members = _members;
+        var held = _held;
         var n = _count;
+        var pose = default(WalkPose);
         for (var i = 0; i < n; i++)
         {
             // Every member's objects lie scattered over the heap: those of the one a hint ahead come in meanwhile.
             if (i + CacheHint.Ahead < n) Fetch(physics, ref members[i + CacheHint.Ahead]);
             ref var m = ref members[i];
             if (m.Who is not { } z) continue;
-            if (m.Brought && !StandardChain(m.Figure, m.Rig))
+            ref var h = ref held[i];
+            if (m.Brought && !StandardChain(h.Figure, m.Rig))
             {
                 // Someone re-hung a bone on the volumes' chains: its own steps, from this frame on
                 // (they come after the crowd in the frame).
@@ -291,11 +315,11 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
             // Its placements are composed from the root's local one, which is its world one only
             // while it hangs under nothing.
             if (m.HandsOver && m.Root.Parent != null) m.HandsOver = false;
-            StepWalk(ref m, dt, frame);
-            if (push) m.Ragdoll.TestPush();
-            PlaceVolumes(ref m);
+            StepWalk(ref m, dt, frame, ref pose);
+            if (push) h.Ragdoll.TestPush();
+            PlaceVolumes(ref m, in h, in pose);
             StepDownTheLane(ref m, dt);
-            if (m.HandsOver) HandOver(physics, ref m);
+            if (m.HandsOver) HandOver(physics, ref m, in h);
         }
     }
 
@@ -322,7 +346,7 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
     }
 
     // What the zombie's animator did: the plain walk of its motion, without a trigger to read.
-    private static void StepWalk(ref Member m, float dt, long frame)
+    private static void StepWalk(ref Member m, float dt, long frame, ref WalkPose pose)
     {
         if (!m.Woken)
         {
@@ -331,17 +355,16 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
         }
         m.Idle += dt;
         m.Phase = ZombieMotion.Advance(m.Rig, m.Variant, m.Phase, m.AnimSpeed, dt);
-        ZombieMotion.PoseWalk(m.Rig, m.Variant, m.Phase, m.Idle, ref m.Pose);
+        ZombieMotion.PoseWalk(m.Rig, m.Variant, m.Phase, m.Idle, ref pose);
         // Written into the figure only when someone looks (the renderer, for a figure in view).
         m.Owed = true;
     }
 
     // What the bone placement did: the head's and the body's bones composed up to the root, parents
     // first, from the walk's pose and the chain's other bones (the fall pivot at rest while walking).
-    private static void PlaceVolumes(ref Member m)
+    private static void PlaceVolumes(ref Member m, in Held h, in WalkPose pose)
     {
-        if (m.Brought) ReadChain(ref m);
-        ref readonly var pose = ref m.Pose;
+        if (m.Brought) ReadChain(ref m, in h);
         var fallAt = m.ModelAt + Vector3.Transform(Vector3.Zero, m.ModelTurn);
         var fallTurn = m.ModelTurn * Quaternion.Identity;
         var hipsAt = fallAt + Vector3.Transform(new Vector3(0f, pose.HipY, 0f), fallTurn);
@@ -378,22 +401,24 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
 
     // The world placements of the four volumes' objects, composed as the scene graph would from what
     // they hold now, handed to the physics.
-    private static void HandOver(PhysicsWorld physics, ref Member m)
+    private static void HandOver(PhysicsWorld physics, ref Member m, in Held h)
     {
         var root = m.Root;
         var onRoot = WorldPlacement.OfRoot(root.LocalPosition, root.LocalRotation, root.LocalScale);
-        Hand(physics, ref m.RootVolume, m.RootCollider, onRoot);
+        if (!physics.Place(m.RootVolume, onRoot)) Rehand(physics, ref m.RootVolume, h.RootCollider, onRoot);
         var head = m.Head;
-        Hand(physics, ref m.HeadVolume, m.HeadCollider, WorldPlacement.Under(onRoot, head.LocalPosition, head.LocalRotation, head.LocalScale));
+        var placed = WorldPlacement.Under(onRoot, head.LocalPosition, head.LocalRotation, head.LocalScale);
+        if (!physics.Place(m.HeadVolume, placed)) Rehand(physics, ref m.HeadVolume, h.HeadCollider, placed);
         var body = m.Body;
-        Hand(physics, ref m.BodyVolume, m.BodyCollider, WorldPlacement.Under(onRoot, body.LocalPosition, body.LocalRotation, body.LocalScale));
+        placed = WorldPlacement.Under(onRoot, body.LocalPosition, body.LocalRotation, body.LocalScale);
+        if (!physics.Place(m.BodyVolume, placed)) Rehand(physics, ref m.BodyVolume, h.BodyCollider, placed);
         var legs = m.Legs;
-        Hand(physics, ref m.LegsVolume, m.LegsCollider, WorldPlacement.Under(onRoot, legs.LocalPosition, legs.LocalRotation, legs.LocalScale));
+        placed = WorldPlacement.Under(onRoot, legs.LocalPosition, legs.LocalRotation, legs.LocalScale);
+        if (!physics.Place(m.LegsVolume, placed)) Rehand(physics, ref m.LegsVolume, h.LegsCollider, placed);
     }
 
-    private static void Hand(PhysicsWorld physics, ref VolumeHandle volume, Collider c, in WorldPlacement placed)
+    private static void Rehand(PhysicsWorld physics, ref VolumeHandle volume, Collider c, in WorldPlacement placed)
     {
-        if (physics.Place(volume, placed)) return;
         // The physics gathered its volumes anew since: where this one is now. (None while it takes no
         // part: the physics then works it out from the scene graph when it does.)
         volume = physics.HandleOf(c);
@@ -424,14 +449,17 @@ public sealed class ZombieCrowd : Behaviour, IAnimatorBatch, IFigurePose
             if (write != read)
             {
                 _members[write] = _members[read];
+                _held[write] = _held[read];
                 z.CrowdSlot = write;
-                _members[write].Animator.BatchSlot = write;
-                if (_members[write].Helmet is { } helmet) helmet.BatchSlot = write;
-                _members[write].Figure.PoseSlot = write;
+                ref var h = ref _held[write];
+                h.Animator.BatchSlot = write;
+                if (h.Helmet is { } helmet) helmet.BatchSlot = write;
+                h.Figure.PoseSlot = write;
             }
             write++;
         }
         Array.Clear(_members, write, _count - write);
+        Array.Clear(_held, write, _count - write);
         _count = write;
         _holes = 0;
     }

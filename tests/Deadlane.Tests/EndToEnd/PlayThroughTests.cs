@@ -42,8 +42,7 @@ public sealed class PlayThroughTests
     [Fact]
     public void AnIdlePlayerLosesTheFirstLevelAndRestartReplaysIt()
     {
-        // Past the tutorial: while it runs a restart keeps its half speed (TutorialTests).
-        using var game = new GameHarness(s => s.SetInt(StoreKeys.Tutorial, 1));
+        using var game = new GameHarness();
         game.Click("StartButton");
 
         var lost = game.StepUntil(() => game.IsShown("GameOverPanel"), maxSeconds: 240f);

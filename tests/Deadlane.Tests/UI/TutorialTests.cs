@@ -135,27 +135,6 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void ALevelLostBeforeTheFirstShotIsTriedAgainAtHalfSpeedWithStepOneStillUp()
-    {
-        FirstRun();
-        // A player who never fires: the first zombie to reach the base brings it down.
-        Deadlane.Zombies.BaseManager.instance.BaseCurHP = 10;
-        Assert.True(_h.StepUntil(() => _h.IsShown("GameOverPanel"), 120f));
-        _h.StepSeconds(0.5f); // past the moment a fresh card ignores presses
-
-        _h.Click("RestartButton");
-        _h.Step();
-        Assert.True(Tutorial.TutorialStart);
-        Assert.True(_h.IsShown("TutorialStep1"));
-        Assert.Equal(0.5f, _h.World.Time.TimeScale);
-
-        // And it still ends as it should once they shoot.
-        Shoot();
-        Assert.True(_h.StepUntil(() => !Tutorial.TutorialStart, 12f));
-        Assert.Equal(1f, _h.World.Time.TimeScale);
-    }
-
-    [Fact]
     public void OnceFinishedItNeverRunsAgain()
     {
         FirstRun();

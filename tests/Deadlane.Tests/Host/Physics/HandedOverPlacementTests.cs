@@ -191,8 +191,8 @@ public class HandedOverPlacementTests
     // Every number of a volume as bits: the two must agree exactly, not nearly.
     internal static string Bits(in WorldShape s)
     {
-        var parts = new[] { s.Center, s.AxisX, s.AxisY, s.AxisZ, s.Half, s.Min, s.Max, new Vector3(s.Radius, s.HalfSegment, 0f) };
-        return $"{s.Kind} {s.IsTrigger} " + string.Join(" ", parts.Select(v =>
+        var vectors = new[] { s.Center, s.AxisX, s.AxisY, s.AxisZ, s.Half, s.Min, s.Max, new Vector3(s.Radius, s.HalfSegment, 0f) };
+        return $"{s.Kind} {s.IsTrigger} " + string.Join(" ", vectors.Select(v =>
             $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}"));
     }
 }
