@@ -202,6 +202,13 @@ public sealed class HordeRunTests
                 Assert.False(game.IsShown("HordePanel"));
                 Assert.Equal(1f, game.World.Time.TimeScale);
                 Assert.Equal(4, Horde(game).wave);
+                // The new run is not decided: its kills count and pay again.
+                game.Step();
+                var fresh = Zombies(game).First(z => !z.isDead);
+                fresh.ApplyBombDamage();
+                game.Step();
+                Assert.Equal(1, Horde(game).runKills);
+                Assert.Equal(LevelsManager.instance.GetGoldForKill(), Horde(game).runGold);
                 // The new run's own gold is banked on its own way out, not with this one.
                 game.World.NotifyQuitting();
                 Assert.Equal(1000 + gold + Horde(game).runGold, game.Store.GetInt(StoreKeys.Gold));
