@@ -31,6 +31,14 @@ internal sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Level 10 won and the tutorial done: the menu's HORDE button is open.</summary>
+    public static GameHarness HordeOpen(Action<ISettingsStore>? more = null) => new(s =>
+    {
+        s.SetInt(Deadlane.Session.StoreKeys.Level, 10);
+        s.SetInt(Deadlane.Session.StoreKeys.Tutorial, 1);
+        more?.Invoke(s);
+    });
+
     public World World { get; }
     public WorldServices Services { get; }
     public ISettingsStore Store => Services.Store;

@@ -12,11 +12,9 @@ namespace Deadlane.Tests.Horde;
 [Collection("Game")]
 public sealed class HordeRunTests
 {
-    private static GameHarness Opened(int storedBest = 0) => new(s =>
+    private static GameHarness Opened(int storedBest = 0) => GameHarness.HordeOpen(s =>
     {
-        s.SetInt(StoreKeys.Level, 10);
         s.SetInt(StoreKeys.Gold, 1000);
-        s.SetInt(StoreKeys.Tutorial, 1);
         if (storedBest != 0) s.SetInt(HordeMode.BestKey, storedBest);
     });
 

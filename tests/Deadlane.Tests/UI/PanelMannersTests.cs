@@ -52,11 +52,7 @@ public sealed class PanelMannersTests : IDisposable
     [Fact]
     public void TheHordeCardAnswersTheKeysAsTheGameOverPanelDoesAndThePauseOverItAnswersFirst()
     {
-        _game = new GameHarness(s =>
-        {
-            s.SetInt(StoreKeys.Level, 10);
-            s.SetInt(StoreKeys.Tutorial, 1);
-        });
+        _game = GameHarness.HordeOpen();
         _game.Click("HordeButton");
         _game.StepSeconds(1f);
         LoseTheBase("HordePanel");

@@ -213,11 +213,7 @@ public sealed class PlayFeedbackTests : IDisposable
     [Fact]
     public void InAHordeRunTheWindowTitleNamesTheWaveNotTheNextLevel()
     {
-        _game = new GameHarness(s =>
-        {
-            s.SetInt(StoreKeys.Level, 10);
-            s.SetInt(StoreKeys.Tutorial, 1);
-        });
+        _game = GameHarness.HordeOpen();
         _game.Click("HordeButton");
         _game.Step();
         Assert.Equal("Deadlane \u2014 Horde, wave 1", _game.World.Window.Title);

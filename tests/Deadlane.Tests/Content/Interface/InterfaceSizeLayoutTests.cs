@@ -1,3 +1,4 @@
+using Deadlane.Host.Core;
 using Deadlane.Host.UI;
 using Deadlane.Tests.Abilities;
 
@@ -21,6 +22,17 @@ public sealed class InterfaceSizeLayoutTests
         return data;
     }
 
+    private static void Size(World world, int width, int height, float size)
+    {
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        world.UI.InterfaceScale = size;
+    }
+
+    // More than half a pixel of each other in both directions.
+    private static bool Overlap(UIRect a, UIRect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void EveryScreensButtonsStayInsideTheWindowAndApart(int width, int height, float size)
@@ -28,9 +40,7 @@ public sealed class InterfaceSizeLayoutTests
         // Everything bought, in play: every ability button shows beside the display.
         using var rig = new AbilityRig();
         var world = rig.World;
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        world.UI.InterfaceScale = size;
+        Size(world, width, height, size);
         var screens = world.FindByName("Canvas")!.Children.ToArray();
         var checkedButtons = 0;
         foreach (var screen in screens)
@@ -67,9 +77,7 @@ public sealed class InterfaceSizeLayoutTests
                 {
                     var (a, ra) = rects[i];
                     var (b, rb) = rects[j];
-                    var overlapX = MathF.Min(ra.Right, rb.Right) - MathF.Max(ra.X, rb.X);
-                    var overlapY = MathF.Min(ra.Bottom, rb.Bottom) - MathF.Max(ra.Y, rb.Y);
-                    Assert.False(overlapX > 0.5f && overlapY > 0.5f,
+                    Assert.False(Overlap(ra, rb),
                         $"{screen.Name}: {a} {ra} and {b} {rb} overlap in {width}x{height} at {size:P0}");
                 }
             }
@@ -85,9 +93,7 @@ public sealed class InterfaceSizeLayoutTests
         // The real menu, zone badges included (the scene adds them to the interface).
         using var game = new GameHarness();
         var world = game.World;
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        world.UI.InterfaceScale = size;
+        Size(world, width, height, size);
         UIRect Of(string name) => UISystem.ScreenRect(world.FindByName(name)!.GetComponent<Graphic>()!);
         var badges = Of("ZoneIcon1");
         var last = Of("ZoneIcon3");
@@ -114,9 +120,7 @@ public sealed class InterfaceSizeLayoutTests
     {
         using var game = new GameHarness();
         var world = game.World;
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        world.UI.InterfaceScale = size;
+        Size(world, width, height, size);
         // Shown as the menu shows it after a damaged store (ProgressLostNotice).
         var text = world.FindByName("ProgressLostText")!.GetComponent<UIText>()!;
         text.Text = "Your saved progress could not be read.\nIt was kept as settings.dat.damaged-20261226T100455Z; a new game has started.";
@@ -131,9 +135,7 @@ public sealed class InterfaceSizeLayoutTests
             if (g.GameObject == strip) after = true;
             if (!after || g.GameObject == strip || g.GameObject.Parent == strip) continue;
             var r = UISystem.ScreenRect(g);
-            var overlapX = MathF.Min(r.Right, stripRect.Right) - MathF.Max(r.X, stripRect.X);
-            var overlapY = MathF.Min(r.Bottom, stripRect.Bottom) - MathF.Max(r.Y, stripRect.Y);
-            Assert.False(overlapX > 0.5f && overlapY > 0.5f,
+            Assert.False(Overlap(r, stripRect),
                 $"{g.GameObject.Name} {r} is drawn over the notice {stripRect} in {width}x{height} at {size:P0}");
         }
         Assert.True(after);

@@ -33,19 +33,7 @@ public class ContactSetTests
         world.Physics.IgnoreTriggerContacts(1, 1);
         world.Physics.IgnoreTriggerContacts(1, 2);
 
-        var before = new HashSet<(Collider, Collider)>();
-        var seen = 0;
-        for (var step = 0; step < 24; step++)
-        {
-            log.Clear();
-            world.Step(Dt);
-            var now = EveryPair(world);
-            Assert.Equal(Expected(now, before), log);
-            before = now.ToHashSet();
-            seen += now.Count;
-            Change(world, rng, log, figures, step, spread);
-        }
-        Assert.True(seen > 100, $"only {seen} contacts over the run: the scene tests too little");
+        StepAgainstEveryPair(world, rng, log, figures, spread);
     }
 
     [Fact]
@@ -70,6 +58,12 @@ public class ContactSetTests
         for (var a = 0; a < 4; a++)
             for (var b = a; b < 4; b++) world.Physics.IgnoreTriggerContacts(a, b);
 
+        StepAgainstEveryPair(world, rng, log, figures, 8f);
+    }
+
+    // 24 steps, changing the scene after each: every step's callbacks are what a test of every pair expects.
+    private static void StepAgainstEveryPair(World world, GameRandom rng, List<string> log, List<GameObject> figures, float spread)
+    {
         var before = new HashSet<(Collider, Collider)>();
         var seen = 0;
         for (var step = 0; step < 24; step++)
@@ -80,7 +74,7 @@ public class ContactSetTests
             Assert.Equal(Expected(now, before), log);
             before = now.ToHashSet();
             seen += now.Count;
-            Change(world, rng, log, figures, step, 8f);
+            Change(world, rng, log, figures, step, spread);
         }
         Assert.True(seen > 100, $"only {seen} contacts over the run: the scene tests too little");
     }
