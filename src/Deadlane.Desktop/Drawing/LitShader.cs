@@ -145,7 +145,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Program _instancedFlat;
 
     // The same surface without the fog term, only for measuring what the fog costs (--measure no-fog).
-    private static readonly string FragmentNoFog = Fragment.Replace(
+    private static readonly string FragmentNoFog = WithoutFog(Fragment);
+
+    private static string WithoutFog(string fragment) => fragment.Replace(
         "finalColor = vec4(fogged(rgb, fragPosition), base.a);", "finalColor = vec4(rgb, base.a);");
 
     // For drawing figures into the cells of a picture atlas (see ImpostorPass): each instance keeps
@@ -170,7 +172,7 @@ internal sealed unsafe class LitShader : IDisposable
             ? new Program(LoadShaderFromMemory(VertexCellClipped, FragmentCellClipped), instanced: true)
             : new Program(LoadShaderFromMemory(VertexInstanced, fragment), instanced: true);
         // The atlas's pictures are few and small: their flat parts take the per-pixel programs.
-        var flat = fog ? FragmentFlat : FragmentFlat.Replace("finalColor = vec4(fogged(rgb, fragPosition), base.a);", "finalColor = vec4(rgb, base.a);");
+        var flat = fog ? FragmentFlat : WithoutFog(FragmentFlat);
         _singleFlat = cellClipped ? _single : new Program(LoadShaderFromMemory(LitAtVertices(VertexSingle), flat), instanced: false);
         _instancedFlat = cellClipped ? _instanced : new Program(LoadShaderFromMemory(LitAtVertices(VertexInstanced), flat), instanced: true);
     }

@@ -34,9 +34,7 @@ internal sealed class PictureRenderer
             {
                 case PictureShapeKind.Rect:
                 {
-                    var r = new Rectangle(rect.X + s.A.X * rect.Width, rect.Y + s.A.Y * rect.Height,
-                        s.B.X * rect.Width, s.B.Y * rect.Height);
-                    FillRect(r, s.Size, color);
+                    FillRect(MapRect(s.A, s.B, rect), s.Size, color);
                     break;
                 }
                 case PictureShapeKind.Ellipse:
@@ -83,7 +81,7 @@ internal sealed class PictureRenderer
             var (a, b) = LayeredRects.Band(shapes, start, run, k);
             if (b.X <= 0f || b.Y <= 0f) continue;
             var layered = color with { A = (byte)(LayeredRects.Stacked(alpha, k + 1) * 255f + 0.5f) };
-            DrawRectangleRec(new Rectangle(rect.X + a.X * rect.Width, rect.Y + a.Y * rect.Height, b.X * rect.Width, b.Y * rect.Height), layered);
+            DrawRectangleRec(MapRect(a, b, rect), layered);
         }
     }
 
@@ -97,4 +95,8 @@ internal sealed class PictureRenderer
     }
 
     private static Vector2 Map(Vector2 unit, UIRect rect) => new(rect.X + unit.X * rect.Width, rect.Y + unit.Y * rect.Height);
+
+    // A unit-square rectangle (corner, size) on the screen.
+    private static Rectangle MapRect(Vector2 corner, Vector2 size, UIRect rect) =>
+        new(rect.X + corner.X * rect.Width, rect.Y + corner.Y * rect.Height, size.X * rect.Width, size.Y * rect.Height);
 }
