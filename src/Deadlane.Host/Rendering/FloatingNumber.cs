@@ -45,6 +45,13 @@ public sealed class FloatingNumber : Behaviour
         Text = Prefix.Length == 0 ? number : Prefix + (PrefixOnOwnLine ? "\n" : " ") + number;
     }
 
+    /// <summary>Removes every floating number of the world, or only those made from the template named <paramref name="name"/>.</summary>
+    public static void DestroyAll(World world, string? name = null)
+    {
+        foreach (var number in world.FindAll<FloatingNumber>())
+            if (name == null || number.GameObject.Name == name) world.Destroy(number.GameObject);
+    }
+
     /// <summary>Copies a floating-number template at a world position, showing <paramref name="value"/>.</summary>
     public static FloatingNumber Spawn(World world, Template template, Vector3 position, int value)
     {

@@ -131,6 +131,8 @@ public sealed class LevelsManager : Behaviour
     /// </summary>
     public void EndAttempt()
     {
+        // Once is enough: nothing rises over a card once it is decided.
+        if (attemptDecided) return;
         attemptDecided = true;
         VFXcontroller.instance?.ClearKillSeriaCallOuts();
     }

@@ -12,7 +12,7 @@ public sealed class FinalPanel : Behaviour
 {
     public GameObject panel = null!;
 
-    /// <summary>The last level's gold, as it will be banked (kills after the win still add to it). May be left unset.</summary>
+    /// <summary>The last level's gold, as it will be banked (the count-ups still running at the win finish into it). May be left unset.</summary>
     public UIText? goldText;
 
     private long _shownGold = -1;

@@ -129,7 +129,7 @@ public sealed class PlayHints : Behaviour
                                   levels.horde is { over: true });
     }
 
-    /// <summary>A living thrower walks the lane, its grenade not yet thrown.</summary>
+    /// <summary>A living thrower is on the lane.</summary>
     private bool ThrowerOnTheLane()
     {
         var zombies = _spawner?.Zombies;

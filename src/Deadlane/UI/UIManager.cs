@@ -238,7 +238,7 @@ public sealed class UIManager : Behaviour
         UpdateLevelText();
         // The last attempt's floating numbers stood still under the fallen base's slow-down; they
         // must not rise over the new one.
-        foreach (var number in World.FindAll<FloatingNumber>()) World.Destroy(number.GameObject);
+        FloatingNumber.DestroyAll(World);
         // Show the count the player's own reset gives, whichever of us hears the reset first.
         ammoClipCount.Text = Number(PlayerController.ClipsAfterReset);
     }

@@ -134,11 +134,7 @@ public sealed class VFXcontroller : Behaviour
     }
 
     /// <summary>Removes the kill-series call-outs still in the air (a result card is coming up over them).</summary>
-    public void ClearKillSeriaCallOuts()
-    {
-        foreach (var number in World.FindAll<FloatingNumber>())
-            if (number.GameObject.Name == KillsNumberPrefab.Name) World.Destroy(number.GameObject);
-    }
+    public void ClearKillSeriaCallOuts() => FloatingNumber.DestroyAll(World, KillsNumberPrefab.Name);
 
     public void PlayBoomSound() => aus.PlayVariant(boomSounds);
 
