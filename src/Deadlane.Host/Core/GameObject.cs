@@ -289,12 +289,7 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            if (value.Equals(_localPosition)) return;
-            _localPosition = value;
-            Changed(turned: false);
-        }
+        set => MoveTo(value, toldToPhysics: true);
     }
 
     public Quaternion LocalRotation
@@ -313,15 +308,7 @@ public sealed class GameObject
     /// Sets the local position and rotation together, as the two setters one after the other would
     /// (the rotation normalised, an unchanged value no change), but noted as one change.
     /// </summary>
-    public void SetLocalPlacement(Vector3 position, Quaternion rotation)
-    {
-        var q = Quaternion.Normalize(rotation);
-        var turned = !q.Equals(_localRotation);
-        if (!turned && position.Equals(_localPosition)) return;
-        _localPosition = position;
-        _localRotation = q;
-        Changed(turned);
-    }
+    public void SetLocalPlacement(Vector3 position, Quaternion rotation) => PlaceAt(position, rotation, toldToPhysics: true);
 
     /// <summary>
     /// Sets the local position as <see cref="LocalPosition"/> does, for an owner that hands the physics
@@ -330,25 +317,30 @@ public sealed class GameObject
     /// holds other than the owner's <paramref name="volumes"/> volumes (something else hung one
     /// under it), the move is told as usual and the physics works them all out from here.
     /// </summary>
-    public void SetLocalPositionHandedOver(Vector3 position, int volumes)
-    {
-        if (position.Equals(_localPosition)) return;
-        _localPosition = position;
-        Changed(turned: false, toldToPhysics: ColliderCount != volumes);
-    }
+    public void SetLocalPositionHandedOver(Vector3 position, int volumes) => MoveTo(position, toldToPhysics: ColliderCount != volumes);
 
     /// <summary>
     /// <see cref="SetLocalPlacement"/> for an owner that hands the physics this object's volumes
     /// itself, as <see cref="SetLocalPositionHandedOver"/> describes.
     /// </summary>
-    public void SetLocalPlacementHandedOver(Vector3 position, Quaternion rotation, int volumes)
+    public void SetLocalPlacementHandedOver(Vector3 position, Quaternion rotation, int volumes) =>
+        PlaceAt(position, rotation, toldToPhysics: ColliderCount != volumes);
+
+    private void MoveTo(Vector3 position, bool toldToPhysics)
+    {
+        if (position.Equals(_localPosition)) return;
+        _localPosition = position;
+        Changed(turned: false, toldToPhysics);
+    }
+
+    private void PlaceAt(Vector3 position, Quaternion rotation, bool toldToPhysics)
     {
         var q = Quaternion.Normalize(rotation);
         var turned = !q.Equals(_localRotation);
         if (!turned && position.Equals(_localPosition)) return;
         _localPosition = position;
         _localRotation = q;
-        Changed(turned, toldToPhysics: ColliderCount != volumes);
+        Changed(turned, toldToPhysics);
     }
 
     /// <summary>The world placement as worked out now (what <see cref="LocalToWorld"/>, <see cref="Rotation"/> and <see cref="LossyScale"/> give).</summary>

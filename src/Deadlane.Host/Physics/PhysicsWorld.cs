@@ -230,7 +230,10 @@ public sealed class PhysicsWorld
     /// worked out from the scene graph until the next).
     /// </summary>
     public VolumeHandle HandleOf(Collider c) =>
-        c.PhysicsSlot >= 0 && c.GatheredIn == _generation && _generation != 0 ? new VolumeHandle(c.ShapeIndex, _generation) : default;
+        IsKept(c) ? new VolumeHandle(c.ShapeIndex, _generation) : default;
+
+    // Registered, and taken in at the last gather (a gather numbers itself from 1, a collider starts at -1).
+    private bool IsKept(Collider c) => c.PhysicsSlot >= 0 && c.GatheredIn == _generation;
 
     /// <summary>
     /// Takes the volume's world shape from the placement of its object, worked out by its owner with
@@ -275,7 +278,7 @@ public sealed class PhysicsWorld
     /// </summary>
     internal bool TryGetKept(Collider c, out WorldShape shape)
     {
-        var taken = c.PhysicsSlot >= 0 && c.GatheredIn == _generation && _generation != 0;
+        var taken = IsKept(c);
         shape = taken ? _shapes[c.ShapeIndex] : default;
         return taken;
     }
@@ -382,7 +385,7 @@ public sealed class PhysicsWorld
         _changes++;
         if (c.LooseMark == _round) return;
         c.LooseMark = _round;
-        if (c.GatheredIn == _generation && _generation != 0)
+        if (c.GatheredIn == _generation)
         {
             _shapeLoose[c.ShapeIndex] = _round;
             _shapeStale[c.ShapeIndex] = _round;

@@ -61,7 +61,7 @@ internal sealed partial class SpatialGrid
     {
 
         // The ray's stretch over the cells' rectangle (one cell wider on the upper sides).
-        var cell = 1f / _inv;
+        var cell = _cell;
         float t0 = 0f, t1 = maxT;
         if (!Clip(origin.X, direction.X, _minCellX * cell, (_maxCellX + 2f) * cell, ref t0, ref t1) ||
             !Clip(origin.Z, direction.Z, _minCellZ * cell, (_maxCellZ + 2f) * cell, ref t0, ref t1))
@@ -140,7 +140,7 @@ internal sealed partial class SpatialGrid
         var b = Bucket(x, z);
         // The cell's entries lie within it and the next cell along each axis (a quarter cell more
         // against rounding): a ray passing over or under all of that stretch meets none of them.
-        var cell = 1f / _inv;
+        var cell = _cell;
         if (ray.PassesClear((x - 0.25f) * cell, (x + 2.25f) * cell, (z - 0.25f) * cell, (z + 2.25f) * cell, _bucketBottom[b], _bucketTop[b])) return;
         var (begin, end) = EntriesOf(b);
         for (var e = begin; e < end; e++)

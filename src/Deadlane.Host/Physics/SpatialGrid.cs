@@ -29,6 +29,9 @@ internal sealed partial class SpatialGrid
 
     private WorldShape[] _shapes = Array.Empty<WorldShape>();
     private float _inv = 1f;
+
+    // The cell's size as the rays work it out from _inv (1 / _inv, not the size the cells were made from).
+    private float _cell = 1f;
     private float _meanWidth;
     private float _typicalWidth;
 
@@ -324,6 +327,7 @@ internal sealed partial class SpatialGrid
         // A hair wider than the widest entry, so none reaches two cells beyond its own.
         var cell = MathF.Max(_widest * 1.001f, 1e-3f);
         _inv = 1f / cell;
+        _cell = 1f / _inv;
         minX = int.MaxValue;
         maxX = int.MinValue;
         minZ = int.MaxValue;
